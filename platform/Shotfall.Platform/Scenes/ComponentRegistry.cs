@@ -1,4 +1,3 @@
-using System.Reflection;
 using Shotfall.Platform.Assets;
 using Shotfall.Platform.Objects;
 
@@ -62,6 +61,4 @@ public sealed class ComponentRegistry
         type = null!;
         return false;
     }
-
-    internal static bool HasPublicDefaultConstructor(Type t) => t.IsValueType || t.GetConstructor(BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes) != null;
 }

@@ -80,7 +80,11 @@ internal sealed class SceneFiles
     private static string FirstSentence(string message)
     {
         // System.Text.Json appends "Path: $ | LineNumber: ..." which repeats what we already say.
-        int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        foreach (var tail in new[] { " Path: ", " LineNumber: " })
+        {
+            int cut = message.IndexOf(tail, StringComparison.Ordinal);
+            if (cut > 0) message = message[..cut];
+        }
+        return message;
     }
 }
