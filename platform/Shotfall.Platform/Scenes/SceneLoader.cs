@@ -1,0 +1,244 @@
+using System.Text.Json;
+using Shotfall.Platform.Assets;
+using Shotfall.Platform.Objects;
+
+namespace Shotfall.Platform.Scenes;
+
+/// <summary>
+/// Builds scenes, templates and data assets from the content's JSON files (the format is described in
+/// docs/scene-files.md). Objects are built detached and their fields set, references included, before anything
+/// comes alive, so a component's OnCreate already sees every value of its file. Any fault in a file is one
+/// <see cref="SceneFileException"/> naming the file, the object and the problem; a missing picture or sound is only
+/// a warning from the <see cref="ContentLibrary"/>.
+/// </summary>
+public sealed class SceneLoader
+{
+    private readonly SceneFiles _files;
+    private readonly ObjectReader _objects;
+    private readonly ValueReader _values;
+    private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, DataAsset> _assets = new(StringComparer.Ordinal);
+    private List<string> _building = new();
+
+    public SceneLoader(ContentLibrary content, ComponentRegistry registry)
+    {
+        Content = content;
+        Registry = registry;
+        _files = new SceneFiles(content.Root);
+        _objects = new ObjectReader(this);
+        _values = new ValueReader(this);
+    }
+
+    public ContentLibrary Content { get; }
+
+    public ComponentRegistry Registry { get; }
+
+    public bool SceneExists(string name) => SceneFiles.IsValidName(name) && _files.Exists(SceneFiles.ScenePath(name));
+
+    /// <summary>How messages name the file of a scene ("content/scenes/1_3.scene.json").</summary>
+    public string SceneFileName(string name) => _files.Display(SceneFiles.ScenePath(name));
+
+    internal SceneFiles Files => _files;
+
+    /// <summary>The top-level objects of content/scenes/&lt;name&gt;.scene.json, detached, with every field set.</summary>
+    public IReadOnlyList<GameObject> BuildScene(string name)
+    {
+        if (!SceneFiles.IsValidName(name)) throw new SceneFileException(_files.Display("scenes"), $"\"{name}\" is not a scene name");
+        var relative = SceneFiles.ScenePath(name);
+        var root = _files.Read(relative);
+        var scope = new BuildScope(_files.Display(relative));
+        if (root.ValueKind != JsonValueKind.Object) throw scope.Error("the file", "a scene is written as { \"objects\": [ ... ] }");
+        var keys = ObjectReader.Keys(root, scope, "the file");
+        foreach (var key in keys.Keys)
+            if (key != "objects") throw scope.Error("the file", $"unknown key \"{key}\": a scene holds only \"objects\"");
+        if (!keys.TryGetValue("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+            throw scope.Error("the file", "a scene is written as { \"objects\": [ ... ] }");
+
+        var saved = _building;
+        _building = new List<string>();
+        try
+        {
+            int i = 0;
+            foreach (var e in objects.EnumerateArray()) scope.Tops.Add(_objects.Read(e, scope, null, $"objects[{i++}]"));
+            SetFields(scope);
+        }
+        finally
+        {
+            _building = saved;
+        }
+        return scope.Tops;
+    }
+
+    /// <summary>
+    /// The template of content/templates/&lt;name&gt;.template.json. The first request checks that it builds; each
+    /// <see cref="Template.Build"/> then reads the cached file again and makes a new detached copy.
+    /// </summary>
+    public Template GetTemplate(string name)
+    {
+        if (_templates.TryGetValue(name, out var template)) return template;
+        if (!SceneFiles.IsValidName(name)) throw new SceneFileException(_files.Display("templates"), $"\"{name}\" is not a template name");
+        if (!_files.Exists(SceneFiles.TemplatePath(name)))
+            throw new SceneFileException(_files.Display(SceneFiles.TemplatePath(name)), $"template \"{name}\" does not exist");
+        template = new Template(name, () => BuildTemplate(name));
+        // Registered before the check, so a template that spawns copies of itself (a field naming its own
+        // template) does not check itself forever.
+        _templates[name] = template;
+        var saved = _building;
+        _building = new List<string>();
+        try
+        {
+            BuildTemplateTree(name);
+        }
+        catch
+        {
+            _templates.Remove(name);
+            throw;
+        }
+        finally
+        {
+            _building = saved;
+        }
+        return template;
+    }
+
+    /// <summary>The asset of content/assets/&lt;name&gt;.asset.json: read on first request, the same instance afterwards.</summary>
+    public DataAsset GetAsset(string name)
+    {
+        if (_assets.TryGetValue(name, out var asset)) return asset;
+        var relative = SceneFiles.AssetPath(name);
+        var display = _files.Display(relative);
+        if (!SceneFiles.IsValidName(name)) throw new SceneFileException(_files.Display("assets"), $"\"{name}\" is not an asset name");
+        if (!_files.Exists(relative)) throw new SceneFileException(display, $"asset \"{name}\" does not exist");
+        var root = _files.Read(relative);
+        var scope = new BuildScope(display);
+        if (root.ValueKind != JsonValueKind.Object) throw scope.Error("the file", "an asset is written as { \"type\": \"Kind\", \"field\": value, ... }");
+        var keys = ObjectReader.Keys(root, scope, "the file");
+        if (!keys.TryGetValue("type", out var typeValue) || typeValue.ValueKind != JsonValueKind.String)
+            throw scope.Error("the file", "an asset names its kind: { \"type\": \"Kind\", ... }");
+        var typeName = typeValue.GetString()!;
+        if (!Registry.TryGetAssetType(typeName, out var type))
+        {
+            var close = Suggest.Closest(typeName, Registry.AssetNames);
+            throw scope.Error("the file", $"\"{typeName}\" is not a known asset type" + (close != null ? $" (did you mean \"{close}\"?)" : ""));
+        }
+        asset = (DataAsset)Activator.CreateInstance(type)!;
+        asset.Name = name;
+        // Shared before its fields are read, so assets that name each other end up pointing at each other.
+        _assets[name] = asset;
+        try
+        {
+            foreach (var (key, value) in keys)
+            {
+                if (key == "type") continue;
+                var field = ValueReader.FindField(type, key) ?? throw scope.Error($"asset \"{name}\"", $"{typeName} has no field \"{key}\"{ValueReader.FieldHint(type, key)}");
+                field.SetValue(asset, _values.Read(value, field.FieldType, new ValueSite(display, $"field \"{key}\"", null, null)));
+            }
+        }
+        catch
+        {
+            _assets.Remove(name);
+            throw;
+        }
+        return asset;
+    }
+
+    public T GetAsset<T>(string name) where T : DataAsset
+    {
+        var asset = GetAsset(name);
+        return asset as T ?? throw new SceneFileException(_files.Display(SceneFiles.AssetPath(name)), $"asset \"{name}\" is a {asset.GetType().Name}, not a {typeof(T).Name}");
+    }
+
+    /// <summary>A template as a field value: its faults are reported as seen from the file that names it.</summary>
+    internal Template TemplateFor(string name, ValueSite site)
+    {
+        if (_templates.TryGetValue(name, out var known)) return known;
+        if (!SceneFiles.IsValidName(name) || !_files.Exists(SceneFiles.TemplatePath(name)))
+            throw site.Error($"template \"{name}\" does not exist (no {_files.Display(SceneFiles.TemplatePath(name))})");
+        try
+        {
+            return GetTemplate(name);
+        }
+        catch (SceneFileException e)
+        {
+            throw UsedBy(e, site.File, site.Location);
+        }
+    }
+
+    internal DataAsset AssetFor(string name, ValueSite site)
+    {
+        if (_assets.TryGetValue(name, out var known)) return known;
+        if (!SceneFiles.IsValidName(name) || !_files.Exists(SceneFiles.AssetPath(name)))
+            throw site.Error($"asset \"{name}\" does not exist (no {_files.Display(SceneFiles.AssetPath(name))})");
+        try
+        {
+            return GetAsset(name);
+        }
+        catch (SceneFileException e)
+        {
+            throw UsedBy(e, site.File, site.Location);
+        }
+    }
+
+    /// <summary>An instance of a template written in another file: built, with the template's own fields set.</summary>
+    internal GameObject BuildInstance(string name, BuildScope scope, string at)
+    {
+        if (!SceneFiles.IsValidName(name) || !_files.Exists(SceneFiles.TemplatePath(name)))
+            throw scope.Error(at, $"template \"{name}\" does not exist (no {_files.Display(SceneFiles.TemplatePath(name))})");
+        if (_building.Contains(name))
+            throw scope.Error(at, $"template cycle: {string.Join(" → ", _building.SkipWhile(n => n != name))} → {name}");
+        try
+        {
+            return BuildTemplateTree(name);
+        }
+        catch (SceneFileException e) when (e.File != scope.File)
+        {
+            throw UsedBy(e, scope.File, at);
+        }
+    }
+
+    private GameObject BuildTemplate(string name)
+    {
+        var saved = _building;
+        _building = new List<string>();
+        try
+        {
+            return BuildTemplateTree(name);
+        }
+        finally
+        {
+            _building = saved;
+        }
+    }
+
+    private GameObject BuildTemplateTree(string name)
+    {
+        var relative = SceneFiles.TemplatePath(name);
+        var root = _files.Read(relative);
+        var scope = new BuildScope(_files.Display(relative));
+        _building.Add(name);
+        try
+        {
+            var obj = _objects.Read(root, scope, null, "the template's root");
+            scope.Tops.Add(obj);
+            SetFields(scope);
+            return obj;
+        }
+        finally
+        {
+            _building.RemoveAt(_building.Count - 1);
+        }
+    }
+
+    private void SetFields(BuildScope scope)
+    {
+        foreach (var p in scope.Pending)
+            p.Field.SetValue(p.Target, _values.Read(p.Value, p.Field.FieldType, new ValueSite(scope.File, p.Location, scope, p.Owner)));
+        scope.Pending.Clear();
+    }
+
+    /// <summary>The same fault, with the file that used the template or asset: "(used by A: ...; B: ...)".</summary>
+    private static SceneFileException UsedBy(SceneFileException e, string file, string location) =>
+        e.Problem.EndsWith(')') && e.Problem.Contains(" (used by ", StringComparison.Ordinal)
+            ? new SceneFileException(e.File, $"{e.Problem[..^1]}; {file}: {location})", e)
+            : new SceneFileException(e.File, $"{e.Problem} (used by {file}: {location})", e);
+}

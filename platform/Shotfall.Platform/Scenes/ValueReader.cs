@@ -1,0 +1,284 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using Shotfall.Platform.Assets;
+using Shotfall.Platform.Audio;
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Objects;
+
+namespace Shotfall.Platform.Scenes;
+
+/// <summary>Where a value is written: its file, a description for messages, and the file's objects for references.</summary>
+internal readonly record struct ValueSite(string File, string Location, BuildScope? Scope, GameObject? Owner)
+{
+    public ValueSite Item(int index) => this with { Location = $"{Location}[{index}]" };
+
+    public ValueSite Member(string name) => this with { Location = $"{Location}.{name}" };
+
+    public SceneFileException Error(string problem) => new(File, $"{Location}: {problem}");
+}
+
+/// <summary>Turns the JSON written for a field into a value of the field's type.</summary>
+internal sealed class ValueReader
+{
+    private readonly SceneLoader _loader;
+
+    public ValueReader(SceneLoader loader) => _loader = loader;
+
+    public object? Read(JsonElement v, Type t, ValueSite site)
+    {
+        var underlying = Nullable.GetUnderlyingType(t);
+        if (v.ValueKind == JsonValueKind.Null)
+        {
+            if (!t.IsValueType || underlying != null) return null;
+            throw site.Error($"cannot be null: it expects {Expected(t)}");
+        }
+        if (underlying != null) t = underlying;
+
+        if (t == typeof(bool))
+            return v.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => throw Wrong(v, t, site) };
+        if (t == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Wrong(v, t, site);
+        if (t == typeof(long)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var l) ? l : throw Wrong(v, t, site);
+        if (t == typeof(float)) return (float)Number(v, t, site);
+        if (t == typeof(double)) return Number(v, t, site);
+        if (t == typeof(string)) return v.ValueKind == JsonValueKind.String ? v.GetString() : throw Wrong(v, t, site);
+        if (t.IsEnum) return ReadEnum(v, t, site);
+        if (t == typeof(Vector2))
+        {
+            var n = Numbers(v, 2, 2, t, site);
+            return new Vector2(n[0], n[1]);
+        }
+        if (t == typeof(Vector3))
+        {
+            var n = Numbers(v, 2, 3, t, site);
+            return new Vector3(n[0], n[1], n.Length > 2 ? n[2] : 0f);
+        }
+        if (t == typeof(Quaternion)) return ReadRotation(v, site);
+        if (t == typeof(Color)) return ReadColor(v, site);
+        if (t == typeof(Sprite)) return _loader.Content.GetSprite(Name(v, t, site));
+        if (t == typeof(Sound)) return _loader.Content.GetSound(Name(v, t, site));
+        if (t == typeof(Template)) return _loader.TemplateFor(Named(v, "template", t, site), site);
+        if (typeof(DataAsset).IsAssignableFrom(t)) return ReadAsset(v, t, site);
+        if (IsReferenceType(t)) return ReadReference(v, t, site);
+        if (t.IsArray && t.GetArrayRank() == 1) return ReadArray(v, t.GetElementType()!, site);
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(v, t, site);
+        if (IsPlainRecord(t)) return ReadRecord(v, t, site);
+        throw site.Error($"a field of type {t.Name} cannot be set from a file");
+    }
+
+    /// <summary>Public instance field by its exact name; read-only and constant fields are not settable.</summary>
+    public static FieldInfo? FindField(Type type, string name)
+    {
+        var f = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
+        return f == null || f.IsInitOnly || f.IsLiteral ? null : f;
+    }
+
+    /// <summary>" (did you mean "X"?)" for a field name that differs only in spelling, or a list of the fields.</summary>
+    public static string FieldHint(Type type, string name)
+    {
+        var names = type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly).Select(f => f.Name).ToList();
+        var close = Suggest.Closest(name, names);
+        if (close != null) return $" (did you mean \"{close}\"?)";
+        return names.Count == 0 ? $" ({type.Name} has no settable fields)" : $" (its fields: {string.Join(", ", names)})";
+    }
+
+    private static bool IsReferenceType(Type t) =>
+        t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || t.IsInterface;
+
+    /// <summary>A small value type of the game's own (a pair of points, a page record) written as {"field": value, ...}.</summary>
+    private static bool IsPlainRecord(Type t) =>
+        !t.IsAbstract && !t.IsInterface && !t.IsPrimitive && !t.IsPointer && !typeof(Delegate).IsAssignableFrom(t)
+        && !(t.Namespace ?? "").StartsWith("System", StringComparison.Ordinal)
+        && (t.IsValueType || t.GetConstructor(Type.EmptyTypes) != null);
+
+    private static double Number(JsonElement v, Type t, ValueSite site)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d)) throw Wrong(v, t, site);
+        return d;
+    }
+
+    private static float[] Numbers(JsonElement v, int min, int max, Type t, ValueSite site)
+    {
+        if (v.ValueKind != JsonValueKind.Array) throw Wrong(v, t, site);
+        int n = v.GetArrayLength();
+        if (n < min || n > max) throw Wrong(v, t, site);
+        var result = new float[n];
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number) throw Wrong(v, t, site);
+            result[i++] = (float)item.GetDouble();
+        }
+        return result;
+    }
+
+    private static object ReadEnum(JsonElement v, Type t, ValueSite site)
+    {
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            var text = v.GetString()!;
+            foreach (var name in Enum.GetNames(t))
+                if (name == text) return Enum.Parse(t, name);
+            var close = Suggest.Closest(text, Enum.GetNames(t));
+            throw site.Error($"\"{text}\" is not a {t.Name}: expects {Expected(t)}" + (close != null ? $" (did you mean \"{close}\"?)" : ""));
+        }
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var n))
+        {
+            var value = Enum.ToObject(t, n);
+            if (Enum.IsDefined(t, value) || t.IsDefined(typeof(FlagsAttribute), false)) return value;
+            throw site.Error($"{n} is not a {t.Name}: expects {Expected(t)}");
+        }
+        throw Wrong(v, t, site);
+    }
+
+    private static Quaternion ReadRotation(JsonElement v, ValueSite site)
+    {
+        if (v.ValueKind == JsonValueKind.Number) return Rotations.AboutZ((float)Number(v, typeof(Quaternion), site));
+        var n = Numbers(v, 3, 3, typeof(Quaternion), site);
+        return Rotations.Euler(n[0], n[1], n[2]);
+    }
+
+    private static Color ReadColor(JsonElement v, ValueSite site)
+    {
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            var text = v.GetString()!;
+            if (text.StartsWith('#') && Color.TryParseHex(text, out var c)) return c;
+            throw Wrong(v, typeof(Color), site);
+        }
+        var n = Numbers(v, 3, 4, typeof(Color), site);
+        return new Color(n[0], n[1], n[2], n.Length > 3 ? n[3] : 1f);
+    }
+
+    private static string Name(JsonElement v, Type t, ValueSite site)
+    {
+        if (v.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(v.GetString())) throw Wrong(v, t, site);
+        return v.GetString()!;
+    }
+
+    /// <summary>A plain name, or {"key": name}.</summary>
+    private static string Named(JsonElement v, string key, Type t, ValueSite site)
+    {
+        if (v.ValueKind == JsonValueKind.Object)
+        {
+            if (!TrySingle(v, key, out var inner)) throw Wrong(v, t, site);
+            return Name(inner, t, site);
+        }
+        return Name(v, t, site);
+    }
+
+    private static bool TrySingle(JsonElement obj, string key, out JsonElement value)
+    {
+        value = default;
+        int count = 0;
+        foreach (var p in obj.EnumerateObject())
+        {
+            count++;
+            if (p.Name == key) value = p.Value;
+        }
+        return count == 1 && value.ValueKind != JsonValueKind.Undefined;
+    }
+
+    private object ReadAsset(JsonElement v, Type t, ValueSite site)
+    {
+        var name = Named(v, "asset", t, site);
+        var asset = _loader.AssetFor(name, site);
+        if (!t.IsInstanceOfType(asset)) throw site.Error($"asset \"{name}\" is a {asset.GetType().Name}, the field needs a {t.Name}");
+        return asset;
+    }
+
+    private object ReadReference(JsonElement v, Type t, ValueSite site)
+    {
+        if (v.ValueKind != JsonValueKind.Object || !TrySingle(v, "ref", out var pathValue) || pathValue.ValueKind != JsonValueKind.String)
+            throw Wrong(v, t, site);
+        var path = pathValue.GetString()!;
+        if (site.Scope == null) throw site.Error($"reference \"{path}\": a data asset cannot refer to scene objects");
+        var target = ObjectPaths.Resolve(path, site.Scope.Tops, site.Owner, problem => site.Error($"reference \"{path}\" {problem}"));
+        if (t == typeof(GameObject)) return target;
+        if (t == typeof(Transform)) return target.Transform;
+        foreach (var c in target.Components)
+            if (t.IsInstanceOfType(c)) return c;
+        throw site.Error($"reference \"{path}\": object \"{ObjectPaths.Of(target)}\" has no {t.Name} component");
+    }
+
+    private Array ReadArray(JsonElement v, Type element, ValueSite site)
+    {
+        if (v.ValueKind != JsonValueKind.Array) throw Wrong(v, element.MakeArrayType(), site);
+        var array = Array.CreateInstance(element, v.GetArrayLength());
+        int i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            array.SetValue(Read(item, element, site.Item(i)), i);
+            i++;
+        }
+        return array;
+    }
+
+    private IList ReadList(JsonElement v, Type t, ValueSite site)
+    {
+        if (v.ValueKind != JsonValueKind.Array) throw Wrong(v, t, site);
+        var element = t.GetGenericArguments()[0];
+        var list = (IList)Activator.CreateInstance(t)!;
+        int i = 0;
+        foreach (var item in v.EnumerateArray()) list.Add(Read(item, element, site.Item(i++)));
+        return list;
+    }
+
+    private object ReadRecord(JsonElement v, Type t, ValueSite site)
+    {
+        if (v.ValueKind != JsonValueKind.Object) throw Wrong(v, t, site);
+        var record = Activator.CreateInstance(t)!;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in v.EnumerateObject())
+        {
+            if (!seen.Add(p.Name)) throw site.Error($"\"{p.Name}\" is written twice");
+            var f = FindField(t, p.Name) ?? throw site.Error($"{t.Name} has no field \"{p.Name}\"{FieldHint(t, p.Name)}");
+            f.SetValue(record, Read(p.Value, f.FieldType, site.Member(p.Name)));
+        }
+        return record;
+    }
+
+    private static SceneFileException Wrong(JsonElement v, Type t, ValueSite site) => site.Error($"expects {Expected(t)}, not {Shown(v)}");
+
+    /// <summary>What a designer must write for a field of this type.</summary>
+    public static string Expected(Type t)
+    {
+        t = Nullable.GetUnderlyingType(t) ?? t;
+        if (t == typeof(bool)) return "true or false";
+        if (t == typeof(int) || t == typeof(long)) return "a whole number";
+        if (t == typeof(float) || t == typeof(double)) return "a number";
+        if (t == typeof(string)) return "a text in quotes";
+        if (t.IsEnum) return "one of " + string.Join(", ", Enum.GetNames(t)) + " (or its number)";
+        if (t == typeof(Vector2)) return "[x, y]";
+        if (t == typeof(Vector3)) return "[x, y] or [x, y, z]";
+        if (t == typeof(Quaternion)) return "degrees about z or [x, y, z] in degrees";
+        if (t == typeof(Color)) return "a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] in 0..1";
+        if (t == typeof(Sprite)) return "a picture name";
+        if (t == typeof(Sound)) return "a sound name";
+        if (t == typeof(Template)) return "a template name or {\"template\": \"Name\"}";
+        if (typeof(DataAsset).IsAssignableFrom(t)) return $"the name of a {t.Name} asset or {{\"asset\": \"Name\"}}";
+        if (IsReferenceType(t)) return $"a reference {{\"ref\": \"Path/To/Object\"}} to {(t == typeof(GameObject) ? "an object" : "a " + t.Name)}";
+        if (t.IsArray) return $"a list [ ... ] of {Expected(t.GetElementType()!)}";
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return $"a list [ ... ] of {Expected(t.GetGenericArguments()[0])}";
+        return $"a {t.Name} {{\"field\": value, ...}}";
+    }
+
+    private static string Shown(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.String => $"\"{Shorten(v.GetString()!)}\"",
+        JsonValueKind.Number => v.GetRawText(),
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        JsonValueKind.Array => $"a list {Shorten(v.GetRawText())}",
+        JsonValueKind.Object => $"{Shorten(v.GetRawText())}",
+        _ => v.ValueKind.ToString().ToLower(CultureInfo.InvariantCulture),
+    };
+
+    private static string Shorten(string s)
+    {
+        s = s.ReplaceLineEndings(" ");
+        return s.Length <= 40 ? s : s[..37] + "...";
+    }
+}
