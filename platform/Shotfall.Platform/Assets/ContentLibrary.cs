@@ -1,0 +1,72 @@
+using Shotfall.Platform.Audio;
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Logging;
+
+namespace Shotfall.Platform.Assets;
+
+/// <summary>
+/// Finds the content files by name under the content folder: pictures in art/, effects in sound/, music in music/.
+/// A missing file is reported once and gives an empty picture or a silent clip, so the game goes on.
+/// </summary>
+public sealed class ContentLibrary
+{
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
+    private readonly Log _log;
+
+    public ContentLibrary(string root, Log log)
+    {
+        Root = Path.GetFullPath(root);
+        _log = log;
+    }
+
+    public string Root { get; }
+
+    public string PathOf(string relative) => Path.Combine(Root, relative);
+
+    public Sprite GetSprite(string name)
+    {
+        if (_sprites.TryGetValue(name, out var sprite)) return sprite;
+        var path = PathOf(Path.Combine("art", name + ".png"));
+        if (!File.Exists(path))
+        {
+            _log.Warn($"{path}: picture \"{name}\" is missing; it draws as nothing");
+            path = "";
+        }
+        sprite = new Sprite(name, path);
+        _sprites[name] = sprite;
+        return sprite;
+    }
+
+    public Sound GetSound(string name)
+    {
+        if (_sounds.TryGetValue(name, out var sound)) return sound;
+        var path = PathOf(Path.Combine("sound", name + ".wav"));
+        if (!File.Exists(path))
+        {
+            var music = PathOf(Path.Combine("music", name + ".wav"));
+            if (File.Exists(music)) path = music;
+            else
+            {
+                _log.Warn($"{path}: sound \"{name}\" is missing; it plays as silence");
+                path = "";
+            }
+        }
+        sound = new Sound(name, path);
+        _sounds[name] = sound;
+        return sound;
+    }
+
+    /// <summary>Locates the content folder: beside the program, else in the repository the program was built from.</summary>
+    public static string FindRoot()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Shotfall.slnx"))) return candidate;
+        }
+        return beside;
+    }
+}

@@ -1,0 +1,30 @@
+using Shotfall.Platform.Objects;
+
+namespace Shotfall.Platform.Audio;
+
+/// <summary>A sound source on an object: music, or any clip that plays until stopped.</summary>
+public sealed class AudioSource : Component
+{
+    public Sound? clip;
+    public bool loop = true;
+    public bool playOnCreate;
+
+    /// <summary>0..1.</summary>
+    public float volume = 1f;
+
+    public bool IsPlaying => GameObject?.Engine != null && Engine.Audio.IsPlaying(this);
+
+    public void Play()
+    {
+        if (clip != null) Engine.Audio.Play(this);
+    }
+
+    public void Stop() => GameObject?.Engine?.Audio.Stop(this);
+
+    protected internal override void OnCreate()
+    {
+        if (playOnCreate) Play();
+    }
+
+    protected internal override void OnDestroy() => Stop();
+}

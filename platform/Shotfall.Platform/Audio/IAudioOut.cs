@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Shotfall.Platform.Audio;
+
+/// <summary>
+/// Where sounds go. Headless runs use <see cref="SilentAudio"/>, which only remembers what was played; the window
+/// plays through its device, and on a machine without one it is silent too. No call ever fails.
+/// </summary>
+public interface IAudioOut
+{
+    void PlayOneShot(Sound clip, Vector3 position, float volume);
+
+    void Play(AudioSource source);
+
+    void Stop(AudioSource source);
+
+    bool IsPlaying(AudioSource source);
+
+    /// <summary>Once a frame: keeps streamed music fed.</summary>
+    void Update();
+}

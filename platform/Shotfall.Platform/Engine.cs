@@ -1,0 +1,314 @@
+using System.Numerics;
+using Shotfall.Platform.Analytics;
+using Shotfall.Platform.Assets;
+using Shotfall.Platform.Audio;
+using Shotfall.Platform.Input;
+using Shotfall.Platform.Logging;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Physics;
+using Shotfall.Platform.Scenes;
+using Shotfall.Platform.Settings;
+using Shotfall.Platform.Timing;
+
+namespace Shotfall.Platform;
+
+/// <summary>
+/// One running game: the objects, the services and the main loop. <see cref="Frame"/> advances it by one frame:
+/// input edges, first-frame callbacks, the physics steps that fall due (0.02 s each), frame callbacks, routines,
+/// delayed removals, then a pending scene load. The window calls it with the real frame time, tests and tools with
+/// any time they choose; the same inputs always give the same game.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    private readonly EngineOptions _options;
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Component> _frameCallbacks = new();
+    private readonly List<Component> _stepCallbacks = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _dispatchBuffer = new();
+    private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
+    private double _accumulator;
+    private bool _ownsLog;
+
+    public Engine(EngineOptions options)
+    {
+        _options = options;
+        if (options.Log == null) _ownsLog = true;
+        Log = options.Log ?? new Log();
+        Time = new GameTime();
+        Routines = new RoutineRunner(Time, ReportError);
+        Input = new PointerInput();
+        Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        Settings = options.Settings;
+        Analytics = options.Analytics;
+        Audio = options.Audio;
+        Content = new ContentLibrary(options.ContentRoot, Log);
+        Random = new Random(options.Seed);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Current = this;
+    }
+
+    /// <summary>
+    /// The engine of this process. The game's few static rules (the wallet, the one-shot sound) reach their
+    /// services through it; one engine runs at a time.
+    /// </summary>
+    public static Engine? Current { get; private set; }
+
+    public GameTime Time { get; }
+    public PointerInput Input { get; }
+    public Log Log { get; }
+    public Screen Screen { get; }
+    public ISettingsStore Settings { get; }
+    public IAnalytics? Analytics { get; }
+    public IAudioOut Audio { get; }
+    public ContentLibrary Content { get; }
+    public Random Random { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public RoutineRunner Routines { get; }
+    public Services Services { get; } = new();
+
+    /// <summary>Set by the game to stop the run (the quit button).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    public void Quit() => QuitRequested = true;
+
+    // ---- objects -------------------------------------------------------------------------------------------
+
+    /// <summary>Brings a detached object tree alive at the top level (or under its parent if it has a live one).</summary>
+    public GameObject Add(GameObject root)
+    {
+        if (root.Engine != null) throw new InvalidOperationException($"'{root.Name}' is already in the game");
+        if (root.IsDestroyed) throw new InvalidOperationException($"'{root.Name}' was destroyed");
+        if (root.Transform.Parent == null) _roots.Add(root);
+        Attach(root);
+        return root;
+    }
+
+    /// <summary>A new copy of a template placed at a world position and rotation, under an optional parent.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var obj = template.Build();
+        if (parent != null)
+        {
+            obj.Transform.SetParent(parent, keepWorld: false);
+            if (parent.GameObject.Engine == null) return obj;
+        }
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = rotation;
+        return Add(obj);
+    }
+
+    public GameObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>Removes an object and its children now: their callbacks end and they are found no more.</summary>
+    public void Destroy(GameObject target)
+    {
+        if (target.IsDestroyed || target.Engine != this) return;
+        bool wasLive = target.IsLive;
+        DestroyTree(target, wasLive);
+        if (target.Transform.Parent == null) _roots.Remove(target);
+        target.Transform.DetachFromParentSilently();
+    }
+
+    /// <summary>Removes an object after this many seconds of game time.</summary>
+    public void Destroy(GameObject target, float delaySeconds)
+    {
+        if (delaySeconds <= 0f) Destroy(target);
+        else _delayedDestroys.Add((target, Time.Now + delaySeconds));
+    }
+
+    /// <summary>Keeps a top-level object (and its children) alive when another scene is loaded.</summary>
+    public void KeepAcrossLoads(GameObject target)
+    {
+        if (target.Transform.Parent != null) target.Transform.SetParent(null);
+        target.KeepAcrossLoads = true;
+    }
+
+    /// <summary>The first live object with this exact name, searched depth first.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root.Transform, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindTagIn(root.Transform, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Live objects with this exact tag, appended to <paramref name="results"/>.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        foreach (var root in _roots) CollectTag(root.Transform, tag, results);
+    }
+
+    /// <summary>True when a live object has this tag; allocation-free for per-frame tests.</summary>
+    public bool AnyWithTag(string tag) => FindWithTag(tag) != null;
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in _roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        foreach (var root in _roots) root.GetComponentsInChildren(results, includeInactive);
+        return results;
+    }
+
+    // ---- the loop ------------------------------------------------------------------------------------------
+
+    /// <summary>Advances the game by one frame of <paramref name="deltaTime"/> seconds.</summary>
+    public void Frame(float deltaTime)
+    {
+        Time.FrameCount++;
+        Time.DeltaTime = deltaTime;
+        Time.Now += deltaTime;
+        Input.BeginFrame();
+
+        RunStarts();
+
+        _accumulator += deltaTime;
+        int steps = 0;
+        while (_accumulator + 1e-7 >= GameTime.FixedStep && steps < _options.MaxStepsPerFrame)
+        {
+            RunStarts();
+            Step();
+            _accumulator -= GameTime.FixedStep;
+            steps++;
+        }
+        if (steps == _options.MaxStepsPerFrame) _accumulator = Math.Min(_accumulator, GameTime.FixedStep);
+
+        Dispatch(_frameCallbacks, static c => c.OnFrame());
+        Routines.Tick();
+        RunDelayedDestroys();
+        Audio.Update();
+        Input.EndFrame();
+        Scenes.ApplyPending();
+    }
+
+    /// <summary>Runs frames of <paramref name="frameTime"/> until <paramref name="seconds"/> of game time have passed.</summary>
+    public void Run(float seconds, float frameTime = GameTime.FixedStep)
+    {
+        int frames = (int)Math.Round(seconds / frameTime);
+        for (int i = 0; i < frames; i++) Frame(frameTime);
+    }
+
+    private void Step()
+    {
+        Time.FixedNow = Time.StepCount * (double)GameTime.FixedStep;
+        Dispatch(_stepCallbacks, static c => c.OnPhysicsStep());
+        Physics.Step(GameTime.FixedStep);
+        Time.StepCount++;
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        _dispatchBuffer.Clear();
+        _dispatchBuffer.AddRange(_startQueue);
+        _startQueue.Clear();
+        foreach (var c in _dispatchBuffer)
+        {
+            if (c.Started || c.IsDestroyed) continue;
+            if (!c.IsActiveAndEnabled)
+            {
+                _pendingUntilLive.Add(c);
+                continue;
+            }
+            c.Started = true;
+            Invoke(c, static x => x.OnFirstFrame());
+        }
+    }
+
+    private readonly HashSet<Component> _pendingUntilLive = new();
+
+    private void Dispatch(List<Component> list, Action<Component> callback)
+    {
+        // A snapshot: callbacks may add or remove objects while we go.
+        var buffer = RentBuffer();
+        buffer.AddRange(list);
+        foreach (var c in buffer)
+            if (c.Started && c.IsActiveAndEnabled) Invoke(c, callback);
+        ReturnBuffer(buffer);
+    }
+
+    private readonly Stack<List<Component>> _buffers = new();
+
+    private List<Component> RentBuffer() => _buffers.Count > 0 ? _buffers.Pop() : new List<Component>(64);
+
+    private void ReturnBuffer(List<Component> buffer)
+    {
+        buffer.Clear();
+        _buffers.Push(buffer);
+    }
+
+    /// <summary>Calls one callback; a fault is logged with the component's name and the game goes on.</summary>
+    internal void Invoke(Component c, Action<Component> callback)
+    {
+        try
+        {
+            callback(c);
+        }
+        catch (Exception e) when (!_options.RethrowErrors)
+        {
+            ReportError(e, c);
+        }
+    }
+
+    internal void ReportError(Exception e, Component c)
+    {
+        if (_options.RethrowErrors) throw new InvalidOperationException($"{c.Describe()} failed: {e.Message}", e);
+        Log.Warn($"{c.Describe()}: {e.GetType().Name}: {e.Message}");
+    }
+
+    private void RunDelayedDestroys()
+    {
+        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, at) = _delayedDestroys[i];
+            if (Time.Now + 1e-6 < at) continue;
+            _delayedDestroys.RemoveAt(i);
+            Destroy(target);
+        }
+    }
+
+    // ---- scene replacement ---------------------------------------------------------------------------------
+
+    internal void ReplaceScene(IReadOnlyList<GameObject> newRoots)
+    {
+        foreach (var root in _roots.ToArray())
+            if (!root.KeepAcrossLoads) Destroy(root);
+        _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
+        Time.SceneLoadedAt = Time.Now;
+        foreach (var root in newRoots) Add(root);
+    }
+
+    public void Dispose()
+    {
+        foreach (var root in _roots.ToArray()) Destroy(root);
+        try { Settings.Save(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"settings not saved: {e.Message}"); }
+        if (Current == this) Current = null;
+        if (_ownsLog) Log.Dispose();
+    }
+}

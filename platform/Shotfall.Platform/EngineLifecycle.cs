@@ -1,0 +1,157 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Shotfall.Platform.Objects;
+
+namespace Shotfall.Platform;
+
+// How objects and components come alive, change activity and die.
+public sealed partial class Engine
+{
+    private static readonly ConcurrentDictionary<Type, (bool Frame, bool Step)> Overrides = new();
+
+    private void Attach(GameObject obj)
+    {
+        obj.Engine = this;
+        foreach (var c in obj.Components.ToArray()) Register(c);
+        foreach (var child in obj.Transform.Children.ToArray()) Attach(child.GameObject);
+        if (obj.IsLive) foreach (var c in obj.Components.ToArray()) BecomeLive(c);
+    }
+
+    private void Register(Component c)
+    {
+        var (frame, step) = Overrides.GetOrAdd(c.GetType(), static t => (Overridden(t, nameof(Component.OnFrame)), Overridden(t, nameof(Component.OnPhysicsStep))));
+        if (frame) _frameCallbacks.Add(c);
+        if (step) _stepCallbacks.Add(c);
+    }
+
+    private static bool Overridden(Type t, string method) =>
+        t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component);
+
+    /// <summary>The component's object is live: create it once, enable it, and queue its first-frame callback.</summary>
+    private void BecomeLive(Component c)
+    {
+        if (c.IsDestroyed || c.GameObject.Engine != this || !c.GameObject.IsLive) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            Invoke(c, static x => x.OnCreate());
+            if (c.IsDestroyed || !c.GameObject.IsLive) return;
+        }
+        if (c.Enabled && !c.EnableNotified)
+        {
+            c.EnableNotified = true;
+            Invoke(c, static x => x.OnEnable());
+        }
+        if (!c.Started && c.Enabled && !_startQueue.Contains(c))
+        {
+            _pendingUntilLive.Remove(c);
+            _startQueue.Add(c);
+        }
+    }
+
+    private void BecomeNotLive(Component c)
+    {
+        if (!c.EnableNotified) return;
+        c.EnableNotified = false;
+        Invoke(c, static x => x.OnDisable());
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        Register(c);
+        if (c.GameObject.IsLive) BecomeLive(c);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.GameObject.IsLive) return;
+        if (c.Enabled) BecomeLive(c); else BecomeNotLive(c);
+    }
+
+    internal void OnHierarchyActivityChanged(GameObject obj, bool live) => ApplyActivity(obj, live);
+
+    internal void OnParentChanged(GameObject obj, bool wasLive)
+    {
+        if (obj.Engine == null) return;
+        if (obj.Transform.Parent == null) { if (!_roots.Contains(obj)) _roots.Add(obj); }
+        else _roots.Remove(obj);
+        bool live = obj.IsLive;
+        if (live != wasLive) ApplyActivity(obj, live);
+    }
+
+    private void ApplyActivity(GameObject obj, bool live)
+    {
+        // Children whose own flag is off were not live before and are not live now.
+        if (!obj.ActiveSelf && live) return;
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (live) BecomeLive(c); else BecomeNotLive(c);
+        }
+        foreach (var child in obj.Transform.Children.ToArray())
+            if (child.GameObject.ActiveSelf) ApplyActivity(child.GameObject, live);
+    }
+
+    private void DestroyTree(GameObject obj, bool live)
+    {
+        foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.GameObject, live && child.GameObject.ActiveSelf);
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            BecomeNotLive(c);
+            if (c.Created) Invoke(c, static x => x.OnDestroy());
+            c.IsDestroyed = true;
+            _frameCallbacks.Remove(c);
+            _stepCallbacks.Remove(c);
+            _startQueue.Remove(c);
+            _pendingUntilLive.Remove(c);
+        }
+        Routines.StopAllOf(obj);
+        obj.IsDestroyed = true;
+        obj.Engine = null;
+    }
+
+    /// <summary>Removes one component from its object, with its disable and destroy callbacks.</summary>
+    public void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        BecomeNotLive(c);
+        if (c.Created) Invoke(c, static x => x.OnDestroy());
+        c.IsDestroyed = true;
+        _frameCallbacks.Remove(c);
+        _stepCallbacks.Remove(c);
+        _startQueue.Remove(c);
+        Routines.StopAll(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private static GameObject? FindIn(Transform t, string name)
+    {
+        if (!t.GameObject.ActiveSelf) return null;
+        if (t.Name == name) return t.GameObject;
+        foreach (var child in t.Children)
+        {
+            var found = FindIn(child, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindTagIn(Transform t, string tag)
+    {
+        if (!t.GameObject.ActiveSelf) return null;
+        if (t.GameObject.CompareTag(tag)) return t.GameObject;
+        foreach (var child in t.Children)
+        {
+            var found = FindTagIn(child, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectTag(Transform t, string tag, List<GameObject> results)
+    {
+        if (!t.GameObject.ActiveSelf) return;
+        if (t.GameObject.CompareTag(tag)) results.Add(t.GameObject);
+        foreach (var child in t.Children) CollectTag(child, tag, results);
+    }
+}

@@ -1,0 +1,33 @@
+using Shotfall.Platform.Analytics;
+using Shotfall.Platform.Audio;
+using Shotfall.Platform.Logging;
+using Shotfall.Platform.Settings;
+
+namespace Shotfall.Platform;
+
+/// <summary>Everything an engine is made from; headless defaults (silent audio, 1280 × 720 virtual screen).</summary>
+public sealed class EngineOptions
+{
+    public string ContentRoot { get; init; } = Assets.ContentLibrary.FindRoot();
+
+    public required ISettingsStore Settings { get; init; }
+
+    public IAnalytics? Analytics { get; init; }
+
+    public IAudioOut Audio { get; init; } = new SilentAudio();
+
+    public Log? Log { get; init; }
+
+    public int ScreenWidth { get; init; } = 1280;
+
+    public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>Seed of the game's random numbers: the same seed and inputs give the same game.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>At most this many physics steps run in one frame; a longer frame slows the game instead of stalling it.</summary>
+    public int MaxStepsPerFrame { get; init; } = 5;
+
+    /// <summary>Rethrow exceptions from components instead of logging them (tests want faults loud).</summary>
+    public bool RethrowErrors { get; init; }
+}

@@ -1,0 +1,57 @@
+namespace Shotfall.Platform.Logging;
+
+/// <summary>Plain-line log: information and warnings, to the console and to a log file when one is given.</summary>
+public sealed class Log : IDisposable
+{
+    private readonly StreamWriter? _file;
+    private readonly bool _console;
+
+    public Log(string? filePath = null, bool console = true)
+    {
+        _console = console;
+        if (filePath == null) return;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(filePath))!);
+            _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"warning: cannot write the log file {filePath}: {e.Message}");
+        }
+    }
+
+    /// <summary>Every line of this run, for tests and the in-game console.</summary>
+    public List<LogLine> Lines { get; } = new();
+
+    public event Action<LogLine>? Written;
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warn(string message) => Write(LogLevel.Warning, message);
+
+    public bool Contains(string text) => Lines.Exists(l => l.Message.Contains(text, StringComparison.Ordinal));
+
+    private void Write(LogLevel level, string message)
+    {
+        var line = new LogLine(level, message);
+        Lines.Add(line);
+        string text = level == LogLevel.Warning ? "warning: " + message : message;
+        if (_console)
+        {
+            if (level == LogLevel.Warning) Console.Error.WriteLine(text); else Console.WriteLine(text);
+        }
+        _file?.WriteLine(text);
+        Written?.Invoke(line);
+    }
+
+    public void Dispose() => _file?.Dispose();
+}
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+}
+
+public readonly record struct LogLine(LogLevel Level, string Message);

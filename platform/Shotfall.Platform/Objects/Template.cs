@@ -1,0 +1,22 @@
+namespace Shotfall.Platform.Objects;
+
+/// <summary>
+/// A stored object tree that the game instantiates at run time (projectiles, effects, buttons). Each call of
+/// <see cref="Build"/> makes a new detached copy; <see cref="Engine.Instantiate"/> places it and brings it alive.
+/// </summary>
+public sealed class Template
+{
+    private readonly Func<GameObject> _build;
+
+    public Template(string name, Func<GameObject> build)
+    {
+        Name = name;
+        _build = build;
+    }
+
+    public string Name { get; }
+
+    public GameObject Build() => _build();
+
+    public override string ToString() => $"template {Name}";
+}

@@ -1,0 +1,13 @@
+using Shotfall.Platform.Objects;
+
+namespace Shotfall.Platform.Scenes;
+
+/// <summary>Where scenes come from: the catalogue of scene names and a builder of each scene's object trees.</summary>
+public interface ISceneSource
+{
+    /// <summary>Position 0 is the menu scene; position n the level whose global number is n.</summary>
+    IReadOnlyList<string> Catalogue { get; }
+
+    /// <summary>Builds the scene's top-level objects, detached. Throws <see cref="SceneFileException"/> for a broken file.</summary>
+    IReadOnlyList<GameObject> Build(string sceneName);
+}

@@ -1,0 +1,19 @@
+namespace Shotfall.Platform;
+
+/// <summary>Long-lived services of a run (localisation, advertising, ...), one per type.</summary>
+public sealed class Services
+{
+    private readonly Dictionary<Type, object> _byType = new();
+
+    public void Set<T>(T service) where T : class => _byType[typeof(T)] = service;
+
+    public T? Get<T>() where T : class => _byType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T GetOrAdd<T>(Func<T> create) where T : class
+    {
+        if (_byType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = create();
+        _byType[typeof(T)] = created;
+        return created;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Shotfall.Platform.Timing;
+
+/// <summary>Game time, advanced only by the loop: frames never read a wall clock.</summary>
+public sealed class GameTime
+{
+    /// <summary>Length of one physics step in seconds (50 steps per second of game time).</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>Seconds of game time since the engine started; taken at the start of the current frame.</summary>
+    public double Now { get; internal set; }
+
+    /// <summary>Length of the current frame in seconds.</summary>
+    public float DeltaTime { get; internal set; }
+
+    public float FixedDeltaTime => FixedStep;
+
+    /// <summary>Game time at the start of the physics step being run, or of the last one.</summary>
+    public double FixedNow { get; internal set; }
+
+    public double SceneLoadedAt { get; internal set; }
+
+    public float TimeSinceSceneLoad => (float)(Now - SceneLoadedAt);
+
+    public long FrameCount { get; internal set; }
+
+    public long StepCount { get; internal set; }
+}
