@@ -275,6 +275,19 @@ public sealed partial class Engine : IDisposable
         }
     }
 
+    /// <summary>Calls one callback with an argument (contact and trigger notices) without a closure.</summary>
+    internal void Invoke<T>(Component c, T arg, Action<Component, T> callback)
+    {
+        try
+        {
+            callback(c, arg);
+        }
+        catch (Exception e) when (!_options.RethrowErrors)
+        {
+            ReportError(e, c);
+        }
+    }
+
     internal void ReportError(Exception e, Component c)
     {
         if (_options.RethrowErrors) throw new InvalidOperationException($"{c.Describe()} failed: {e.Message}", e);
