@@ -15,8 +15,8 @@ namespace Shotfall.Platform;
 /// <summary>
 /// One running game: the objects, the services and the main loop. <see cref="Frame"/> advances it by one frame:
 /// input edges, first-frame callbacks, the physics steps that fall due (0.02 s each), frame callbacks, routines,
-/// delayed removals, then a pending scene load. The window calls it with the real frame time, tests and tools with
-/// any time they choose; the same inputs always give the same game.
+/// delayed removals, a pending scene load, then the write of settings changed in the frame. The window calls it
+/// with the real frame time, tests and tools with any time they choose; the same inputs always give the same game.
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
@@ -27,6 +27,7 @@ public sealed partial class Engine : IDisposable
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _dispatchBuffer = new();
     private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
+    private readonly IFlushable? _flushSettings;
     private double _accumulator;
     private bool _ownsLog;
 
@@ -40,6 +41,7 @@ public sealed partial class Engine : IDisposable
         Input = new PointerInput();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Settings = options.Settings;
+        _flushSettings = options.Settings as IFlushable;
         Analytics = options.Analytics;
         Audio = options.Audio;
         Content = new ContentLibrary(options.ContentRoot, Log);
@@ -204,6 +206,7 @@ public sealed partial class Engine : IDisposable
         Audio.Update();
         Input.EndFrame();
         Scenes.ApplyPending();
+        _flushSettings?.Flush();
     }
 
     /// <summary>Runs frames of <paramref name="frameTime"/> until <paramref name="seconds"/> of game time have passed.</summary>

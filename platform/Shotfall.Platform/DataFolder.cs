@@ -1,0 +1,92 @@
+namespace Shotfall.Platform;
+
+/// <summary>
+/// The folder where a run keeps what it writes: settings, the log, analytics events. By default the user's data
+/// folder ($XDG_DATA_HOME/shotfall, else ~/.local/share/shotfall on Linux; the local application data folder
+/// elsewhere); the environment variable SHOTFALL_DATA_DIR or the option --data-dir moves it. The path given is only
+/// ever used as a folder: created if missing, never run or read as anything else.
+/// </summary>
+public static class DataFolder
+{
+    public const string EnvironmentVariable = "SHOTFALL_DATA_DIR";
+    public const string Option = "--data-dir";
+
+    /// <summary>The folder for this run, created if missing. The option wins over the variable, the variable over the default.</summary>
+    /// <param name="environment">Reads an environment variable; the process environment when null.</param>
+    /// <exception cref="ArgumentException">--data-dir without a folder after it.</exception>
+    /// <exception cref="IOException">The folder cannot be created.</exception>
+    public static string Resolve(string[] args, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var chosen = FromArguments(args) ?? NonEmpty(environment(EnvironmentVariable)) ?? Default(environment);
+        var full = Path.GetFullPath(chosen);
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"cannot use {full} as the data folder: {e.Message}", e);
+        }
+        return full;
+    }
+
+    public static string SettingsFile(string folder) => Path.Combine(folder, "settings.json");
+
+    public static string LogFile(string folder) => Path.Combine(folder, "shotfall.log");
+
+    public static string EventsFile(string folder) => Path.Combine(folder, "events.jsonl");
+
+    public static string RemoteConfigFile(string folder) => Path.Combine(folder, "remote-config.json");
+
+    /// <summary>
+    /// The run's log, written to shotfall.log in the folder; the previous run's log is kept as shotfall.previous.log,
+    /// so a player who restarts after a fault still has it.
+    /// </summary>
+    public static Logging.Log OpenLog(string folder, bool console = true)
+    {
+        var path = LogFile(folder);
+        try
+        {
+            if (File.Exists(path)) File.Move(path, Path.Combine(folder, "shotfall.previous.log"), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"warning: the previous log {path} is not kept: {e.Message}");
+        }
+        return new Logging.Log(path, console);
+    }
+
+    private static string? FromArguments(string[] args)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == Option)
+            {
+                if (i + 1 >= args.Length || args[i + 1].Length == 0) throw new ArgumentException($"{Option} needs a folder after it");
+                return args[i + 1];
+            }
+            if (args[i].StartsWith(Option + "=", StringComparison.Ordinal))
+            {
+                var value = args[i][(Option.Length + 1)..];
+                return value.Length > 0 ? value : throw new ArgumentException($"{Option}= needs a folder after it");
+            }
+        }
+        return null;
+    }
+
+    private static string Default(Func<string, string?> environment)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var xdg = NonEmpty(environment("XDG_DATA_HOME"));
+            // The XDG rules ignore a relative XDG_DATA_HOME.
+            if (xdg != null && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "shotfall");
+            var home = NonEmpty(environment("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return Path.Combine(home, ".local", "share", "shotfall");
+        }
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "shotfall");
+    }
+
+    private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+}

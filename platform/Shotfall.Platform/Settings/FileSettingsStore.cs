@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Shotfall.Platform.Logging;
+
+namespace Shotfall.Platform.Settings;
+
+/// <summary>
+/// The settings store of a real run: settings.json in the data folder, one entry per key keeping its type
+/// (<c>"RedTulip": { "int": 120 }</c>, <c>"Level_IsPlaying": { "text": "1_2" }</c>). Values live in memory and reach
+/// the file at the end of a frame in which something changed, on <see cref="Save"/> and when the engine is disposed.
+/// Every write replaces the file whole (temporary file, flushed to the disk, renamed over the old one), so a run
+/// killed mid-write leaves the old file or the new one. A file that cannot be understood is moved aside with a
+/// warning and the run starts from the defaults.
+/// </summary>
+public sealed class FileSettingsStore : ISettingsStore, IFlushable
+{
+    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private readonly Log _log;
+    private readonly string _folder;
+    private bool _dirty;
+    private bool _writeFailing;
+    private bool _readOnly;
+
+    public FileSettingsStore(string folder, Log log)
+    {
+        _folder = folder;
+        _log = log;
+        FilePath = DataFolder.SettingsFile(folder);
+        RemoveLeftoverTemporaryFiles();
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var e) && e.Text == null ? e.Int : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var e) && e.Text != null ? e.Text : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, new Entry(value, null));
+
+    public void SetString(string key, string value) => Set(key, new Entry(0, value ?? ""));
+
+    /// <summary>Writes pending changes now; they are on the disk when this returns. A failure is a warning, never a throw.</summary>
+    public void Save()
+    {
+        if (!_dirty) return;
+        if (!TryWrite(out var problem)) _log.Warn($"{FilePath}: settings not saved: {problem}");
+    }
+
+    /// <summary>The end-of-frame write: a failure is reported once until a write succeeds again.</summary>
+    public void Flush()
+    {
+        if (!_dirty) return;
+        bool wasFailing = _writeFailing;
+        if (!TryWrite(out var problem) && !wasFailing) _log.Warn($"{FilePath}: settings not saved: {problem}; will try again");
+    }
+
+    private void Set(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old == entry) return;
+        _values[key] = entry;
+        _dirty = true;
+    }
+
+    private bool TryWrite(out string problem)
+    {
+        problem = "";
+        if (_readOnly)
+        {
+            problem = "the file could not be read at start, so it is left as it is";
+            _dirty = false;
+            return false;
+        }
+        var temporary = Path.Combine(_folder, $"{Path.GetFileName(FilePath)}.{Environment.ProcessId}.tmp");
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                WriteJson(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, FilePath, overwrite: true);
+            _dirty = false;
+            _writeFailing = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            _writeFailing = true;
+            try { File.Delete(temporary); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            return false;
+        }
+    }
+
+    /// <summary>One key per line, in key order, so the file reads like a list and differs line by line between saves.</summary>
+    private void WriteJson(Stream stream)
+    {
+        var text = new StringBuilder("{\n");
+        int i = 0;
+        foreach (var key in _values.Keys.Order(StringComparer.Ordinal))
+        {
+            var e = _values[key];
+            text.Append("  \"").Append(Encode(key)).Append("\": ");
+            if (e.Text != null) text.Append("{ \"text\": \"").Append(Encode(e.Text)).Append("\" }");
+            else text.Append("{ \"int\": ").Append(e.Int.ToString(CultureInfo.InvariantCulture)).Append(" }");
+            text.Append(++i < _values.Count ? ",\n" : "\n");
+        }
+        text.Append("}\n");
+        stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
+    }
+
+    // Keeps Persian and other texts readable in the file instead of \u escapes.
+    private static string Encode(string s) => JsonEncodedText.Encode(s, JavaScriptEncoder.UnsafeRelaxedJsonEscaping).ToString();
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath)) return;
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing defaults over a file we merely failed to open would lose the player's progress.
+            _readOnly = true;
+            _log.Warn($"{FilePath}: cannot be read ({e.Message}); starting with default settings, and this run will not save them");
+            return;
+        }
+        var problem = Parse(bytes);
+        if (problem == null) return;
+        _values.Clear();
+        var aside = MoveAside();
+        _log.Warn($"{FilePath}: {problem}; " + (aside != null ? $"moved aside as {Path.GetFileName(aside)}; " : "") + "starting with default settings");
+    }
+
+    /// <summary>Fills the values from the file's text; returns what is wrong with it, or null.</summary>
+    private string? Parse(byte[] bytes)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            return $"bad JSON at line {(e.LineNumber ?? 0) + 1}";
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return "not a table of keys { \"key\": { \"int\": n } or { \"text\": \"...\" } }";
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                var v = p.Value;
+                if (v.ValueKind != JsonValueKind.Object) return $"key \"{p.Name}\" is not {{ \"int\": n }} or {{ \"text\": \"...\" }}";
+                using var fields = v.EnumerateObject();
+                if (!fields.MoveNext()) return $"key \"{p.Name}\" has no value";
+                var field = fields.Current;
+                if (fields.MoveNext()) return $"key \"{p.Name}\" has more than one value";
+                if (field.Name == "int" && field.Value.ValueKind == JsonValueKind.Number && field.Value.TryGetInt32(out var n))
+                    _values[p.Name] = new Entry(n, null);
+                else if (field.Name == "text" && field.Value.ValueKind == JsonValueKind.String)
+                    _values[p.Name] = new Entry(0, field.Value.GetString()!);
+                else
+                    return $"key \"{p.Name}\" is not {{ \"int\": 32-bit integer }} or {{ \"text\": \"...\" }}";
+            }
+        }
+        return null;
+    }
+
+    private string? MoveAside()
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{FilePath}.broken-{stamp}";
+        for (int i = 2; File.Exists(target); i++) target = $"{FilePath}.broken-{stamp}-{i}";
+        try
+        {
+            File.Move(FilePath, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _readOnly = true;
+            _log.Warn($"{FilePath}: cannot be moved aside ({e.Message}); this run will not save settings");
+            return null;
+        }
+    }
+
+    /// <summary>A run killed between writing and renaming leaves its temporary file; the real file is intact.</summary>
+    private void RemoveLeftoverTemporaryFiles()
+    {
+        try
+        {
+            if (!Directory.Exists(_folder)) return;
+            foreach (var f in Directory.EnumerateFiles(_folder, Path.GetFileName(FilePath) + ".*.tmp")) File.Delete(f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"{_folder}: leftover temporary settings files not removed: {e.Message}");
+        }
+    }
+
+    private readonly record struct Entry(int Int, string? Text);
+}

@@ -1,0 +1,79 @@
+using System.Text.Json;
+using Shotfall.Platform.Analytics;
+using Shotfall.Platform.Logging;
+using Shotfall.Tests.Platform.Settings;
+
+namespace Shotfall.Tests.Platform.Analytics;
+
+public class LocalAnalyticsTests
+{
+    private static readonly DateTimeOffset At = new(2025, 3, 21, 18, 30, 5, 250, TimeSpan.FromHours(3.5));
+
+    [Fact]
+    public void Every_event_is_one_readable_json_line_with_its_fields()
+    {
+        using var folder = new TempFolder();
+        using var log = new Log(console: false);
+        var analytics = new LocalAnalytics(folder.Path, log, () => At);
+
+        analytics.Initialize();
+        analytics.Initialize();
+        analytics.ProgressionEvent(ProgressionStatus.Start, "Level_1_1");
+        analytics.SetCustomDimension01("myket");
+        analytics.ProgressionEvent(ProgressionStatus.Fail, "Level_1_1", "Retry");
+        analytics.ProgressionEvent(ProgressionStatus.Complete, "Level_1_1", score: 3);
+        analytics.ResourceEvent(ResourceFlow.Source, "redTulip", 30f, "Tulip", "red tulip");
+        analytics.ResourceEvent(ResourceFlow.Source, "LevelCountVideo", 1f, "Video", "LevelCount4video", new Dictionary<string, object> { ["market"] = "myket", ["try"] = 2 });
+        analytics.ResourceEvent(ResourceFlow.Sink, "redTulip", 0.5f, "Rpg", "گل لاله");
+
+        var lines = File.ReadAllLines(analytics.EventsPath);
+        Assert.Equal(new[]
+        {
+            """{"time":"2025-03-21T18:30:05.250+03:30","kind":"initialize"}""",
+            """{"time":"2025-03-21T18:30:05.250+03:30","kind":"progression","status":"Start","names":["Level_1_1"]}""",
+            """{"time":"2025-03-21T18:30:05.250+03:30","kind":"dimension","index":1,"value":"myket"}""",
+            """{"time":"2025-03-21T18:30:05.250+03:30","kind":"progression","status":"Fail","names":["Level_1_1","Retry"],"dimension01":"myket"}""",
+            """{"time":"2025-03-21T18:30:05.250+03:30","kind":"progression","status":"Complete","names":["Level_1_1"],"score":3,"dimension01":"myket"}""",
+            """{"time":"2025-03-21T18:30:05.250+03:30","kind":"resource","flow":"Source","currency":"redTulip","amount":30,"itemType":"Tulip","itemId":"red tulip","dimension01":"myket"}""",
+            """{"time":"2025-03-21T18:30:05.250+03:30","kind":"resource","flow":"Source","currency":"LevelCountVideo","amount":1,"itemType":"Video","itemId":"LevelCount4video","fields":{"market":"myket","try":2},"dimension01":"myket"}""",
+            """{"time":"2025-03-21T18:30:05.250+03:30","kind":"resource","flow":"Sink","currency":"redTulip","amount":0.5,"itemType":"Rpg","itemId":"گل لاله","dimension01":"myket"}""",
+        }, lines);
+        Assert.All(lines, l => JsonDocument.Parse(l).Dispose());
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void Events_of_a_later_run_are_appended()
+    {
+        using var folder = new TempFolder();
+        using var log = new Log(console: false);
+        new LocalAnalytics(folder.Path, log, () => At).ProgressionEvent(ProgressionStatus.Start, "Level_1_1");
+        new LocalAnalytics(folder.Path, log, () => At).ProgressionEvent(ProgressionStatus.Start, "Level_1_2");
+
+        Assert.Equal(2, File.ReadAllLines(Path.Combine(folder.Path, "events.jsonl")).Length);
+    }
+
+    [Theory]
+    [InlineData(null, false, "10", "")]
+    [InlineData("""{ "LevelCount4video": "4" }""", true, "4", "")]
+    [InlineData("""{ "LevelCount4video": 6, "other": true }""", true, "6", "")]
+    [InlineData("""{ "other": "1" }""", true, "10", "")]
+    [InlineData("""{ "LevelCount4video": "4" """, false, "10", "remote-config.json: bad JSON at line 1; remote configuration not ready")]
+    [InlineData("""{ "LevelCount4video": [4] }""", false, "10", "remote-config.json: the value of \"LevelCount4video\" is not a text, number or true/false; remote configuration not ready")]
+    [InlineData("""["LevelCount4video"]""", false, "10", "remote-config.json: not a table { \"key\": \"value\", ... }; remote configuration not ready")]
+    public void Remote_values_come_from_the_file_beside_the_events(string? file, bool ready, string value, string warning)
+    {
+        using var folder = new TempFolder();
+        if (file != null) File.WriteAllText(folder.File("remote-config.json"), file);
+        using var log = new Log(console: false);
+        var analytics = new LocalAnalytics(folder.Path, log, () => At);
+
+        analytics.Initialize();
+
+        Assert.Equal(ready, analytics.IsRemoteConfigsReady);
+        Assert.Equal(value, analytics.GetRemoteConfigsValue("LevelCount4video", "10"));
+        Assert.Equal(value, analytics.GetRemoteConfigsValue("LevelCount4video", "10"));
+        if (warning.Length == 0) Assert.Empty(log.Lines);
+        else Assert.EndsWith(warning, Assert.Single(log.Lines).Message);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using Shotfall.Platform;
+using Shotfall.Platform.Logging;
+using Shotfall.Platform.Settings;
+
+namespace Shotfall.Tests.Platform.Settings;
+
+public class FileSettingsStoreTests
+{
+    private static readonly string[] Written =
+    {
+        "RedTulip=int:120", "Level_IsPlaying=text:1_2", "LeveLScore_1_1=int:3", "Energy=int:-7", "LanguageRegisted=text:FA", "title=text:فصل \"اول\"",
+    };
+
+    private static readonly string[] Read =
+    {
+        "RedTulip int=120 text=<none>",
+        "Level_IsPlaying int=-2147483648 text=1_2",
+        "LeveLScore_1_1 int=3 text=<none>",
+        "Energy int=-7 text=<none>",
+        "LanguageRegisted int=-2147483648 text=FA",
+        "title int=-2147483648 text=فصل \"اول\"",
+        "leveLScore_1_1 int=-2147483648 text=<none>",
+    };
+
+    [Theory]
+    [InlineData("save", true)]
+    [InlineData("dispose", true)]
+    [InlineData("frame", true)]
+    [InlineData("none", false)]
+    public void Values_set_in_one_process_are_read_by_the_next_once_saved(string how, bool kept)
+    {
+        using var folder = new TempFolder();
+        SettingsProbeProcess.Run(new[] { folder.Path, how }.Concat(Written).ToArray());
+
+        var (output, errors) = SettingsProbeProcess.Run(new[] { folder.Path, "read" }.Concat(Read.Select(l => l.Split(' ')[0])).ToArray());
+
+        Assert.Equal("", errors);
+        if (kept) Assert.Equal(Read, output);
+        else Assert.All(output, line => Assert.EndsWith("int=-2147483648 text=<none>", line));
+    }
+
+    [Fact]
+    public void A_process_killed_while_saving_leaves_the_old_values_or_the_new_ones()
+    {
+        using var folder = new TempFolder();
+        var random = new Random(20240611);
+        int before = 0;
+        for (int round = 0; round < 6; round++)
+        {
+            int wanted = random.Next(1, 40);
+            int lastSaved;
+            using (var p = Process.Start(SettingsProbeProcess.StartInfo(folder.Path, "loop"))!)
+            {
+                string? line = null;
+                for (int i = 0; i < wanted; i++) line = p.StandardOutput.ReadLine();
+                Assert.NotNull(line);
+                p.Kill(entireProcessTree: true);
+                p.WaitForExit();
+                // The probe prints each counter after its save returned; it may have gone on a little before dying.
+                var rest = p.StandardOutput.ReadToEnd().Split('\n');
+                lastSaved = rest.Take(rest.Length - 1).Select(int.Parse).DefaultIfEmpty(int.Parse(line!)).Last();
+            }
+
+            using var log = new Log(console: false);
+            var store = new FileSettingsStore(folder.Path, log);
+
+            Assert.Empty(log.Lines);
+            int counter = store.GetInt("counter");
+            Assert.InRange(counter, lastSaved, lastSaved + 1);
+            Assert.True(counter >= before + wanted);
+            Assert.Equal("v" + counter, store.GetString("echo"));
+            before = counter;
+        }
+        Assert.Empty(Directory.GetFiles(folder.Path, "*broken*"));
+    }
+
+    [Theory]
+    [InlineData("{ \"RedTulip\": { \"int\": 5 ", "bad JSON at line 1")]
+    [InlineData("", "bad JSON at line 1")]
+    [InlineData("[1, 2]", "not a table of keys")]
+    [InlineData("{ \"RedTulip\": 5 }", "key \"RedTulip\" is not { \"int\": n } or { \"text\": \"...\" }")]
+    [InlineData("{ \"RedTulip\": { \"int\": \"5\" } }", "key \"RedTulip\" is not { \"int\": 32-bit integer }")]
+    [InlineData("{ \"RedTulip\": { \"int\": 3000000000 } }", "key \"RedTulip\" is not { \"int\": 32-bit integer }")]
+    [InlineData("{ \"RedTulip\": { \"int\": 1, \"text\": \"1\" } }", "key \"RedTulip\" has more than one value")]
+    public void A_file_that_cannot_be_understood_is_moved_aside_and_the_run_starts_from_defaults(string text, string problem)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("settings.json"), text);
+        using var log = new Log(console: false);
+
+        var store = new FileSettingsStore(folder.Path, log);
+
+        var warning = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith($"{folder.File("settings.json")}: {problem}", warning.Message);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.broken-*"));
+        Assert.Contains($"moved aside as {Path.GetFileName(aside)}; starting with default settings", warning.Message);
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.False(store.HasKey("RedTulip"));
+        Assert.Equal(0, store.GetInt("RedTulip"));
+
+        store.SetInt("RedTulip", 9);
+        store.Save();
+        Assert.Equal(9, new FileSettingsStore(folder.Path, log).GetInt("RedTulip"));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void Each_value_keeps_its_type_and_the_last_write_of_a_key_wins()
+    {
+        using var folder = new TempFolder();
+        using var log = new Log(console: false);
+        var store = new FileSettingsStore(folder.Path, log);
+        store.SetInt("Level", 4);
+        store.SetString("Level_IsPlaying", "2_3");
+        store.SetInt("Level_IsPlaying", 5);
+        store.Save();
+
+        var again = new FileSettingsStore(folder.Path, log);
+        Assert.Equal((4, "1_1"), (again.GetInt("Level", 1), again.GetString("Level", "1_1")));
+        Assert.Equal((5, "x"), (again.GetInt("Level_IsPlaying"), again.GetString("Level_IsPlaying", "x")));
+        Assert.True(again.HasKey("Level") && !again.HasKey("level"));
+    }
+
+    [Fact]
+    public void Changes_reach_the_file_at_the_end_of_the_frame_and_a_failing_write_warns_once()
+    {
+        using var folder = new TempFolder();
+        using var log = new Log(console: false);
+        var store = new FileSettingsStore(folder.Path, log);
+        using var engine = new Engine(new EngineOptions { Settings = store, Log = log, RethrowErrors = true });
+
+        store.SetInt("RedTulip", 30);
+        Assert.False(File.Exists(store.FilePath));
+        engine.Frame(0.02f);
+        Assert.Contains("\"RedTulip\": { \"int\": 30 }", File.ReadAllText(store.FilePath));
+
+        // A folder where the data folder should be: every write fails, the frame-end write says so once.
+        File.Delete(store.FilePath);
+        Directory.CreateDirectory(store.FilePath);
+        store.SetInt("RedTulip", 31);
+        engine.Frame(0.02f);
+        engine.Frame(0.02f);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("settings not saved"));
+        store.Save();
+        Assert.Equal(2, log.Lines.Count(l => l.Message.Contains("settings not saved")));
+        Assert.Equal(31, store.GetInt("RedTulip"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+}
