@@ -7,13 +7,11 @@ namespace Shotfall.Tests.Game.Hazards;
 
 public class ForceCalculatorTests
 {
-    private sealed class Shape : Collider { }
-
     private static Collision Contact(params ContactPoint[] points)
     {
         var collision = new Collision();
-        var own = new GameObject("own").AddComponent<Shape>();
-        var other = new GameObject("other").AddComponent<Shape>();
+        var own = new GameObject("own").AddComponent<BoxCollider>();
+        var other = new GameObject("other").AddComponent<BoxCollider>();
         collision.Set(own, other, points);
         return collision;
     }
