@@ -214,7 +214,8 @@ public sealed class ParticleEmitter : Component
             float before = _cycleTime;
             _cycleTime += dt;
             _rateCarry += rateOverTime * dt;
-            int due = (int)_rateCarry;
+            // The small allowance keeps 50 frames of 0.02 s at 30 per second at 30 despite rounding.
+            int due = (int)(_rateCarry + 1e-4f);
             _rateCarry -= due;
             Emit(due);
             EmitBursts(before, Math.Min(_cycleTime, duration));

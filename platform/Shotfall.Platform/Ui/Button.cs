@@ -35,7 +35,7 @@ public sealed class Button : Component
         var engine = GameObject?.Engine;
         try
         {
-            onClick.Invoke(engine?.Log, Describe());
+            onClick.Invoke(engine?.Log, this);
         }
         catch (Exception e) when (engine != null)
         {

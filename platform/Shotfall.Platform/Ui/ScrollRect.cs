@@ -84,7 +84,7 @@ public sealed class ScrollRect : Component
         var moved = MoveBy(Velocity * dt);
         var damp = MathF.Pow(Math.Clamp(decelerationRate, 0f, 1f), dt);
         Velocity = new Vector2(moved.X == 0f ? 0f : Velocity.X * damp, moved.Y == 0f ? 0f : Velocity.Y * damp);
-        if (Velocity.LengthSquared() < 1f) Velocity = Vector2.Zero;
+        if (Velocity.LengthSquared() < 25f) Velocity = Vector2.Zero;
     }
 
     /// <summary>Moves the content in its parent's units, limited by the axes and the clamp; returns the move made.</summary>
@@ -106,7 +106,7 @@ public sealed class ScrollRect : Component
         var m = content.LocalToScreen;
         m.Translation += new Vector3(ParentToScreen(delta), 0f);
         content.LocalToScreen = m;
-        onValueChanged.Invoke(GameObject.Engine?.Log, Describe());
+        onValueChanged.Invoke(GameObject.Engine?.Log, this);
         return delta;
     }
 

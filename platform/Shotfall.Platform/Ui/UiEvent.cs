@@ -1,5 +1,6 @@
 using System.Reflection;
 using Shotfall.Platform.Logging;
+using Shotfall.Platform.Objects;
 
 namespace Shotfall.Platform.Ui;
 
@@ -14,8 +15,9 @@ public sealed class UiEvent
 
     private readonly List<Action> _listeners = new();
     private readonly List<Action> _bound = new();
-    private readonly List<Action> _running = new();
+    private readonly List<Action> _running = new(4);
     private bool _isBound;
+    private int _boundCount;
 
     public int ListenerCount => _listeners.Count;
 
@@ -27,9 +29,9 @@ public sealed class UiEvent
     public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Runs the scene's calls, then the listeners, in order. A listener may change the list while it runs.</summary>
-    public void Invoke(Log? log = null, string owner = "")
+    public void Invoke(Log? log = null, Component? owner = null)
     {
-        if (!_isBound) Bind(log, owner);
+        if (!_isBound || _boundCount != calls.Count) Bind(log, owner?.Describe() ?? "");
         _running.Clear();
         _running.AddRange(_bound);
         _running.AddRange(_listeners);
@@ -37,7 +39,8 @@ public sealed class UiEvent
         _running.Clear();
     }
 
-    /// <summary>Resolves the scene's calls to delegates; later changes to <see cref="calls"/> need another bind.</summary>
+    /// <summary>Resolves the scene's calls to delegates. Adding or removing calls later binds again on the next
+    /// invocation; replacing one in place needs an explicit bind.</summary>
     public void Bind(Log? log, string owner)
     {
         _bound.Clear();
@@ -48,6 +51,7 @@ public sealed class UiEvent
             else log?.Warn($"{owner}: action {call} cannot be bound: {problem}; it does nothing");
         }
         _isBound = true;
+        _boundCount = calls.Count;
     }
 
     internal static Action? Resolve(UiCall call, out string problem)
