@@ -13,4 +13,12 @@ public sealed class InfoModel
     public int id { get; set; }
     public string title { get; set; }
     public string text { get; set; }
+
+    /// <summary>Takes over another record's page.</summary>
+    public void SetInfoModel(InfoModel m)
+    {
+        id = m.id;
+        title = m.title;
+        text = m.text;
+    }
 }
