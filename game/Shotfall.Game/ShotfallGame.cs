@@ -31,7 +31,14 @@ public static class ShotfallGame
         .Register<VideoManager>()
         .Register<HomeUIController>()
         .Register<CharactersManager>()
-        .Register<CharacterModel>();
+        .Register<CharacterModel>()
+        .Register<LevelListController>()
+        .Register<SeasonModel>()
+        .Register<Levels>()
+        .Register<LvlInfoes>()
+        .Register<MainMenu>()
+        .Register<HistoryController>()
+        .Register<CanvasHelper>();
 
     /// <summary>
     /// Makes an engine with the game's scenes and loads the first one. A broken catalogue or first scene throws

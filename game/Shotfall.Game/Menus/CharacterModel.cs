@@ -23,13 +23,14 @@ public sealed class CharacterModel : Component
     /// <summary>The scrolling row that holds the cards.</summary>
     public UiRect? rect;
 
-    /// <summary>Width of one card step in the row, in reference pixels.</summary>
+    /// <summary>From one card to the next in the row, in reference pixels.</summary>
     private const float CardStep = 214f;
 
     public void SelectCharacter()
     {
         HomeUIController?.ShowByModel(new InfoModel(0, title, text));
         if (bg != null && HomeUIController != null) bg.sprite = HomeUIController.selectedColor;
-        if (rect != null) rect.anchoredPosition = new Vector2(-CardStep * (index - 1), 0f);
+        // The row's own position (its pivot relative to its parent's), as the scroll view moves it too.
+        if (rect != null) rect.Transform.LocalPosition = new Vector3(-CardStep * (index - 1), 0f, 0f);
     }
 }

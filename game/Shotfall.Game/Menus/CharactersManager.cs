@@ -42,7 +42,8 @@ public sealed class CharactersManager : Component
     public void selectByScroll()
     {
         if (rect == null) return;
-        int n = (int)(rect.anchoredPosition.X / -200f);
+        // Read from the row's own position, where the scroll view puts it, in steps of 200 (not the 214 of a card).
+        int n = (int)(rect.Transform.LocalPosition.X / -200f);
         if (n != selected_content) Select(n);
     }
 }

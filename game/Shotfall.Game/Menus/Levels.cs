@@ -1,0 +1,111 @@
+using System.Globalization;
+using Shotfall.Game.LevelPlay;
+using Shotfall.Game.Progression;
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Game.Menus;
+
+/// <summary>
+/// One level button of the level list: its global number, its best stars, and the level it starts when open. The
+/// number is the label of the first child, the stars the picture of the second.
+/// </summary>
+public sealed class Levels : Component
+{
+    /// <summary>The level identifier, season + "_" + level.</summary>
+    public string lvlReq = "";
+
+    /// <summary><see cref="lvlReq"/> split: [0] the season, [1] the level.</summary>
+    public string[] lvlreq = [];
+
+    private int score;
+
+    /// <summary>"unlockedSeason" as it was when the button was made.</summary>
+    public int unlockedSeason;
+
+    /// <summary>"Level_" + the button's season as it was when the button was made.</summary>
+    public int unlockedLevel;
+
+    private Button? lvlBtn;
+    private Image? StarImage;
+    private Label? LvlText;
+
+    private int Season => int.Parse(lvlreq[0], CultureInfo.InvariantCulture);
+    private int Level => int.Parse(lvlreq[1], CultureInfo.InvariantCulture);
+
+    public void Generate(Color bgColor, Color fontColor, int startAt)
+    {
+        lvlreq = lvlReq.Split('_');
+        SetButtonView(bgColor, fontColor, startAt);
+        lvlBtn = GetComponent<Button>();
+        StarImage = Transform.ChildCount > 1 ? Transform.GetChild(1).GameObject.GetComponent<Image>() : null;
+        score = Engine.Settings.GetInt("LeveLScore_" + lvlReq, 0);
+
+        var group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        if (unlockedSeason >= Season && unlockedLevel >= Level)
+        {
+            group.alpha = 1f;
+            group.interactable = true;
+            lvlBtn?.onClick.AddListener(LoadLevel);
+            if (StarImage == null) return;
+            if (score < 0)
+            {
+                StarImage.color = new Color(0f, 0f, 0f, 0f);
+                return;
+            }
+            StarImage.color = new Color(255f, 255f, 255f, 255f);
+            var stars = StarPictures();
+            if (score < stars.Length) StarImage.sprite = stars[score];
+            else Engine.Log.Warn($"{Describe()}: no star picture for a score of {score} ({stars.Length} pictures)");
+        }
+        else
+        {
+            // Locked: dimmed, and it neither lights up nor clicks.
+            group.alpha = 0.5f;
+            group.interactable = false;
+        }
+    }
+
+    /// <summary>The button takes the season's colour and shows the level's global number in the font colour.</summary>
+    public void SetButtonView(Color bgColor, Color fontColor, int startAt)
+    {
+        var image = GetComponent<Image>();
+        if (image != null) image.color = bgColor;
+        LvlText = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<Label>() : null;
+        if (LvlText == null)
+        {
+            Engine.Log.Warn($"{Describe()}: the first child has no label for the level number");
+            return;
+        }
+        LvlText.text = ColorText.Markup(fontColor, (startAt + Level - 1).ToString(CultureInfo.InvariantCulture));
+        LvlText.Reshape();
+    }
+
+    /// <summary>Starts this button's level; the last level of the game is never stored as the one to continue.</summary>
+    public void LoadLevel()
+    {
+        var seasons = SeasonsManager.instance;
+        if (seasons == null || !seasons.IsLastLevel(lvlReq)) Engine.Settings.SetString("Level_IsPlaying", lvlReq);
+        AudioManager.Instance?.CheckBackgroundSound();
+        if (seasons != null)
+        {
+            seasons._currentSeason = Season;
+            seasons._currentLevel = Level;
+        }
+        Engine.Scenes.Load(lvlReq);
+    }
+
+    /// <summary>The star pictures of the home screen controller on the main camera.</summary>
+    private Sprite[] StarPictures()
+    {
+        foreach (var camera in Engine.FindObjectsOfType<Camera>())
+        {
+            if (!camera.isMain) continue;
+            var home = camera.GetComponent<HomeUIController>();
+            if (home != null) return home.Stars;
+        }
+        Engine.Log.Warn($"{Describe()}: no home screen controller on the main camera to give the star pictures");
+        return [];
+    }
+}
