@@ -68,6 +68,9 @@ internal sealed class MenuRig : IDisposable
     public List<SeasonData> SeasonAssets { get; } = new();
     public int Cards { get; }
 
+    /// <summary>The row of cards starts with a child that is no card.</summary>
+    public bool RowSpacer { get; set; }
+
     /// <summary>Level scenes also carry a history panel with a home screen controller and its paging buttons.</summary>
     public bool HistoryInLevels { get; set; }
 
@@ -233,6 +236,7 @@ internal sealed class MenuRig : IDisposable
         var manager = row.AddComponent<CharactersManager>();
         manager.CharacterBGSprites = [.. CardSprites];
         manager.rect = rowRect;
+        if (RowSpacer) Child(row, "Spacer");
         for (int i = 1; i <= Cards; i++)
         {
             var card = Child(row, "Card" + i);
