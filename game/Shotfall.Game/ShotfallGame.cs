@@ -1,5 +1,6 @@
 using Shotfall.Game.Hazards;
 using Shotfall.Game.LevelPlay;
+using Shotfall.Game.Localisation;
 using Shotfall.Game.Menus;
 using Shotfall.Game.Progression;
 using Shotfall.Platform;
@@ -31,7 +32,12 @@ public static class ShotfallGame
         .Register<VideoManager>()
         .Register<HomeUIController>()
         .Register<CharactersManager>()
-        .Register<CharacterModel>();
+        .Register<CharacterModel>()
+        .Register<InfoModel>()
+        .Register<Infoes>()
+        .Register<NewInfoes>()
+        .Register<ShowVersion>()
+        .Register<I18NRTLLabel>();
 
     /// <summary>
     /// Makes an engine with the game's scenes and loads the first one. A broken catalogue or first scene throws
