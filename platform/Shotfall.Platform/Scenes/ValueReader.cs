@@ -130,6 +130,18 @@ internal sealed class ValueReader
             if (Enum.IsDefined(t, value) || t.IsDefined(typeof(FlagsAttribute), false)) return value;
             throw site.Error($"{n} is not a {t.Name}: expects {Expected(t)}");
         }
+        if (v.ValueKind == JsonValueKind.Array && t.IsDefined(typeof(FlagsAttribute), false))
+        {
+            // A combination of flags: ["FreezePositionX", "FreezeRotation"].
+            long bits = 0;
+            int i = 0;
+            foreach (var item in v.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.String) throw Wrong(v, t, site);
+                bits |= Convert.ToInt64(ReadEnum(item, t, site.Item(i++)), CultureInfo.InvariantCulture);
+            }
+            return Enum.ToObject(t, bits);
+        }
         throw Wrong(v, t, site);
     }
 
@@ -250,7 +262,8 @@ internal sealed class ValueReader
         if (t == typeof(int) || t == typeof(long)) return "a whole number";
         if (t == typeof(float) || t == typeof(double)) return "a number";
         if (t == typeof(string)) return "a text in quotes";
-        if (t.IsEnum) return "one of " + string.Join(", ", Enum.GetNames(t)) + " (or its number)";
+        if (t.IsEnum)
+            return "one of " + string.Join(", ", Enum.GetNames(t)) + (t.IsDefined(typeof(FlagsAttribute), false) ? ", a list of them" : "") + " (or its number)";
         if (t == typeof(Vector2)) return "[x, y]";
         if (t == typeof(Vector3)) return "[x, y] or [x, y, z]";
         if (t == typeof(Quaternion)) return "degrees about z or [x, y, z] in degrees";
