@@ -9,6 +9,7 @@ using Shotfall.Platform.Physics;
 using Shotfall.Platform.Scenes;
 using Shotfall.Platform.Settings;
 using Shotfall.Platform.Timing;
+using Shotfall.Platform.Ui;
 
 namespace Shotfall.Platform;
 
@@ -48,6 +49,7 @@ public sealed partial class Engine : IDisposable
         Random = new Random(options.Seed);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        EventSystem = new EventSystem(this);
         Current = this;
     }
 
@@ -69,6 +71,9 @@ public sealed partial class Engine : IDisposable
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
     public RoutineRunner Routines { get; }
+
+    /// <summary>Interface layout and pointer routing, run each frame before the game's callbacks.</summary>
+    public EventSystem EventSystem { get; }
     public Services Services { get; } = new();
 
     /// <summary>Set by the game to stop the run (the quit button).</summary>
@@ -188,6 +193,7 @@ public sealed partial class Engine : IDisposable
         Input.BeginFrame();
 
         RunStarts();
+        EventSystem.Update();
 
         _accumulator += deltaTime;
         int steps = 0;
@@ -271,6 +277,19 @@ public sealed partial class Engine : IDisposable
         try
         {
             callback(c);
+        }
+        catch (Exception e) when (!_options.RethrowErrors)
+        {
+            ReportError(e, c);
+        }
+    }
+
+    /// <summary>Calls one callback with an argument (contact and trigger notices) without a closure.</summary>
+    internal void Invoke<T>(Component c, T arg, Action<Component, T> callback)
+    {
+        try
+        {
+            callback(c, arg);
         }
         catch (Exception e) when (!_options.RethrowErrors)
         {

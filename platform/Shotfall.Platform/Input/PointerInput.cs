@@ -18,12 +18,18 @@ public sealed class PointerInput
     public bool PointerReleased { get; private set; }
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Wheel notches turned this frame, positive away from the user.</summary>
+    public float ScrollDelta { get; private set; }
+
     /// <summary>Raw state for the coming frame.</summary>
     public void SetPointer(Vector2 screenPosition, bool held)
     {
         PointerPosition = screenPosition;
         PointerHeld = held;
     }
+
+    /// <summary>Wheel movement for the coming frame only.</summary>
+    public void SetScroll(float notches) => ScrollDelta = notches;
 
     public void SetKey(Key key, bool down)
     {
@@ -46,6 +52,7 @@ public sealed class PointerInput
     internal void EndFrame()
     {
         _heldBefore = PointerHeld;
+        ScrollDelta = 0f;
         _keysDownBefore.Clear();
         _keysDownBefore.UnionWith(_keysDown);
     }

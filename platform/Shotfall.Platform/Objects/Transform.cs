@@ -68,12 +68,38 @@ public sealed class Transform
         }
     }
 
-    /// <summary>World rotation: the parents' rotations composed (scale is not part of it).</summary>
+    /// <summary>
+    /// World rotation: the parents' rotations composed (scale is not part of it). Under a mirrored parent (an odd
+    /// number of negative x/y scales above) a local turn shows the other way round, so it counts reversed here: the
+    /// world rotation is the one the object visibly has, and setting it turns the object to face that way.
+    /// </summary>
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Concatenate(_localRotation, Parent.Rotation);
-        set => LocalRotation = Parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
+        get => Parent == null ? _localRotation : Quaternion.Concatenate(Parent.IsMirrored ? Mirror(_localRotation) : _localRotation, Parent.Rotation);
+        set => LocalRotation = LocalFromWorld(value);
     }
+
+    /// <summary>True when this object's drawing is mirrored: an odd number of negative x and y scales from the root down.</summary>
+    public bool IsMirrored
+    {
+        get
+        {
+            bool mirrored = false;
+            for (var t = this; t != null; t = t.Parent)
+                if ((t._localScale.X < 0f) != (t._localScale.Y < 0f)) mirrored = !mirrored;
+            return mirrored;
+        }
+    }
+
+    private Quaternion LocalFromWorld(Quaternion world)
+    {
+        if (Parent == null) return world;
+        var local = Quaternion.Concatenate(world, Quaternion.Inverse(Parent.Rotation));
+        return Parent.IsMirrored ? Mirror(local) : local;
+    }
+
+    // A rotation seen in a mirror across the y axis: turns about z and y reverse.
+    private static Quaternion Mirror(Quaternion q) => new(q.X, -q.Y, -q.Z, q.W);
 
     /// <summary>The world angle about the depth axis in degrees, read from the right axis.</summary>
     public float RotationZ
@@ -126,7 +152,7 @@ public sealed class Transform
         if (keepWorld)
         {
             _localPosition = parent == null ? position : Vector3.Transform(position, InverseOf(parent.WorldMatrix));
-            _localRotation = parent == null ? rotation : Quaternion.Concatenate(rotation, Quaternion.Inverse(parent.Rotation));
+            _localRotation = LocalFromWorld(rotation);
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Divide(scale.X, ps.X), Divide(scale.Y, ps.Y), Divide(scale.Z, ps.Z));
         }
@@ -153,7 +179,7 @@ public sealed class Transform
             return;
         }
         _localPosition = Vector3.Transform(position, InverseOf(Parent.WorldMatrix));
-        _localRotation = Quaternion.Normalize(Quaternion.Concatenate(rotation, Quaternion.Inverse(Parent.Rotation)));
+        _localRotation = Quaternion.Normalize(LocalFromWorld(rotation));
     }
 
     internal void DetachFromParentSilently()

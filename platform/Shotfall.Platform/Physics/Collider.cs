@@ -1,24 +1,121 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
 using Shotfall.Platform.Objects;
 
 namespace Shotfall.Platform.Physics;
 
-/// <summary>Base of the collider shapes. A trigger reports who enters and stays but pushes nothing.</summary>
+/// <summary>
+/// Base of the collider shapes. A collider belongs to the nearest <see cref="Rigidbody"/> on its own object or up
+/// its parents; with none anywhere it stands still as a static shape of its own. A trigger reports who enters and
+/// stays but pushes nothing. Fields may be changed while the game runs: the shape is rebuilt before the next step.
+/// Switching the component off (or its object) takes the shape out of the world at once.
+/// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>Offset of the shape from the object's origin, in world units (scaled with the object).</summary>
+    /// <summary>Offset of the shape from the object's origin, in the object's local units (scaled with it; a negative x scale mirrors it).</summary>
     public Vector2 offset;
 
     public bool isTrigger;
 
+    /// <summary>Friction coefficient, 0 and up; two touching colliders use the square root of the product.</summary>
     public float friction = 0.4f;
 
-    /// <summary>Bounciness, 0..1.</summary>
+    /// <summary>Bounciness, 0..1; two touching colliders use the larger one.</summary>
     public float bounciness;
 
     /// <summary>Density in mass per square unit; used when the body does not set its mass.</summary>
     public float density = 1f;
 
-    /// <summary>The body this collider belongs to: on its own object or the nearest parent with one.</summary>
+    /// <summary>
+    /// The layers (bit n for layer n) whose colliders may push this one in a contact; all by default. A contact
+    /// with a collider on another layer is switched off for the step, and since the solver treats both sides
+    /// alike, that other collider is not pushed either: the two pass through each other and no contact is reported.
+    /// </summary>
+    public int forceReceiveLayers = -1;
+
+    /// <summary>The body this collider belongs to: on its own object or the nearest parent with one; null for a static collider without a body.</summary>
     public Rigidbody? AttachedBody { get; internal set; }
+
+    internal readonly List<ColliderPart> Parts = new(1);
+    internal PhysicsWorld? World;
+    internal int Id;
+    internal bool Dirty;
+
+    /// <summary>The library body the parts are on: the attached body's, or the collider's own static one.</summary>
+    internal Body? HostBody;
+    internal Body? ImplicitBody;
+    internal ShapeFrame BuiltFrame;
+    internal bool Built;
+    internal int QueryStamp;
+
+    private Vector2 _builtOffset;
+    private bool _builtTrigger;
+    private float _builtDensity;
+    private float _builtFriction = float.NaN;
+    private float _builtBounciness = float.NaN;
+    private Action<Transform>? _onMoved;
+
+    /// <summary>Adds the library shapes of this collider, in the body frame given.</summary>
+    internal abstract void BuildShapes(List<Shape> shapes, in ShapeFrame frame);
+
+    /// <summary>True while the shape's own fields equal those it was last built from.</summary>
+    internal abstract bool ShapeUnchanged();
+
+    /// <summary>Remembers the shape's own fields as built.</summary>
+    internal abstract void KeepShape();
+
+    /// <summary>Changes the built parts in place when only the points moved; false when a rebuild is needed.</summary>
+    internal virtual bool TryReshapeInPlace(in ShapeFrame frame) => false;
+
+    internal bool BuiltFromCurrentFields() =>
+        offset == _builtOffset && isTrigger == _builtTrigger && density == _builtDensity && ShapeUnchanged();
+
+    /// <summary>Only the shape's own fields (points, size) differ from the build: a candidate for reshaping in place.</summary>
+    internal bool OnlyShapePointsChanged() =>
+        offset == _builtOffset && isTrigger == _builtTrigger && density == _builtDensity && !ShapeUnchanged();
+
+    /// <summary>The body holding the parts was removed from the world with them.</summary>
+    internal void ForgetParts()
+    {
+        Parts.Clear();
+        HostBody = null;
+        Built = false;
+        AttachedBody = null;
+    }
+
+    internal bool MaterialUnchanged() => friction == _builtFriction && bounciness == _builtBounciness;
+
+    internal void KeepFields()
+    {
+        _builtOffset = offset;
+        _builtTrigger = isTrigger;
+        _builtDensity = density;
+        KeepShape();
+    }
+
+    internal void KeepMaterial()
+    {
+        _builtFriction = friction;
+        _builtBounciness = bounciness;
+    }
+
+    /// <summary>Whether contacts from an object on <paramref name="layer"/> may act on this collider.</summary>
+    internal bool ReceivesFrom(int layer) => (forceReceiveLayers & (1 << layer)) != 0;
+
+    protected internal override void OnEnable()
+    {
+        World = Engine.Physics;
+        _onMoved ??= _ => World?.MarkDirty(this);
+        Transform.Changed += _onMoved;
+        World.AddCollider(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_onMoved != null) Transform.Changed -= _onMoved;
+        World?.DisableCollider(this);
+    }
+
+    protected internal override void OnDestroy() => World?.RemoveCollider(this);
 }

@@ -4,11 +4,11 @@ namespace Shotfall.Platform.Physics;
 
 /// <summary>
 /// A contact that began, delivered to each side. Instances are reused by the engine: read it inside the callback
-/// and copy what you need to keep.
+/// and copy what you need to keep. The other side may already have been removed by an earlier handler.
 /// </summary>
 public sealed class Collision
 {
-    private readonly ContactPoint[] _points = new ContactPoint[2];
+    private readonly ContactPoint[] _points = new ContactPoint[8];
 
     /// <summary>The other side's object.</summary>
     public GameObject Other { get; internal set; } = null!;

@@ -1,19 +1,230 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Joints;
+using Shotfall.Platform.Objects;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using Transform = Shotfall.Platform.Objects.Transform;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Shotfall.Platform.Physics;
 
-/// <summary>The 2D physics world of the engine, stepped at the fixed step by the loop.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The 2D physics world of the engine, stepped at the fixed step by the loop, always on the main thread.
+///
+/// Each step: changes made by game code since the last step are brought in (new, removed, switched or reshaped
+/// colliders and bodies, transforms moved by hand, changed body settings); gravity scales and moves to a target
+/// are applied; the world steps; bodies write their places back to their transforms; then contact notices and
+/// trigger notices are delivered, outside the step, so a handler may create, remove, switch and move anything.
+/// The same inputs give bit-identical results.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     private readonly Engine _engine;
+    private readonly World _world;
+    private readonly Body _anchor;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<HingeJoint> _hinges = new();
+    private readonly List<Collider> _dirtyColliders = new();
+    private readonly List<Rigidbody> _dirtyBodies = new();
+    private readonly List<HingeJoint> _dirtyHinges = new();
+    private readonly List<Rigidbody> _moved = new();
+    private readonly List<Shape> _shapes = new();
+    private readonly List<Action> _whileLocked = new();
+    private readonly ContactReporter _contacts;
+    private readonly TriggerTracker _triggers;
+    private bool _pending;
+    private bool _orderDirty;
+    private int _nextId = 1;
 
-    internal PhysicsWorld(Engine engine) => _engine = engine;
+    internal PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        _world = new World(new AVector2(0f, -9.81f));
+        _anchor = _world.CreateBody(AVector2.Zero, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+        _contacts = new ContactReporter(this);
+        _triggers = new TriggerTracker(this);
+        var manager = _world.ContactManager;
+        manager.ContactFilter = static (a, b) => !(a.IsSensor || b.IsSensor);
+        manager.BeginContact = _contacts.OnBegin;
+        manager.EndContact = _contacts.OnEnd;
+        manager.PreSolve = _contacts.OnPreSolve;
+        manager.PostSolve = _contacts.OnPostSolve;
+        _world.JointRemoved = OnJointRemoved;
+    }
 
-    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+    /// <summary>World units per second squared.</summary>
+    public Vector2 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set => _world.Gravity = value.ToAether();
+    }
+
+    /// <summary>Bodies taking part (with a live, enabled component).</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Pairs of shapes near enough to be tracked by the library, touching or not.</summary>
+    public int ContactCount => _world.ContactManager.ContactCount;
+
+    internal Engine Engine => _engine;
+    internal World Library => _world;
+    internal List<Collider> Colliders => _colliders;
+
+    internal void Warn(string message) => _engine.Log.Warn(message);
+
+    // ---- the step -------------------------------------------------------------------------------------------
 
     internal void Step(float dt)
     {
-        _ = _engine;
-        _ = dt;
+        ScanForChanges();
+        SyncPending();
+        if (_orderDirty) SortBodies();
+        PrepareBodies(dt);
+        _world.Step(dt);
+        FinishMoves();
+        WriteBack();
+        RunLockedChanges();
+        _contacts.Deliver();
+        SyncPending();
+        _triggers.Step();
+    }
+
+    /// <summary>Fields changed directly (sizes set by game code, a new mass, an edge's new points) are picked up here.</summary>
+    private void ScanForChanges()
+    {
+        foreach (var rb in _bodies)
+            if (!rb.SettingsApplied()) MarkDirty(rb);
+        foreach (var c in _colliders)
+            if (!c.BuiltFromCurrentFields() || !c.MaterialUnchanged()) MarkDirty(c);
+    }
+
+    private void PrepareBodies(float dt)
+    {
+        var gravity = _world.Gravity;
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body;
+            if (body == null || !body.Enabled || body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static)
+            {
+                rb.HasMove = rb.HasTurn = false;
+                continue;
+            }
+            if (rb.FrozenStill)
+            {
+                rb.HasMove = rb.HasTurn = false;
+                body.LinearVelocity = AVector2.Zero;
+                body.AngularVelocity = 0f;
+            }
+            if (rb.HasTurn && body.FixedRotation) rb.HasTurn = false;
+            bool moving = rb.HasMove || rb.HasTurn;
+            if (moving)
+            {
+                _moved.Add(rb);
+                rb.SavedVelocity = body.LinearVelocity;
+                rb.SavedSpin = body.AngularVelocity;
+                if (rb.HasTurn) body.AngularVelocity = (rb.TurnTarget - body.Rotation) / dt;
+                if (rb.HasMove)
+                {
+                    // The origin is to land on the target: aim the centre of mass where it will then be.
+                    float angle = body.Rotation + body.AngularVelocity * dt;
+                    var lc = body.LocalCenter;
+                    float c = MathF.Cos(angle), s = MathF.Sin(angle);
+                    var centre = new AVector2(rb.MoveTarget.X + c * lc.X - s * lc.Y, rb.MoveTarget.Y + s * lc.X + c * lc.Y);
+                    body.LinearVelocity = (centre - body.WorldCenter) / dt;
+                }
+                body.Awake = true;
+            }
+            if (body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic) continue;
+            // The library has no per-body gravity scale: scaled bodies ignore the world's and get their own force.
+            bool own = moving || rb.gravityScale != 1f;
+            body.IgnoreGravity = own;
+            if (own && !moving && rb.gravityScale != 0f && body.Awake)
+                body.ApplyForce(gravity * (body.Mass * rb.gravityScale), body.WorldCenter);
+        }
+    }
+
+    private void FinishMoves()
+    {
+        foreach (var rb in _moved)
+        {
+            var body = rb.Body;
+            if (body != null && body.World != null)
+            {
+                if (rb.HasMove) body.LinearVelocity = rb.SavedVelocity;
+                if (rb.HasTurn) body.AngularVelocity = rb.SavedSpin;
+            }
+            rb.HasMove = rb.HasTurn = false;
+        }
+        _moved.Clear();
+    }
+
+    /// <summary>Body to transform, parents before children so that each child's local pose is taken against its parent's new one.</summary>
+    private void WriteBack()
+    {
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body;
+            if (body == null || !body.Enabled || body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static) continue;
+            var p = body.Position;
+            float a = body.Rotation;
+            if (p == rb.WrittenPosition && a == rb.WrittenAngle) continue;
+            WriteTransform(rb, p, a);
+        }
+    }
+
+    private static void WriteTransform(Rigidbody rb, AVector2 p, float angle)
+    {
+        var t = rb.Transform;
+        var q = t.Rotation;
+        if (angle != rb.WrittenAngle)
+        {
+            // A pure turn about z is set exactly; a tilted object (turned about x or y) keeps its tilt.
+            q = MathF.Abs(q.X) < 1e-6f && MathF.Abs(q.Y) < 1e-6f
+                ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle)
+                : Quaternion.Normalize(Quaternion.Concatenate(q, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle - rb.WrittenAngle)));
+        }
+        t.SetWorldPoseSilently(new Vector3(p.X, p.Y, t.Position.Z), q);
+        rb.WrittenPosition = p;
+        rb.WrittenAngle = angle;
+    }
+
+    private void SortBodies()
+    {
+        _orderDirty = false;
+        _bodies.Sort(BodyOrder.Instance);
+    }
+
+    private sealed class BodyOrder : IComparer<Rigidbody>
+    {
+        public static readonly BodyOrder Instance = new();
+        public int Compare(Rigidbody? a, Rigidbody? b) => a!.Depth != b!.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id);
+    }
+
+    // ---- changes while the world is locked -------------------------------------------------------------------
+
+    /// <summary>The library refuses changes during its step; our callbacks run after it, so this only guards odd paths.</summary>
+    private bool DeferIfLocked(Action change)
+    {
+        if (!_world.IsLocked) return false;
+        _whileLocked.Add(change);
+        return true;
+    }
+
+    private void RunLockedChanges()
+    {
+        for (int i = 0; i < _whileLocked.Count; i++) _whileLocked[i]();
+        _whileLocked.Clear();
+    }
+
+    private int NextId() => _nextId++;
+
+    private static int DepthOf(Transform t)
+    {
+        int depth = 0;
+        for (var p = t.Parent; p != null; p = p.Parent) depth++;
+        return depth;
     }
 }

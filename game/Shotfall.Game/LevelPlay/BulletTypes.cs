@@ -1,0 +1,11 @@
+namespace Shotfall.Game.LevelPlay;
+
+/// <summary>The projectile a shot creates, and the sound it makes.</summary>
+public enum BulletTypes
+{
+    Normal = 0,
+    Knife = 1,
+    GoldenBullet = 2,
+    Rpg = 3,
+    Spear = 4,
+}

@@ -1,0 +1,93 @@
+using System.Text.Json;
+using Shotfall.Platform.Logging;
+
+namespace Shotfall.Game.Localisation;
+
+/// <summary>
+/// Reads the translation tables ("EN.json", "FA.json", … : one flat JSON object of key → text per language) and
+/// the language fonts ("fonts.json") from one folder. A broken file or a table that lacks keys the others have is
+/// reported with the file's path; the game goes on with what could be read.
+/// </summary>
+internal static class TranslationTables
+{
+    public const string FontsFile = "fonts.json";
+
+    public static Dictionary<LanguageCode, Dictionary<string, string>> Load(string folder, Log log)
+    {
+        var tables = new Dictionary<LanguageCode, Dictionary<string, string>>();
+        var paths = new Dictionary<LanguageCode, string>();
+        foreach (var code in Enum.GetValues<LanguageCode>())
+        {
+            var path = Path.Combine(folder, code + ".json");
+            if (!File.Exists(path)) continue;
+            try
+            {
+                var table = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+                if (table == null) throw new JsonException("the file holds null instead of a table");
+                tables[code] = new Dictionary<string, string>(table, StringComparer.Ordinal);
+                paths[code] = path;
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                log.Warn($"{path}: translation table cannot be read: {e.Message}");
+            }
+        }
+
+        var allKeys = new SortedSet<string>(tables.Values.SelectMany(t => t.Keys), StringComparer.Ordinal);
+        foreach (var (code, table) in tables)
+        {
+            var missing = allKeys.Where(k => !table.ContainsKey(k)).ToList();
+            if (missing.Count > 0) log.Warn($"{paths[code]}: translation table lacks {missing.Count} key(s): {string.Join(", ", missing)}");
+        }
+        return tables;
+    }
+
+    /// <summary>The language fonts; none when the file is absent. Font names are TTF files in <paramref name="fontFolder"/>.</summary>
+    public static List<LanguageFont> LoadFonts(string folder, string fontFolder, Log log)
+    {
+        var fonts = new List<LanguageFont>();
+        var path = Path.Combine(folder, FontsFile);
+        if (!File.Exists(path)) return fonts;
+        try
+        {
+            var file = JsonSerializer.Deserialize<FontsFileData>(File.ReadAllText(path), new JsonSerializerOptions { PropertyNameCaseInsensitive = true });
+            foreach (var entry in file?.Fonts ?? [])
+            {
+                if (!Enum.TryParse<LanguageCode>(entry.Language, ignoreCase: false, out var code) || !Enum.IsDefined(code))
+                {
+                    log.Warn($"{path}: font entry for unknown language \"{entry.Language}\" is ignored");
+                    continue;
+                }
+                fonts.Add(new LanguageFont(code, FontOf(entry.Font, fontFolder, path, log),
+                    entry.LineSpacing.HasValue, entry.LineSpacing ?? 0f, entry.SizePercent.HasValue, entry.SizePercent ?? 0));
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Warn($"{path}: language fonts cannot be read: {e.Message}");
+        }
+        return fonts;
+    }
+
+    private static string? FontOf(string? name, string fontFolder, string entryFile, Log log)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        var path = Path.Combine(fontFolder, name + ".ttf");
+        if (File.Exists(path)) return name;
+        log.Warn($"{entryFile}: font \"{name}\" is missing ({path}); labels keep their own font");
+        return null;
+    }
+
+    private sealed class FontsFileData
+    {
+        public List<FontEntryData>? Fonts { get; set; }
+    }
+
+    private sealed class FontEntryData
+    {
+        public string Language { get; set; } = "";
+        public string? Font { get; set; }
+        public float? LineSpacing { get; set; }
+        public int? SizePercent { get; set; }
+    }
+}

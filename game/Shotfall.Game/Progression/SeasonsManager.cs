@@ -1,0 +1,112 @@
+using Shotfall.Game.Menus;
+using Shotfall.Platform;
+using Shotfall.Platform.Objects;
+
+namespace Shotfall.Game.Progression;
+
+/// <summary>
+/// The season catalogue and the level being played. One lives for the whole run (it sits on the managers object
+/// that keeps itself across scene loads); every screen reaches it through <see cref="instance"/>.
+/// </summary>
+public sealed class SeasonsManager : Component
+{
+    private static SeasonsManager? _instance;
+
+    /// <summary>One information page per season, rebuilt by <see cref="setSeasonData"/>.</summary>
+    public static List<InfoModel> seasons = new();
+
+    /// <summary>The catalogue in season order: index S − 1 holds season S.</summary>
+    public List<SeasonData> _seasons = new();
+
+    /// <summary>Season number of the current level; 0 until a screen sets it.</summary>
+    public int _currentSeason;
+
+    /// <summary>Level number of the current level within its season; 0 until a screen sets it.</summary>
+    public int _currentLevel;
+
+    /// <summary>The registered manager while it lives, else the one found in the loaded scenes (or null).</summary>
+    public static SeasonsManager? instance
+    {
+        get
+        {
+            if (_instance != null && !_instance.IsDestroyed && _instance.GameObject.Engine != null) return _instance;
+            _instance = Engine.Current?.FindObjectOfType<SeasonsManager>(includeInactive: true);
+            return _instance;
+        }
+    }
+
+    private int N => _seasons.Count;
+
+    protected override void OnCreate()
+    {
+        _instance = this;
+        setSeasonData();
+        UnlockAddedSeason();
+    }
+
+    /// <summary>Rebuilds the season pages of the registered manager (after a language change too).</summary>
+    public static void setSeasonData()
+    {
+        seasons.Clear();
+        var manager = instance;
+        if (manager == null) return;
+        for (int i = 1; i <= manager.N; i++)
+            seasons.Add(new InfoModel(i, "^season_title_" + i, "^season_info_" + i));
+    }
+
+    /// <summary>Opens a season that was added to the game after the player had completed the one before it.</summary>
+    private void UnlockAddedSeason()
+    {
+        var store = Engine.Settings;
+        int u = store.GetInt("unlockedSeason", 1);
+        if (u >= N || u < 1) return;
+        if (store.GetInt("Level_" + u, 0) == _seasons[u - 1].seasonLevelCount + 1)
+        {
+            store.SetInt("unlockedSeason", u + 1);
+            store.SetInt("Level_" + (u + 1), 1);
+        }
+    }
+
+    /// <summary>The season holding the level with this global number (0 or less: the first season).</summary>
+    public SeasonData getSeason(int globalLevel)
+    {
+        int sum = 0, k = -1;
+        do
+        {
+            k++;
+            sum += _seasons[k].seasonLevelCount;
+        } while (sum < globalLevel);
+        return _seasons[k];
+    }
+
+    /// <summary>The current level's identifier, season + "_" + level.</summary>
+    public string currentScene() => _currentSeason + "_" + _currentLevel;
+
+    /// <summary>True when the identifier names the last level of the last season.</summary>
+    public bool IsLastLevel(string levelId)
+    {
+        var fields = levelId.Split('_');
+        if (int.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture) != N) return false;
+        return int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture) == _seasons[N - 1].seasonLevelCount;
+    }
+
+    /// <summary>The level after the current one; the last level of the game is followed by itself.</summary>
+    public string GetNextLevel()
+    {
+        int s = _currentSeason, l = _currentLevel;
+        if (l == _seasons[s - 1].seasonLevelCount && s != N) return (s + 1) + "_1";
+        if (IsLastLevel(currentScene())) return s + "_" + l;
+        return s + "_" + (l + 1);
+    }
+
+    /// <summary>Global level number of a level: startAt of its season + level − 1.</summary>
+    public int GlobalNumber(int season, int level) => _seasons[season - 1].startAt + level - 1;
+
+    /// <summary>Splits a level identifier into its season and level numbers.</summary>
+    public static (int season, int level) ParseLevelId(string levelId)
+    {
+        var fields = levelId.Split('_');
+        return (int.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture),
+                int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
+}

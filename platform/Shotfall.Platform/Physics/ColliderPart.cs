@@ -1,0 +1,34 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Shotfall.Platform.Physics;
+
+/// <summary>
+/// One convex piece of a collider in the physics library (a fixture), with what the overlap tests need kept
+/// ready so that they allocate nothing: the piece's distance proxy and its true radius.
+/// </summary>
+internal sealed class ColliderPart
+{
+    public ColliderPart(Collider owner, Fixture fixture)
+    {
+        Owner = owner;
+        Fixture = fixture;
+        Refresh();
+    }
+
+    public Collider Owner { get; }
+    public Fixture Fixture { get; }
+
+    public DistanceProxy Proxy { get; private set; }
+
+    /// <summary>The rounding of the piece: a circle's radius; 0 for polygons and edges (their collision skin is left out).</summary>
+    public float Radius { get; private set; }
+
+    /// <summary>Call after the shape's points were changed in place.</summary>
+    public void Refresh()
+    {
+        Proxy = new DistanceProxy(Fixture.Shape, 0);
+        Radius = Fixture.Shape is CircleShape circle ? circle.Radius : 0f;
+    }
+}

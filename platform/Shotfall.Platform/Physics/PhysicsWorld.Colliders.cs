@@ -1,0 +1,199 @@
+using nkast.Aether.Physics2D.Dynamics;
+using Shotfall.Platform.Objects;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using LibraryBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+
+namespace Shotfall.Platform.Physics;
+
+// Colliders: which body they belong to, and their pieces in the library.
+public sealed partial class PhysicsWorld
+{
+    internal void AddCollider(Collider c)
+    {
+        if (c.Id == 0) c.Id = NextId();
+        if (!_colliders.Contains(c)) _colliders.Add(c);
+        MarkDirty(c);
+    }
+
+    /// <summary>Takes the collider out at once, so that nothing touches or finds it from now on.</summary>
+    internal void DisableCollider(Collider c)
+    {
+        if (DeferIfLocked(() => DisableCollider(c))) return;
+        _colliders.Remove(c);
+        Detach(c);
+    }
+
+    internal void RemoveCollider(Collider c) => DisableCollider(c);
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c.Dirty) return;
+        c.Dirty = true;
+        _dirtyColliders.Add(c);
+        _pending = true;
+    }
+
+    private void SyncCollider(Collider c)
+    {
+        if (c.IsDestroyed || !c.IsActiveAndEnabled)
+        {
+            Detach(c);
+            return;
+        }
+        var host = FindHost(c);
+        Body target;
+        if (host != null)
+        {
+            if (host.Body == null || host.Body.World == null)
+            {
+                // The body is not in the world yet (or no more); it marks its colliders again when it is.
+                Detach(c);
+                return;
+            }
+            target = host.Body;
+            DropImplicitBody(c);
+        }
+        else
+        {
+            target = FollowWithImplicitBody(c);
+        }
+
+        var frame = ShapeFrame.Of(c.Transform, host?.Transform);
+        bool sameBody = c.HostBody == target && c.Built && frame.Equals(c.BuiltFrame);
+        if (sameBody && c.BuiltFromCurrentFields())
+        {
+            if (!c.MaterialUnchanged()) UpdateMaterial(c);
+        }
+        else if (sameBody && c.OnlyShapePointsChanged() && c.TryReshapeInPlace(frame))
+        {
+            c.KeepFields();
+            RefreshProxies(target);
+        }
+        else
+        {
+            Rebuild(c, target, host, frame);
+        }
+    }
+
+    private void Rebuild(Collider c, Body target, Rigidbody? host, in ShapeFrame frame)
+    {
+        RemoveParts(c);
+        _shapes.Clear();
+        c.BuildShapes(_shapes, frame);
+        foreach (var shape in _shapes)
+        {
+            var fixture = new Fixture(shape) { IsSensor = c.isTrigger, Friction = c.friction, Restitution = c.bounciness };
+            target.Add(fixture);
+            var part = new ColliderPart(c, fixture);
+            fixture.Tag = part;
+            c.Parts.Add(part);
+        }
+        _shapes.Clear();
+        c.HostBody = target;
+        c.BuiltFrame = frame;
+        c.Built = true;
+        c.KeepFields();
+        c.KeepMaterial();
+        if (c.AttachedBody != host)
+        {
+            if (c.AttachedBody != null)
+            {
+                c.AttachedBody.Colliders.Remove(c);
+                MassChanged(c.AttachedBody);
+            }
+            host?.Colliders.Add(c);
+            c.AttachedBody = host;
+        }
+        if (host != null) MassChanged(host);
+    }
+
+    private void MassChanged(Rigidbody rb)
+    {
+        rb.MassDirty = true;
+        MarkDirty(rb);
+    }
+
+    private static void UpdateMaterial(Collider c)
+    {
+        foreach (var part in c.Parts)
+        {
+            part.Fixture.Friction = c.friction;
+            part.Fixture.Restitution = c.bounciness;
+        }
+        c.KeepMaterial();
+    }
+
+    /// <summary>After shapes changed in place: new bounds in the broad phase, and bodies resting on them woken.</summary>
+    private static void RefreshProxies(Body body)
+    {
+        var position = body.Position;
+        body.SetTransform(ref position, body.Rotation);
+        for (var edge = body.ContactList; edge != null; edge = edge.Next) edge.Other.Awake = true;
+    }
+
+    private void Detach(Collider c)
+    {
+        RemoveParts(c);
+        DropImplicitBody(c);
+        if (c.AttachedBody != null)
+        {
+            c.AttachedBody.Colliders.Remove(c);
+            if (c.AttachedBody.Body != null) MassChanged(c.AttachedBody);
+            c.AttachedBody = null;
+        }
+        c.HostBody = null;
+        c.Built = false;
+    }
+
+    private static void RemoveParts(Collider c)
+    {
+        foreach (var part in c.Parts)
+            if (part.Fixture.Body is { World: not null } body) body.Remove(part.Fixture);
+        c.Parts.Clear();
+    }
+
+    /// <summary>The nearest body on the collider's object or up its parents.</summary>
+    private static Rigidbody? FindHost(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb != null) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>A collider without a body anywhere gets a static body of its own, placed where its object is.</summary>
+    private Body FollowWithImplicitBody(Collider c)
+    {
+        var t = c.Transform;
+        var position = new AVector2(t.Position.X, t.Position.Y);
+        float angle = t.RotationZ * Rotations.DegToRad;
+        if (c.ImplicitBody == null)
+        {
+            c.ImplicitBody = _world.CreateBody(position, angle, LibraryBodyType.Static);
+            return c.ImplicitBody;
+        }
+        var body = c.ImplicitBody;
+        if (body.Position != position || body.Rotation != angle)
+        {
+            body.SetTransform(ref position, angle);
+            for (var edge = body.ContactList; edge != null; edge = edge.Next) edge.Other.Awake = true;
+        }
+        return body;
+    }
+
+    private void DropImplicitBody(Collider c)
+    {
+        var body = c.ImplicitBody;
+        if (body == null) return;
+        c.ImplicitBody = null;
+        if (c.HostBody == body)
+        {
+            c.Parts.Clear();
+            c.HostBody = null;
+            c.Built = false;
+        }
+        if (body.World != null) _world.Remove(body);
+    }
+}

@@ -1,0 +1,61 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Shotfall.Platform.Physics;
+
+// Questions about what is where.
+public sealed partial class PhysicsWorld
+{
+    private const float Touch = 1e-5f;
+
+    private readonly List<ColliderPart> _found = new();
+    private QueryReportFixtureDelegate? _collectFound;
+    private DistanceProxy _point = new(new CircleShape(1f, 0f), 0);
+    private int _queryStamp;
+
+    /// <summary>
+    /// Appends every collider that overlaps or touches the circle, on all layers, triggers included, in the order
+    /// the colliders came into the game; returns how many were added. Each collider is listed once.
+    /// </summary>
+    public int OverlapCircle(Vector2 center, float radius, List<Collider> results)
+    {
+        SyncPending();
+        radius = MathF.Max(0f, radius);
+        var bounds = new AABB(new AVector2(center.X - radius, center.Y - radius), new AVector2(center.X + radius, center.Y + radius));
+        _collectFound ??= fixture =>
+        {
+            if (fixture.Tag is ColliderPart part) _found.Add(part);
+            return true;
+        };
+        _found.Clear();
+        _world.QueryAABB(_collectFound, ref bounds);
+
+        int stamp = ++_queryStamp;
+        int start = results.Count;
+        var input = new DistanceInput { ProxyA = _point, TransformA = new ATransform(center.ToAether(), 0f), UseRadii = false };
+        foreach (var part in _found)
+        {
+            var owner = part.Owner;
+            if (owner.QueryStamp == stamp) continue;
+            input.ProxyB = part.Proxy;
+            part.Fixture.Body.GetTransform(out input.TransformB);
+            Distance.ComputeDistance(out var output, out _, input);
+            if (output.Distance > radius + part.Radius + Touch) continue;
+            owner.QueryStamp = stamp;
+            results.Add(owner);
+        }
+        _found.Clear();
+        results.Sort(start, results.Count - start, ColliderOrder.Instance);
+        return results.Count - start;
+    }
+
+    private sealed class ColliderOrder : IComparer<Collider>
+    {
+        public static readonly ColliderOrder Instance = new();
+        public int Compare(Collider? a, Collider? b) => a!.Id.CompareTo(b!.Id);
+    }
+}

@@ -1,0 +1,54 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Shotfall.Platform.Physics;
+
+/// <summary>
+/// A closed outline through <see cref="points"/> (local units), convex or not, with any number of corners: it is
+/// split into convex pieces of at most 8 corners, the most the physics library can take. An outline that is not
+/// a polygon (fewer than three distinct points, no area, crossing itself) is logged once, naming the object, and
+/// gives no shape.
+/// </summary>
+public sealed class PolygonCollider : Collider
+{
+    public Vector2[] points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
+
+    private Vector2[] _builtPoints = Array.Empty<Vector2>();
+    private readonly List<Vector2> _mapped = new();
+
+    internal override void BuildShapes(List<Shape> shapes, in ShapeFrame frame)
+    {
+        _mapped.Clear();
+        foreach (var p in points ?? Array.Empty<Vector2>())
+        {
+            var m = frame.Map(p + offset);
+            _mapped.Add(new Vector2(m.X, m.Y));
+        }
+        var pieces = PolygonPieces.Split(_mapped, out var error);
+        if (pieces == null)
+        {
+            World?.Warn($"{Describe()}: polygon of {_mapped.Count} points {error}; it has no shape");
+            return;
+        }
+        foreach (var piece in pieces)
+        {
+            var vertices = new Vertices(piece.Length);
+            foreach (var v in piece) vertices.Add(new nkast.Aether.Physics2D.Common.Vector2(v.X, v.Y));
+            shapes.Add(new PolygonShape(vertices, density));
+        }
+    }
+
+    internal override bool ShapeUnchanged()
+    {
+        var pts = points ?? Array.Empty<Vector2>();
+        return pts.AsSpan().SequenceEqual(_builtPoints);
+    }
+
+    internal override void KeepShape()
+    {
+        var pts = points ?? Array.Empty<Vector2>();
+        if (_builtPoints.Length != pts.Length) _builtPoints = new Vector2[pts.Length];
+        pts.CopyTo(_builtPoints, 0);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Shotfall.Platform.Ui;
+
+public enum ButtonState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Shotfall.Platform.Objects;
+
+namespace Shotfall.Platform.Ui;
+
+/// <summary>
+/// The root of an interface drawn over the game, covering the whole screen. Its elements are laid out in
+/// reference pixels: the canvas is <see cref="referenceResolution"/> scaled to the real screen, keeping the
+/// height (match 1), the width (match 0) or a blend, so a layout made for 1920 × 1080 fits any window.
+/// Canvases draw and take the pointer in <see cref="sortOrder"/>, higher on top.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public int sortOrder;
+    public Vector2 referenceResolution = new(1920f, 1080f);
+
+    /// <summary>0 keeps the reference width, 1 the reference height; values between blend the two.</summary>
+    public float matchWidthOrHeight = 1f;
+
+    /// <summary>Off: one reference pixel is one screen pixel, whatever the screen.</summary>
+    public bool scaleWithScreenSize = true;
+
+    /// <summary>Screen pixels per reference pixel, from the last layout pass.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>The canvas in screen pixels (x, y from the bottom-left corner).</summary>
+    public RectangleF PixelRect { get; private set; }
+
+    /// <summary>The canvas in reference pixels.</summary>
+    public Vector2 Size { get; private set; }
+
+    /// <summary>Order of registration, which breaks ties of <see cref="sortOrder"/> (later on top).</summary>
+    internal long Sequence { get; set; }
+
+    /// <summary>A canvas under another canvas is laid out as part of it.</summary>
+    public bool IsRoot
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() != null) return false;
+            return true;
+        }
+    }
+
+    public static float ScaleFor(Vector2 screen, Vector2 reference, float match)
+    {
+        if (reference.X <= 0f || reference.Y <= 0f) return 1f;
+        float logW = MathF.Log2(screen.X / reference.X);
+        float logH = MathF.Log2(screen.Y / reference.Y);
+        return MathF.Pow(2f, logW + (logH - logW) * Math.Clamp(match, 0f, 1f));
+    }
+
+    /// <summary>Fits the canvas to the screen and returns its own-space-to-screen matrix.</summary>
+    internal Matrix4x4 FitToScreen(Screen screen)
+    {
+        var pixels = screen.Size;
+        ScaleFactor = scaleWithScreenSize ? ScaleFor(pixels, referenceResolution, matchWidthOrHeight) : 1f;
+        PixelRect = new RectangleF(0f, 0f, pixels.X, pixels.Y);
+        Size = pixels / ScaleFactor;
+        if (Transform.Parent == null)
+        {
+            var position = new Vector3(pixels.X * 0.5f, pixels.Y * 0.5f, Transform.LocalPosition.Z);
+            var scale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+            if (Transform.LocalPosition != position) Transform.LocalPosition = position;
+            if (Transform.LocalScale != scale) Transform.LocalScale = scale;
+            if (Transform.LocalRotation != Quaternion.Identity) Transform.LocalRotation = Quaternion.Identity;
+        }
+        return Matrix4x4.CreateScale(ScaleFactor, ScaleFactor, 1f) * Matrix4x4.CreateTranslation(pixels.X * 0.5f, pixels.Y * 0.5f, 0f);
+    }
+
+    protected internal override void OnEnable() => Engine.EventSystem.Register(this);
+
+    protected internal override void OnDisable() => GameObject.Engine?.EventSystem.Unregister(this);
+}
