@@ -67,7 +67,11 @@ public sealed class Holder : Component
 
     public string SeenOnCreate { get; private set; } = "";
 
+    public List<string> Heard { get; } = new();
+
     protected internal override void OnCreate() => SeenOnCreate = $"{other?.Name}|{probe?.label}";
+
+    public void Hear(string word) => Heard.Add(word);
 }
 
 public sealed class TestConfig : DataAsset
