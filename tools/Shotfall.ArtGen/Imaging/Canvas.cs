@@ -10,8 +10,11 @@ public sealed class Canvas
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>When set, shapes that cross an edge come back in on the opposite side, for tiling textures.</summary>
-    public bool Wrap { get; set; }
+    /// <summary>When set, shapes that cross the left or right edge come back in on the other side, for tiling strips.</summary>
+    public bool WrapX { get; set; }
+
+    /// <summary>The same across the top and bottom edges.</summary>
+    public bool WrapY { get; set; }
 
     public Canvas(int width, int height)
     {
@@ -71,18 +74,8 @@ public sealed class Canvas
     void ForEachCovered(Shape shape, float softness, Action<int, Vec2, float> apply)
     {
         var b = shape.Bounds.Expand(1f + softness);
-        int x0, y0, x1, y1;
-        if (Wrap)
-        {
-            x0 = (int)MathF.Floor(MathF.Max(b.MinX, -Width)); y0 = (int)MathF.Floor(MathF.Max(b.MinY, -Height));
-            x1 = (int)MathF.Ceiling(MathF.Min(b.MaxX, 2 * Width)); y1 = (int)MathF.Ceiling(MathF.Min(b.MaxY, 2 * Height));
-            x1 = Math.Min(x1, x0 + Width); y1 = Math.Min(y1, y0 + Height);
-        }
-        else
-        {
-            x0 = Math.Max(0, (int)MathF.Floor(b.MinX)); y0 = Math.Max(0, (int)MathF.Floor(b.MinY));
-            x1 = Math.Min(Width, (int)MathF.Ceiling(b.MaxX)); y1 = Math.Min(Height, (int)MathF.Ceiling(b.MaxY));
-        }
+        var (x0, x1) = Span(b.MinX, b.MaxX, Width, WrapX);
+        var (y0, y1) = Span(b.MinY, b.MaxY, Height, WrapY);
 
         for (var y = y0; y < y1; y++)
         for (var x = x0; x < x1; x++)
@@ -100,10 +93,20 @@ public sealed class Canvas
                 cov = Math.Clamp(0.5f - d, 0f, 1f);
             }
             if (cov <= 0f) continue;
-            var px = Wrap ? ((x % Width) + Width) % Width : x;
-            var py = Wrap ? ((y % Height) + Height) % Height : y;
+            var px = WrapX ? ((x % Width) + Width) % Width : x;
+            var py = WrapY ? ((y % Height) + Height) % Height : y;
             apply((py * Width + px) * 4, p, cov);
         }
+    }
+
+    /// <summary>The pixel range to visit along one axis; a wrapping axis may start before 0 but covers at most one period.</summary>
+    static (int From, int To) Span(float min, float max, int size, bool wrap)
+    {
+        if (!wrap) return (Math.Max(0, (int)MathF.Floor(min)), Math.Min(size, (int)MathF.Ceiling(max)));
+        if (max - min >= size) return (0, size);
+        var from = (int)MathF.Floor(MathF.Max(min, -size));
+        var to = (int)MathF.Ceiling(MathF.Min(max, 2 * size));
+        return (from, Math.Min(to, from + size));
     }
 
     void Blend(int i, float r, float g, float b, float a)

@@ -66,4 +66,22 @@ public static class Fill
         var n = (noise(p) - 0.5f) * 2 * amount;
         return n >= 0 ? ColorF.Lerp(c, ColorF.White.WithAlpha(c.A), n) : ColorF.Lerp(c, new ColorF(0.1f, 0.07f, 0.1f, c.A), -n);
     };
+
+    /// <summary>Anti-aliased stripes across the direction (angle in degrees, 0 = horizontal bands), starting with colour a.</summary>
+    public static Paint Stripes(float period, float angleDeg, ColorF a, ColorF b, float bWidth = 0.5f, Vec2 origin = default)
+    {
+        var n = Vec2.FromAngle((angleDeg + 90f) * MathF.PI / 180f);
+        return p =>
+        {
+            var u = Vec2.Dot(p - origin, n) / period;
+            var f = u - MathF.Floor(u);
+            // Distance in pixels from the centre of the b band, then a one-pixel ramp at its edges.
+            var d = MathF.Abs(f - 0.5f) * period - bWidth * period / 2;
+            var cov = Math.Clamp(0.5f - d, 0f, 1f);
+            return ColorF.Lerp(a, b, cov);
+        };
+    }
+
+    /// <summary>Lays paint b over paint a with the given opacity pattern.</summary>
+    public static Paint Blend(Paint a, Paint b, Func<Vec2, float> mask) => p => ColorF.Lerp(a(p), b(p), Math.Clamp(mask(p), 0f, 1f));
 }

@@ -30,7 +30,7 @@ public static class S
     {
         var parts = new List<Shape>();
         for (var i = 0; i + 1 < points.Length; i++) parts.Add(Line(points[i], points[i + 1], width));
-        return Shape.UnionAll(parts);
+        return parts.Count == 0 ? Circle(points[0].X, points[0].Y, width / 2) : Shape.UnionAll(parts);
     }
 
     public static Shape Polygon(params Vec2[] points) => new PolygonShape(points);

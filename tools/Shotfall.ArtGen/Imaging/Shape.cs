@@ -31,22 +31,114 @@ public abstract class Shape
 
     public static Shape UnionAll(IEnumerable<Shape> shapes)
     {
-        Shape? acc = null;
-        foreach (var s in shapes) acc = acc is null ? s : acc.Union(s);
-        return acc ?? throw new ArgumentException("no shapes to unite");
+        var list = shapes.ToArray();
+        if (list.Length == 0) throw new ArgumentException("no shapes to unite");
+        return list.Length == 1 ? list[0] : new UnionManyShape(list);
     }
+
+    /// <summary>
+    /// Samples the distance once per pixel over the given area (plus a margin) and answers later queries from that
+    /// grid by bilinear interpolation: much faster for complex shapes that are painted several times.
+    /// </summary>
+    public Shape Bake(int width, int height, int margin = 24) => new BakedShape(this, width, height, margin);
+}
+
+/// <summary>Union of many parts that skips any part whose bounding box is farther than the best distance so far.</summary>
+sealed class UnionManyShape : Shape
+{
+    readonly Shape[] _parts;
+    readonly Bounds[] _boxes;
+    readonly Bounds _bounds;
+
+    public UnionManyShape(Shape[] parts)
+    {
+        _parts = parts;
+        _boxes = parts.Select(p => p.Bounds).ToArray();
+        _bounds = _boxes.Aggregate((a, b) => a.Union(b));
+    }
+
+    static float BoxDistance(Bounds b, Vec2 p)
+    {
+        var dx = MathF.Max(MathF.Max(b.MinX - p.X, p.X - b.MaxX), 0);
+        var dy = MathF.Max(MathF.Max(b.MinY - p.Y, p.Y - b.MaxY), 0);
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
+    public override float Distance(Vec2 p)
+    {
+        // Start with the nearest box, which usually gives a tight bound at once.
+        var first = 0;
+        var firstBox = float.MaxValue;
+        for (var i = 0; i < _boxes.Length; i++)
+        {
+            var bd = BoxDistance(_boxes[i], p);
+            if (bd < firstBox) { firstBox = bd; first = i; }
+        }
+        var best = _parts[first].Distance(p);
+        for (var i = 0; i < _parts.Length; i++)
+        {
+            // A part can only lower the result if the point lies in its box or nearer than the best so far.
+            var bd = BoxDistance(_boxes[i], p);
+            if (i == first || (bd > 0 && bd >= best)) continue;
+            best = MathF.Min(best, _parts[i].Distance(p));
+        }
+        return best;
+    }
+
+    public override Bounds Bounds => _bounds;
+}
+
+sealed class BakedShape : Shape
+{
+    readonly float[] _d;
+    readonly int _w, _h, _margin;
+    readonly Bounds _bounds;
+
+    public BakedShape(Shape shape, int width, int height, int margin)
+    {
+        _w = width + 2 * margin;
+        _h = height + 2 * margin;
+        _margin = margin;
+        _d = new float[_w * _h];
+        var b = shape.Bounds;
+        for (var y = 0; y < _h; y++)
+        for (var x = 0; x < _w; x++)
+            _d[y * _w + x] = shape.Distance(new Vec2(x - margin + 0.5f, y - margin + 0.5f));
+        _bounds = b.Intersect(new Bounds(-margin, -margin, width + margin, height + margin));
+    }
+
+    public override float Distance(Vec2 p)
+    {
+        var gx = p.X + _margin - 0.5f;
+        var gy = p.Y + _margin - 0.5f;
+        var cx = Math.Clamp(gx, 0, _w - 1.001f);
+        var cy = Math.Clamp(gy, 0, _h - 1.001f);
+        var ix = (int)cx; var iy = (int)cy;
+        var fx = cx - ix; var fy = cy - iy;
+        var i = iy * _w + ix;
+        var top = _d[i] + (_d[i + 1] - _d[i]) * fx;
+        var bottom = _d[i + _w] + (_d[i + _w + 1] - _d[i + _w]) * fx;
+        var d = top + (bottom - top) * fy;
+        // Outside the grid, add the distance to it so the value stays a lower bound.
+        var ox = gx - cx; var oy = gy - cy;
+        return d + MathF.Sqrt(ox * ox + oy * oy);
+    }
+
+    public override Bounds Bounds => _bounds;
 }
 
 sealed class UnionShape(Shape a, Shape b) : Shape
 {
+    readonly Bounds _bounds = a.Bounds.Union(b.Bounds);
     public override float Distance(Vec2 p) => MathF.Min(a.Distance(p), b.Distance(p));
-    public override Bounds Bounds => a.Bounds.Union(b.Bounds);
+    public override Bounds Bounds => _bounds;
 }
 
 sealed class IntersectShape(Shape a, Shape b) : Shape
 {
+    readonly Bounds _bounds = a.Bounds.Intersect(b.Bounds);
     public override float Distance(Vec2 p) => MathF.Max(a.Distance(p), b.Distance(p));
-    public override Bounds Bounds => a.Bounds.Intersect(b.Bounds);
+    public override Bounds Bounds => _bounds;
 }
 
 sealed class SubtractShape(Shape a, Shape b) : Shape
@@ -88,26 +180,26 @@ sealed class TransformShape : Shape
     readonly float _scale;
     readonly Vec2 _move;
 
+    readonly Bounds _bounds;
+    readonly float _cos, _sin;
+
     public TransformShape(Shape inner, Vec2 pivot, float angle, float scale, Vec2 move)
     {
         _inner = inner; _pivot = pivot; _angle = angle; _scale = scale; _move = move;
+        _cos = MathF.Cos(-angle); _sin = MathF.Sin(-angle);
+        var b = inner.Bounds;
+        var corners = new[] { new Vec2(b.MinX, b.MinY), new Vec2(b.MaxX, b.MinY), new Vec2(b.MinX, b.MaxY), new Vec2(b.MaxX, b.MaxY) };
+        _bounds = Bounds.Of(corners.Select(c => (c - _pivot).Rotate(_angle) * _scale + _pivot + _move));
     }
 
     public override float Distance(Vec2 p)
     {
-        var q = ((p - _move - _pivot) / _scale).Rotate(-_angle) + _pivot;
+        var d = (p - _move - _pivot) / _scale;
+        var q = new Vec2(d.X * _cos - d.Y * _sin, d.X * _sin + d.Y * _cos) + _pivot;
         return _inner.Distance(q) * _scale;
     }
 
-    public override Bounds Bounds
-    {
-        get
-        {
-            var b = _inner.Bounds;
-            var corners = new[] { new Vec2(b.MinX, b.MinY), new Vec2(b.MaxX, b.MinY), new Vec2(b.MinX, b.MaxY), new Vec2(b.MaxX, b.MaxY) };
-            return Bounds.Of(corners.Select(c => (c - _pivot).Rotate(_angle) * _scale + _pivot + _move));
-        }
-    }
+    public override Bounds Bounds => _bounds;
 }
 
 /// <summary>A shape given by any distance function, for one-off outlines (waves, grass tufts).</summary>

@@ -5,22 +5,22 @@ namespace Shotfall.ArtGen.Sprites;
 /// <summary>Paints for the recurring materials: wood grain, brushed metal, speckled stone.</summary>
 public static class Materials
 {
-    /// <summary>Wood with long grain along x (or y when vertical) and a gentle top-to-bottom shading.</summary>
-    public static Paint Wood(ColorF baseColour, int seed, bool vertical = false, float grain = 0.16f, int tileWidth = 0)
+    /// <summary>Wood with long grain along x (or along y when vertical); repeats every tileLength pixels along the grain if given.</summary>
+    public static Paint Wood(ColorF baseColour, int seed, bool vertical = false, float grain = 1f, int tileLength = 0)
     {
         var noise = new Noise(seed);
-        var light = baseColour.Lighten(0.18f);
-        var dark = baseColour.Darken(0.22f);
+        var light = baseColour.Lighten(0.2f);
+        var dark = baseColour.Darken(0.25f);
+        var period = tileLength > 0 ? Math.Max(1, (int)MathF.Round(tileLength / 48f)) : 0;
+        var cell = tileLength > 0 ? tileLength / (float)period : 48f;
         return p =>
         {
             var u = vertical ? p.Y : p.X;
             var v = vertical ? p.X : p.Y;
-            var px = tileWidth > 0 ? Math.Max(1, tileWidth / 48) : 0;
-            var n = noise.Fbm(u / (tileWidth > 0 ? tileWidth / (float)px : 48f), v / 5f, 3, px, 0);
+            var n = noise.Fbm(u / cell, v / 5f, 3, period, 0);
             var streak = 0.5f + 0.5f * MathF.Sin(v * 0.9f + n * 9f);
-            var t = Math.Clamp(0.5f + (n - 0.5f) * 1.6f + (streak - 0.5f) * 0.35f, 0f, 1f);
-            var c = t < 0.5f ? ColorF.Lerp(dark, baseColour, t * 2) : ColorF.Lerp(baseColour, light, (t - 0.5f) * 2);
-            return ColorF.Lerp(baseColour, c, grain / 0.16f * 0.6f);
+            var t = Math.Clamp(0.5f + ((n - 0.5f) * 1.6f + (streak - 0.5f) * 0.35f) * grain, 0f, 1f);
+            return t < 0.5f ? ColorF.Lerp(dark, baseColour, 0.4f + t * 1.2f) : ColorF.Lerp(baseColour, light, (t - 0.5f) * 1.2f);
         };
     }
 

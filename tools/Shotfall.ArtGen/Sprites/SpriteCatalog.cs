@@ -4,5 +4,21 @@ namespace Shotfall.ArtGen.Sprites;
 public static class SpriteCatalog
 {
     public static IEnumerable<SpriteDef> All() =>
-        LevelPieceSprites.All();
+        PlayerSprites.All()
+            .Concat(GunSprites.All())
+            .Concat(ProjectileSprites.All())
+            .Concat(EnemySprites.All())
+            .Concat(EffectSprites.All())
+            .Concat(LevelPieceSprites.All())
+            .Concat(BackgroundSprites.All())
+            .Concat(SeasonBannerSprites.All())
+            .Concat(UiSprites.All())
+            .Concat(IconSprites.All())
+            .Concat(LogoSprite.All())
+            .Concat(CharacterSprites.All())
+            .Concat(CardSprites.All());
+
+    /// <summary>One sprite by name, for pictures that are built from others.</summary>
+    public static SpriteDef Find(string name) =>
+        All().FirstOrDefault(s => s.Name == name) ?? throw new ArgumentException($"no sprite named '{name}'");
 }

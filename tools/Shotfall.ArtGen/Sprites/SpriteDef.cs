@@ -9,7 +9,6 @@ public sealed record SpriteDef(string Name, int Width, int Height, Action<Canvas
     {
         var canvas = new Canvas(Width, Height);
         Draw(canvas);
-        canvas.Wrap = false;
         return canvas;
     }
 }
