@@ -51,19 +51,27 @@ public static class TestCard
         BuildInterface(engine);
     }
 
-    private static void AddArt(Engine engine)
+    private static string[] Pictures(Engine engine)
     {
         var folder = engine.Content.PathOf("art");
-        if (!Directory.Exists(folder)) return;
+        if (!Directory.Exists(folder)) return Array.Empty<string>();
         var files = Directory.GetFiles(folder, "*.png");
         Array.Sort(files, StringComparer.Ordinal);
-        for (int i = 0; i < Math.Min(6, files.Length); i++)
+        return files;
+    }
+
+    private static string? FirstPicture(Engine engine) => Pictures(engine) is { Length: > 0 } p ? Path.GetFileNameWithoutExtension(p[0]) : null;
+
+    private static void AddArt(Engine engine)
+    {
+        var files = Pictures(engine);
+        for (int i = 0; i < Math.Min(5, files.Length); i++)
         {
             var obj = new GameObject(Path.GetFileNameWithoutExtension(files[i]));
             var sprite = obj.AddComponent<SpriteRenderer>();
             sprite.sprite = engine.Content.GetSprite(obj.Name);
             sprite.size = new Vector2(1.4f, 1.4f);
-            obj.Transform.Position = new Vector3(1.2f + i % 3 * 1.7f, 0.6f - i / 3 * 1.7f, 0);
+            obj.Transform.Position = new Vector3(-1.5f + i * 1.6f, 3f, 0);
             if (i == 1) obj.Transform.RotationZ = 20f;
             if (i == 2) obj.Transform.LocalScale = new Vector3(-1, 1, 1);
             engine.Add(obj);
@@ -88,7 +96,14 @@ public static class TestCard
         counter.label = status;
 
         var popup = Element("Popup", canvasObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-420, 60), new Vector2(520, 320));
-        Paint(popup, new Color(1f, 0.97f, 0.88f));
+        var panel = Paint(popup, new Color(1f, 0.97f, 0.88f));
+        if (FirstPicture(engine) is { } picture)
+        {
+            // The first picture of the art folder as a nine-slice frame: corners kept, edges and middle stretched.
+            panel.sprite = engine.Content.GetSprite(picture);
+            panel.type = ImageType.Sliced;
+            panel.border = new Vector4(24, 24, 24, 24);
+        }
         Label<Text>("PopupText", popup, "A panel\nthat pops open", 44, TextAlignment.MiddleCenter).color = new Color(0.25f, 0.2f, 0.1f);
         var animator = popup.AddComponent<Animator>();
         animator.clips.Add(new AnimationClip
