@@ -18,13 +18,9 @@ internal sealed class WorldRenderer
 
     private readonly record struct Item(Kind Kind, Component Component, int Layer, int Order, int Sequence);
 
-    private sealed class ItemOrder : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) =>
-            a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
-    }
-
-    private static readonly ItemOrder Order = new();
+    // A cached comparison: sorting through an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<Item> Order = static (a, b) =>
+        a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
 
     private readonly TextureCache _textures;
     private readonly IReadOnlyList<string> _layers;
