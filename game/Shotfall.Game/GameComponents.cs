@@ -1,3 +1,5 @@
+using Shotfall.Game.LevelPlay;
+using Shotfall.Game.Progression;
 using Shotfall.Game.Sample;
 using Shotfall.Platform.Scenes;
 
@@ -11,7 +13,12 @@ public static class GameComponents
 {
     public static ComponentRegistry CreateRegistry()
     {
-        var registry = new ComponentRegistry().RegisterEngineComponents();
+        var registry = new ComponentRegistry().RegisterEngineComponents()
+            .Register<AudioManager>()
+            .Register<CameraFitter>()
+            .Register<SeasonsManager>()
+            .Register<VideoManager>()
+            .Register<SeasonData>();
         SampleComponents.Register(registry);
         return registry;
     }

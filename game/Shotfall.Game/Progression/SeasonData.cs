@@ -1,9 +1,13 @@
+using Shotfall.Platform.Assets;
 using Shotfall.Platform.Drawing;
 
 namespace Shotfall.Game.Progression;
 
-/// <summary>One season of the catalogue: its look in the level list and how many levels it has.</summary>
-public sealed class SeasonData
+/// <summary>
+/// One season of the catalogue: its look in the level list and how many levels it has. A data asset
+/// (content/assets/&lt;Name&gt;.asset.json), so every scene that names a season shares the one instance.
+/// </summary>
+public sealed class SeasonData : DataAsset
 {
     /// <summary>Picture of the season's entry in the level list.</summary>
     public Sprite? seasonBg;
