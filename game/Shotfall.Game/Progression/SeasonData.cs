@@ -3,10 +3,7 @@ using Shotfall.Platform.Drawing;
 
 namespace Shotfall.Game.Progression;
 
-/// <summary>
-/// One season of the catalogue: its look in the level list and how many levels it has. A data asset
-/// (content/assets/&lt;Name&gt;.asset.json), so every scene that names a season shares the one instance.
-/// </summary>
+/// <summary>One season of the catalogue: its look in the level list and how many levels it has.</summary>
 public sealed class SeasonData : DataAsset
 {
     /// <summary>Picture of the season's entry in the level list.</summary>

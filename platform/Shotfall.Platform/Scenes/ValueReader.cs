@@ -55,6 +55,12 @@ internal sealed class ValueReader
             var n = Numbers(v, 2, 3, t, site);
             return new Vector3(n[0], n[1], n.Length > 2 ? n[2] : 0f);
         }
+        if (t == typeof(Vector4))
+        {
+            // Animation values: one to four numbers, the rest 0 (an alpha is [a], a position [x, y]).
+            var n = Numbers(v, 1, 4, t, site);
+            return new Vector4(n[0], n.Length > 1 ? n[1] : 0f, n.Length > 2 ? n[2] : 0f, n.Length > 3 ? n[3] : 0f);
+        }
         if (t == typeof(Quaternion)) return ReadRotation(v, site);
         if (t == typeof(Color)) return ReadColor(v, site);
         if (t == typeof(Sprite)) return _loader.Content.GetSprite(Name(v, t, site));
@@ -284,6 +290,7 @@ internal sealed class ValueReader
             return "one of " + string.Join(", ", Enum.GetNames(t)) + (t.IsDefined(typeof(FlagsAttribute), false) ? ", a list of them" : "") + " (or its number)";
         if (t == typeof(Vector2)) return "[x, y]";
         if (t == typeof(Vector3)) return "[x, y] or [x, y, z]";
+        if (t == typeof(Vector4)) return "one to four numbers [x, y, z, w]";
         if (t == typeof(Quaternion)) return "degrees about z or [x, y, z] in degrees";
         if (t == typeof(Color)) return "a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] in 0..1";
         if (t == typeof(Sprite)) return "a picture name";

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Shotfall.Game.LevelPlay;
+using Shotfall.Platform.Audio;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Physics;
+using Shotfall.Platform.Timing;
+
+namespace Shotfall.Game.Hazards;
+
+/// <summary>
+/// A target: a ragdoll whose root stands while alive. A contact harder than its threshold kills it; every contact
+/// pushes it by the hitter's tag. At death it tells the level, goes limp, may release a ghost and drop its hat.
+/// </summary>
+public sealed class Enemy : Component
+{
+    public enum KilledBy
+    {
+        Default = 0,
+        Knife = 1,
+        Tesla = 2,
+        Acid = 3,
+    }
+
+    public bool isAnyGhost;
+    public bool hasHat;
+    public bool rotate180;
+    public Template? bleedingPaticle;
+    public Template? bloodposobject;
+    public Template? ghost;
+    public Transform? hat;
+    public bool IsDead;
+
+    /// <summary>Total contact impulse above which the enemy dies.</summary>
+    public float MinImpulse = 0.75f;
+
+    /// <summary>Seconds after death before the root collider is switched off.</summary>
+    public float triggerSecond = 2f;
+
+    public List<Sound> dyingSound = new();
+    public Sound? knifeDeath;
+
+    /// <summary>How many more lethal hits still bleed; may go below zero.</summary>
+    public int MaxBleeding = 6;
+
+    private const int BodyPartLayer = 10;
+    private const float GhostLift = 20000f;
+
+    protected override void OnFirstFrame() => StartRoutine(setImpule(MinImpulse));
+
+    /// <summary>Only hits above 99 count for the first half second, while the level settles.</summary>
+    private IEnumerator<Wait> setImpule(float imp)
+    {
+        MinImpulse = 99f;
+        yield return Wait.ForSeconds(0.5f);
+        MinImpulse = imp;
+    }
+
+    protected override void OnContactBegin(Collision collision)
+    {
+        var other = collision.Other;
+        if (other.CompareTag("tesla")) PlayDeathSound(KilledBy.Tesla);
+        if (other.CompareTag("Acid")) PlayDeathSound(KilledBy.Acid);
+        var (magnitude, impulse) = ForceCalculator.ComputeTotalImpulse(collision);
+        if (magnitude > MinImpulse) IsDying(other.Transform, KilledBy.Default);
+        MultyForce(impulse, other.Tag);
+    }
+
+    /// <summary>A lethal hit: bleeds while it may, and dies the first time.</summary>
+    public void IsDying(Transform target, KilledBy killedBy)
+    {
+        if (MaxBleeding > 0) Bleeding(target);
+        if (!IsDead) Death(killedBy);
+        MaxBleeding--;
+    }
+
+    public void Death(KilledBy killedBy)
+    {
+        var engine = Engine;
+        IsDead = true;
+        GameObject.Tag = "Untagged";
+
+        var controller = engine.FindObjectOfType<GameController>();
+        if (controller != null)
+        {
+            controller.enemyCount--;
+            controller.CheckEnemyCount();
+        }
+
+        var root = GetComponent<Rigidbody>();
+        if (root != null)
+        {
+            root.Mass = 2f;
+            root.GravityScale = 2f;
+        }
+
+        foreach (var child in Transform.Children.ToArray())
+        {
+            var body = child.GameObject.GetComponent<Rigidbody>();
+            if (body == null) continue;
+            body.Mass = 3f;
+            body.Constraints &= ~RigidbodyConstraints.FreezeRotation;
+            body.GravityScale = 2f;
+            if (hasHat) StartRoutine(RemoveHat());
+        }
+
+        if (isAnyGhost && ghost != null)
+        {
+            var spirit = engine.Instantiate(ghost, Transform.Position, Quaternion.Identity);
+            spirit.GetComponent<Rigidbody>()?.AddForce(new Vector2(0f, GhostLift * Time.FixedDeltaTime), ForceMode.Force);
+            if (rotate180) spirit.Transform.Rotation = Quaternion.Concatenate(spirit.Transform.Rotation, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+            engine.Destroy(spirit, 1f);
+        }
+
+        PlayDeathSound(killedBy);
+        StartRoutine(SetTrigger());
+    }
+
+    private void Bleeding(Transform target)
+    {
+        var engine = Engine;
+        var p = target.GameObject.CompareTag("bullet") ? target.Position : Transform.Position;
+        GameObject? splash = bleedingPaticle != null ? engine.Instantiate(bleedingPaticle, p, Quaternion.Identity, Transform) : null;
+
+        Transform? nearest = null;
+        float best = 5000f;
+        foreach (var child in Transform.Children)
+        {
+            if (child.GameObject.Layer != BodyPartLayer) continue;
+            var c = child.Position;
+            float distance = Vector2.Distance(new Vector2(c.X, c.Y), new Vector2(p.X, p.Y));
+            if (distance < best)
+            {
+                best = distance;
+                nearest = child;
+            }
+        }
+        if (nearest != null && bloodposobject != null) engine.Instantiate(bloodposobject, nearest.Position, Quaternion.Identity, nearest);
+        if (splash != null) splash.Transform.LocalScale = new Vector3(1f, 1f, 0f);
+    }
+
+    /// <summary>Pushes the root along the hit's direction, as hard as the hitter's tag says; the impulse's size does not matter.</summary>
+    public void MultyForce(Vector2 forcedir, string ObjectType)
+    {
+        float length = forcedir.Length();
+        forcedir = length > 0.00001f ? forcedir / length : Vector2.Zero;
+        float m = ForceModifier.GetMultiValue(ObjectType);
+        GetComponent<Rigidbody>()?.AddForce(forcedir * m, ForceMode.Force);
+    }
+
+    public void PlayDeathSound(KilledBy killedBy)
+    {
+        var gun = Engine.FindObjectOfType<PlayerController>();
+        if (gun != null && gun.baseGunType is GunType.Knife or GunType.Spear) killedBy = KilledBy.Knife;
+        int i = dyingSound.Count > 0 ? Engine.Random.Next(dyingSound.Count) : -1;
+        switch (killedBy)
+        {
+            case KilledBy.Default when i >= 0:
+                AudioManager.PlayVFXSound(dyingSound[i], 0.7f);
+                break;
+            case KilledBy.Knife:
+                AudioManager.PlayVFXSound(knifeDeath, 0.7f);
+                break;
+            case KilledBy.Acid when i >= 0:
+                AudioManager.PlayVFXSound(dyingSound[i], 0.85f);
+                break;
+        }
+    }
+
+    private IEnumerator<Wait> RemoveHat()
+    {
+        yield return Wait.ForSeconds(0.5f);
+        if (hat == null || hat.GameObject.IsDestroyed) yield break;
+        hat.SetParent(null, keepWorld: true);
+        var hinge = hat.GameObject.GetComponent<HingeJoint>();
+        if (hinge != null) hinge.Enabled = false;
+    }
+
+    private IEnumerator<Wait> SetTrigger()
+    {
+        yield return Wait.ForSeconds(triggerSecond);
+        var capsule = GetComponent<CapsuleCollider>();
+        if (capsule != null) capsule.Enabled = false;
+    }
+}

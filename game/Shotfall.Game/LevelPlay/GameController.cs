@@ -1,0 +1,231 @@
+using System.Globalization;
+using Shotfall.Game.Localisation;
+using Shotfall.Game.Progression;
+using Shotfall.Platform.Analytics;
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Timing;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Game.LevelPlay;
+
+/// <summary>
+/// The level's referee: the shot reserve and the enemy count, the loss test every frame, the win when the last
+/// enemy dies, the progress a win unlocks, and every way out of the level (each through the fade that shows the
+/// number of the level being entered). It also counts level starts for the interval video.
+/// </summary>
+public sealed class GameController : Component
+{
+    /// <summary>Enemies still alive; only enemies decrement it.</summary>
+    public int enemyCount;
+
+    /// <summary>Black shots left; these count for the stars.</summary>
+    public int blackBullet;
+
+    /// <summary>Golden shots left; spent before any black shot and free for the stars.</summary>
+    public int goldenBullet;
+
+    public Template? blackBulletObject;
+    public Template? goldenBulletObject;
+    public PlayerController? _playerController;
+    public bool GameIsFinished;
+    public bool gameOver;
+
+    /// <summary>Level starts between two interval videos.</summary>
+    public int LevelCount4video;
+
+    public string lvlNumber = "";
+    public Animator? fadeAnim;
+
+    private const int DefaultVideoInterval = 10;
+
+    protected override void OnFirstFrame()
+    {
+        var store = Engine.Settings;
+        fadeAnim = Engine.Find("Fade")?.GetComponent<Animator>();
+        lvlNumber = store.GetString("Level", "1_1");
+
+        _playerController = Engine.FindObjectOfType<PlayerController>();
+        if (_playerController != null) _playerController.ammo = blackBullet + goldenBullet;
+
+        var bullets = Engine.Find("Bullets")?.Transform;
+        for (int i = 0; i < blackBullet; i++) AddReserveIcon(blackBulletObject, bullets);
+        for (int i = 0; i < goldenBullet; i++) AddReserveIcon(goldenBulletObject, bullets);
+
+        Engine.Analytics?.ProgressionEvent(ProgressionStatus.Start, "Level_" + store.GetString("Level_IsPlaying", "1_1"));
+        gameOver = false;
+
+        LevelCount4video = ReadVideoInterval();
+        CountLevelStart(LevelCount4video);
+    }
+
+    private void AddReserveIcon(Template? icon, Transform? parent)
+    {
+        if (icon == null || parent == null) return;
+        var obj = Engine.Instantiate(icon, parent.Position, System.Numerics.Quaternion.Identity, parent);
+        obj.Transform.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    /// <summary>N from the remote configuration when it is ready; 10 when it is not or cannot be read.</summary>
+    private int ReadVideoInterval()
+    {
+        int n = DefaultVideoInterval;
+        try
+        {
+            var analytics = Engine.Analytics;
+            bool ready = analytics?.IsRemoteConfigsReady ?? false;
+            if (ready) n = int.Parse(analytics!.GetRemoteConfigsValue("LevelCount4video", "10"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+            Engine.Log.Info("RemoteConfigsReady: " + ready);
+            Engine.Log.Info("LevelCount4video:" + n);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            n = DefaultVideoInterval;
+            Engine.Log.Warn("LevelCount4video: remote value unusable (" + e.Message + "), using " + n);
+        }
+        return n;
+    }
+
+    private void CountLevelStart(int n)
+    {
+        var store = Engine.Settings;
+        int c = store.GetInt("LevelCount4video", 0);
+        int next = n switch
+        {
+            0 => c + 1,
+            -1 => 0,
+            _ => (c + 1) % n,
+        };
+        store.SetInt("LevelCount4video", next);
+        if (c == n - 1) VideoManager.Instance?.Request("LevelCount4video");
+    }
+
+    protected override void OnFrame()
+    {
+        if (GameIsFinished || gameOver) return;
+        if (_playerController == null || _playerController.ammo > 0) return;
+        if (enemyCount < 1) return;
+        if (Engine.AnyWithTag("bullet")) return;
+
+        Engine.Analytics?.ProgressionEvent(ProgressionStatus.Fail, "Level_" + Seasons.currentScene());
+        gameOver = true;
+        Engine.Log.Info("level lost: no shot left and " + enemyCount + " enemies standing");
+        GameUI.instance?.GameOverScreen();
+    }
+
+    /// <summary>Called by an enemy right after it decremented <see cref="enemyCount"/>.</summary>
+    public void CheckEnemyCount()
+    {
+        if (enemyCount > 0 || GameIsFinished) return;
+        GameIsFinished = true;
+        if (_playerController != null) _playerController.isShootAvailable = false;
+        StartRoutine(WaitForSec(2.4f));
+        SaveLevelDone();
+    }
+
+    /// <summary>Called by the gun after every shot; a special shot costs no reserve.</summary>
+    public void CheckBulletCount(bool hasSpecial)
+    {
+        if (hasSpecial) return;
+        if (goldenBullet >= 1)
+        {
+            goldenBullet--;
+            HideOneIcon("goldenBullet");
+        }
+        else if (blackBullet >= 1)
+        {
+            blackBullet--;
+            HideOneIcon("blackBullet");
+        }
+    }
+
+    private readonly List<GameObject> _icons = new();
+
+    private void HideOneIcon(string tag)
+    {
+        _icons.Clear();
+        Engine.FindAllWithTag(tag, _icons);
+        if (_icons.Count > 0) _icons[0].SetActive(false);
+    }
+
+    /// <summary>Stores what a won level unlocks: the level to continue with, the next level and maybe a season.</summary>
+    public void SaveLevelDone()
+    {
+        var seasons = Seasons;
+        var store = Engine.Settings;
+        int s = seasons._currentSeason, l = seasons._currentLevel;
+        string next = seasons.GetNextLevel();
+        int nextSeason = SeasonsManager.ParseLevelId(next).season;
+
+        if (!seasons.IsLastLevel(lvlNumber)) store.SetString("Level_IsPlaying", next);
+
+        int u = store.GetInt("unlockedSeason", 1);
+        int r = store.GetInt("Level_" + s, 0);
+        if (nextSeason > u && !seasons.IsLastLevel(seasons.currentScene()))
+        {
+            store.SetInt("unlockedSeason", nextSeason);
+            store.SetInt("Level_" + s, l + 1);
+            store.SetInt("Level_" + nextSeason, 1);
+        }
+        else if (l >= r)
+        {
+            store.SetInt("Level_" + s, r + 1);
+        }
+        store.Save();
+    }
+
+    private IEnumerator<Wait> WaitForSec(float sec)
+    {
+        yield return Wait.ForSeconds(sec);
+        GameUI.instance?.WinScreen();
+    }
+
+    private IEnumerator<Wait> FadeIn(string sceneName)
+    {
+        fadeAnim?.SetTrigger("End");
+        var label = Engine.Find("Fade")?.Transform.Find("LvlNumber")?.GameObject.GetComponent<RtlText>();
+        if (label != null)
+        {
+            var seasons = Seasons;
+            var language = LocalisationService.Of(Engine).CurrentLanguage;
+            label.text = sceneName == "Menu"
+                ? ""
+                : (seasons._seasons[seasons._currentSeason - 1].startAt + seasons._currentLevel - 1).ToString(CultureInfo.InvariantCulture);
+            label.persian = language == LanguageCode.FA;
+            label.forceFix = language != LanguageCode.EN;
+            label.Reshape();
+        }
+        yield return Wait.ForSeconds(1f);
+        Engine.Scenes.Load(sceneName);
+    }
+
+    public void Restart()
+    {
+        var level = Seasons.currentScene();
+        Engine.Analytics?.ProgressionEvent(ProgressionStatus.Fail, "Level_" + level, "Retry");
+        StartRoutine(FadeIn(level));
+    }
+
+    public void NextLvl()
+    {
+        var seasons = Seasons;
+        if (seasons.IsLastLevel(seasons.currentScene()))
+        {
+            FinishedGamePanel()?.GetComponent<Animator>()?.SetTrigger("IsOpen");
+            return;
+        }
+        string next = seasons.GetNextLevel();
+        (seasons._currentSeason, seasons._currentLevel) = SeasonsManager.ParseLevelId(next);
+        StartRoutine(FadeIn(next));
+        AudioManager.Instance?.CheckBackgroundSound();
+    }
+
+    public void OnMainMenu() => StartRoutine(FadeIn("Menu"));
+
+    public void OnQuit() => Engine.Quit();
+
+    private GameObject? FinishedGamePanel() =>
+        Transform.Parent?.Find("FinishedGame")?.GameObject ?? Engine.Find("FinishedGame");
+
+    private SeasonsManager Seasons => SeasonsManager.instance ?? throw new InvalidOperationException("the level needs a SeasonsManager (the Managers object)");
+}

@@ -1,0 +1,178 @@
+using Shotfall.Game.Localisation;
+using Shotfall.Game.Menus;
+using Shotfall.Game.Progression;
+using Shotfall.Platform.Analytics;
+using Shotfall.Platform.Audio;
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Timing;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Game.LevelPlay;
+
+/// <summary>
+/// The level's panels: the first level's help, the season history, the game-over panel and the win panel with its
+/// stars, praise and tulips, and the golden tulip announcement.
+/// </summary>
+public sealed class GameUI : Component
+{
+    public static GameUI? instance;
+
+    public GameObject? help;
+    public GameObject? History;
+    public Sound? winSound;
+    public Sound? gameOverSound;
+    public Sound? ItemSound;
+    public GameController? GameController;
+
+    /// <summary>Black shots the level started with.</summary>
+    public int startBB;
+
+    public RtlText? ali_bood_text;
+    public GameObject? winPanel;
+    public Image? star1;
+    public Image? star2;
+    public Image? star3;
+    public Sprite? shineStar;
+    public Sprite? darkStar;
+    public int _redTulip;
+    public RtlText? redTulip;
+    public GameObject? DoubleTulipByVideo;
+    public GameObject? Blur;
+    public GameObject[] GoldenItems = [];
+    public GameObject? gameOverPanel;
+    public Image? ExitBtn;
+    public Image? RestartBtn;
+
+    protected override void OnFirstFrame()
+    {
+        var seasons = SeasonsManager.instance;
+        if (seasons?.currentScene() == "1_1") help?.SetActive(true);
+        instance = this;
+        GameController = Engine.FindObjectOfType<GameController>();
+        startBB = GameController?.blackBullet ?? 0;
+
+        int position = Engine.Scenes.ActiveIndex;
+        if (seasons != null && seasons._seasons.Count > 0)
+        {
+            var color = seasons.getSeason(position).seasonColor;
+            if (ExitBtn != null) ExitBtn.color = color;
+            if (RestartBtn != null) RestartBtn.color = color;
+        }
+    }
+
+    public void GameOverScreen()
+    {
+        gameOverPanel?.SetActive(true);
+        AudioManager.PlayVFXSound(gameOverSound, 1f);
+    }
+
+    /// <summary>Stars for the black shots left against those the level started with, and the praise that goes with them.</summary>
+    public static (int stars, string praiseKey) Rate(int startBlack, int blackLeft)
+    {
+        int h = blackLeft / 2;
+        if (blackLeft >= startBlack) return (3, "^awsome");
+        if (blackLeft >= startBlack - h) return (2, "^perfect");
+        if (blackLeft >= 1) return (1, "^very-good");
+        return (0, "^good");
+    }
+
+    public void WinScreen()
+    {
+        gameOverPanel?.SetActive(false);
+        winPanel?.SetActive(true);
+        AudioManager.PlayVFXSound(winSound, 1f);
+
+        var (stars, praise) = Rate(startBB, GameController?.blackBullet ?? 0);
+        var localization = LocalisationService.Of(Engine);
+        var language = localization.CurrentLanguage;
+        if (ali_bood_text != null) ali_bood_text.text = localization.Translate(praise);
+        StartRoutine(Stars(stars));
+        if (ali_bood_text != null)
+        {
+            ali_bood_text.persian = language == LanguageCode.FA;
+            ali_bood_text.preserveNumbers = language == LanguageCode.EN;
+            ali_bood_text.forceFix = language != LanguageCode.EN;
+            ali_bood_text.Reshape();
+        }
+
+        string level = SeasonsManager.instance?.currentScene() ?? "0_0";
+        Engine.Analytics?.ProgressionEvent(ProgressionStatus.Complete, "Level_" + level, score: stars);
+        var store = Engine.Settings;
+        int oldScore = store.GetInt("LeveLScore_" + level, 0);
+        AddTulip(TulipManager.WinLevel(stars, oldScore));
+        if (oldScore < stars) store.SetInt("LeveLScore_" + level, stars);
+        store.Save();
+    }
+
+    private IEnumerator<Wait> Stars(int n)
+    {
+        yield return Wait.ForSeconds(0.5f);
+        if (n == 0)
+        {
+            SetStar(star1, darkStar);
+            SetStar(star2, darkStar);
+            SetStar(star3, darkStar);
+            yield break;
+        }
+        if (n is < 0 or > 3) yield break;
+        yield return Wait.ForSeconds(0.15f);
+        SetStar(star1, shineStar);
+        if (n == 1)
+        {
+            SetStar(star2, darkStar);
+            SetStar(star3, darkStar);
+            yield break;
+        }
+        yield return Wait.ForSeconds(0.15f);
+        SetStar(star2, shineStar);
+        if (n == 2)
+        {
+            SetStar(star3, darkStar);
+            yield break;
+        }
+        yield return Wait.ForSeconds(0.15f);
+        SetStar(star3, shineStar);
+    }
+
+    private static void SetStar(Image? star, Sprite? picture)
+    {
+        if (star != null) star.sprite = picture;
+    }
+
+    /// <summary>Pays red tulips and shows the level's total payment.</summary>
+    public void AddTulip(int tulip)
+    {
+        TulipManager.redTulip = tulip;
+        _redTulip += tulip;
+        if (redTulip == null) return;
+        var language = LocalisationService.Of(Engine).CurrentLanguage;
+        redTulip.text = "+" + _redTulip.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        redTulip.persian = language == LanguageCode.FA;
+        redTulip.preserveNumbers = language == LanguageCode.EN;
+        redTulip.forceFix = language != LanguageCode.EN;
+        redTulip.Reshape();
+    }
+
+    public void ShowGolden()
+    {
+        Blur?.SetActive(true);
+        if (GoldenItems.Length > 0) GoldenItems[0].SetActive(true);
+        if (GoldenItems.Length > 1) GoldenItems[1].GetComponent<Animator>()?.SetTrigger("IsOpen");
+    }
+
+    /// <summary>Opens the history panel on the current season's page.</summary>
+    public void OnTarikhcheBut()
+    {
+        if (History == null) return;
+        History.SetActive(true);
+        var home = History.GetComponent<HomeUIController>();
+        if (home == null) return;
+        home.ShowSeasonsList();
+        home.Show((SeasonsManager.instance?._currentSeason ?? 1) - 1);
+    }
+
+    public void CloseHistory() => History?.SetActive(false);
+
+    public void HideHelp() => help?.SetActive(false);
+}

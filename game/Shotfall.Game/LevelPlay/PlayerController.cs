@@ -1,0 +1,248 @@
+using System.Numerics;
+using Shotfall.Game.Progression;
+using Shotfall.Platform.Audio;
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Physics;
+using Shotfall.Platform.Timing;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Game.LevelPlay;
+
+/// <summary>
+/// The character with the gun. While the pointer is held the hand turns towards it and the aim shows; on release
+/// one projectile leaves the muzzle. A special shot (rocket or golden gun) replaces the level's gun for one shot.
+/// </summary>
+public sealed class PlayerController : Component
+{
+    /// <summary>How fast the hand turns towards the aim, per second (100 follows at once at normal frame rates).</summary>
+    public float rotateSpeed = 100f;
+
+    public Transform? handPos;
+
+    /// <summary>The muzzle: projectiles start here and leave along its right axis.</summary>
+    public Transform? firePos1;
+
+    public Transform? firePos2;
+    public GameObject? crosshair;
+    public int ammo = 4;
+    public Sound? gunShotSound;
+    public Sound? RPGShotSound;
+    public Sound? GoldenShotSound;
+    public Sound? noAmmo;
+    public bool isAnyStartAnimation;
+    public float startAnimationDuration;
+    public GameObject? startAnimationPanel;
+
+    /// <summary>Seconds after which a fired projectile is removed.</summary>
+    public int bulletLifeTime = 2;
+
+    public GunType baseGunType;
+    public BulletTypes baseBulletType;
+    public bool isShootAvailable = true;
+    public bool gameIsStarted;
+    public LineRenderer? lineRenderer;
+    public bool _startAnimationPlayed;
+    public GameObject? gunObject;
+    public GameObject? gunTrail;
+    public GameConfig? gameConfig;
+    public BulletTypes _activeBullet = BulletTypes.Normal;
+    public GunType _activeGun = GunType.Colt;
+    public SpriteRenderer? gunSprite;
+    public bool _hasSpecialGun;
+
+    /// <summary>The character's initial local scale; its x is negated to face left.</summary>
+    public Vector3 a;
+
+    private const float SpinDegreesPerSecond = -1000f;
+
+    protected override void OnFirstFrame()
+    {
+        a = Transform.LocalScale;
+        _activeBullet = BulletTypes.Normal;
+        if (isAnyStartAnimation)
+        {
+            StartRoutine(PlayAnimation(startAnimationDuration));
+        }
+        else
+        {
+            _startAnimationPlayed = true;
+            startAnimationPanel?.SetActive(false);
+            StartRoutine(StartGaming());
+        }
+        HideAim();
+        ResetGun_Bullet();
+    }
+
+    public void SwitchGunSprite(GunType gunType)
+    {
+        _activeGun = gunType;
+        var sprites = gameConfig?.GunsSprites;
+        if (gunSprite == null || sprites == null || sprites.Length == 0) return;
+        int index = (int)gunType is >= 0 and <= 6 && (int)gunType < sprites.Length ? (int)gunType : 0;
+        gunSprite.sprite = sprites[index];
+    }
+
+    public void SwitchBullet(BulletTypes bulletTypes)
+    {
+        _activeBullet = bulletTypes;
+        _hasSpecialGun = true;
+    }
+
+    public void ResetGun_Bullet()
+    {
+        SwitchGunSprite(baseGunType);
+        _hasSpecialGun = false;
+        _activeBullet = baseBulletType;
+    }
+
+    public Template? GetBulletTemplate(BulletTypes bulletTypes)
+    {
+        _activeBullet = bulletTypes;
+        var templates = gameConfig?.bullets;
+        if (templates == null || templates.Length == 0) return null;
+        int index = (int)bulletTypes is >= 1 and <= 4 && (int)bulletTypes < templates.Length ? (int)bulletTypes : 0;
+        return templates[index];
+    }
+
+    /// <summary>Bound to the start control of the first level, which waits for the player.</summary>
+    public void StartingGame() => StartRoutine(StartGaming());
+
+    private IEnumerator<Wait> PlayAnimation(float dur)
+    {
+        var group = startAnimationPanel?.GetComponent<CanvasGroup>();
+        if (group != null) group.alpha = 1f;
+        yield return Wait.ForSeconds(dur);
+        _startAnimationPlayed = true;
+        if (isAnyStartAnimation)
+        {
+            startAnimationPanel?.SetActive(false);
+            GameUI.instance?.OnTarikhcheBut();
+        }
+        if (SeasonsManager.instance?.currentScene() != "1_1") StartRoutine(StartGaming());
+    }
+
+    private IEnumerator<Wait> StartGaming()
+    {
+        yield return Wait.ForSeconds(0.5f);
+        gameIsStarted = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!isShootAvailable || !_startAnimationPlayed || !gameIsStarted) return;
+        var input = Engine.Input;
+        if (input.PointerHeld) Aim();
+        if (!input.PointerReleased) return;
+
+        if (ammo <= 0)
+        {
+            if (_activeGun is not (GunType.Knife or GunType.Spear)) AudioManager.PlayVFXSound(noAmmo, 0.6f);
+            HideAim();
+        }
+        else if (Engine.EventSystem.CurrentSelected != null)
+        {
+            HideAim();
+        }
+        else
+        {
+            Shoot();
+        }
+    }
+
+    private void Aim()
+    {
+        if (gunObject != null)
+        {
+            if (_activeGun is GunType.Stone or GunType.Knife)
+            {
+                gunObject.Transform.RotateZ(SpinDegreesPerSecond * Time.DeltaTime);
+                SetTrail(true);
+            }
+            else
+            {
+                gunObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+                SetTrail(false);
+            }
+        }
+
+        var camera = Engine.FindObjectOfType<Camera>();
+        if (camera == null || handPos == null) return;
+        var p = camera.ScreenToWorld(Engine.Input.PointerPosition);
+        var h = handPos.Position;
+        float angle = MathF.Atan2(p.Y - h.Y, p.X - h.X) * 57.29578f + 90f;
+
+        Transform.LocalScale = angle > 0f && angle < 180f ? a : new Vector3(-a.X, a.Y, a.Z);
+
+        var target = Rotations.AboutZ(angle);
+        handPos.Rotation = Rotations.Slerp(handPos.Rotation, target, rotateSpeed * Time.DeltaTime);
+
+        if (lineRenderer != null && firePos1 != null && firePos2 != null)
+        {
+            lineRenderer.Enabled = true;
+            lineRenderer.SetPosition(0, firePos1.Position);
+            lineRenderer.SetPosition(1, firePos2.Position);
+        }
+        if (crosshair != null)
+        {
+            crosshair.SetActive(true);
+            crosshair.Transform.Position = p + new Vector3(0f, 0f, 10f);
+        }
+    }
+
+    private void Shoot()
+    {
+        HideAim();
+        var template = GetBulletTemplate(_activeBullet);
+        if (template == null || firePos1 == null)
+        {
+            Engine.Log.Warn($"{Describe()}: no projectile template or muzzle for {_activeBullet}");
+            return;
+        }
+        var bullet = Engine.Instantiate(template, firePos1.Position, Quaternion.Identity);
+
+        var d = firePos1.Right;
+        switch (_activeBullet)
+        {
+            case BulletTypes.GoldenBullet:
+                AudioManager.PlayVFXSound(GoldenShotSound, 0.75f);
+                break;
+            case BulletTypes.Rpg:
+                AudioManager.PlayVFXSound(RPGShotSound, 0.75f);
+                bullet.Transform.Rotation = Rotations.AboutZ(MathF.Atan2(d.Y, d.X) * Rotations.RadToDeg + 180f);
+                break;
+        }
+
+        var push = new Vector2(d.X, d.Y);
+        if (Transform.LocalScale.X <= 0f) push = -push;
+        bullet.GetComponent<Rigidbody>()?.AddForce(push, ForceMode.Force);
+
+        SetTrail(false);
+        Engine.FindObjectOfType<GameController>()?.CheckBulletCount(_hasSpecialGun);
+        Engine.Destroy(bullet, bulletLifeTime);
+
+        if (_hasSpecialGun)
+        {
+            SwitchGunSprite(baseGunType);
+            _hasSpecialGun = false;
+            _activeBullet = baseBulletType;
+        }
+        else
+        {
+            AudioManager.PlayVFXSound(gunShotSound, 0.3f);
+            ammo--;
+        }
+    }
+
+    private void HideAim()
+    {
+        if (lineRenderer != null) lineRenderer.Enabled = false;
+        crosshair?.SetActive(false);
+    }
+
+    private void SetTrail(bool on)
+    {
+        var trail = gunTrail?.GetComponent<SpriteRenderer>();
+        if (trail != null) trail.Enabled = on;
+    }
+}

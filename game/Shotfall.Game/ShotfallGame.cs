@@ -1,0 +1,84 @@
+using Shotfall.Game.Hazards;
+using Shotfall.Game.LevelPlay;
+using Shotfall.Game.Localisation;
+using Shotfall.Game.Menus;
+using Shotfall.Game.Progression;
+using Shotfall.Platform;
+using Shotfall.Platform.Scenes;
+
+namespace Shotfall.Game;
+
+/// <summary>Puts the game together on an engine: the types its files may create, its scenes, its first scene.</summary>
+public static class ShotfallGame
+{
+    public const string MenuScene = "Menu";
+
+    /// <summary>Every component and asset type the game's scene files may create.</summary>
+    public static ComponentRegistry Registry() => new ComponentRegistry()
+        .RegisterEngineComponents()
+        .Register<GameController>()
+        .Register<PlayerController>()
+        .Register<Bullet>()
+        .Register<Bullet2>()
+        .Register<GameUI>()
+        .Register<AudioManager>()
+        .Register<CameraFitter>()
+        .Register<GameConfig>()
+        .Register<Enemy>()
+        .Register<BoxBehaviour>()
+        .Register<TNT>()
+        .Register<SeasonsManager>()
+        .Register<SeasonData>()
+        .Register<VideoManager>()
+        .Register<HomeUIController>()
+        .Register<CharactersManager>()
+        .Register<CharacterModel>()
+        .Register<InfoModel>()
+        .Register<Infoes>()
+        .Register<NewInfoes>()
+        .Register<ShowVersion>()
+        .Register<I18NRTLLabel>();
+
+    /// <summary>
+    /// Makes an engine with the game's scenes and loads the first one. A broken catalogue or first scene throws
+    /// <see cref="SceneFileException"/> with the file and the problem; the caller shows it.
+    /// </summary>
+    public static Engine Start(EngineOptions options, string firstScene = MenuScene)
+    {
+        var engine = new Engine(options);
+        try
+        {
+            engine.Scenes.Source = new SceneSource(engine.Content, Registry());
+            if (!engine.Scenes.LoadNow(firstScene))
+                throw new SceneFileException(firstScene, "the first scene could not be loaded; the log says why");
+            CheckSeasons(engine);
+        }
+        catch
+        {
+            engine.Dispose();
+            throw;
+        }
+        return engine;
+    }
+
+    /// <summary>The seasons must list exactly the levels of the scene catalogue, in order.</summary>
+    private static void CheckSeasons(Engine engine)
+    {
+        var seasons = SeasonsManager.instance;
+        if (seasons == null) return;
+        var catalogue = engine.Scenes.Catalogue;
+        int position = 1;
+        for (int s = 1; s <= seasons._seasons.Count; s++)
+        {
+            for (int l = 1; l <= seasons._seasons[s - 1].seasonLevelCount; l++, position++)
+            {
+                string id = s + "_" + l;
+                if (position >= catalogue.Count || catalogue[position] != id)
+                    throw new SceneFileException("content/scenes/catalogue.json",
+                        $"season {s} has level {id}, which should be at catalogue position {position} but the catalogue has {(position < catalogue.Count ? "\"" + catalogue[position] + "\"" : "nothing")} there");
+            }
+        }
+        if (position != catalogue.Count)
+            throw new SceneFileException("content/scenes/catalogue.json", $"the catalogue lists {catalogue.Count - position} scenes after the last level of the last season");
+    }
+}
