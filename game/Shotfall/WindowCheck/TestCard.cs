@@ -133,6 +133,7 @@ public static class TestCard
             Label<Text>("Label", obj, names[i], 48, TextAlignment.MiddleCenter);
             button.onClick.calls.Add(UiCall.With(counter, nameof(ClickCounter.Count), names[i]));
             if (i == 0) button.onClick.calls.Add(UiCall.With(animator, nameof(Animator.SetTrigger), "IsOpen"));
+            if (i == 2) button.onClick.calls.Add(new UiCall(engine, nameof(Engine.Quit)));
         }
 
         var view = Element("Cards", canvasObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(380, 60), new Vector2(700, 260));
