@@ -1,7 +1,9 @@
 using Shotfall.Game.Hazards;
 using Shotfall.Game.LevelPlay;
+using Shotfall.Game.Localisation;
 using Shotfall.Game.Menus;
 using Shotfall.Game.Progression;
+using Shotfall.Game.Sample;
 using Shotfall.Platform;
 using Shotfall.Platform.Scenes;
 
@@ -12,8 +14,11 @@ public static class ShotfallGame
 {
     public const string MenuScene = "Menu";
 
-    /// <summary>Every component and asset type the game's scene files may create.</summary>
-    public static ComponentRegistry Registry() => new ComponentRegistry()
+    /// <summary>
+    /// Every type the game's scene files may create: the engine's components and the game's own components and
+    /// data assets. A component left out here cannot be placed by a scene (the file is refused, naming it).
+    /// </summary>
+    public static ComponentRegistry Registry() => SampleComponents.Register(new ComponentRegistry()
         .RegisterEngineComponents()
         .Register<GameController>()
         .Register<PlayerController>()
@@ -32,13 +37,18 @@ public static class ShotfallGame
         .Register<HomeUIController>()
         .Register<CharactersManager>()
         .Register<CharacterModel>()
+        .Register<InfoModel>()
+        .Register<Infoes>()
+        .Register<NewInfoes>()
+        .Register<ShowVersion>()
+        .Register<I18NRTLLabel>()
         .Register<LevelListController>()
         .Register<SeasonModel>()
         .Register<Levels>()
         .Register<LvlInfoes>()
         .Register<MainMenu>()
         .Register<HistoryController>()
-        .Register<CanvasHelper>();
+        .Register<CanvasHelper>());
 
     /// <summary>
     /// Makes an engine with the game's scenes and loads the first one. A broken catalogue or first scene throws

@@ -1,1 +1,96 @@
-Console.WriteLine("Shotfall");
+using Shotfall;
+using Shotfall.Game;
+using Shotfall.Platform;
+using Shotfall.Platform.Analytics;
+using Shotfall.Platform.Audio;
+using Shotfall.Platform.Scenes;
+using Shotfall.Platform.Settings;
+using Shotfall.Platform.Window;
+using Shotfall.WindowCheck;
+
+var options = LaunchOptions.Parse(args, out var problem);
+if (problem != null)
+{
+    Console.Error.WriteLine($"Shotfall: {problem}");
+    Console.Error.WriteLine(LaunchOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+
+string dataDir;
+try
+{
+    dataDir = DataFolder.Resolve(options.DataDir == null ? [] : [DataFolder.Option, options.DataDir]);
+}
+catch (IOException e)
+{
+    Console.Error.WriteLine($"Shotfall: {e.Message}");
+    return 2;
+}
+
+using var log = DataFolder.OpenLog(dataDir);
+
+if (options.Headless)
+{
+    using var engine = NewEngine(new SilentAudio());
+    if (engine == null) return 2;
+    for (int i = 0; i < options.Frames && !engine.QuitRequested; i++) engine.Frame(options.FrameTime ?? 1f / 60f);
+    log.Info($"ran {engine.Time.FrameCount} frames headless");
+    return 0;
+}
+
+var window = new WindowOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    Frames = options.Frames,
+    ScreenshotPath = options.Screenshot,
+    FixedFrameTime = options.FrameTime,
+};
+if (!GameWindow.TryOpen(window))
+{
+    log.Warn("the window cannot open (no display); --headless --frames N runs the game without one");
+    return 3;
+}
+int exitCode = 0;
+using (var audio = GameWindow.OpenAudio(log))
+{
+    using var engine = NewEngine(audio);
+    if (engine != null) GameWindow.Run(engine, window);
+    else exitCode = 2;
+}
+GameWindow.Close();
+return exitCode;
+
+// The game on its saved state, or the window's test card; null (with the reason logged) when the content is broken.
+Engine? NewEngine(IAudioOut audio)
+{
+    var engineOptions = new EngineOptions
+    {
+        Settings = new FileSettingsStore(dataDir, log),
+        Analytics = new LocalAnalytics(dataDir, log),
+        Audio = audio,
+        Log = log,
+        ScreenWidth = options.Width,
+        ScreenHeight = options.Height,
+    };
+    if (options.Scene == TestCard.SceneName)
+    {
+        var card = new Engine(engineOptions);
+        TestCard.Build(card);
+        return card;
+    }
+    try
+    {
+        return ShotfallGame.Start(engineOptions, options.Scene);
+    }
+    catch (SceneFileException e)
+    {
+        log.Warn($"the game cannot start: {e.Message}");
+        return null;
+    }
+}

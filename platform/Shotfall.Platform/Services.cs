@@ -7,6 +7,8 @@ public sealed class Services
 
     public void Set<T>(T service) where T : class => _byType[typeof(T)] = service;
 
+    public void Remove<T>() where T : class => _byType.Remove(typeof(T));
+
     public T? Get<T>() where T : class => _byType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public T GetOrAdd<T>(Func<T> create) where T : class

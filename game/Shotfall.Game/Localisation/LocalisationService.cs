@@ -123,6 +123,9 @@ public sealed class LocalisationService
     }
 
     /// <summary>Exact code names only: numbers and odd casing are not language names.</summary>
-    private static bool TryParse(string name, out LanguageCode code) =>
-        Enum.TryParse(name, ignoreCase: false, out code) && Enum.IsDefined(code) && !char.IsDigit(name.FirstOrDefault()) && name.Length > 0;
+    private static bool TryParse(string name, out LanguageCode code)
+    {
+        code = DefaultLanguage;
+        return name.Length > 0 && !char.IsDigit(name[0]) && Enum.TryParse(name, ignoreCase: false, out code) && Enum.IsDefined(code);
+    }
 }

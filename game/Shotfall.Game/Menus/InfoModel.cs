@@ -1,24 +1,75 @@
+using System.Numerics;
+using Shotfall.Game.Localisation;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Ui;
+
 namespace Shotfall.Game.Menus;
 
-/// <summary>An information page record: a page number and the translation keys of its title and body.</summary>
-public sealed class InfoModel
+/// <summary>
+/// An information page: as a record, a page number and the translation keys of its title and body (one per season,
+/// one per character card); as the component on the home screen's pop-up, the view that shows such a record.
+/// </summary>
+public sealed class InfoModel : Component
 {
-    public InfoModel(int id, string title, string text)
+    /// <summary>Title label of the pop-up.</summary>
+    public RtlText? titleUI;
+
+    /// <summary>Body label of the pop-up.</summary>
+    public RtlText? bodyUI;
+
+    private int _id;
+    private string _title = "";
+    private string _text = "";
+
+    public InfoModel()
     {
-        this.id = id;
-        this.title = title;
-        this.text = text;
     }
 
-    public int id { get; set; }
-    public string title { get; set; }
-    public string text { get; set; }
+    public InfoModel(int id, string title, string text)
+    {
+        _id = id;
+        _title = title;
+        _text = text;
+    }
 
-    /// <summary>Takes over another record's page.</summary>
+    public int id { get => _id; set => _id = value; }
+
+    /// <summary>Translation key of the title.</summary>
+    public string title { get => _title; set => _title = value; }
+
+    /// <summary>Translation key of the body.</summary>
+    public string text { get => _text; set => _text = value; }
+
+    /// <summary>Shows <paramref name="m"/> in this pop-up, in the current language.</summary>
     public void SetInfoModel(InfoModel m)
     {
-        id = m.id;
-        title = m.title;
-        text = m.text;
+        _id = m.id;
+        _title = m.title;
+        _text = m.text;
+
+        var i18n = LocalisationService.Of(Engine);
+        var language = i18n.CurrentLanguage;
+        float spacing = language == LanguageCode.EN ? 0f : -4f;
+
+        if (titleUI != null)
+        {
+            titleUI.text = i18n.Translate(m.title);
+            titleUI.characterSpacing = spacing;
+            titleUI.Reshape();
+        }
+        else Engine.Log.Warn($"{Describe()}: titleUI is not set");
+
+        if (bodyUI != null)
+        {
+            // The empty lines at the end let the last paragraph scroll clear of the pop-up's bottom edge.
+            bodyUI.text = i18n.Translate(m.text) + "\n\n\n\n\n";
+            bodyUI.persian = language == LanguageCode.FA;
+            bodyUI.forceFix = language != LanguageCode.EN;
+            bodyUI.characterSpacing = spacing;
+            bodyUI.Reshape();
+            var at = bodyUI.Transform.Position;
+            bodyUI.Transform.Position = new Vector3(at.X, 0f, 0f);
+        }
+        else Engine.Log.Warn($"{Describe()}: bodyUI is not set");
     }
 }

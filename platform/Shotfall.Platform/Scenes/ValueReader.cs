@@ -90,8 +90,9 @@ internal sealed class ValueReader
         return names.Count == 0 ? $" ({type.Name} has no settable fields)" : $" (its fields: {string.Join(", ", names)})";
     }
 
+    /// <summary>Fields that hold an object of the file; an <c>object</c> field (a button action's target) takes an object or a component.</summary>
     private static bool IsReferenceType(Type t) =>
-        t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || t.IsInterface;
+        t == typeof(GameObject) || t == typeof(Transform) || t == typeof(object) || typeof(Component).IsAssignableFrom(t) || t.IsInterface;
 
     /// <summary>A small value type of the game's own (a pair of points, a page record) written as {"field": value, ...}.</summary>
     private static bool IsPlainRecord(Type t) =>
@@ -135,6 +136,18 @@ internal sealed class ValueReader
             var value = Enum.ToObject(t, n);
             if (Enum.IsDefined(t, value) || t.IsDefined(typeof(FlagsAttribute), false)) return value;
             throw site.Error($"{n} is not a {t.Name}: expects {Expected(t)}");
+        }
+        if (v.ValueKind == JsonValueKind.Array && t.IsDefined(typeof(FlagsAttribute), false))
+        {
+            // A combination of flags: ["FreezePositionX", "FreezeRotation"].
+            long bits = 0;
+            int i = 0;
+            foreach (var item in v.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.String) throw Wrong(v, t, site);
+                bits |= Convert.ToInt64(ReadEnum(item, t, site.Item(i++)), CultureInfo.InvariantCulture);
+            }
+            return Enum.ToObject(t, bits);
         }
         throw Wrong(v, t, site);
     }
@@ -195,14 +208,31 @@ internal sealed class ValueReader
         return asset;
     }
 
+    /// <summary>{"ref": "Path"}, optionally with "component": "Kind" to pick one component of the object.</summary>
     private object ReadReference(JsonElement v, Type t, ValueSite site)
     {
-        if (v.ValueKind != JsonValueKind.Object || !TrySingle(v, "ref", out var pathValue) || pathValue.ValueKind != JsonValueKind.String)
-            throw Wrong(v, t, site);
-        var path = pathValue.GetString()!;
+        if (v.ValueKind != JsonValueKind.Object) throw Wrong(v, t, site);
+        string? path = null, kind = null;
+        foreach (var p in v.EnumerateObject())
+        {
+            if (p.Name == "ref" && p.Value.ValueKind == JsonValueKind.String) path = p.Value.GetString();
+            else if (p.Name == "component" && p.Value.ValueKind == JsonValueKind.String) kind = p.Value.GetString();
+            else throw Wrong(v, t, site);
+        }
+        if (path == null) throw Wrong(v, t, site);
         if (site.Scope == null) throw site.Error($"reference \"{path}\": a data asset cannot refer to scene objects");
         var target = ObjectPaths.Resolve(path, site.Scope.Tops, site.Owner, problem => site.Error($"reference \"{path}\" {problem}"));
-        if (t == typeof(GameObject)) return target;
+        if (kind != null)
+        {
+            foreach (var c in target.Components)
+            {
+                if (c.GetType().Name != kind) continue;
+                if (!t.IsInstanceOfType(c)) throw site.Error($"reference \"{path}\": its {kind} is not a {t.Name}");
+                return c;
+            }
+            throw site.Error($"reference \"{path}\": object \"{ObjectPaths.Of(target)}\" has no {kind} component");
+        }
+        if (t == typeof(GameObject) || t == typeof(object)) return target;
         if (t == typeof(Transform)) return target.Transform;
         foreach (var c in target.Components)
             if (t.IsInstanceOfType(c)) return c;
@@ -256,7 +286,8 @@ internal sealed class ValueReader
         if (t == typeof(int) || t == typeof(long)) return "a whole number";
         if (t == typeof(float) || t == typeof(double)) return "a number";
         if (t == typeof(string)) return "a text in quotes";
-        if (t.IsEnum) return "one of " + string.Join(", ", Enum.GetNames(t)) + " (or its number)";
+        if (t.IsEnum)
+            return "one of " + string.Join(", ", Enum.GetNames(t)) + (t.IsDefined(typeof(FlagsAttribute), false) ? ", a list of them" : "") + " (or its number)";
         if (t == typeof(Vector2)) return "[x, y]";
         if (t == typeof(Vector3)) return "[x, y] or [x, y, z]";
         if (t == typeof(Vector4)) return "one to four numbers [x, y, z, w]";
@@ -266,6 +297,7 @@ internal sealed class ValueReader
         if (t == typeof(Sound)) return "a sound name";
         if (t == typeof(Template)) return "a template name or {\"template\": \"Name\"}";
         if (typeof(DataAsset).IsAssignableFrom(t)) return $"the name of a {t.Name} asset or {{\"asset\": \"Name\"}}";
+        if (t == typeof(object)) return "a reference {\"ref\": \"Path/To/Object\"}, with \"component\": \"Kind\" for one of its components";
         if (IsReferenceType(t)) return $"a reference {{\"ref\": \"Path/To/Object\"}} to {(t == typeof(GameObject) ? "an object" : "a " + t.Name)}";
         if (t.IsArray) return $"a list [ ... ] of {Expected(t.GetElementType()!)}";
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return $"a list [ ... ] of {Expected(t.GetGenericArguments()[0])}";

@@ -161,6 +161,31 @@ public class ReferenceAndTemplateTests
     }
 
     [Fact]
+    public void A_button_action_names_an_object_or_one_of_its_components()
+    {
+        using var content = new ContentFolder();
+        content.Scene("Menu", """
+            {
+              "objects": [
+                { "name": "Main Camera", "components": [ { "type": "Probe" }, { "type": "Holder" } ] },
+                { "name": "Popup" },
+                { "name": "Start", "components": [ { "type": "Button", "onClick": { "calls": [
+                    { "target": { "ref": "Main Camera", "component": "Holder" }, "method": "Hear", "argument": "String", "stringValue": "start" },
+                    { "target": { "ref": "Popup" }, "method": "SetActive", "argument": "Bool", "boolValue": false }
+                ] } } ] }
+              ]
+            }
+            """);
+        using var engine = content.NewEngine();
+        foreach (var r in content.Loader(engine).BuildScene("Menu")) engine.Add(r);
+
+        engine.Find("Start")!.GetComponent<Shotfall.Platform.Ui.Button>()!.Click();
+
+        Assert.Equal(new[] { "start" }, engine.Find("Main Camera")!.GetComponent<Holder>()!.Heard);
+        Assert.Null(engine.Find("Popup"));
+    }
+
+    [Fact]
     public void A_missing_picture_is_a_warning_and_the_scene_still_loads()
     {
         using var content = new ContentFolder();

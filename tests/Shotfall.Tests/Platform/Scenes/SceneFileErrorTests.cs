@@ -57,6 +57,10 @@ public class SceneFileErrorTests
             "content/scenes/Bad.scene.json", new[] { "reference \"Player\": object \"Player\" has no Probe component" }
         },
         {
+            "reference naming a component of the wrong kind", """{ "objects": [ { "name": "Player", "components": [ { "type": "Holder" } ] }, { "name": "Gun", "components": [ { "type": "Holder", "probe": { "ref": "Player", "component": "Holder" } } ] } ] }""", NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "field \"probe\": reference \"Player\": its Holder is not a Probe" }
+        },
+        {
             "ambiguous reference", """{ "objects": [ { "name": "Box" }, { "name": "Box" }, { "name": "Gun", "components": [ { "type": "Holder", "other": { "ref": "Box" } } ] } ] }""", NoFiles,
             "content/scenes/Bad.scene.json", new[] { "reference \"Box\" is ambiguous: the file has 2 top-level objects named \"Box\"" }
         },

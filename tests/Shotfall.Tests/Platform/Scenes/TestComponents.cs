@@ -14,6 +14,15 @@ public enum Mood
     Angry = 5,
 }
 
+[Flags]
+public enum Locks
+{
+    None = 0,
+    X = 1,
+    Y = 2,
+    Turn = 4,
+}
+
 public struct Segment
 {
     public Vector3 start;
@@ -29,6 +38,7 @@ public sealed class Probe : Component
     public double precise;
     public string label = "";
     public Mood mood;
+    public Locks locks;
     public Vector2 size;
     public Vector3 offset3;
     public Quaternion turn = Quaternion.Identity;
@@ -57,7 +67,11 @@ public sealed class Holder : Component
 
     public string SeenOnCreate { get; private set; } = "";
 
+    public List<string> Heard { get; } = new();
+
     protected internal override void OnCreate() => SeenOnCreate = $"{other?.Name}|{probe?.label}";
+
+    public void Hear(string word) => Heard.Add(word);
 }
 
 public sealed class TestConfig : DataAsset

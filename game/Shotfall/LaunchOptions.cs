@@ -1,0 +1,86 @@
+namespace Shotfall;
+
+/// <summary>The command line of the game.</summary>
+internal sealed class LaunchOptions
+{
+    public const string Usage = """
+        usage: Shotfall [--data-dir DIR] [--scene NAME] [--screenshot FILE.png --frames N] [--headless --frames N]
+                        [--size WxH] [--frame-time SECONDS]
+          --data-dir DIR        where the log and saved state live (also SHOTFALL_DATA_DIR)
+          --scene NAME          the scene to start in (default "Menu"; "TestCard" is the window's check picture)
+          --screenshot FILE     write a PNG of frame N to FILE and quit
+          --frames N            stop after N frames
+          --headless            run the game loop without a window (needs --frames)
+          --size WxH            window size in pixels (default 1280x720)
+          --frame-time SECONDS  advance every frame by this much game time instead of the real frame time
+        """;
+
+    /// <summary>Null: the user's data folder, or SHOTFALL_DATA_DIR (see <see cref="Platform.DataFolder"/>).</summary>
+    public string? DataDir { get; private set; }
+    public string Scene { get; private set; } = "Menu";
+    public string? Screenshot { get; private set; }
+    public int Frames { get; private set; }
+    public bool Headless { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public float? FrameTime { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments; a problem comes back as one line naming the argument.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args, out string? problem)
+    {
+        var o = new LaunchOptions();
+        string? error = null;
+        for (int i = 0; i < args.Count && error == null; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                error = $"{arg} needs a value";
+                return null;
+            }
+            switch (arg)
+            {
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--scene": o.Scene = Value() ?? o.Scene; break;
+                case "--screenshot": o.Screenshot = Value(); break;
+                case "--headless": o.Headless = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--frames":
+                    if (Value() is { } n)
+                    {
+                        if (int.TryParse(n, out var frames) && frames > 0) o.Frames = frames;
+                        else error = $"--frames wants a whole number above 0, not \"{n}\"";
+                    }
+                    break;
+                case "--frame-time":
+                    if (Value() is { } t)
+                    {
+                        if (float.TryParse(t, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var ft) && ft > 0f && ft <= 1f) o.FrameTime = ft;
+                        else error = $"--frame-time wants seconds between 0 and 1, not \"{t}\"";
+                    }
+                    break;
+                case "--size":
+                    if (Value() is { } s)
+                    {
+                        var parts = s.Split('x', 'X');
+                        if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w >= 320 && h >= 180)
+                        {
+                            o.Width = w;
+                            o.Height = h;
+                        }
+                        else error = $"--size wants WIDTHxHEIGHT of at least 320x180, not \"{s}\"";
+                    }
+                    break;
+                default: error = $"unknown argument \"{arg}\""; break;
+            }
+        }
+        if (error == null && o.Headless && o.Frames == 0) error = "--headless needs --frames N";
+        if (error == null && o.Screenshot != null && o.Frames == 0) error = "--screenshot needs --frames N";
+        if (error == null && o.Headless && o.Screenshot != null) error = "--screenshot needs a window; it cannot go with --headless";
+        problem = error;
+        return o;
+    }
+
+}

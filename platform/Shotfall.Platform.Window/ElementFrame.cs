@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Platform.Window;
+
+/// <summary>
+/// An interface element's place on the window, read from its layout matrix: its pivot in window pixels (y down),
+/// the pixels per reference pixel along its two axes, and its turn. Quads are given in the element's own space
+/// (pivot at the origin, y up) and drawn turned about the pivot.
+/// </summary>
+internal readonly struct ElementFrame
+{
+    public readonly Vector2 Pivot;
+    public readonly float ScaleX;
+    public readonly float ScaleY;
+    public readonly float Rotation;
+    public readonly bool MirrorX;
+    public readonly bool MirrorY;
+
+    public ElementFrame(Matrix4x4 m, float screenHeight)
+    {
+        Pivot = new Vector2(m.M41, screenHeight - m.M42);
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float angle = MathF.Atan2(m.M12, m.M11);
+        // A mirrored element has its axes the other way round; keep the turn from x and flip the picture instead.
+        bool mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0f;
+        ScaleX = sx;
+        ScaleY = sy;
+        Rotation = -angle * (180f / MathF.PI);
+        MirrorX = false;
+        MirrorY = mirrored;
+    }
+
+    public bool IsTurned => MathF.Abs(Rotation) > 0.01f;
+
+    /// <summary>Window rectangle of an unturned local rectangle (top-left corner, y down).</summary>
+    public Rectangle ToScreen(RectangleF local) =>
+        new(Pivot.X + local.X * ScaleX, Pivot.Y - (local.Y + local.Height) * ScaleY, local.Width * ScaleX, local.Height * ScaleY);
+
+    public void DrawQuad(Texture2D texture, Rectangle source, RectangleF local, Raylib_cs.Color tint)
+    {
+        if (local.Width <= 0f || local.Height <= 0f) return;
+        if (MirrorY) source.Height = -source.Height;
+        var dest = new Rectangle(Pivot.X, Pivot.Y, local.Width * ScaleX, local.Height * ScaleY);
+        var origin = new Vector2(-local.X * ScaleX, (local.Y + local.Height) * ScaleY);
+        Raylib.DrawTexturePro(texture, source, dest, origin, Rotation, tint);
+    }
+
+    public void DrawRect(RectangleF local, Raylib_cs.Color color)
+    {
+        if (local.Width <= 0f || local.Height <= 0f) return;
+        var dest = new Rectangle(Pivot.X, Pivot.Y, local.Width * ScaleX, local.Height * ScaleY);
+        var origin = new Vector2(-local.X * ScaleX, (local.Y + local.Height) * ScaleY);
+        Raylib.DrawRectanglePro(dest, origin, Rotation, color);
+    }
+}

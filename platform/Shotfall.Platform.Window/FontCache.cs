@@ -1,0 +1,138 @@
+using Raylib_cs;
+using Shotfall.Platform.Logging;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Platform.Window;
+
+/// <summary>
+/// The label fonts, by name, from the content's fonts/ folder. Raylib bakes only the glyphs it is asked for, so
+/// every font is baked with one shared set of code points: Latin, Latin-1, Latin Extended-A, the Arabic block
+/// with Persian digits and the Arabic presentation forms up front, and any other character a label shows, added
+/// when it first appears (the atlases are then baked again before the next drawing). Glyphs are baked large with
+/// mipmaps and trilinear filtering, so text stays crisp from small labels to titles.
+/// </summary>
+internal sealed class FontCache : ITextMeasure, IDisposable
+{
+    public const int BakeSize = 64;
+
+    private readonly string _fontFolder;
+    private readonly Log _log;
+    private readonly Dictionary<string, Font?> _fonts = new(StringComparer.Ordinal);
+    private readonly HashSet<int> _codepoints = new();
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private bool _stale;
+
+    public FontCache(string contentRoot, Log log)
+    {
+        _fontFolder = Path.Combine(contentRoot, "fonts");
+        _log = log;
+        AddRange(0x20, 0x7E);
+        AddRange(0xA0, 0xFF);
+        AddRange(0x100, 0x17F);
+        AddRange(0x600, 0x6FF);
+        AddRange(0xFB50, 0xFDFF);
+        AddRange(0xFE70, 0xFEFF);
+        foreach (int c in "\u200C\u200D\u2013\u2014\u2018\u2019\u201C\u201D\u2022\u2026\u00AB\u00BB") _codepoints.Add(c);
+    }
+
+    public int CodepointCount => _codepoints.Count;
+
+    /// <summary>Makes sure the atlases will hold these characters; true when one was new.</summary>
+    public bool Require(ReadOnlySpan<int> codepoints)
+    {
+        bool added = false;
+        foreach (int c in codepoints)
+            if (c >= 0x20 && _codepoints.Add(c)) added = true;
+        _stale |= added;
+        return added;
+    }
+
+    /// <summary>Bakes the atlases again when characters were added since the last bake.</summary>
+    public void Refresh()
+    {
+        if (!_stale) return;
+        _stale = false;
+        foreach (var name in _fonts.Keys.ToArray())
+        {
+            if (_fonts[name] is { } old)
+            {
+                _fonts[name] = Load(name);
+                Raylib.UnloadFont(old);
+            }
+        }
+    }
+
+    /// <summary>The named font; the default font when the content has no such file.</summary>
+    public Font Get(string name)
+    {
+        if (!_fonts.TryGetValue(name, out var font))
+        {
+            font = Load(name);
+            _fonts[name] = font;
+        }
+        return font ?? Raylib.GetFontDefault();
+    }
+
+    /// <summary>Raylib's built-in font has no letter advances of its own; Raylib spaces it by a tenth of the size.</summary>
+    public static float ExtraSpacing(Font font, float fontSize) =>
+        font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? fontSize / 10f : 0f;
+
+    public float Width(string text, string font, float fontSize, float characterSpacing)
+    {
+        var f = Get(font);
+        characterSpacing += ExtraSpacing(f, fontSize);
+        float scale = fontSize / f.BaseSize;
+        float width = 0f;
+        int count = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int c = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            width += Advance(f, c) * scale;
+            count++;
+        }
+        return count == 0 ? 0f : width + characterSpacing * (count - 1);
+    }
+
+    /// <summary>How far a glyph moves the pen at the font's bake size, as Raylib measures it.</summary>
+    public static unsafe float Advance(Font font, int codepoint)
+    {
+        // Marks sit on the letter before them in visual order and take no room of their own.
+        if (codepoint <= char.MaxValue && System.Globalization.CharUnicodeInfo.GetUnicodeCategory((char)codepoint) == System.Globalization.UnicodeCategory.NonSpacingMark)
+            return 0f;
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        var glyph = font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;
+    }
+
+    private Font? Load(string name)
+    {
+        var path = Path.Combine(_fontFolder, name + ".ttf");
+        if (!File.Exists(path))
+        {
+            if (_reported.Add(name)) _log.Warn($"{path}: font \"{name}\" is missing; labels in it use the built-in font");
+            return null;
+        }
+        var codepoints = _codepoints.ToArray();
+        var font = Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        {
+            if (_reported.Add(name)) _log.Warn($"{path}: font \"{name}\" cannot be loaded; labels in it use the built-in font");
+            return null;
+        }
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    private void AddRange(int from, int to)
+    {
+        for (int c = from; c <= to; c++) _codepoints.Add(c);
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _fonts.Values)
+            if (f is { } font) Raylib.UnloadFont(font);
+        _fonts.Clear();
+    }
+}

@@ -1,0 +1,43 @@
+using Raylib_cs;
+using Shotfall.Platform.Logging;
+
+namespace Shotfall.Platform.Window;
+
+/// <summary>One drawn frame: the world through the main camera, then the interface on top.</summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly TextureCache _textures;
+    private readonly FontCache _fonts;
+    private readonly LabelDrawer _labels;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private int _frames;
+
+    public FrameRenderer(string contentRoot, Log log, IReadOnlyList<string> drawLayers)
+    {
+        _textures = new TextureCache(log);
+        _fonts = new FontCache(contentRoot, log);
+        _labels = new LabelDrawer(_fonts);
+        _world = new WorldRenderer(_textures, drawLayers);
+        _ui = new UiRenderer(_textures, _labels);
+    }
+
+    public FontCache Fonts => _fonts;
+
+    /// <summary>Draws between BeginDrawing and EndDrawing.</summary>
+    public void Draw(Engine engine)
+    {
+        _fonts.Refresh();
+        _world.Collect(engine);
+        Raylib.ClearBackground(_world.Background.ToRaylib());
+        _world.Draw(engine);
+        _ui.Draw(engine);
+        if (++_frames % 600 == 0) _labels.Prune();
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+}

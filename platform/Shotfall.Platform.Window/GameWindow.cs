@@ -1,0 +1,88 @@
+using System.Numerics;
+using Raylib_cs;
+using Shotfall.Platform.Input;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Platform.Window;
+
+/// <summary>
+/// The desktop window: opens it, feeds the mouse and keys to the game, runs one game frame per drawn frame with
+/// the real frame time, and draws. F11 or Alt+Enter switches between the window and a borderless full-screen
+/// window (which also works where exclusive full screen does not).
+/// </summary>
+public static class GameWindow
+{
+    private static readonly (KeyboardKey Raylib, Key Game)[] Keys =
+    {
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.F11, Key.F11), (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+    };
+
+    /// <summary>
+    /// Opens a window, whose audio device must be made first by <see cref="OpenAudio"/> when the engine uses it.
+    /// False when no window can be opened (no display); nothing else is touched then.
+    /// </summary>
+    public static bool TryOpen(WindowOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!DisplayProbe.CanOpenWindow()) return false;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        return true;
+    }
+
+    /// <summary>The audio output for an engine: the device when there is one, silence otherwise.</summary>
+    public static RaylibAudio OpenAudio(Logging.Log log) => new(log);
+
+    /// <summary>Runs the game in the open window until it is closed, the game quits or the frame count is reached.</summary>
+    public static void Run(Engine engine, WindowOptions options)
+    {
+        using var renderer = new FrameRenderer(engine.Content.Root, engine.Log, options.DrawLayers);
+        engine.Services.Set<ITextMeasure>(renderer.Fonts);
+        int frame = 0;
+        bool screenshotTaken = false;
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
+        {
+            HandleFullScreenKeys();
+            engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            FeedInput(engine.Input);
+            float dt = options.FixedFrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
+            if (dt <= 0f) dt = 1f / 60f;
+            engine.Frame(dt);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(engine);
+            frame++;
+            bool last = options.Frames > 0 && frame >= options.Frames;
+            if (last && options.ScreenshotPath != null)
+            {
+                screenshotTaken = Screenshot.Save(options.ScreenshotPath);
+                engine.Log.Info(screenshotTaken ? $"screenshot written to {Path.GetFullPath(options.ScreenshotPath)}" : $"{options.ScreenshotPath}: the screenshot could not be written");
+            }
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        // Labels shaped after the window closes must not ask fonts that are gone.
+        engine.Services.Remove<ITextMeasure>();
+    }
+
+    public static void Close() => Raylib.CloseWindow();
+
+    private static void HandleFullScreenKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static void FeedInput(PointerInput input)
+    {
+        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetScroll(Raylib.GetMouseWheelMove());
+        foreach (var (raylib, game) in Keys) input.SetKey(game, Raylib.IsKeyDown(raylib));
+    }
+}

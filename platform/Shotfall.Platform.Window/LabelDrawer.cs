@@ -1,0 +1,123 @@
+using System.Numerics;
+using Raylib_cs;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Platform.Window;
+
+/// <summary>
+/// Draws labels from their shaped text: line after line, each line's coloured runs left to right, aligned in the
+/// label's rectangle. The code points of each run are kept per label until the label is shaped again, so a
+/// steady label costs no allocation. Turned labels are drawn upright.
+/// </summary>
+internal sealed class LabelDrawer
+{
+    private sealed class Cached
+    {
+        public int Version = -1;
+        public string Font = "";
+        public Run[][] Lines = Array.Empty<Run[]>();
+    }
+
+    private readonly record struct Run(int[] Codepoints, Drawing.Color? Color);
+
+    private readonly FontCache _fonts;
+    private readonly Dictionary<Label, Cached> _cache = new();
+    private readonly List<Label> _dead = new();
+
+    public LabelDrawer(FontCache fonts) => _fonts = fonts;
+
+    public void Draw(Label label, UiRect rect, in ElementFrame frame, Drawing.Color color)
+    {
+        var lines = Prepare(label);
+        if (lines.Length == 0) return;
+        var font = _fonts.Get(label.font);
+        float scale = frame.ScaleY;
+        float size = label.fontSize * scale;
+        float spacing = label.SpacingPixels * scale + FontCache.ExtraSpacing(font, size);
+        float lineHeight = label.LineHeight * scale;
+        var box = frame.ToScreen(rect.LocalRect);
+        float top = box.Y + (box.Height - lineHeight * lines.Length) * label.alignment.Vertical();
+        float across = label.alignment.Horizontal();
+        float glyphScale = size / font.BaseSize;
+
+        for (int li = 0; li < lines.Length; li++)
+        {
+            var runs = lines[li];
+            float width = 0f;
+            int glyphs = 0;
+            foreach (var run in runs)
+            {
+                foreach (int c in run.Codepoints)
+                {
+                    float advance = FontCache.Advance(font, c);
+                    width += advance * glyphScale;
+                    if (advance != 0f) glyphs++;
+                }
+            }
+            if (glyphs > 1) width += spacing * (glyphs - 1);
+            var pen = new Vector2(MathF.Round(box.X + (box.Width - width) * across), MathF.Round(top + li * lineHeight));
+            foreach (var run in runs)
+            {
+                if (run.Codepoints.Length == 0) continue;
+                var tint = run.Color is { } own ? own.WithAlpha(own.A * color.A) : color;
+                // Glyph by glyph: Raylib would move the pen past a zero-width mark (a haraka), leaving a gap.
+                var rayTint = tint.ToRaylib();
+                foreach (int c in run.Codepoints)
+                {
+                    Raylib.DrawTextCodepoint(font, c, pen, size, rayTint);
+                    float advance = FontCache.Advance(font, c) * glyphScale;
+                    pen.X += advance == 0f ? 0f : advance + spacing;
+                }
+            }
+        }
+    }
+
+    /// <summary>Forgets labels that are gone; called now and then, not every frame.</summary>
+    public void Prune()
+    {
+        foreach (var label in _cache.Keys)
+            if (label.IsDestroyed) _dead.Add(label);
+        foreach (var label in _dead) _cache.Remove(label);
+        _dead.Clear();
+    }
+
+    private Run[][] Prepare(Label label)
+    {
+        var shaped = label.EnsureShaped();
+        if (!_cache.TryGetValue(label, out var cached))
+        {
+            cached = new Cached();
+            _cache[label] = cached;
+        }
+        if (cached.Version == label.ShapedVersion && ReferenceEquals(cached.Font, label.font)) return cached.Lines;
+
+        var lines = new Run[shaped.Lines.Count][];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var runs = shaped.Lines[i].Runs;
+            var line = new Run[runs.Count];
+            for (int r = 0; r < runs.Count; r++)
+            {
+                var codepoints = Codepoints(runs[r].Text);
+                _fonts.Require(codepoints);
+                line[r] = new Run(codepoints, runs[r].Color);
+            }
+            lines[i] = line;
+        }
+        cached.Lines = lines;
+        cached.Version = label.ShapedVersion;
+        cached.Font = label.font;
+        return lines;
+    }
+
+    private static int[] Codepoints(string text)
+    {
+        var list = new List<int>(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) list.Add(char.ConvertToUtf32(text[i], text[++i]));
+            else list.Add(text[i]);
+        }
+        return list.ToArray();
+    }
+}

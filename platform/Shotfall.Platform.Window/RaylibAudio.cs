@@ -1,0 +1,133 @@
+using System.Numerics;
+using Raylib_cs;
+using Shotfall.Platform.Audio;
+using Shotfall.Platform.Logging;
+using Sound = Shotfall.Platform.Audio.Sound;
+
+namespace Shotfall.Platform.Window;
+
+/// <summary>
+/// Plays sounds through the machine's audio device: one-shots from a few copies of each clip, so quick repeats
+/// overlap, and sources (music, loops) as streams. A machine without a device is silent and keeps the same
+/// answers a headless run gives, so the game behaves alike either way.
+/// </summary>
+public sealed class RaylibAudio : IAudioOut, IDisposable
+{
+    private const int CopiesPerClip = 4;
+
+    private readonly Log _log;
+    private readonly SilentAudio _silent = new();
+    private readonly Dictionary<string, Raylib_cs.Sound[]?> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<AudioSource, Music> _playing = new();
+    private readonly List<AudioSource> _finished = new();
+
+    public RaylibAudio(Log log)
+    {
+        _log = log;
+        Raylib.InitAudioDevice();
+        IsReady = Raylib.IsAudioDeviceReady();
+        if (!IsReady) log.Info("no audio device: the game runs silent");
+    }
+
+    public bool IsReady { get; }
+
+    public void PlayOneShot(Sound clip, Vector3 position, float volume)
+    {
+        if (!IsReady)
+        {
+            _silent.PlayOneShot(clip, position, volume);
+            return;
+        }
+        if (Copies(clip.Path) is not { } copies) return;
+        foreach (var copy in copies)
+        {
+            if (Raylib.IsSoundPlaying(copy)) continue;
+            Raylib.SetSoundVolume(copy, Math.Clamp(volume, 0f, 1f));
+            Raylib.PlaySound(copy);
+            return;
+        }
+        Raylib.SetSoundVolume(copies[0], Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(copies[0]);
+    }
+
+    public void Play(AudioSource source)
+    {
+        if (!IsReady)
+        {
+            _silent.Play(source);
+            return;
+        }
+        Stop(source);
+        var path = source.clip?.Path;
+        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return;
+        var music = Raylib.LoadMusicStream(path);
+        if (music.FrameCount == 0)
+        {
+            _log.Warn($"{path}: sound cannot be played; it plays as silence");
+            return;
+        }
+        music.Looping = source.loop;
+        Raylib.SetMusicVolume(music, Math.Clamp(source.volume, 0f, 1f));
+        Raylib.PlayMusicStream(music);
+        _playing[source] = music;
+    }
+
+    public void Stop(AudioSource source)
+    {
+        _silent.Stop(source);
+        if (!_playing.Remove(source, out var music)) return;
+        Raylib.StopMusicStream(music);
+        Raylib.UnloadMusicStream(music);
+    }
+
+    public bool IsPlaying(AudioSource source) => IsReady ? _playing.ContainsKey(source) : _silent.IsPlaying(source);
+
+    public void Update()
+    {
+        if (!IsReady) return;
+        foreach (var (source, music) in _playing)
+        {
+            if (!Raylib.IsMusicStreamPlaying(music))
+            {
+                _finished.Add(source);
+                continue;
+            }
+            Raylib.SetMusicVolume(music, Math.Clamp(source.volume, 0f, 1f));
+            Raylib.UpdateMusicStream(music);
+        }
+        foreach (var source in _finished) Stop(source);
+        _finished.Clear();
+    }
+
+    private Raylib_cs.Sound[]? Copies(string path)
+    {
+        if (_clips.TryGetValue(path, out var copies)) return copies;
+        copies = null;
+        if (!string.IsNullOrEmpty(path) && File.Exists(path))
+        {
+            var first = Raylib.LoadSound(path);
+            if (Raylib.IsSoundValid(first))
+            {
+                copies = new Raylib_cs.Sound[CopiesPerClip];
+                copies[0] = first;
+                for (int i = 1; i < CopiesPerClip; i++) copies[i] = Raylib.LoadSoundAlias(first);
+            }
+            else _log.Warn($"{path}: sound cannot be played; it plays as silence");
+        }
+        _clips[path] = copies;
+        return copies;
+    }
+
+    public void Dispose()
+    {
+        foreach (var source in _playing.Keys.ToArray()) Stop(source);
+        foreach (var copies in _clips.Values)
+        {
+            if (copies == null) continue;
+            for (int i = 1; i < copies.Length; i++) Raylib.UnloadSoundAlias(copies[i]);
+            Raylib.UnloadSound(copies[0]);
+        }
+        _clips.Clear();
+        if (IsReady) Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,23 @@
+using Raylib_cs;
+
+namespace Shotfall.Platform.Window;
+
+internal static class Screenshot
+{
+    /// <summary>Writes what has been drawn so far this frame to a PNG; call before EndDrawing.</summary>
+    public static bool Save(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, full);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Raylib_cs;
+using Shotfall.Platform.Objects;
+using Transform = Shotfall.Platform.Objects.Transform;
+using Shotfall.Platform.Ui;
+using Image = Shotfall.Platform.Ui.Image;
+
+namespace Shotfall.Platform.Window;
+
+/// <summary>
+/// Draws the canvases over the world, lowest sort order first; inside a canvas parents before children, children
+/// in order, so later siblings cover earlier ones. Elements under a rectangle mask are cut to it.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private readonly TextureCache _textures;
+    private readonly LabelDrawer _labels;
+    private bool _scissorOn;
+    private RectangleF _scissor;
+    private float _screenHeight;
+
+    public UiRenderer(TextureCache textures, LabelDrawer labels)
+    {
+        _textures = textures;
+        _labels = labels;
+    }
+
+    public void Draw(Engine engine)
+    {
+        var events = engine.EventSystem;
+        events.Layout();
+        _screenHeight = engine.Screen.Height;
+        var canvases = events.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled && canvas.IsRoot) DrawNode(canvas.Transform);
+        }
+        SetScissor(false, default);
+    }
+
+    private void DrawNode(Transform t)
+    {
+        var obj = t.GameObject;
+        if (!obj.ActiveSelf) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic g || !g.Enabled || g.IsDestroyed) continue;
+            var rect = g.Rect;
+            var color = g.DrawColor;
+            if (color.A <= 0f) continue;
+            SetScissor(rect.IsClipped, rect.ClipRect);
+            var frame = new ElementFrame(rect.LocalToScreen, _screenHeight);
+            switch (g)
+            {
+                case Image image: DrawImage(image, rect, frame, color.ToRaylib()); break;
+                case Label label: _labels.Draw(label, rect, frame, color); break;
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i));
+    }
+
+    private void DrawImage(Image image, UiRect rect, in ElementFrame frame, Raylib_cs.Color tint)
+    {
+        var local = rect.LocalRect;
+        if (image.sprite == null)
+        {
+            frame.DrawRect(image.type == ImageType.Filled ? Fill(image, local, out _) : local, tint);
+            return;
+        }
+        if (!_textures.TryGet(image.sprite.Path, out var texture)) return;
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        switch (image.type)
+        {
+            case ImageType.Sliced when image.border != Vector4.Zero:
+                DrawSliced(texture, image, local, frame, tint);
+                return;
+            case ImageType.Filled:
+            {
+                var shown = Fill(image, local, out var share);
+                if (image.fillMethod == FillMethod.Horizontal)
+                    source = new Rectangle(image.fillFromEnd ? texture.Width * (1f - share) : 0f, 0f, texture.Width * share, texture.Height);
+                else
+                    source = new Rectangle(0f, image.fillFromEnd ? 0f : texture.Height * (1f - share), texture.Width, texture.Height * share);
+                frame.DrawQuad(texture, source, shown, tint);
+                return;
+            }
+        }
+        if (image.preserveAspect) local = FitAspect(local, (float)texture.Width / texture.Height, rect.pivot);
+        frame.DrawQuad(texture, source, local, tint);
+    }
+
+    /// <summary>The shown part of a filled image, and that part's share of the whole.</summary>
+    private static RectangleF Fill(Image image, RectangleF local, out float share)
+    {
+        share = Math.Clamp(image.fillAmount, 0f, 1f);
+        if (image.fillMethod == FillMethod.Horizontal)
+        {
+            float w = local.Width * share;
+            return new RectangleF(image.fillFromEnd ? local.X + local.Width - w : local.X, local.Y, w, local.Height);
+        }
+        float h = local.Height * share;
+        return new RectangleF(local.X, image.fillFromEnd ? local.Y + local.Height - h : local.Y, local.Width, h);
+    }
+
+    private static RectangleF FitAspect(RectangleF r, float aspect, Vector2 pivot)
+    {
+        float w = r.Width, h = r.Height;
+        if (w / h > aspect) w = h * aspect; else h = w / aspect;
+        return new RectangleF(r.X + (r.Width - w) * pivot.X, r.Y + (r.Height - h) * pivot.Y, w, h);
+    }
+
+    /// <summary>Nine quads: corners at their border size, edges stretched one way, the middle both ways.</summary>
+    private static void DrawSliced(Texture2D texture, Image image, RectangleF local, in ElementFrame frame, Raylib_cs.Color tint)
+    {
+        var b = image.border; // left, bottom, right, top in picture pixels
+        float scale = image.borderScale;
+        float l = b.X * scale, bo = b.Y * scale, r = b.Z * scale, to = b.W * scale;
+        // Borders wider than the element shrink together so the corners still meet.
+        float fx = l + r > local.Width && l + r > 0f ? local.Width / (l + r) : 1f;
+        float fy = bo + to > local.Height && bo + to > 0f ? local.Height / (bo + to) : 1f;
+        l *= fx; r *= fx; bo *= fy; to *= fy;
+
+        Span<float> xs = stackalloc float[] { local.X, local.X + l, local.X + local.Width - r, local.X + local.Width };
+        Span<float> ys = stackalloc float[] { local.Y, local.Y + bo, local.Y + local.Height - to, local.Y + local.Height };
+        Span<float> us = stackalloc float[] { 0f, b.X, texture.Width - b.Z, texture.Width };
+        // Picture rows run top down; our y runs bottom up.
+        Span<float> vs = stackalloc float[] { texture.Height, texture.Height - b.Y, b.W, 0f };
+        for (int row = 0; row < 3; row++)
+        for (int col = 0; col < 3; col++)
+        {
+            var part = new RectangleF(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
+            var source = new Rectangle(us[col], vs[row + 1], us[col + 1] - us[col], vs[row] - vs[row + 1]);
+            if (source.Width <= 0f || source.Height <= 0f) continue;
+            frame.DrawQuad(texture, source, part, tint);
+        }
+    }
+
+    private void SetScissor(bool on, RectangleF clip)
+    {
+        if (on == _scissorOn && (!on || clip == _scissor)) return;
+        if (_scissorOn) Raylib.EndScissorMode();
+        _scissorOn = on;
+        _scissor = clip;
+        if (on)
+            Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(_screenHeight - clip.Y - clip.Height), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+    }
+}

@@ -1,0 +1,24 @@
+namespace Shotfall.Platform.Window;
+
+/// <summary>How the window opens and when it stops.</summary>
+public sealed class WindowOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Shotfall";
+
+    /// <summary>Longest frame time handed to the game, in seconds: after a stall the game slows down instead of jumping.</summary>
+    public float MaxFrameTime { get; init; } = 0.1f;
+
+    /// <summary>When set, every frame advances the game by exactly this many seconds (repeatable screenshots).</summary>
+    public float? FixedFrameTime { get; init; }
+
+    /// <summary>Close after this many frames; 0 runs until the window is closed or the game quits.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>A PNG of the last frame is written here when the run ends (after <see cref="Frames"/>).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Draw layers from the back to the front.</summary>
+    public IReadOnlyList<string> DrawLayers { get; init; } = new[] { "background", "default", "ground", "foreground" };
+}

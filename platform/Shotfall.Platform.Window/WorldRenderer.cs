@@ -1,0 +1,177 @@
+using System.Numerics;
+using Raylib_cs;
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Objects;
+using Transform = Shotfall.Platform.Objects.Transform;
+using Color = Shotfall.Platform.Drawing.Color;
+
+namespace Shotfall.Platform.Window;
+
+/// <summary>
+/// Draws the world as the main camera sees it: sprites, lines and particles sorted by draw layer (in the order of
+/// the layer list; unknown layers draw with "default"), then by order within the layer, then by the order in which
+/// they were found (depth first through the scene), so equal keys draw the same way every frame.
+/// </summary>
+internal sealed class WorldRenderer
+{
+    private enum Kind : byte { Sprite, Line, Particles }
+
+    private readonly record struct Item(Kind Kind, Component Component, int Layer, int Order, int Sequence);
+
+    // A cached comparison: sorting through an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<Item> Order = static (a, b) =>
+        a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+
+    private readonly TextureCache _textures;
+    private readonly IReadOnlyList<string> _layers;
+    private readonly int _defaultLayer;
+    private readonly List<Item> _items = new(256);
+    private readonly HashSet<uint> _repeating = new();
+    private Camera? _camera;
+
+    // The view of this frame: world point to window pixel is (p - centre) * scale + half screen, y flipped.
+    private Vector2 _centre, _pixelsPerUnit, _halfScreen;
+
+    public WorldRenderer(TextureCache textures, IReadOnlyList<string> layers)
+    {
+        _textures = textures;
+        _layers = layers;
+        _defaultLayer = Math.Max(0, IndexOf("default"));
+    }
+
+    /// <summary>The main camera's background colour, or black when there is no camera.</summary>
+    public Color Background => _camera?.background ?? Color.Black;
+
+    /// <summary>Finds the camera and what to draw; call before clearing the window.</summary>
+    public void Collect(Engine engine)
+    {
+        _items.Clear();
+        _camera = null;
+        var roots = engine.Roots;
+        for (int i = 0; i < roots.Count; i++) CollectFrom(roots[i].Transform);
+        _items.Sort(Order);
+    }
+
+    public void Draw(Engine engine)
+    {
+        if (_camera == null) return;
+        var (centre, half) = _camera.ViewBox;
+        var screen = engine.Screen.Size;
+        _centre = centre;
+        _halfScreen = screen * 0.5f;
+        _pixelsPerUnit = new Vector2(screen.X / (2f * half.X), screen.Y / (2f * half.Y));
+        foreach (var item in _items)
+        {
+            switch (item.Kind)
+            {
+                case Kind.Sprite: DrawSprite((SpriteRenderer)item.Component); break;
+                case Kind.Line: DrawLine((LineRenderer)item.Component); break;
+                default: DrawParticles((ParticleEmitter)item.Component); break;
+            }
+        }
+    }
+
+    private void CollectFrom(Transform t)
+    {
+        var obj = t.GameObject;
+        if (!obj.ActiveSelf) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case SpriteRenderer s when s.sprite != null: Add(Kind.Sprite, c, s.drawLayer, s.order); break;
+                case LineRenderer l when l.PositionCount > 1: Add(Kind.Line, c, l.drawLayer, l.order); break;
+                case ParticleEmitter p when p.ParticleCount > 0: Add(Kind.Particles, c, p.drawLayer, p.order); break;
+                case Camera cam when cam.isMain && _camera == null: _camera = cam; break;
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++) CollectFrom(t.GetChild(i));
+    }
+
+    private void Add(Kind kind, Component c, string layer, int order)
+    {
+        int index = IndexOf(layer);
+        _items.Add(new Item(kind, c, index < 0 ? _defaultLayer : index, order, _items.Count));
+    }
+
+    private int IndexOf(string layer)
+    {
+        for (int i = 0; i < _layers.Count; i++)
+            if (string.Equals(_layers[i], layer, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+
+    private Vector2 ToScreen(Vector3 world) =>
+        new((world.X - _centre.X) * _pixelsPerUnit.X + _halfScreen.X, _halfScreen.Y - (world.Y - _centre.Y) * _pixelsPerUnit.Y);
+
+    private void DrawSprite(SpriteRenderer s)
+    {
+        if (!_textures.TryGet(s.sprite!.Path, out var texture)) return;
+        // The world matrix carries every parent's turn and scale, mirrors included.
+        var m = s.Transform.WorldMatrix;
+        float ax = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), ay = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var pixels = new Vector2(MathF.Abs(s.size.X) * ax * _pixelsPerUnit.X, MathF.Abs(s.size.Y) * ay * _pixelsPerUnit.Y);
+        if (pixels.X < 0.01f || pixels.Y < 0.01f) return;
+
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        if (s.tile > 0f)
+        {
+            if (_repeating.Add(texture.Id)) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+            source.Width = texture.Width * MathF.Abs(s.size.X) * ax / s.tile;
+            source.Height = texture.Height * MathF.Abs(s.size.Y) * ay / s.tile;
+        }
+        // Turned by the x axis; a mirrored matrix then has its y axis the wrong way, so the picture flips vertically
+        // (a half turn plus a vertical flip is the horizontal mirror).
+        float angle = MathF.Atan2(m.M12, m.M11) * Rotations.RadToDeg;
+        if (m.M11 * m.M22 - m.M12 * m.M21 < 0f) source.Height = -source.Height;
+        if (s.flipX) source.Width = -source.Width;
+        var centre = ToScreen(new Vector3(m.M41, m.M42, m.M43));
+        var dest = new Rectangle(centre.X, centre.Y, pixels.X, pixels.Y);
+        Raylib.DrawTexturePro(texture, source, dest, pixels * 0.5f, -angle, s.color.ToRaylib());
+    }
+
+    private void DrawLine(LineRenderer line)
+    {
+        var points = line.Points;
+        float width = Math.Max(1f, line.width * _pixelsPerUnit.Y);
+        int segments = points.Length - 1;
+        for (int i = 0; i < segments; i++)
+        {
+            float t = segments == 1 ? 0f : (float)i / (segments - 1);
+            var c = Lerp(line.color, line.endColor, t).ToRaylib();
+            var a = ToScreen(points[i]);
+            var b = ToScreen(points[i + 1]);
+            Raylib.DrawLineEx(a, b, width, c);
+            if (i > 0 && width > 3f) Raylib.DrawCircleV(a, width * 0.5f, c);
+        }
+    }
+
+    private void DrawParticles(ParticleEmitter emitter)
+    {
+        bool textured = emitter.sprite != null && _textures.TryGet(emitter.sprite.Path, out _);
+        Texture2D texture = default;
+        if (textured) _textures.TryGet(emitter.sprite!.Path, out texture);
+        var live = emitter.Live;
+        for (int i = 0; i < live.Length; i++)
+        {
+            var p = live[i];
+            var colour = emitter.ColorOf(p).ToRaylib();
+            if (colour.A == 0) continue;
+            var at = ToScreen(emitter.WorldPosition(p));
+            float px = emitter.SizeOf(p) * _pixelsPerUnit.Y;
+            if (px < 0.5f) continue;
+            if (textured)
+            {
+                var source = new Rectangle(0, 0, texture.Width, texture.Height);
+                Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, px, px), new Vector2(px * 0.5f), -p.Rotation, colour);
+            }
+            else Raylib.DrawCircleV(at, px * 0.5f, colour);
+        }
+    }
+
+    private static Color Lerp(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+}

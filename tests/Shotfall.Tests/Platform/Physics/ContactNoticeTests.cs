@@ -1,0 +1,161 @@
+using System.Numerics;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Physics;
+
+namespace Shotfall.Tests.Platform.Physics;
+
+public class ContactNoticeTests
+{
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(3f)]
+    public void A_box_landing_reports_the_solved_impulse_and_each_side_sees_the_other_pushing_it(float sideways)
+    {
+        using var scene = new PhysicsScene();
+        var floorLog = scene.Floor().AddComponent<NoticeLog>();
+        var (box, rb) = scene.Box("box", new Vector2(0f, 2f), Vector2.One);
+        var boxLog = box.AddComponent<NoticeLog>();
+        rb.Velocity = new Vector2(sideways, 0f);
+
+        float speedBefore = 0f;
+        for (int i = 0; i < 100 && boxLog.Contacts.Count == 0; i++)
+        {
+            speedBefore = -rb.Velocity.Y;
+            scene.Step();
+        }
+
+        var (step, other, boxPoints) = Assert.Single(boxLog.Contacts);
+        var floorNotice = Assert.Single(floorLog.Contacts);
+        Assert.Equal("floor", other);
+        Assert.Equal("box", floorNotice.Other);
+        Assert.Equal(step, floorNotice.Step);
+        Assert.Equal(boxPoints.Length, floorNotice.Points.Length);
+        Assert.InRange(boxPoints.Length, 1, 2);
+        foreach (var p in boxPoints)
+        {
+            Assert.True(p.normal.Y > 0.99f, $"box normal {p.normal} should point up, out of the floor into the box");
+            Assert.True(p.normalImpulse >= 0f);
+        }
+        foreach (var p in floorNotice.Points) Assert.True(p.normal.Y < -0.99f, $"floor normal {p.normal} should point down");
+
+        var onBox = NoticeLog.TotalImpulse(boxPoints);
+        var onFloor = NoticeLog.TotalImpulse(floorNotice.Points);
+        Assert.True(Vector2.Distance(onBox, -onFloor) < 1e-5f, $"impulses {onBox} and {onFloor} should be opposite");
+        // The 1 kg box lands at a few units per second and stops: the impulse is about its momentum.
+        Assert.InRange(onBox.Y, 0.5f * speedBefore, 1.5f * speedBefore);
+        if (sideways > 0f) Assert.True(onBox.X < -0.01f, $"friction should hold back a box sliding right, got {onBox.X}");
+        else Assert.InRange(onBox.X, -1e-3f, 1e-3f);
+    }
+
+    [Fact]
+    public void A_collider_on_a_child_notifies_the_child_and_the_body_object_once()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var root = new GameObject("root");
+        root.Transform.Position = new Vector3(0f, 1f, 0f);
+        root.AddComponent<Rigidbody>();
+        var rootLog = root.AddComponent<NoticeLog>();
+        var foot = new GameObject("foot");
+        foot.Transform.SetParent(root.Transform, keepWorld: false);
+        foot.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        foot.AddComponent<CapsuleCollider>().size = new Vector2(0.4f, 1f);
+        var footLog = foot.AddComponent<NoticeLog>();
+        scene.Engine.Add(root);
+
+        scene.Step(100);
+
+        Assert.Single(rootLog.Contacts);
+        Assert.Single(footLog.Contacts);
+        Assert.Same(footLog.GameObject.GetComponent<Collider>(), foot.GetComponent<CapsuleCollider>());
+        Assert.InRange(root.Transform.Position.Y, 0.99f, 1.01f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_switched_off_in_flight_touches_nothing(bool switchOff)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var (ball, rb) = scene.Ball("ball", new Vector2(0f, 2f), 0.25f);
+        var log = ball.AddComponent<NoticeLog>();
+        scene.Step(5);
+        ball.GetComponent<CircleCollider>()!.Enabled = !switchOff;
+        scene.Step(60);
+
+        Assert.Equal(switchOff ? 0 : 1, log.Contacts.Count);
+        if (switchOff) Assert.True(rb.Position.Y < -2f);
+        else Assert.InRange(rb.Position.Y, 0.2f, 0.3f);
+    }
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(~(1 << 5), false)]
+    [InlineData(1 << 5, true)]
+    public void A_collider_refusing_forces_from_a_layer_lets_its_bodies_pass(int receive, bool collides)
+    {
+        using var scene = new PhysicsScene();
+        var (block, _) = scene.Box("block", Vector2.Zero, new Vector2(4f, 1f), BodyKind.Kinematic);
+        block.GetComponent<BoxCollider>()!.forceReceiveLayers = receive;
+        var (ball, rb) = scene.Ball("ball", new Vector2(0f, 1.5f), 0.25f);
+        ball.Layer = 5;
+        var log = ball.AddComponent<NoticeLog>();
+
+        scene.Step(60);
+
+        Assert.Equal(collides ? 1 : 0, log.Contacts.Count);
+        Assert.Equal(collides, rb.Position.Y > 0.5f);
+    }
+
+    [Fact]
+    public void Contact_handlers_may_remove_create_and_change_bodies()
+    {
+        using var scene = new PhysicsScene();
+        var floor = scene.Floor();
+        var (box, rb) = scene.Box("box", new Vector2(0f, 1f), Vector2.One);
+        var (other, otherRb) = scene.Box("other", new Vector2(3f, 1f), Vector2.One);
+        var log = box.AddComponent<NoticeLog>();
+        GameObject? spawned = null;
+        log.OnContact = _ =>
+        {
+            otherRb.BodyType = BodyKind.Kinematic;
+            otherRb.Mass = 5f;
+            otherRb.Constraints = RigidbodyConstraints.FreezeAll;
+            other.Transform.Position = new Vector3(3f, 4f, 0f);
+            other.GetComponent<BoxCollider>()!.Enabled = false;
+            floor.GetComponent<BoxCollider>()!.size = new Vector2(40f, 2f);
+            spawned = scene.Box("spawned", new Vector2(-3f, 3f), Vector2.One).Obj;
+            scene.Engine.Destroy(box);
+        };
+
+        scene.Step(120);
+
+        Assert.Single(log.Contacts);
+        Assert.True(box.IsDestroyed);
+        Assert.NotNull(spawned);
+        Assert.InRange(spawned!.Transform.Position.Y, 0.99f, 1.03f);
+        Assert.Equal(new Vector2(3f, 4f), otherRb.Position);
+    }
+
+    [Fact]
+    public void A_capsule_landing_flat_begins_touching_once_for_all_its_pieces()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var obj = new GameObject("capsule");
+        obj.Transform.Position = new Vector3(0f, 2f, 0f);
+        obj.AddComponent<Rigidbody>();
+        var capsule = obj.AddComponent<CapsuleCollider>();
+        capsule.size = new Vector2(2f, 0.5f);
+        capsule.direction = CapsuleDirection.Horizontal;
+        var log = obj.AddComponent<NoticeLog>();
+        scene.Engine.Add(obj);
+
+        scene.Step(150);
+
+        var (_, _, points) = Assert.Single(log.Contacts);
+        Assert.True(points.Length > 2, $"box and end circles land together, got {points.Length} points");
+        Assert.InRange(obj.Transform.Position.Y, 0.24f, 0.27f);
+    }
+}

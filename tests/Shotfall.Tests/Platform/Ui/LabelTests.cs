@@ -1,0 +1,36 @@
+using System.Numerics;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Tests.Platform.Ui;
+
+public class LabelTests
+{
+    [Fact]
+    public void A_label_reshapes_when_its_text_switches_or_width_change_and_only_then()
+    {
+        using var ui = new UiFixture(1920, 1080);
+        var label = ui.Element("title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 80)).GameObject.AddComponent<RtlText>();
+        ui.Engine.Frame(0.02f);
+        label.text = "+40\nok";
+        label.Reshape();
+        Assert.Equal(new[] { "+40", "ok" }, label.Shaped.Lines.Select(l => l.Text));
+        int version = label.ShapedVersion;
+
+        ui.Engine.Frame(0.02f);
+        label.EnsureShaped();
+        Assert.Equal(version, label.ShapedVersion);
+
+        label.persian = true;
+        label.EnsureShaped();
+        Assert.Equal(version + 1, label.ShapedVersion);
+
+        label.text = "+80";
+        label.EnsureShaped();
+        Assert.Equal("+80", label.Shaped.ToString());
+
+        label.Rect.sizeDelta = new Vector2(300, 80);
+        ui.Engine.Frame(0.02f);
+        label.EnsureShaped();
+        Assert.Equal(version + 3, label.ShapedVersion);
+    }
+}

@@ -1,0 +1,33 @@
+using System.Buffers.Binary;
+
+namespace Shotfall.ArtGen.Audio;
+
+/// <summary>Writes 16-bit PCM mono RIFF/WAVE files.</summary>
+public static class WavWriter
+{
+    public static byte[] Encode(float[] samples, int sampleRate)
+    {
+        var dataBytes = samples.Length * 2;
+        var bytes = new byte[44 + dataBytes];
+        var s = bytes.AsSpan();
+        "RIFF"u8.CopyTo(s);
+        BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataBytes);
+        "WAVE"u8.CopyTo(s[8..]);
+        "fmt "u8.CopyTo(s[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);           // fmt chunk size
+        BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1);            // PCM
+        BinaryPrimitives.WriteInt16LittleEndian(s[22..], 1);            // mono
+        BinaryPrimitives.WriteInt32LittleEndian(s[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], sampleRate * 2); // bytes per second
+        BinaryPrimitives.WriteInt16LittleEndian(s[32..], 2);            // block align
+        BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);           // bits per sample
+        "data"u8.CopyTo(s[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var v = (int)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f);
+            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], (short)v);
+        }
+        return bytes;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Shotfall.ArtGen.Imaging;
+
+/// <summary>The CRC-32 used by PNG chunks (polynomial 0xEDB88320, reflected).</summary>
+public static class Crc32
+{
+    static readonly uint[] Table = BuildTable();
+
+    static uint[] BuildTable()
+    {
+        var table = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            var c = n;
+            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            table[n] = c;
+        }
+        return table;
+    }
+
+    public static uint Update(uint crc, ReadOnlySpan<byte> data)
+    {
+        var c = crc ^ 0xFFFFFFFFu;
+        foreach (var b in data) c = Table[(c ^ b) & 0xFF] ^ (c >> 8);
+        return c ^ 0xFFFFFFFFu;
+    }
+}

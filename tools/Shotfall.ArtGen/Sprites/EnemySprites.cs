@@ -1,0 +1,128 @@
+using Shotfall.ArtGen.Imaging;
+
+namespace Shotfall.ArtGen.Sprites;
+
+/// <summary>
+/// The gangster's ragdoll parts. Joints: the head's neck is at its bottom centre; the torso's neck at (64, 12), shoulders
+/// at (26, 34) and (102, 34), hips at (46, 178) and (82, 178); arms and legs hang from their top centre.
+/// </summary>
+public static class EnemySprites
+{
+    public const float Line = 4f;
+    public static readonly ColorF Trousers = ColorF.Hex("#3D3F52");
+    public static readonly ColorF Felt = ColorF.Hex("#4B4D5E");
+
+    public static IEnumerable<SpriteDef> All() =>
+    [
+        new("enemy_head", 128, 128, c => GangsterFace.Draw(c, 0, 0, 1, new FaceStyle(Palette.EnemySkin))),
+        new("enemy_torso", 128, 192, Torso),
+        new("enemy_arm", 64, 128, Arm),
+        new("enemy_leg", 64, 160, Leg),
+        new("enemy_hat", 128, 64, c => Cartoon.Fedora(c, 64, 44, 118, Felt, ColorF.Hex("#22222C"), Line)),
+        new("ghost", 128, 160, Ghost),
+    ];
+
+    public static Paint StripedShirt(float y0, float y1) =>
+        Fill.Stripes(14, 0, Palette.StripeLight, Palette.StripeDark, 0.45f, new Vec2(0, y0));
+
+    static void Torso(Canvas c) => TorsoAt(c, 0, 0, 1f);
+
+    /// <summary>The striped-shirt torso; width scales the chest for the gallery's bigger builds.</summary>
+    public static void TorsoAt(Canvas c, float ox, float oy, float width)
+    {
+        Shape T(Shape s) => s.Translate(ox, oy);
+        float X(float x) => 64 + (x - 64) * width;
+        // Sloped shoulders over a round belly.
+        var chest = S.RoundRect(X(16), 20, X(112) - X(16), 84, 30 * width, 30 * width, 20, 20);
+        var belly = S.Ellipse(64, 122, 52 * width, 56);
+        var body = T(chest.SmoothUnion(belly, 14).Intersect(S.Rect(0, 0, 128, 172)));
+        var trousers = T(S.RoundRect(X(24), 158, X(104) - X(24), 30, 8));
+        Cartoon.Part(c, trousers, Cartoon.Tone(Trousers, 158 + oy, 188 + oy), Line);
+        c.Fill(body.Offset(Line), Ink.Outline);
+        c.Fill(body, StripedShirt(24 + oy, 176 + oy));
+        c.SideShade(body, 9, 0.3f);
+        c.TopLight(body, 4, 0.25f);
+
+        // V neck with a bit of skin and a red neckerchief.
+        var neck = T(S.RoundPolygon(3, new Vec2(46, 20), new Vec2(82, 20), new Vec2(64, 48)));
+        c.Fill(neck.Offset(3), Ink.Outline);
+        c.Fill(neck, Palette.EnemySkin.Darken(0.1f));
+        var scarf = T(S.RoundRect(44, 12, 40, 12, 6));
+        Cartoon.Part(c, scarf, Cartoon.Tone(Palette.Red, 12 + oy, 24 + oy), 3, 0.1f, 0.25f);
+
+        // Braces over the shoulders.
+        foreach (var x in new[] { X(38), X(90) })
+        {
+            var brace = T(S.RoundRect(x - 6, 24, 12, 140, 3)).Intersect(body);
+            c.Fill(brace.Offset(2), Ink.Outline);
+            c.Fill(brace, Cartoon.Tone(Palette.Red.Darken(0.1f), 24 + oy, 164 + oy));
+            var clip = T(S.RoundRect(x - 7, 148, 14, 12, 3));
+            c.Fill(clip.Offset(2), Ink.Outline);
+            c.Fill(clip, Palette.SteelLight);
+        }
+        var belt = T(S.Rect(X(20), 160, X(108) - X(20), 10)).Intersect(trousers.Union(body));
+        c.Fill(belt, ColorF.Hex("#2A2630"));
+    }
+
+    static void Arm(Canvas c)
+    {
+        var sleeve = S.Capsule(32, 18, 32, 62, 17, 15);
+        var forearm = S.Capsule(32, 56, 32, 98, 12, 11);
+        Cartoon.Part(c, forearm, Cartoon.Tone(Palette.EnemySkin, 56, 100), Line, 0.2f, 0.15f);
+        c.Fill(sleeve.Offset(Line), Ink.Outline);
+        c.Fill(sleeve, StripedShirt(6, 80));
+        c.SideShade(sleeve, 7, 0.3f);
+        c.TopLight(sleeve, 3, 0.2f);
+        var hand = S.Circle(32, 106, 15).Union(S.Capsule(20, 100, 18, 112, 5));
+        Cartoon.Part(c, hand, Cartoon.Tone(Palette.EnemySkin, 92, 122), Line, 0.2f, 0.2f);
+        c.Fill(S.Capsule(30, 112, 42, 112, 1.2f), Palette.EnemySkinShade.Darken(0.3f), 0.8f);
+    }
+
+    static void Leg(Canvas c)
+    {
+        var leg = S.Capsule(30, 18, 30, 124, 17, 15);
+        Cartoon.Part(c, leg, Cartoon.Tone(Trousers, 4, 140), Line, 0.25f, 0.15f);
+        c.Fill(S.Capsule(36, 40, 36, 110, 1.4f), Trousers.Lighten(0.25f), 0.7f);
+        // Two-tone shoe with the toe to the right.
+        var shoe = S.RoundRect(12, 122, 30, 30, 10, 8, 4, 8).Union(S.Ellipse(42, 140, 19, 12));
+        Cartoon.Part(c, shoe, Cartoon.Tone(ColorF.Hex("#2B2A33"), 122, 154, 0.3f, 0.1f), Line, 0.1f, 0.25f);
+        var spat = S.RoundRect(14, 124, 26, 14, 6).Intersect(shoe);
+        c.Fill(spat, Palette.StripeLight);
+        c.Fill(S.Rect(10, 148, 56, 5).Intersect(shoe), ColorF.Hex("#17161C"));
+        c.Gloss(46, 134, 6, 3, 0.5f);
+    }
+
+    static void Ghost(Canvas c)
+    {
+        var layer = new Canvas(c.Width, c.Height);
+        var body = new FuncShape(new Bounds(10, 8, 118, 156), p =>
+        {
+            var top = (p - new Vec2(64, 58)).Length - 50;
+            var side = MathF.Abs(p.X - 64) - 50;
+            var hem = p.Y - (138 + 10 * MathF.Cos((p.X - 14) / 100f * 3 * 2 * MathF.PI));
+            var lower = MathF.Max(side, hem);
+            return p.Y < 58 ? top : MathF.Max(lower, -(p.Y - 58) - 1000);
+        });
+        var arms = S.Capsule(18, 88, 4, 104, 9, 7).Union(S.Capsule(110, 88, 124, 100, 9, 7));
+        var shape = body.SmoothUnion(arms, 6);
+        layer.Glow(shape, ColorF.Hex("#BFE8FF"), 6, 0.5f);
+        layer.Fill(shape.Offset(Line), ColorF.Hex("#5D6A8A"));
+        layer.Fill(shape, Fill.Vertical(8, 150, ColorF.White, ColorF.Hex("#E6F1FF"), ColorF.Hex("#B9CBEA")));
+        layer.SideShade(shape, 10, 0.15f, ColorF.Hex("#6F84B8"));
+        // Wide eyes and a surprised mouth.
+        foreach (var x in new[] { 48f, 80f })
+        {
+            layer.Fill(S.Ellipse(x, 58, 8, 12), Ink.Outline);
+            layer.Fill(S.Circle(x - 2, 53, 3), ColorF.White);
+        }
+        layer.Fill(S.Ellipse(64, 86, 8, 10), Ink.Outline);
+        layer.Fill(S.Ellipse(64, 90, 5, 5), ColorF.Hex("#7A3150"));
+        Cartoon.Blush(layer, 38, 74, 6);
+        Cartoon.Blush(layer, 90, 74, 6);
+        // A little halo.
+        var halo = S.Ellipse(64, 6, 22, 5).Stroke(4);
+        layer.Glow(halo, Palette.GoldLight, 4, 0.6f);
+        layer.Fill(halo, Palette.Gold);
+        c.DrawLayer(layer, 0.82f);
+    }
+}
