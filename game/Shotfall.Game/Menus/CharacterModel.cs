@@ -30,7 +30,11 @@ public sealed class CharacterModel : Component
     {
         HomeUIController?.ShowByModel(new InfoModel(0, title, text));
         if (bg != null && HomeUIController != null) bg.sprite = HomeUIController.selectedColor;
+        if (rect == null) return;
+        // A row that was never laid out (its page has just been opened) would have the move undone by its first
+        // layout, which places it from its anchors; once laid out, a move of the transform is kept.
+        if (rect.Canvas == null) Engine.EventSystem.Layout();
         // The row's own position (its pivot relative to its parent's), as the scroll view moves it too.
-        if (rect != null) rect.Transform.LocalPosition = new Vector3(-CardStep * (index - 1), 0f, 0f);
+        rect.Transform.LocalPosition = new Vector3(-CardStep * (index - 1), 0f, 0f);
     }
 }

@@ -54,17 +54,33 @@ public sealed class ScrollRect : Component
         onValueChanged.Bind(Engine.Log, Describe());
     }
 
+    private Vector2 _dragStart, _dragTotal;
+
     internal void BeginDrag()
     {
         IsDragging = true;
         Velocity = Vector2.Zero;
+        _dragStart = content == null ? Vector2.Zero : ContentPosition();
+        _dragTotal = Vector2.Zero;
     }
 
-    /// <summary>Moves the content by a pointer movement in screen pixels (y up).</summary>
+    /// <summary>
+    /// Follows a pointer movement in screen pixels (y up). The content goes to where the whole drag so far puts it,
+    /// not just one step on, so that a listener that moves the content back (snapping it, say) cannot hold it still
+    /// while the pointer moves in small steps.
+    /// </summary>
     internal void Drag(Vector2 screenDelta, float deltaTime)
     {
-        var delta = MoveBy(ToParentUnits(screenDelta));
+        if (content == null) return;
+        _dragTotal += ToParentUnits(screenDelta);
+        var delta = MoveBy(_dragStart + _dragTotal - ContentPosition());
         if (deltaTime > 0f) Velocity = Vector2.Lerp(Velocity, delta / deltaTime, 0.5f);
+    }
+
+    private Vector2 ContentPosition()
+    {
+        var p = content!.Transform.LocalPosition;
+        return new Vector2(p.X, p.Y);
     }
 
     internal void EndDrag() => IsDragging = false;

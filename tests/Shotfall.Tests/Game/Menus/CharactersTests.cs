@@ -39,6 +39,7 @@ public class CharactersTests
     public void Opening_the_page_selects_the_third_card_and_slides_the_row_to_it()
     {
         using var rig = CharactersPage();
+        rig.Settle(1);
 
         Assert.Equal(new Vector3(-428f, 0f, 0f), rig.Row.Transform.LocalPosition);
         Assert.Equal("first mid selected mid last", Backgrounds(rig));

@@ -56,6 +56,27 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void A_drag_keeps_the_content_under_the_pointer_when_the_game_moves_it_meanwhile()
+    {
+        using var r = new Row();
+        r.Scroll.inertia = false;
+        // The game snaps the row back to whole steps of 200 on every move, as a row of cards may.
+        r.Scroll.onValueChanged.AddListener(() =>
+        {
+            var p = r.Content.Transform.LocalPosition;
+            r.Content.Transform.LocalPosition = p with { X = MathF.Round(p.X / 200f) * 200f };
+        });
+        float before = r.Content.Transform.LocalPosition.X;
+        var start = new Vector2(960, 540);
+        r.Ui.Pointer(start, held: true);
+        for (int dx = 20; dx <= 340; dx += 20) r.Ui.Pointer(start - new Vector2(dx, 0), held: true);
+        r.Ui.Pointer(start - new Vector2(340, 0), held: false);
+
+        // 340 pixels on a canvas at its reference size: the row went on to the step nearest to that.
+        Assert.Equal(MathF.Round((before - 340f) / 200f) * 200f, r.Content.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
     public void After_a_flick_the_content_glides_on_and_slows_to_a_stop()
     {
         using var r = new Row();
