@@ -4,7 +4,7 @@ using Shotfall.ArtGen.Audio;
 using Shotfall.ArtGen.Imaging;
 using Shotfall.ArtGen.Sprites;
 
-// Usage: dotnet run --project tools/Shotfall.ArtGen [-- [--only name,name] [--no-sound] [--no-art] [--contact file.png] [--zoom 2] [--sound-sheet file.png]]
+// Usage: dotnet run --project tools/Shotfall.ArtGen [-- [--only name,name] [--no-sound] [--no-art] [--contact file.png] [--zoom 2] [--sound-sheet file.png] [--pose file.png]]
 var options = Options.Parse(args);
 var root = Options.FindRepositoryRoot();
 var written = new ConcurrentBag<(string Path, long Bytes)>();
@@ -30,6 +30,13 @@ if (options.Art)
         File.WriteAllBytes(sheetPath, PngEncoder.Encode(sheet.Width, sheet.Height, sheet.ToRgba8()));
         Console.WriteLine($"contact sheet: {sheetPath}");
     }
+}
+
+if (options.Pose is { } posePath)
+{
+    var pose = PosePreview.Build();
+    File.WriteAllBytes(posePath, PngEncoder.Encode(pose.Width, pose.Height, pose.ToRgba8()));
+    Console.WriteLine($"pose preview: {posePath}");
 }
 
 if (options.Sound)
