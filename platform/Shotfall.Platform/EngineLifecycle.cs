@@ -42,11 +42,7 @@ public sealed partial class Engine
             c.EnableNotified = true;
             Invoke(c, static x => x.OnEnable());
         }
-        if (!c.Started && c.Enabled && !_startQueue.Contains(c))
-        {
-            _pendingUntilLive.Remove(c);
-            _startQueue.Add(c);
-        }
+        if (!c.Started && c.Enabled && !_startQueue.Contains(c)) _startQueue.Add(c);
     }
 
     private void BecomeNotLive(Component c)
@@ -103,7 +99,6 @@ public sealed partial class Engine
             _frameCallbacks.Remove(c);
             _stepCallbacks.Remove(c);
             _startQueue.Remove(c);
-            _pendingUntilLive.Remove(c);
         }
         Routines.StopAllOf(obj);
         obj.IsDestroyed = true;
