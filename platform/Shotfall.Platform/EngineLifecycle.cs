@@ -90,16 +90,7 @@ public sealed partial class Engine
     private void DestroyTree(GameObject obj, bool live)
     {
         foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.GameObject, live && child.GameObject.ActiveSelf);
-        foreach (var c in obj.Components.ToArray())
-        {
-            if (c.IsDestroyed) continue;
-            BecomeNotLive(c);
-            if (c.Created) Invoke(c, static x => x.OnDestroy());
-            c.IsDestroyed = true;
-            _frameCallbacks.Remove(c);
-            _stepCallbacks.Remove(c);
-            _startQueue.Remove(c);
-        }
+        foreach (var c in obj.Components.ToArray()) End(c);
         Routines.StopAllOf(obj);
         obj.IsDestroyed = true;
         obj.Engine = null;
@@ -109,14 +100,21 @@ public sealed partial class Engine
     public void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
+        End(c);
+        Routines.StopAll(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    /// <summary>A component's last callbacks; from then on it receives none.</summary>
+    private void End(Component c)
+    {
+        if (c.IsDestroyed) return;
         BecomeNotLive(c);
         if (c.Created) Invoke(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
         _frameCallbacks.Remove(c);
         _stepCallbacks.Remove(c);
         _startQueue.Remove(c);
-        Routines.StopAll(c);
-        c.GameObject.RemoveComponent(c);
     }
 
     private static GameObject? FindIn(Transform t, string name)
