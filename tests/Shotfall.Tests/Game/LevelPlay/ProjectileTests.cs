@@ -84,4 +84,29 @@ public class ProjectileTests
         Assert.Equal(sound == null ? [] : [sound], level.Heard());
         Assert.All(level.OneShots, s => Assert.Equal(new Vector3(-2f, 1f, -10f), s.Position));
     }
+
+    [Theory]
+    [InlineData("box", true, false)]
+    [InlineData("Out", false, true)]
+    [InlineData("TNT", false, true)]
+    [InlineData("Block", false, false)]
+    public void A_thrown_blade_clears_boxes_and_ends_at_the_edge_or_a_crate(string tag, bool objectGone, bool bladeGone)
+    {
+        using var level = TestLevel.Build();
+        var target = tag switch
+        {
+            "box" => level.AddBox(new Vector2(2f, 0f), minImpulse: 0f).GameObject,
+            "TNT" => level.AddTnt(new Vector2(2f, 0f)).GameObject,
+            _ => level.AddWall(new Vector2(2f, 0f), new Vector2(0.5f, 3f), tag),
+        };
+        var (blade, body) = Fire(level, new Vector2(-1f, 0f), new Vector2(10f, 0f), thrown: true);
+
+        level.Run(0.6f);
+
+        Assert.Equal(objectGone, target.IsDestroyed);
+        Assert.Equal(bladeGone, blade.IsDestroyed);
+        if (!bladeGone) Assert.True(blade.Transform.Position.X > 4f, "the blade passes through");
+        Assert.Empty(level.Heard());
+        Assert.Equal(0, level.Live("Splinters") + level.Live("Explosion"));
+    }
 }
