@@ -67,4 +67,19 @@ public class LevelStartTests
         Assert.Contains(readyLine, lines);
         Assert.Contains(countLine, lines);
     }
+
+    [Fact]
+    public void A_failing_remote_read_gives_N_10_and_the_counter_still_runs()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("LevelCount4video", 9);
+        var analytics = new RecordingAnalytics { RemoteReady = true, RemoteFault = new InvalidOperationException("service gone") };
+        using var level = TestLevel.Build(new LevelSetup { Store = store, Analytics = analytics });
+        level.Frame();
+
+        Assert.Equal(10, level.Controller.LevelCount4video);
+        Assert.Equal(0, store.GetInt("LevelCount4video", -1));
+        Assert.True(level.Log.Contains("video requested for \"LevelCount4video\""));
+        Assert.Equal(3, level.Gun.ammo);
+    }
 }
