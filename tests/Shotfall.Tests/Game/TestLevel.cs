@@ -36,6 +36,8 @@ internal sealed class LevelSetup
 
     /// <summary>Levels float by default, so hazards meet only what a test throws at them.</summary>
     public bool Gravity { get; init; }
+    /// <summary>A second camera, not the main one, placed before the main camera in the scene.</summary>
+    public bool SecondCamera { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
 }
@@ -98,6 +100,7 @@ internal sealed class TestLevel : IDisposable
     public GameObject Crosshair { get; private set; } = null!;
     public GameUI Ui { get; private set; } = null!;
     public Camera Camera { get; private set; } = null!;
+    public Camera? SecondCamera { get; private set; }
     public Animator Fade { get; private set; } = null!;
     public RtlText FadeLabel { get; private set; } = null!;
     public GameObject Bullets { get; private set; } = null!;
@@ -135,6 +138,13 @@ internal sealed class TestLevel : IDisposable
 
     private void BuildCamera()
     {
+        if (Setup.SecondCamera)
+        {
+            var other = new GameObject("UiCamera");
+            other.Transform.Position = new Vector3(50f, 50f, -10f);
+            SecondCamera = other.AddComponent(new Camera { isMain = false, nearClipPlane = 1f, farClipPlane = 50f }) as Camera;
+            Engine.Add(other);
+        }
         var obj = new GameObject("Main Camera");
         obj.Transform.Position = new Vector3(0f, 0f, -10f);
         Camera = obj.AddComponent<Camera>();

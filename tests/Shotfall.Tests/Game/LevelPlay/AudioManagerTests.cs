@@ -83,10 +83,12 @@ public class AudioManagerTests
         Assert.Equal(starts, level.Music.Starts);
     }
 
-    [Fact]
-    public void Sound_effects_play_at_the_main_camera_wherever_their_cause_is()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Sound_effects_play_at_the_main_camera_wherever_their_cause_is(bool secondCamera)
     {
-        using var level = TestLevel.Build();
+        using var level = TestLevel.Build(new LevelSetup { SecondCamera = secondCamera });
         level.Camera.Transform.Position = new Vector3(3f, 2f, -10f);
         var box = level.AddBox(new Vector2(8f, -3f));
         level.Frame();

@@ -1,4 +1,5 @@
 using Shotfall.Game.LevelPlay;
+using Shotfall.Platform.Drawing;
 
 namespace Shotfall.Tests.Game.LevelPlay;
 
@@ -24,6 +25,21 @@ public class CameraFitterTests
         var fitter = level.Camera.GetComponent<CameraFitter>()!;
         Assert.Equal((top, -top), (fitter.top, fitter.bot), new Tolerance(1e-3f));
         Assert.Equal((float)width / height, fitter.aspect, 4);
+    }
+
+    [Fact]
+    public void A_fitter_on_another_camera_fits_the_main_camera_with_its_own_clip_planes()
+    {
+        using var level = TestLevel.Build(new LevelSetup { SecondCamera = true });
+        level.Engine.DestroyComponent(level.Camera.GetComponent<CameraFitter>()!);
+        var other = level.SecondCamera!;
+        var untouched = other.Projection;
+        other.GameObject.AddComponent(new CameraFitter { orthographicSize = 8f });
+        level.Frame();
+
+        var expected = Camera.Ortho(-8f, 8f, -4.5f, 4.5f, 1f, 50f);
+        Assert.Equal(expected, level.Camera.Projection);
+        Assert.Equal(untouched, other.Projection);
     }
 
     private sealed class Tolerance(float epsilon) : IEqualityComparer<(float, float)>

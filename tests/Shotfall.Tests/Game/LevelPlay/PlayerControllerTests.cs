@@ -35,10 +35,12 @@ public class PlayerControllerTests
         Assert.True(Vector2.Dot(Vector2.Normalize(flight), Vector2.Normalize(pointer - hand)) > 0.999f, $"flies {flight}");
     }
 
-    [Fact]
-    public void Holding_shows_the_aim_line_along_the_barrel_and_the_crosshair_at_the_pointer()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // the pointer is read through the main camera, not another one
+    public void Holding_shows_the_aim_line_along_the_barrel_and_the_crosshair_at_the_pointer(bool secondCamera)
     {
-        using var level = TestLevel.Build().Started();
+        using var level = TestLevel.Build(new LevelSetup { SecondCamera = secondCamera }).Started();
         var pointer = level.HandPosition + new Vector2(3f, 3f);
 
         level.Hold(pointer);
