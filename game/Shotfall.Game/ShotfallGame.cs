@@ -48,7 +48,8 @@ public static class ShotfallGame
         .Register<LvlInfoes>()
         .Register<MainMenu>()
         .Register<HistoryController>()
-        .Register<CanvasHelper>());
+        .Register<CanvasHelper>()
+        .Register<SeasonBackdrop>());
 
     /// <summary>
     /// Makes an engine with the game's scenes and loads the first one. A broken catalogue or first scene throws

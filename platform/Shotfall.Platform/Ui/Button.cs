@@ -20,6 +20,12 @@ public sealed class Button : Component
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>Size of the button while the pointer is over it and while it is held, as a share of its own; 1 keeps it.</summary>
+    public float highlightedScale = 1f;
+    public float pressedScale = 1f;
+
+    private System.Numerics.Vector3 _restScale = System.Numerics.Vector3.One;
+
     public ButtonState State { get; internal set; }
 
     public UiRect Rect => _rect ??= Graphic.EnsureRect(GameObject);
@@ -45,7 +51,11 @@ public sealed class Button : Component
 
     internal void ApplyState(ButtonState state)
     {
+        bool wasScaled = State is ButtonState.Highlighted or ButtonState.Pressed && (highlightedScale != 1f || pressedScale != 1f);
+        if (!wasScaled) _restScale = Transform.LocalScale;
         State = state;
+        float grow = state switch { ButtonState.Highlighted => highlightedScale, ButtonState.Pressed => pressedScale, _ => 1f };
+        if (highlightedScale != 1f || pressedScale != 1f) Transform.LocalScale = _restScale with { X = _restScale.X * grow, Y = _restScale.Y * grow };
         if (targetGraphic == null) return;
         targetGraphic.Tint = state switch
         {

@@ -64,6 +64,36 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_button_grows_under_the_pointer_shrinks_while_held_and_returns_to_its_own_scale()
+    {
+        using var s = new Scene();
+        s.A.highlightedScale = 1.1f;
+        s.A.pressedScale = 0.9f;
+        // A scale of its own (set by the scene) is what the button returns to, and what the states multiply.
+        s.A.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        s.Ui.Pointer(s.Nowhere, held: false);
+
+        s.Ui.Pointer(s.AtA, held: false);
+        Assert.Equal(new Vector3(2.2f, 2.2f, 1f), s.A.Transform.LocalScale);
+        s.Ui.Pointer(s.AtA, held: true);
+        Assert.Equal(new Vector3(1.8f, 1.8f, 1f), s.A.Transform.LocalScale);
+        s.Ui.Pointer(s.AtA, held: false);
+        s.Ui.Pointer(s.Nowhere, held: false);
+        Assert.Equal(new Vector3(2f, 2f, 1f), s.A.Transform.LocalScale);
+        Assert.Equal(new[] { "hit" }, s.Counter.Calls);
+
+        // Hidden while grown, it comes back at its own size.
+        s.Ui.Pointer(s.AtA, held: false);
+        s.A.GameObject.SetActive(false);
+        s.A.GameObject.SetActive(true);
+        s.Ui.Pointer(s.Nowhere, held: false);
+        Assert.Equal(new Vector3(2f, 2f, 1f), s.A.Transform.LocalScale);
+        // B keeps the default: no change of size at all.
+        s.Ui.Pointer(s.AtB, held: true);
+        Assert.Equal(Vector3.One, s.B.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Releasing_away_from_the_pressed_button_clicks_nothing_and_a_press_on_no_interface_clears_the_selection()
     {
         using var s = new Scene();
