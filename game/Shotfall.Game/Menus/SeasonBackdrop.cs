@@ -1,3 +1,4 @@
+using Shotfall.Game.Progression;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Ui;
@@ -20,12 +21,5 @@ public sealed class SeasonBackdrop : Component
         image.sprite = backgrounds[Math.Clamp(Season() - 1, 0, backgrounds.Length - 1)];
     }
 
-    private int Season()
-    {
-        // The key is written only by the game, but a hand-edited save should still open the menu.
-        var id = Engine.Settings.GetString("Level_IsPlaying", "1_1");
-        int cut = id.IndexOf('_');
-        return cut > 0 && int.TryParse(id.AsSpan(0, cut), System.Globalization.NumberStyles.None,
-            System.Globalization.CultureInfo.InvariantCulture, out int season) ? season : 1;
-    }
+    private int Season() => SeasonsManager.ParseLevelId(Engine.Settings.GetString("Level_IsPlaying", "1_1")).season;
 }

@@ -20,6 +20,13 @@ public sealed class Canvas : Component
     /// <summary>Off: one reference pixel is one screen pixel, whatever the screen.</summary>
     public bool scaleWithScreenSize = true;
 
+    /// <summary>
+    /// On: the whole reference area always fits the screen (the smaller of the two ratios wins) and the canvas
+    /// grows on the other axis, so a screen narrower or wider than the reference never cuts the layout off.
+    /// <see cref="matchWidthOrHeight"/> is then not used.
+    /// </summary>
+    public bool expand;
+
     /// <summary>Screen pixels per reference pixel, from the last layout pass.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
@@ -55,7 +62,9 @@ public sealed class Canvas : Component
     internal Matrix4x4 FitToScreen(Screen screen)
     {
         var pixels = screen.Size;
-        ScaleFactor = scaleWithScreenSize ? ScaleFor(pixels, referenceResolution, matchWidthOrHeight) : 1f;
+        ScaleFactor = !scaleWithScreenSize ? 1f
+            : expand && referenceResolution.X > 0f && referenceResolution.Y > 0f ? MathF.Min(pixels.X / referenceResolution.X, pixels.Y / referenceResolution.Y)
+            : ScaleFor(pixels, referenceResolution, matchWidthOrHeight);
         PixelRect = new RectangleF(0f, 0f, pixels.X, pixels.Y);
         Size = pixels / ScaleFactor;
         if (Transform.Parent == null)

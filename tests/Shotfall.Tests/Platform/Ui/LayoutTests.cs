@@ -40,6 +40,25 @@ public class LayoutTests
         Assert.Equal(height / 2f - 20 * s, r.Height, Precision);
     }
 
+    // Expanding: the whole 1920 x 1080 reference fits every screen, and the canvas grows along the longer side.
+    [Theory]
+    [InlineData(1280, 720, 1280f / 1920f, 1920f, 1080f)]
+    [InlineData(900, 1200, 900f / 1920f, 1920f, 2560f)]
+    [InlineData(2400, 800, 800f / 1080f, 3240f, 1080f)]
+    public void An_expanding_canvas_fits_the_reference_area_inside_any_screen(int width, int height, float scale, float w, float h)
+    {
+        using var ui = new UiFixture(width, height);
+        ui.Canvas.expand = true;
+        var box = ui.Element("box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920, 1080));
+        ui.Engine.Frame(0.02f);
+
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
+        Assert.Equal(w, ui.Canvas.Size.X, Precision);
+        Assert.Equal(h, ui.Canvas.Size.Y, Precision);
+        var r = ui.PixelRect(box);
+        Assert.True(r.X >= -0.01f && r.Y >= -0.01f && r.X + r.Width <= width + 0.01f && r.Y + r.Height <= height + 0.01f, $"{r} leaves the screen");
+    }
+
     [Fact]
     public void Anchors_set_to_the_safe_area_fractions_cover_exactly_the_safe_area()
     {

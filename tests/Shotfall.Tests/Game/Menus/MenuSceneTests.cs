@@ -1,0 +1,367 @@
+using System.Numerics;
+using Shotfall.Game;
+using Shotfall.Game.Localisation;
+using Shotfall.Game.Menus;
+using Shotfall.Game.Progression;
+using Shotfall.Platform;
+using Shotfall.Platform.Input;
+using Shotfall.Platform.Logging;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Scenes;
+using Shotfall.Platform.Settings;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Tests.Game.Menus;
+
+/// <summary>
+/// The menu as it ships: content/scenes/Menu.scene.json with its templates, translation tables and season assets,
+/// played through the pointer and the keyboard as a player would. The rules behind each button have their own
+/// tests on a menu built in code; these catch a scene whose wiring, layout or texts let the player down.
+/// </summary>
+public class MenuSceneTests
+{
+    private sealed class Menu : IDisposable
+    {
+        public readonly MemorySettingsStore Store;
+        public readonly Engine Engine;
+
+        public Menu(MemorySettingsStore? store = null)
+        {
+            Store = store ?? new MemorySettingsStore();
+            Engine = new Engine(new EngineOptions { Settings = Store, Log = new Log(console: false), RethrowErrors = true });
+            Engine.Scenes.Source = new SceneSource(Engine.Content, ShotfallGame.Registry());
+            Load();
+        }
+
+        public LocalisationService I18n => LocalisationService.Of(Engine);
+
+        public void Load()
+        {
+            Assert.True(Engine.Scenes.LoadNow(ShotfallGame.MenuScene), string.Join("\n", Engine.Log.Lines.Select(l => l.Message)));
+            Frames(2);
+        }
+
+        public void Frames(int n)
+        {
+            for (int i = 0; i < n; i++) Engine.Frame(0.02f);
+        }
+
+        /// <summary>The object at a path of names from a top-level object ("MenuCanvas/SafeArea/HomePage").</summary>
+        public GameObject At(string path)
+        {
+            var names = path.Split('/');
+            var t = Engine.Roots.Single(r => r.Name == names[0]).Transform;
+            foreach (var name in names.Skip(1))
+                t = t.Find(name) ?? throw new InvalidOperationException($"\"{t.Name}\" has no child \"{name}\" (path {path})");
+            return t.GameObject;
+        }
+
+        public GameObject Home(string name) => At("MenuCanvas/SafeArea/HomePage/" + name);
+
+        public GameObject Object(string name) =>
+            Engine.FindObjectsOfType<UiRect>(includeInactive: true).Select(r => r.GameObject).Single(o => o.Name == name);
+
+        /// <summary>Presses and releases the pointer on the middle of an element, one frame each, then lets the press settle.</summary>
+        public void Tap(GameObject element)
+        {
+            Assert.True(element.ActiveInHierarchy, $"\"{element.Name}\" is not shown, so it cannot be tapped");
+            // A panel opened in the last frame is laid out in the next.
+            Engine.Frame(0.02f);
+            var at = Centre(element.GetComponent<UiRect>()!);
+            Engine.Input.SetPointer(at, held: true);
+            Engine.Frame(0.02f);
+            Engine.Input.SetPointer(at, held: false);
+            Engine.Frame(0.02f);
+            Frames(2);
+        }
+
+        public void PressKey(Key key)
+        {
+            Engine.Input.SetKey(key, true);
+            Engine.Frame(0.02f);
+            Engine.Input.SetKey(key, false);
+            Engine.Frame(0.02f);
+        }
+
+        /// <summary>The element's rectangle in pointer pixels (top-left origin).</summary>
+        public RectangleF PixelRect(UiRect rect)
+        {
+            Span<Vector2> c = stackalloc Vector2[4];
+            rect.GetScreenCorners(c);
+            float minX = MathF.Min(c[0].X, c[2].X), maxX = MathF.Max(c[0].X, c[2].X);
+            float minY = MathF.Min(c[0].Y, c[2].Y), maxY = MathF.Max(c[0].Y, c[2].Y);
+            return new RectangleF(minX, Engine.Screen.Height - maxY, maxX - minX, maxY - minY);
+        }
+
+        private Vector2 Centre(UiRect rect)
+        {
+            var r = PixelRect(rect);
+            return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        }
+
+        /// <summary>Every translated label now shown, with its key and its text.</summary>
+        public List<(string Key, string Text, string Name)> ShownLabels() =>
+            Engine.FindObjectsOfType<I18NRTLLabel>()
+                .Select(l => (l._key, l.GetComponent<RtlText>()!.text, l.GameObject.Name))
+                .ToList();
+
+        public void Dispose() => Engine.Dispose();
+    }
+
+    [Fact]
+    public void The_first_run_asks_for_the_language_and_a_choice_re_translates_every_shown_text_and_is_kept()
+    {
+        using var menu = new Menu();
+        var panel = menu.At("OverlayCanvas/SafeArea/LanguagePanel");
+        Assert.True(panel.ActiveSelf);
+
+        menu.Tap(menu.Object("EN"));
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal("EN", menu.Store.GetString("LanguageRegisted"));
+        AssertShownTextsIn(menu, LanguageCode.EN);
+
+        // From the home page's language button, to Persian, with the level list open behind the choice.
+        menu.Tap(menu.Home("Buttons/LevelsButton"));
+        var seasonTitle = menu.Object("SeasonHolder_1").GetComponent<SeasonModel>()!.title!;
+        Assert.Contains(menu.I18n.Translate("^season_name_1"), seasonTitle.text);
+        menu.Engine.FindObjectOfType<HomeUIController>()!.ShowHome();
+        menu.Tap(menu.Home("LanguageButton"));
+        Assert.True(panel.ActiveSelf);
+        menu.Tap(menu.Object("FA"));
+        AssertShownTextsIn(menu, LanguageCode.FA);
+        Assert.Contains(menu.I18n.Translate("^season_name_1"), seasonTitle.text);
+        Assert.Equal("FA", menu.Store.GetString("LanguageRegisted"));
+
+        // The next start goes straight to the home page, in the language chosen.
+        menu.Load();
+        Assert.False(menu.At("OverlayCanvas/SafeArea/LanguagePanel").ActiveSelf);
+        Assert.Equal(LanguageCode.FA, menu.I18n.CurrentLanguage);
+        AssertShownTextsIn(menu, LanguageCode.FA);
+    }
+
+    private static void AssertShownTextsIn(Menu menu, LanguageCode language)
+    {
+        Assert.Equal(language, menu.I18n.CurrentLanguage);
+        var labels = menu.ShownLabels();
+        Assert.Contains(labels, l => l.Key == "^continue");
+        foreach (var (key, text, name) in labels)
+        {
+            Assert.StartsWith("^", key);
+            Assert.True(menu.I18n.Translate(key) == text, $"\"{name}\" shows \"{text}\", not the {language} text of {key}");
+            Assert.DoesNotContain(key, text);
+        }
+    }
+
+    [Fact]
+    public void The_home_page_shows_the_tulips_and_its_buttons_open_their_pages()
+    {
+        var store = English();
+        store.SetInt("RedTulip", 245);
+        store.SetInt("GoldenTulip", 7);
+        using var menu = new Menu(store);
+        Assert.Equal("245", menu.Home("Wallet/RedCount").GetComponent<RtlText>()!.text);
+        Assert.Equal("7", menu.Home("Wallet/GoldenCount").GetComponent<RtlText>()!.text);
+
+        var pages = new[] { "HomePage", "Popup", "CharactersPage", "LevelPage" }.Select(p => menu.At("MenuCanvas/SafeArea/" + p)).ToArray();
+        string Shown() => string.Join(" ", pages.Where(p => p.ActiveSelf).Select(p => p.Name));
+        Assert.Equal("HomePage", Shown());
+
+        menu.Tap(menu.Home("Buttons/LevelsButton"));
+        Assert.Equal("LevelPage", Shown());
+        menu.Tap(menu.At("MenuCanvas/SafeArea/LevelPage/HomeButton"));
+        Assert.Equal("HomePage", Shown());
+
+        menu.Tap(menu.Home("Buttons/CharactersButton"));
+        Assert.Equal("Popup CharactersPage", Shown());
+        Assert.False(menu.Object("HistoryHeading").ActiveSelf);
+        menu.Tap(menu.At("MenuCanvas/SafeArea/CharactersPage/HomeButton"));
+
+        menu.Tap(menu.Home("Buttons/HistoryButton"));
+        Assert.Equal("Popup", Shown());
+        Assert.True(menu.Object("HistoryHeading").ActiveSelf);
+        Assert.Equal(menu.I18n.Translate("^season_title_1"), menu.Object("Popup").GetComponent<InfoModel>()!.titleUI!.text);
+        menu.Tap(menu.At("MenuCanvas/SafeArea/Popup/CloseButton"));
+        Assert.Equal("HomePage", Shown());
+    }
+
+    [Fact]
+    public void Escape_and_the_quit_button_ask_before_the_game_ends()
+    {
+        using var menu = new Menu(English());
+        var question = menu.At("OverlayCanvas/SafeArea/QuitPanel");
+
+        menu.PressKey(Key.Escape);
+        Assert.True(question.ActiveSelf);
+        menu.Tap(menu.Object("Cancel"));
+        Assert.False(question.ActiveSelf);
+        Assert.False(menu.Engine.QuitRequested);
+
+        // Escape is the back key on every page of the menu, not only on the home page.
+        menu.Tap(menu.Home("Buttons/LevelsButton"));
+        menu.PressKey(Key.Escape);
+        Assert.True(question.ActiveSelf);
+        menu.Tap(menu.Object("QuitConfirm"));
+        Assert.True(menu.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(null, "1_1", 1)]
+    [InlineData("1_7", "1_7", 7)]
+    public void Continue_starts_the_stored_level(string? stored, string scene, int level)
+    {
+        var store = English();
+        if (stored != null) store.SetString("Level_IsPlaying", stored);
+        using var menu = new Menu(store);
+
+        menu.Tap(menu.Home("Buttons/ContinueButton"));
+
+        Assert.Equal(scene, menu.Engine.Scenes.ActiveName);
+        Assert.Equal((1, level), (SeasonsManager.instance!._currentSeason, SeasonsManager.instance._currentLevel));
+    }
+
+    [Fact]
+    public void The_level_list_numbers_every_level_shows_its_stars_and_starts_only_open_levels()
+    {
+        var store = English();
+        store.SetInt("Level_1", 3);
+        store.SetInt("LeveLScore_1_1", 3);
+        store.SetInt("LeveLScore_1_2", 1);
+        using var menu = new Menu(store);
+        menu.Tap(menu.Home("Buttons/LevelsButton"));
+
+        var levels = SeasonsManager.instance!._seasons[0].seasonLevelCount;
+        Assert.Equal(10, levels);
+        var shown = new List<string>();
+        for (int i = 1; i <= levels; i++)
+        {
+            var button = menu.Object("Level_1_" + i);
+            var number = button.Transform.GetChild(0).GameObject.GetComponent<Label>()!.text;
+            var stars = button.Transform.GetChild(1).GameObject.GetComponent<Image>()!.sprite?.Name;
+            Assert.Matches($"^<color=#[0-9A-F]{{6}}>{i}</color>$", number);
+            shown.Add($"{button.GetComponent<CanvasGroup>()!.alpha}:{stars}");
+        }
+        Assert.Equal("1:stars_3 1:stars_1 1:stars_0 0.5:icon_lock 0.5:icon_lock", string.Join(" ", shown.Take(5)));
+        Assert.All(shown.Skip(3), s => Assert.Equal("0.5:icon_lock", s));
+
+        // Every button lies inside the list's view, so the player can reach it.
+        var view = menu.PixelRect(menu.At("MenuCanvas/SafeArea/LevelPage/Viewport").GetComponent<UiRect>()!);
+        var last = menu.PixelRect(menu.Object("Level_1_10").GetComponent<UiRect>()!);
+        Assert.InRange(last.Y + last.Height, view.Y, view.Y + view.Height);
+
+        menu.Tap(menu.Object("Level_1_4"));
+        Assert.Equal("Menu", menu.Engine.Scenes.ActiveName);
+
+        menu.Tap(menu.Object("Level_1_3"));
+        Assert.Equal("1_3", menu.Engine.Scenes.ActiveName);
+        Assert.Equal("1_3", store.GetString("Level_IsPlaying"));
+    }
+
+    public static TheoryData<string> Languages() => new() { "FA", "EN", "AR", "PL", "DE", "FR", "ES" };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_characters_page_names_and_describes_every_card_in_every_language(string language)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString("LanguageRegisted", language);
+        store.SetString(LocalisationService.LanguageKey, language);
+        using var menu = new Menu(store);
+        menu.Tap(menu.Home("Buttons/CharactersButton"));
+
+        var cards = CharactersManager.Characters;
+        Assert.True(cards.Count >= 5, $"{cards.Count} cards");
+        var notFound = menu.I18n.NotFoundText.Replace("{0}", "", StringComparison.Ordinal);
+        var popup = menu.Object("Popup").GetComponent<InfoModel>()!;
+        foreach (var card in cards)
+        {
+            var name = card.Transform.Find("Name")!.GameObject.GetComponent<RtlText>()!.text;
+            foreach (var text in new[] { name, menu.I18n.Translate(card.title), menu.I18n.Translate(card.text) })
+                Assert.False(text.Length == 0 || text.Contains(notFound, StringComparison.Ordinal), $"card {card.index} in {language}: \"{text}\"");
+            Assert.Contains(name, menu.I18n.Translate(card.title));
+        }
+        Assert.Equal(menu.I18n.Translate(cards[2].title), popup.titleUI!.text);
+
+        // Selecting a card shows its page on the pop-up and marks it.
+        var fourth = cards[3];
+        fourth.SelectCharacter();
+        Assert.Equal(menu.I18n.Translate(fourth.title), popup.titleUI.text);
+        Assert.StartsWith(menu.I18n.Translate(fourth.text), popup.bodyUI!.text);
+        Assert.Equal("card_selected", fourth.bg!.sprite!.Name);
+    }
+
+    [Fact]
+    public void A_tapped_card_takes_the_middle_of_the_row_and_its_page_opens()
+    {
+        using var menu = new Menu(English());
+        menu.Tap(menu.Home("Buttons/CharactersButton"));
+        var view = menu.PixelRect(menu.At("MenuCanvas/SafeArea/CharactersPage/Viewport").GetComponent<UiRect>()!);
+        var card = CharactersManager.Characters[3];
+
+        menu.Tap(card.GameObject);
+
+        Assert.Equal(menu.I18n.Translate(card.title), menu.Object("Popup").GetComponent<InfoModel>()!.titleUI!.text);
+        var r = menu.PixelRect(card.GetComponent<UiRect>()!);
+        Assert.Equal(view.X + view.Width / 2f, r.X + r.Width / 2f, 0);
+    }
+
+    [Theory]
+    [InlineData("1_3", "bg_season1")]
+    [InlineData("3_2", "bg_season3")]
+    [InlineData("9_1", "bg_season4")]
+    public void The_backdrop_shows_the_season_being_played(string playing, string picture)
+    {
+        var store = English();
+        store.SetString("Level_IsPlaying", playing);
+        using var menu = new Menu(store);
+        Assert.Equal(picture, menu.At("MenuCanvas/Background").GetComponent<Image>()!.sprite!.Name);
+    }
+
+    [Fact]
+    public void Every_canvas_fits_its_safe_area_to_the_whole_window_and_again_after_a_resize()
+    {
+        using var menu = new Menu(English());
+        var canvases = menu.Engine.FindObjectsOfType<Canvas>(includeInactive: true);
+        Assert.True(canvases.Count >= 2);
+        foreach (var size in new[] { (1280, 720), (900, 1200), (1920, 1080) })
+        {
+            menu.Engine.Screen.Resize(size.Item1, size.Item2);
+            menu.Frames(2);
+            foreach (var canvas in canvases)
+            {
+                Assert.NotNull(canvas.GetComponent<CanvasHelper>());
+                var safe = canvas.Transform.Find("SafeArea")?.GameObject.GetComponent<UiRect>();
+                Assert.True(safe != null, $"{canvas.GameObject.Name} has no SafeArea child");
+                var r = menu.PixelRect(safe);
+                Assert.Equal((0f, 0f, (float)size.Item1, (float)size.Item2), (r.X, r.Y, r.Width, r.Height));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(900, 1200)]
+    [InlineData(2400, 800)]
+    public void The_home_page_and_its_wallet_stay_whole_on_wide_and_tall_windows(int width, int height)
+    {
+        using var menu = new Menu(English());
+        menu.Engine.Screen.Resize(width, height);
+        menu.Frames(2);
+        var rects = new List<UiRect>();
+        menu.At("MenuCanvas/SafeArea/HomePage").GetComponentsInChildren(rects);
+        Assert.True(rects.Count > 10);
+        foreach (var rect in rects)
+        {
+            var r = menu.PixelRect(rect);
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f,
+                $"{rect.GameObject.Name} at {r} leaves the {width} x {height} window");
+        }
+    }
+
+    private static MemorySettingsStore English()
+    {
+        var store = new MemorySettingsStore();
+        store.SetString("LanguageRegisted", "EN");
+        store.SetString(LocalisationService.LanguageKey, "EN");
+        return store;
+    }
+}
