@@ -4,6 +4,7 @@ using Shotfall.Game.Localisation;
 using Shotfall.Game.Menus;
 using Shotfall.Game.Progression;
 using Shotfall.Platform;
+using Shotfall.Platform.Assets;
 using Shotfall.Platform.Input;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Objects;
@@ -25,10 +26,16 @@ public class MenuSceneTests
         public readonly MemorySettingsStore Store;
         public readonly Engine Engine;
 
-        public Menu(MemorySettingsStore? store = null)
+        public Menu(MemorySettingsStore? store = null, string? contentRoot = null)
         {
             Store = store ?? new MemorySettingsStore();
-            Engine = new Engine(new EngineOptions { Settings = Store, Log = new Log(console: false), RethrowErrors = true });
+            Engine = new Engine(new EngineOptions
+            {
+                Settings = Store,
+                Log = new Log(console: false),
+                RethrowErrors = true,
+                ContentRoot = contentRoot ?? ContentLibrary.FindRoot(),
+            });
             Engine.Scenes.Source = new SceneSource(Engine.Content, ShotfallGame.Registry());
             Load();
         }
@@ -254,6 +261,82 @@ public class MenuSceneTests
         menu.Tap(menu.Object("Level_1_3"));
         Assert.Equal("1_3", menu.Engine.Scenes.ActiveName);
         Assert.Equal("1_3", store.GetString("Level_IsPlaying"));
+    }
+
+    /// <summary>
+    /// The game's content with more seasons than it ships yet: each of <paramref name="levels"/> is a season of that
+    /// many levels, in the colours of the shipped first season. Everything else is the real content.
+    /// </summary>
+    private sealed class MoreSeasons : IDisposable
+    {
+        public readonly string Root = Path.Combine(Path.GetTempPath(), "shotfall-seasons-" + Guid.NewGuid().ToString("N"));
+
+        public MoreSeasons(params int[] levels)
+        {
+            var real = ContentLibrary.FindRoot();
+            Directory.CreateDirectory(Root);
+            foreach (var dir in Directory.GetDirectories(real))
+            {
+                var name = Path.GetFileName(dir);
+                if (name is "templates" or "assets")
+                {
+                    Directory.CreateDirectory(Path.Combine(Root, name));
+                    foreach (var f in Directory.GetFiles(dir)) File.Copy(f, Path.Combine(Root, name, Path.GetFileName(f)));
+                }
+                else Directory.CreateSymbolicLink(Path.Combine(Root, name), dir);
+            }
+            var names = new List<string>();
+            for (int i = 0; i < levels.Length; i++)
+            {
+                var name = "Season" + (i + 1);
+                names.Add("\"" + name + "\"");
+                File.WriteAllText(Path.Combine(Root, "assets", name + ".asset.json"),
+                    $$"""{ "type": "SeasonData", "seasonBg": "season{{Math.Min(i + 1, 4)}}", "seasonColor": [0.4, 0.8, 0, 1], "seasonFontColor": [0.1, 0.2, 0.3, 1], "seasonLevelCount": {{levels[i]}} }""");
+            }
+            var managers = Path.Combine(Root, "templates", "Managers.template.json");
+            File.WriteAllText(managers, File.ReadAllText(managers).Replace("\"_seasons\": [\"Season1\"]", "\"_seasons\": [" + string.Join(", ", names) + "]"));
+        }
+
+        public void Dispose() => Directory.Delete(Root, recursive: true);
+    }
+
+    [Fact]
+    public void The_level_list_stacks_every_season_opens_at_the_first_and_scrolls_to_the_last()
+    {
+        using var content = new MoreSeasons(10, 12, 8);
+        var store = English();
+        store.SetInt("unlockedSeason", 2);
+        store.SetInt("Level_1", 11);
+        store.SetInt("Level_2", 3);
+        using var menu = new Menu(store, content.Root);
+        menu.Tap(menu.Home("Buttons/LevelsButton"));
+
+        var view = menu.PixelRect(menu.At("MenuCanvas/SafeArea/LevelPage/Viewport").GetComponent<UiRect>()!);
+        var entries = Enumerable.Range(1, 3).Select(n => menu.Object("SeasonHolder_" + n).GetComponent<UiRect>()!).ToArray();
+        RectangleF Entry(int i) => menu.PixelRect(entries[i]);
+        for (int i = 1; i < 3; i++)
+            Assert.True(Entry(i).Y >= Entry(i - 1).Y + Entry(i - 1).Height, $"season {i + 1} overlaps the one above it");
+        // Opened at its start: the first season's top edge at the top of the view.
+        Assert.Equal(view.Y, Entry(0).Y, 0);
+        Assert.True(Entry(2).Y > view.Y + view.Height, "the last season shows before any scrolling");
+
+        string Number(string id) => menu.Object("Level_" + id).Transform.GetChild(0).GameObject.GetComponent<Label>()!.text;
+        Assert.Equal(("<color=#1A334D>11</color>", "<color=#1A334D>22</color>", "<color=#1A334D>30</color>"), (Number("2_1"), Number("2_12"), Number("3_8")));
+        Assert.Contains("<color=#336600>", entries[1].GetComponent<SeasonModel>()!.title!.text);
+        bool Open(string id) => menu.Object("Level_" + id).GetComponent<CanvasGroup>()!.interactable;
+        Assert.Equal((true, true, false, false), (Open("1_10"), Open("2_3"), Open("2_4"), Open("3_1")));
+
+        // The wheel over the list scrolls it down to the last season and no further.
+        menu.Engine.Input.SetPointer(new Vector2(view.X + view.Width / 2f, view.Y + view.Height / 2f), held: false);
+        for (int i = 0; i < 60; i++)
+        {
+            menu.Engine.Input.SetScroll(-1f);
+            menu.Engine.Frame(0.02f);
+        }
+        menu.Engine.Input.SetScroll(0f);
+        menu.Frames(2);
+        Assert.Equal(view.Y + view.Height, Entry(2).Y + Entry(2).Height, 0);
+        Assert.True(Entry(0).Y + Entry(0).Height < view.Y, "the first season still shows at the end of the list");
     }
 
     public static TheoryData<string> Languages() => new() { "FA", "EN", "AR", "PL", "DE", "FR", "ES" };
