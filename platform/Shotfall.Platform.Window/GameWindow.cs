@@ -83,6 +83,12 @@ public static class GameWindow
     {
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetScroll(Raylib.GetMouseWheelMove());
-        foreach (var (raylib, game) in Keys) input.SetKey(game, Raylib.IsKeyDown(raylib));
+        // A key pressed and let go between two frames is no longer down when the frame reads it; the queue of
+        // presses still has it, so it counts as down for this frame and as released in the next.
+        Tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) Tapped.Add((KeyboardKey)k);
+        foreach (var (raylib, game) in Keys) input.SetKey(game, Raylib.IsKeyDown(raylib) || Tapped.Contains(raylib));
     }
+
+    private static readonly HashSet<KeyboardKey> Tapped = new();
 }

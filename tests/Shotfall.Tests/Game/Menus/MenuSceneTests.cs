@@ -199,6 +199,8 @@ public class MenuSceneTests
 
         menu.PressKey(Key.Escape);
         Assert.True(question.ActiveSelf);
+        Assert.Contains(menu.ShownLabels(), l => l.Key == "^quit_question");
+        AssertShownTextsIn(menu, LanguageCode.EN);
         menu.Tap(menu.Object("Cancel"));
         Assert.False(question.ActiveSelf);
         Assert.False(menu.Engine.QuitRequested);
