@@ -24,7 +24,8 @@ public sealed class AudioManager : Component
 
     protected override void OnCreate()
     {
-        if (Instance != null && Instance != this && !Instance.IsDestroyed)
+        // A player left by an engine that has since been disposed (a finished test, a restarted game) does not count.
+        if (Instance != null && Instance != this && !Instance.IsDestroyed && Instance.Engine == Engine)
         {
             Engine.Destroy(GameObject);
             return;
@@ -52,6 +53,11 @@ public sealed class AudioManager : Component
         }
         var camera = MainCamera.Of(engine);
         engine.Audio.PlayOneShot(clip, camera?.Transform.Position ?? default, volume);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
     }
 
     public void ChangeBackGroundSound(int season)
