@@ -1,4 +1,3 @@
-using Shotfall.Game.Sample;
 using Shotfall.Platform.Scenes;
 
 namespace Shotfall.Game;
@@ -9,10 +8,5 @@ namespace Shotfall.Game;
 /// </summary>
 public static class GameComponents
 {
-    public static ComponentRegistry CreateRegistry()
-    {
-        var registry = new ComponentRegistry().RegisterEngineComponents();
-        SampleComponents.Register(registry);
-        return registry;
-    }
+    public static ComponentRegistry CreateRegistry() => ShotfallGame.Registry();
 }

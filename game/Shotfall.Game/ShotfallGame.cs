@@ -3,6 +3,7 @@ using Shotfall.Game.LevelPlay;
 using Shotfall.Game.Localisation;
 using Shotfall.Game.Menus;
 using Shotfall.Game.Progression;
+using Shotfall.Game.Sample;
 using Shotfall.Platform;
 using Shotfall.Platform.Scenes;
 
@@ -14,7 +15,7 @@ public static class ShotfallGame
     public const string MenuScene = "Menu";
 
     /// <summary>Every component and asset type the game's scene files may create.</summary>
-    public static ComponentRegistry Registry() => new ComponentRegistry()
+    public static ComponentRegistry Registry() => SampleComponents.Register(new ComponentRegistry()
         .RegisterEngineComponents()
         .Register<GameController>()
         .Register<PlayerController>()
@@ -37,7 +38,7 @@ public static class ShotfallGame
         .Register<Infoes>()
         .Register<NewInfoes>()
         .Register<ShowVersion>()
-        .Register<I18NRTLLabel>();
+        .Register<I18NRTLLabel>());
 
     /// <summary>
     /// Makes an engine with the game's scenes and loads the first one. A broken catalogue or first scene throws
@@ -52,6 +53,7 @@ public static class ShotfallGame
             if (!engine.Scenes.LoadNow(firstScene))
                 throw new SceneFileException(firstScene, "the first scene could not be loaded; the log says why");
             CheckSeasons(engine);
+            EnterFirstLevel(engine, firstScene);
         }
         catch
         {
@@ -59,6 +61,17 @@ public static class ShotfallGame
             throw;
         }
         return engine;
+    }
+
+    /// <summary>
+    /// A run started straight in a level (a designer's or a test's shortcut past the menu) plays it as the current
+    /// level, as if its level button had been pressed: the level's panels, its progress and its way on need that.
+    /// </summary>
+    private static void EnterFirstLevel(Engine engine, string firstScene)
+    {
+        var seasons = SeasonsManager.instance;
+        if (seasons == null || engine.Scenes.IndexOf(firstScene) < 1) return;
+        (seasons._currentSeason, seasons._currentLevel) = SeasonsManager.ParseLevelId(firstScene);
     }
 
     /// <summary>The seasons must list exactly the levels of the scene catalogue, in order.</summary>
