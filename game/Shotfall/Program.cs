@@ -1,8 +1,10 @@
 using Shotfall;
+using Shotfall.Game;
 using Shotfall.WindowCheck;
 using Shotfall.Platform;
 using Shotfall.Platform.Audio;
 using Shotfall.Platform.Logging;
+using Shotfall.Platform.Scenes;
 using Shotfall.Platform.Settings;
 using Shotfall.Platform.Window;
 
@@ -33,8 +35,7 @@ using var log = new Log(Path.Combine(options.DataDir, "shotfall.log"));
 
 if (options.Headless)
 {
-    using var engine = NewEngine(new SilentAudio());
-    Start(engine);
+    using var engine = Start(new SilentAudio());
     for (int i = 0; i < options.Frames && !engine.QuitRequested; i++) engine.Frame(options.FrameTime ?? 1f / 60f);
     log.Info($"ran {engine.Time.FrameCount} frames headless");
     return 0;
@@ -55,34 +56,36 @@ if (!GameWindow.TryOpen(window))
 }
 using (var audio = GameWindow.OpenAudio(log))
 {
-    using var engine = NewEngine(audio);
-    Start(engine);
+    using var engine = Start(audio);
     GameWindow.Run(engine, window);
 }
 GameWindow.Close();
 return 0;
 
-Engine NewEngine(IAudioOut audio) => new(new EngineOptions
+EngineOptions Options(IAudioOut audio) => new()
 {
     Settings = new MemorySettingsStore(),
     Audio = audio,
     Log = log,
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
-});
+};
 
-void Start(Engine engine)
+// The game's scenes, or the window's check picture when it is asked for or the content cannot be read.
+Engine Start(IAudioOut audio)
 {
-    if (options.Scene == TestCard.SceneName)
+    if (options.Scene != TestCard.SceneName)
     {
-        TestCard.Build(engine);
-        return;
+        try
+        {
+            return ShotfallGame.Start(Options(audio), options.Scene);
+        }
+        catch (SceneFileException e)
+        {
+            log.Warn($"scene \"{options.Scene}\" cannot be started: {e.Message}; showing the test card");
+        }
     }
-    if (engine.Scenes.Source == null)
-    {
-        log.Warn($"scene \"{options.Scene}\" cannot be loaded: this build has no scene files yet; showing the test card");
-        TestCard.Build(engine);
-        return;
-    }
-    if (!engine.Scenes.LoadNow(options.Scene)) TestCard.Build(engine);
+    var engine = new Engine(Options(audio));
+    TestCard.Build(engine);
+    return engine;
 }
