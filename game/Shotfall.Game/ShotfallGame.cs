@@ -14,7 +14,10 @@ public static class ShotfallGame
 {
     public const string MenuScene = "Menu";
 
-    /// <summary>Every component and asset type the game's scene files may create.</summary>
+    /// <summary>
+    /// Every type the game's scene files may create: the engine's components and the game's own components and
+    /// data assets. A component left out here cannot be placed by a scene (the file is refused, naming it).
+    /// </summary>
     public static ComponentRegistry Registry() => SampleComponents.Register(new ComponentRegistry()
         .RegisterEngineComponents()
         .Register<GameController>()

@@ -15,7 +15,8 @@ internal sealed class LaunchOptions
           --frame-time SECONDS  advance every frame by this much game time instead of the real frame time
         """;
 
-    public string DataDir { get; private set; } = DefaultDataDir();
+    /// <summary>Null: the user's data folder, or SHOTFALL_DATA_DIR (see <see cref="Platform.DataFolder"/>).</summary>
+    public string? DataDir { get; private set; }
     public string Scene { get; private set; } = "Menu";
     public string? Screenshot { get; private set; }
     public int Frames { get; private set; }
@@ -26,12 +27,10 @@ internal sealed class LaunchOptions
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; a problem comes back as one line naming the argument.</summary>
-    public static LaunchOptions Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? problem)
+    public static LaunchOptions Parse(IReadOnlyList<string> args, out string? problem)
     {
         var o = new LaunchOptions();
         string? error = null;
-        var fromEnv = environment("SHOTFALL_DATA_DIR");
-        if (!string.IsNullOrWhiteSpace(fromEnv)) o.DataDir = fromEnv;
         for (int i = 0; i < args.Count && error == null; i++)
         {
             string arg = args[i];
@@ -43,7 +42,7 @@ internal sealed class LaunchOptions
             }
             switch (arg)
             {
-                case "--data-dir": o.DataDir = Value() ?? o.DataDir; break;
+                case "--data-dir": o.DataDir = Value(); break;
                 case "--scene": o.Scene = Value() ?? o.Scene; break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--headless": o.Headless = true; break;
@@ -84,9 +83,4 @@ internal sealed class LaunchOptions
         return o;
     }
 
-    private static string DefaultDataDir()
-    {
-        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return Path.Combine(string.IsNullOrEmpty(local) ? AppContext.BaseDirectory : local, "Shotfall");
-    }
 }

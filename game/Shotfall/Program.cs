@@ -1,14 +1,14 @@
 using Shotfall;
 using Shotfall.Game;
-using Shotfall.WindowCheck;
 using Shotfall.Platform;
+using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Audio;
-using Shotfall.Platform.Logging;
 using Shotfall.Platform.Scenes;
 using Shotfall.Platform.Settings;
 using Shotfall.Platform.Window;
+using Shotfall.WindowCheck;
 
-var options = LaunchOptions.Parse(args, Environment.GetEnvironmentVariable, out var problem);
+var options = LaunchOptions.Parse(args, out var problem);
 if (problem != null)
 {
     Console.Error.WriteLine($"Shotfall: {problem}");
@@ -21,21 +21,23 @@ if (options.Help)
     return 0;
 }
 
+string dataDir;
 try
 {
-    Directory.CreateDirectory(options.DataDir);
+    dataDir = DataFolder.Resolve(options.DataDir == null ? [] : [DataFolder.Option, options.DataDir]);
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+catch (IOException e)
 {
-    Console.Error.WriteLine($"Shotfall: the data folder {options.DataDir} cannot be made: {e.Message}");
+    Console.Error.WriteLine($"Shotfall: {e.Message}");
     return 2;
 }
 
-using var log = new Log(Path.Combine(options.DataDir, "shotfall.log"));
+using var log = DataFolder.OpenLog(dataDir);
 
 if (options.Headless)
 {
-    using var engine = Start(new SilentAudio());
+    using var engine = NewEngine(new SilentAudio());
+    if (engine == null) return 2;
     for (int i = 0; i < options.Frames && !engine.QuitRequested; i++) engine.Frame(options.FrameTime ?? 1f / 60f);
     log.Info($"ran {engine.Time.FrameCount} frames headless");
     return 0;
@@ -54,38 +56,41 @@ if (!GameWindow.TryOpen(window))
     log.Warn("the window cannot open (no display); --headless --frames N runs the game without one");
     return 3;
 }
+int exitCode = 0;
 using (var audio = GameWindow.OpenAudio(log))
 {
-    using var engine = Start(audio);
-    GameWindow.Run(engine, window);
+    using var engine = NewEngine(audio);
+    if (engine != null) GameWindow.Run(engine, window);
+    else exitCode = 2;
 }
 GameWindow.Close();
-return 0;
+return exitCode;
 
-EngineOptions Options(IAudioOut audio) => new()
+// The game on its saved state, or the window's test card; null (with the reason logged) when the content is broken.
+Engine? NewEngine(IAudioOut audio)
 {
-    Settings = new MemorySettingsStore(),
-    Audio = audio,
-    Log = log,
-    ScreenWidth = options.Width,
-    ScreenHeight = options.Height,
-};
-
-// The game's scenes, or the window's check picture when it is asked for or the content cannot be read.
-Engine Start(IAudioOut audio)
-{
-    if (options.Scene != TestCard.SceneName)
+    var engineOptions = new EngineOptions
     {
-        try
-        {
-            return ShotfallGame.Start(Options(audio), options.Scene);
-        }
-        catch (SceneFileException e)
-        {
-            log.Warn($"scene \"{options.Scene}\" cannot be started: {e.Message}; showing the test card");
-        }
+        Settings = new FileSettingsStore(dataDir, log),
+        Analytics = new LocalAnalytics(dataDir, log),
+        Audio = audio,
+        Log = log,
+        ScreenWidth = options.Width,
+        ScreenHeight = options.Height,
+    };
+    if (options.Scene == TestCard.SceneName)
+    {
+        var card = new Engine(engineOptions);
+        TestCard.Build(card);
+        return card;
     }
-    var engine = new Engine(Options(audio));
-    TestCard.Build(engine);
-    return engine;
+    try
+    {
+        return ShotfallGame.Start(engineOptions, options.Scene);
+    }
+    catch (SceneFileException e)
+    {
+        log.Warn($"the game cannot start: {e.Message}");
+        return null;
+    }
 }

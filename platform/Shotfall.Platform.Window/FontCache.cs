@@ -96,6 +96,9 @@ internal sealed class FontCache : ITextMeasure, IDisposable
     /// <summary>How far a glyph moves the pen at the font's bake size, as Raylib measures it.</summary>
     public static unsafe float Advance(Font font, int codepoint)
     {
+        // Marks sit on the letter before them in visual order and take no room of their own.
+        if (codepoint <= char.MaxValue && System.Globalization.CharUnicodeInfo.GetUnicodeCategory((char)codepoint) == System.Globalization.UnicodeCategory.NonSpacingMark)
+            return 0f;
         int index = Raylib.GetGlyphIndex(font, codepoint);
         var glyph = font.Glyphs[index];
         return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;

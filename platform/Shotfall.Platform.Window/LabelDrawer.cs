@@ -26,7 +26,7 @@ internal sealed class LabelDrawer
 
     public LabelDrawer(FontCache fonts) => _fonts = fonts;
 
-    public unsafe void Draw(Label label, UiRect rect, in ElementFrame frame, Drawing.Color color)
+    public void Draw(Label label, UiRect rect, in ElementFrame frame, Drawing.Color color)
     {
         var lines = Prepare(label);
         if (lines.Length == 0) return;
@@ -47,8 +47,12 @@ internal sealed class LabelDrawer
             int glyphs = 0;
             foreach (var run in runs)
             {
-                foreach (int c in run.Codepoints) width += FontCache.Advance(font, c) * glyphScale;
-                glyphs += run.Codepoints.Length;
+                foreach (int c in run.Codepoints)
+                {
+                    float advance = FontCache.Advance(font, c);
+                    width += advance * glyphScale;
+                    if (advance != 0f) glyphs++;
+                }
             }
             if (glyphs > 1) width += spacing * (glyphs - 1);
             var pen = new Vector2(MathF.Round(box.X + (box.Width - width) * across), MathF.Round(top + li * lineHeight));
@@ -56,9 +60,14 @@ internal sealed class LabelDrawer
             {
                 if (run.Codepoints.Length == 0) continue;
                 var tint = run.Color is { } own ? own.WithAlpha(own.A * color.A) : color;
-                fixed (int* cps = run.Codepoints)
-                    Raylib.DrawTextCodepoints(font, cps, run.Codepoints.Length, pen, size, spacing, tint.ToRaylib());
-                foreach (int c in run.Codepoints) pen.X += FontCache.Advance(font, c) * glyphScale + spacing;
+                // Glyph by glyph: Raylib would move the pen past a zero-width mark (a haraka), leaving a gap.
+                var rayTint = tint.ToRaylib();
+                foreach (int c in run.Codepoints)
+                {
+                    Raylib.DrawTextCodepoint(font, c, pen, size, rayTint);
+                    float advance = FontCache.Advance(font, c) * glyphScale;
+                    pen.X += advance == 0f ? 0f : advance + spacing;
+                }
             }
         }
     }

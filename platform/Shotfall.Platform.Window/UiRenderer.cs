@@ -66,12 +66,12 @@ internal sealed class UiRenderer
         var local = rect.LocalRect;
         if (image.sprite == null)
         {
-            frame.DrawRect(image.type == ImageType.Filled ? Fill(image, local, out _) : local, tint);
+            frame.DrawRect(image.imageType == ImageType.Filled ? Fill(image, local, out _) : local, tint);
             return;
         }
         if (!_textures.TryGet(image.sprite.Path, out var texture)) return;
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
-        switch (image.type)
+        switch (image.imageType)
         {
             case ImageType.Sliced when image.border != Vector4.Zero:
                 DrawSliced(texture, image, local, frame, tint);

@@ -239,17 +239,12 @@ public sealed partial class Engine : IDisposable
         foreach (var c in _dispatchBuffer)
         {
             if (c.Started || c.IsDestroyed) continue;
-            if (!c.IsActiveAndEnabled)
-            {
-                _pendingUntilLive.Add(c);
-                continue;
-            }
+            // One that went inactive while queued is queued again when it comes back (BecomeLive).
+            if (!c.IsActiveAndEnabled) continue;
             c.Started = true;
             Invoke(c, static x => x.OnFirstFrame());
         }
     }
-
-    private readonly HashSet<Component> _pendingUntilLive = new();
 
     private void Dispatch(List<Component> list, Action<Component> callback)
     {

@@ -42,11 +42,7 @@ public sealed partial class Engine
             c.EnableNotified = true;
             Invoke(c, static x => x.OnEnable());
         }
-        if (!c.Started && c.Enabled && !_startQueue.Contains(c))
-        {
-            _pendingUntilLive.Remove(c);
-            _startQueue.Add(c);
-        }
+        if (!c.Started && c.Enabled && !_startQueue.Contains(c)) _startQueue.Add(c);
     }
 
     private void BecomeNotLive(Component c)
@@ -94,17 +90,7 @@ public sealed partial class Engine
     private void DestroyTree(GameObject obj, bool live)
     {
         foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.GameObject, live && child.GameObject.ActiveSelf);
-        foreach (var c in obj.Components.ToArray())
-        {
-            if (c.IsDestroyed) continue;
-            BecomeNotLive(c);
-            if (c.Created) Invoke(c, static x => x.OnDestroy());
-            c.IsDestroyed = true;
-            _frameCallbacks.Remove(c);
-            _stepCallbacks.Remove(c);
-            _startQueue.Remove(c);
-            _pendingUntilLive.Remove(c);
-        }
+        foreach (var c in obj.Components.ToArray()) End(c);
         Routines.StopAllOf(obj);
         obj.IsDestroyed = true;
         obj.Engine = null;
@@ -114,14 +100,21 @@ public sealed partial class Engine
     public void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
+        End(c);
+        Routines.StopAll(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    /// <summary>A component's last callbacks; from then on it receives none.</summary>
+    private void End(Component c)
+    {
+        if (c.IsDestroyed) return;
         BecomeNotLive(c);
         if (c.Created) Invoke(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
         _frameCallbacks.Remove(c);
         _stepCallbacks.Remove(c);
         _startQueue.Remove(c);
-        Routines.StopAll(c);
-        c.GameObject.RemoveComponent(c);
     }
 
     private static GameObject? FindIn(Transform t, string name)

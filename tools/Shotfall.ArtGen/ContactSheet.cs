@@ -34,7 +34,7 @@ static class ContactSheet
         return sheet;
     }
 
-    static void DrawText(Canvas c, string text, float x, float y)
+    public static void DrawText(Canvas c, string text, float x, float y)
     {
         foreach (var ch in text.ToUpperInvariant())
         {
@@ -69,5 +69,6 @@ static class ContactSheet
         ['6'] = ["###", "#..", "###", "#.#", "###"], ['7'] = ["###", "..#", "..#", "..#", "..#"],
         ['8'] = ["###", "#.#", "###", "#.#", "###"], ['9'] = ["###", "#.#", "###", "..#", "###"],
         ['_'] = ["...", "...", "...", "...", "###"],
+        ['.'] = ["...", "...", "...", "...", ".#."],
     };
 }

@@ -7,6 +7,8 @@ sealed class Options
     public bool Sound { get; private set; } = true;
     public string? ContactSheet { get; private set; }
     public float Zoom { get; private set; } = 1f;
+    public string? SoundSheet { get; private set; }
+    public string? Pose { get; private set; }
     HashSet<string>? _only;
 
     public bool Wants(string name) => _only is null || _only.Contains(name);
@@ -21,6 +23,8 @@ sealed class Options
                 case "--no-sound": o.Sound = false; break;
                 case "--no-art": o.Art = false; break;
                 case "--contact" when i + 1 < args.Length: o.ContactSheet = Path.GetFullPath(args[++i]); break;
+                case "--sound-sheet" when i + 1 < args.Length: o.SoundSheet = Path.GetFullPath(args[++i]); break;
+                case "--pose" when i + 1 < args.Length: o.Pose = Path.GetFullPath(args[++i]); break;
                 case "--zoom" when i + 1 < args.Length: o.Zoom = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--only" when i + 1 < args.Length:
                     o._only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet();

@@ -1,7 +1,6 @@
 using Shotfall.Game.Progression;
 using Shotfall.Platform;
 using Shotfall.Platform.Audio;
-using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
 
 namespace Shotfall.Game.LevelPlay;
@@ -51,7 +50,7 @@ public sealed class AudioManager : Component
             engine.Log.Warn("a sound effect was asked for but the scene gives no clip");
             return;
         }
-        var camera = engine.FindObjectOfType<Camera>();
+        var camera = MainCamera.Of(engine);
         engine.Audio.PlayOneShot(clip, camera?.Transform.Position ?? default, volume);
     }
 

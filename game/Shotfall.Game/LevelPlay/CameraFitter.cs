@@ -22,18 +22,12 @@ public sealed class CameraFitter : Component
 
     private void Fit()
     {
-        var main = MainCamera();
+        var main = MainCamera.Of(Engine);
         if (main == null) return;
         var own = GetComponent<Camera>() ?? main;
         aspect = main.Aspect;
         top = 1f / aspect * orthographicSize;
         bot = 1f / aspect * -orthographicSize;
         main.Projection = Camera.Ortho(-orthographicSize, orthographicSize, bot, top, own.nearClipPlane, own.farClipPlane);
-    }
-
-    private Camera? MainCamera()
-    {
-        var own = GetComponent<Camera>();
-        return own is { isMain: true } ? own : Engine.FindObjectOfType<Camera>();
     }
 }

@@ -66,7 +66,10 @@ public sealed class GameController : Component
         obj.Transform.LocalScale = System.Numerics.Vector3.One;
     }
 
-    /// <summary>N from the remote configuration when it is ready; 10 when it is not or cannot be read.</summary>
+    /// <summary>
+    /// N from the remote configuration when it is ready; 10 when it is not or cannot be read. This is the one
+    /// guarded step of the level start: whatever the service or its value does wrong, the level starts with N = 10.
+    /// </summary>
     private int ReadVideoInterval()
     {
         int n = DefaultVideoInterval;
@@ -78,7 +81,7 @@ public sealed class GameController : Component
             Engine.Log.Info("RemoteConfigsReady: " + ready);
             Engine.Log.Info("LevelCount4video:" + n);
         }
-        catch (Exception e) when (e is FormatException or OverflowException)
+        catch (Exception e)
         {
             n = DefaultVideoInterval;
             Engine.Log.Warn("LevelCount4video: remote value unusable (" + e.Message + "), using " + n);

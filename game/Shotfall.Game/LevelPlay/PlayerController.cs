@@ -166,7 +166,7 @@ public sealed class PlayerController : Component
             }
         }
 
-        var camera = Engine.FindObjectOfType<Camera>();
+        var camera = MainCamera.Of(Engine);
         if (camera == null || handPos == null) return;
         var p = camera.ScreenToWorld(Engine.Input.PointerPosition);
         var h = handPos.Position;

@@ -101,7 +101,7 @@ public static class TestCard
         {
             // The first picture of the art folder as a nine-slice frame: corners kept, edges and middle stretched.
             panel.sprite = engine.Content.GetSprite(picture);
-            panel.type = ImageType.Sliced;
+            panel.imageType = ImageType.Sliced;
             panel.border = new Vector4(24, 24, 24, 24);
         }
         Label<Text>("PopupText", popup, "A panel\nthat pops open", 44, TextAlignment.MiddleCenter).color = new Color(0.25f, 0.2f, 0.1f);
@@ -120,7 +120,7 @@ public static class TestCard
         Paint(meter, new Color(0f, 0f, 0f, 0.35f));
         var fill = Element("Fill", meter, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var fillImage = Paint(fill, new Color(0.3f, 0.85f, 0.4f));
-        fillImage.type = ImageType.Filled;
+        fillImage.imageType = ImageType.Filled;
         fill.AddComponent<FillSweep>();
 
         string[] names = { "Play", "Shop", "Quit" };
@@ -133,6 +133,7 @@ public static class TestCard
             Label<Text>("Label", obj, names[i], 48, TextAlignment.MiddleCenter);
             button.onClick.calls.Add(UiCall.With(counter, nameof(ClickCounter.Count), names[i]));
             if (i == 0) button.onClick.calls.Add(UiCall.With(animator, nameof(Animator.SetTrigger), "IsOpen"));
+            if (i == 2) button.onClick.calls.Add(new UiCall(engine, nameof(Engine.Quit)));
         }
 
         var view = Element("Cards", canvasObject, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(380, 60), new Vector2(700, 260));

@@ -21,7 +21,10 @@ public sealed class Log : IDisposable
         }
     }
 
-    /// <summary>Every line of this run, for tests and the in-game console.</summary>
+    // Lines kept in memory; the file keeps them all. A long run drops the oldest half when the list is full.
+    private const int KeptLines = 20000;
+
+    /// <summary>The recent lines of this run, for tests and the in-game console.</summary>
     public List<LogLine> Lines { get; } = new();
 
     public event Action<LogLine>? Written;
@@ -35,6 +38,7 @@ public sealed class Log : IDisposable
     private void Write(LogLevel level, string message)
     {
         var line = new LogLine(level, message);
+        if (Lines.Count >= KeptLines) Lines.RemoveRange(0, KeptLines / 2);
         Lines.Add(line);
         string text = level == LogLevel.Warning ? "warning: " + message : message;
         if (_console)

@@ -14,7 +14,7 @@ public sealed class EdgeCollider : Collider
 
     public Vector2[] points = { new(-0.5f, 0f), new(0.5f, 0f) };
 
-    private Vector2[] _builtPoints = Array.Empty<Vector2>();
+    private readonly BuiltPoints _built = new();
     private readonly List<int> _segmentStarts = new();
 
     internal override void BuildShapes(List<Shape> shapes, in ShapeFrame frame)
@@ -62,16 +62,7 @@ public sealed class EdgeCollider : Collider
         if (i + 2 < pts.Length) edge.Vertex3 = frame.Map(pts[i + 2] + offset);
     }
 
-    internal override bool ShapeUnchanged()
-    {
-        var pts = points ?? Array.Empty<Vector2>();
-        return pts.AsSpan().SequenceEqual(_builtPoints);
-    }
+    internal override bool ShapeUnchanged() => _built.Same(points);
 
-    internal override void KeepShape()
-    {
-        var pts = points ?? Array.Empty<Vector2>();
-        if (_builtPoints.Length != pts.Length) _builtPoints = new Vector2[pts.Length];
-        pts.CopyTo(_builtPoints, 0);
-    }
+    internal override void KeepShape() => _built.Keep(points);
 }

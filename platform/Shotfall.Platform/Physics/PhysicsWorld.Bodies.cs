@@ -1,9 +1,7 @@
-using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using Shotfall.Platform.Objects;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using LibraryBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
-using Transform = Shotfall.Platform.Objects.Transform;
 
 namespace Shotfall.Platform.Physics;
 

@@ -1,13 +1,8 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Joints;
-using Shotfall.Platform.Objects;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using Transform = Shotfall.Platform.Objects.Transform;
-using Vector2 = System.Numerics.Vector2;
 
 namespace Shotfall.Platform.Physics;
 

@@ -14,7 +14,7 @@ public sealed class PolygonCollider : Collider
 {
     public Vector2[] points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
 
-    private Vector2[] _builtPoints = Array.Empty<Vector2>();
+    private readonly BuiltPoints _built = new();
     private readonly List<Vector2> _mapped = new();
 
     internal override void BuildShapes(List<Shape> shapes, in ShapeFrame frame)
@@ -39,16 +39,7 @@ public sealed class PolygonCollider : Collider
         }
     }
 
-    internal override bool ShapeUnchanged()
-    {
-        var pts = points ?? Array.Empty<Vector2>();
-        return pts.AsSpan().SequenceEqual(_builtPoints);
-    }
+    internal override bool ShapeUnchanged() => _built.Same(points);
 
-    internal override void KeepShape()
-    {
-        var pts = points ?? Array.Empty<Vector2>();
-        if (_builtPoints.Length != pts.Length) _builtPoints = new Vector2[pts.Length];
-        pts.CopyTo(_builtPoints, 0);
-    }
+    internal override void KeepShape() => _built.Keep(points);
 }

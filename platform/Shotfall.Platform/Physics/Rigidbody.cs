@@ -2,7 +2,6 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using Shotfall.Platform.Objects;
-using Transform = Shotfall.Platform.Objects.Transform;
 
 namespace Shotfall.Platform.Physics;
 

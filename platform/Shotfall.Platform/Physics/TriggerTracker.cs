@@ -63,7 +63,10 @@ internal sealed class TriggerTracker
             if (!trigger.isTrigger || trigger.HostBody is not { Enabled: true }) continue;
             foreach (var part in trigger.Parts)
             {
-                part.Fixture.GetAABB(out var bounds, 0);
+                // The fixture's own stored bounds are those it was made with (the library updates a copy as the
+                // body moves), so a moving trigger takes its bounds from where its body is now.
+                part.Fixture.Body.GetTransform(out var placed);
+                part.Fixture.Shape.ComputeAABB(out var bounds, ref placed, 0);
                 _candidates.Clear();
                 world.QueryAABB(_collect, ref bounds);
                 foreach (var other in _candidates)

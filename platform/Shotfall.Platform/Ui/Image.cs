@@ -28,7 +28,8 @@ public enum FillMethod
 public sealed class Image : Graphic
 {
     public Sprite? sprite;
-    public ImageType type = ImageType.Simple;
+    /// <summary>How the picture covers the rectangle (named so it does not clash with a scene file's component "type").</summary>
+    public ImageType imageType = ImageType.Simple;
 
     /// <summary>Fits the picture inside the rectangle with its own width-to-height ratio instead of stretching it.</summary>
     public bool preserveAspect;

@@ -22,7 +22,7 @@ public class ContentSceneTests
     public void The_catalogue_starts_with_the_menu_and_every_entry_has_its_scene()
     {
         using var engine = NewEngine();
-        var source = new SceneSource(engine.Content, GameComponents.CreateRegistry());
+        var source = new SceneSource(engine.Content, ShotfallGame.Registry());
         Assert.Equal("Menu", source.Catalogue[0]);
     }
 
@@ -31,7 +31,7 @@ public class ContentSceneTests
     public void Every_scene_of_the_content_builds_with_the_games_components(string scene)
     {
         using var engine = NewEngine();
-        engine.Scenes.Source = new SceneSource(engine.Content, GameComponents.CreateRegistry());
+        engine.Scenes.Source = new SceneSource(engine.Content, ShotfallGame.Registry());
 
         Assert.True(engine.Scenes.LoadNow(scene), string.Join("\n", engine.Log.Lines.Select(l => l.Message)));
         engine.Run(0.1f);

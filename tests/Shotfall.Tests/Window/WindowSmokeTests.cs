@@ -14,7 +14,7 @@ public class WindowSmokeTests
     [SkippableFact]
     public void The_test_card_opens_a_window_and_draws_the_sky_the_title_bar_and_the_buttons()
     {
-        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")),
+        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "no display (DISPLAY is not set): run the tests under a display, for example xvfb-run, to open the window");
 
         var game = GameAssembly();

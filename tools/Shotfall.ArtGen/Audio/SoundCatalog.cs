@@ -1,7 +1,17 @@
+using Shotfall.ArtGen.Music;
+using Shotfall.ArtGen.Sounds;
+
 namespace Shotfall.ArtGen.Audio;
 
 /// <summary>Every sound effect and music track the game loads.</summary>
 public static class SoundCatalog
 {
-    public static IEnumerable<SoundDef> All() => [];
+    public static IEnumerable<SoundDef> All() =>
+        GunSounds.All()
+            .Concat(ImpactSounds.All())
+            .Concat(JingleSounds.All())
+            .Concat(VoiceSounds.All())
+            .Concat(UiSounds.All())
+            .Concat(WeatherSounds.All())
+            .Concat(SeasonTunes.All());
 }

@@ -208,7 +208,7 @@ public static class BackgroundSprites
         // Near buildings with lit windows and neon.
         var baseY = 640f;
         var near = new List<Shape>();
-        var blocks = new (float X, float W, float H)[] { (-20, 200, 190), (190, 150, 140), (350, 260, 220), (620, 180, 160), (810, 220, 200), (1040, 260, 170) };
+        var blocks = new (float X, float W, float H)[] { (-20, 202, 190), (180, 172, 140), (350, 272, 220), (620, 192, 160), (810, 232, 200), (1040, 260, 170) };
         foreach (var (x, w, h) in blocks) near.Add(S.Rect(x, baseY - h, w, h + 100));
         near.Add(S.Rect(-10, 600, W + 20, 130));
         var nearShape = Shape.UnionAll(near);

@@ -60,53 +60,64 @@ public static class EffectSprites
         c.Fill(S.Circle(16, 16, 3.5f), ColorF.White);
     }
 
-    /// <summary>A soft, near-white puff so the game can tint it (grey for dust, dark for soot).</summary>
+    /// <summary>A near-white puff so the game can tint it (grey for dust, dark for soot): crisp lobes, soft shading.</summary>
     static void Smoke(Canvas c)
     {
-        var puffs = new (float X, float Y, float R)[] { (64, 70, 34), (40, 76, 24), (88, 78, 24), (52, 50, 24), (78, 50, 22), (64, 86, 26) };
+        var puffs = new (float X, float Y, float R)[] { (64, 72, 30), (38, 80, 22), (90, 80, 22), (48, 52, 22), (78, 50, 24), (62, 92, 22), (24, 92, 12), (104, 94, 12) };
         var cloud = Shape.UnionAll(puffs.Select(p => S.Circle(p.X, p.Y, p.R)));
-        c.FillSoft(cloud, ColorF.Hex("#E4E6EC"), 6, 0.85f);
+        c.FillSoft(cloud.Offset(2), ColorF.Hex("#8E93A0"), 2.5f, 0.5f);
+        c.FillSoft(cloud, Fill.Vertical(26, 110, ColorF.White, ColorF.Hex("#E6E8EE"), ColorF.Hex("#C9CCD6")), 1.2f, 0.92f);
         foreach (var (x, y, r) in puffs)
-            c.FillSoft(S.Circle(x - r * 0.25f, y - r * 0.3f, r * 0.55f), ColorF.White, r * 0.35f, 0.55f);
-        c.FillSoft(cloud.Subtract(cloud.Translate(-6, -8)), ColorF.Hex("#9EA3B0"), 5, 0.35f);
+            c.FillSoft(S.Circle(x - r * 0.28f, y - r * 0.32f, r * 0.5f).Intersect(cloud), ColorF.White, r * 0.2f, 0.6f);
+        c.FillSoft(cloud.Subtract(cloud.Translate(-5, -7)), ColorF.Hex("#A3A8B5"), 3, 0.35f);
     }
 
+    /// <summary>A cartoon fireball: a spiky flash behind nested cloud layers from red to white-hot.</summary>
     static void Explosion(Canvas c)
     {
         var rng = new Rng(31);
         var centre = new Vec2(128, 128);
-        // Spiky burst behind the fireball.
-        var spikes = new Vec2[22];
+        var spikes = new Vec2[24];
         for (var i = 0; i < spikes.Length; i++)
         {
             var a = i * 2 * MathF.PI / spikes.Length + 0.1f;
-            var r = i % 2 == 0 ? rng.Range(100, 120) : rng.Range(66, 76);
+            var r = i % 2 == 0 ? rng.Range(104, 122) : rng.Range(70, 80);
             spikes[i] = centre + Vec2.FromAngle(a, r);
         }
-        var burst = S.RoundPolygon(6, spikes);
-        c.Glow(burst, Palette.Orange, 14, 0.5f);
-        c.Fill(burst.Offset(4), Palette.RedDark.Darken(0.3f), 0.9f);
-        c.Fill(burst, Fill.Radial(centre, 118, Palette.Yellow, Palette.Orange, Palette.Red));
-        // Billowing fireball: a ring of round lobes.
-        var lobes = new List<Shape> { S.Circle(128, 128, 62) };
-        for (var i = 0; i < 9; i++)
+        var burst = S.RoundPolygon(5, spikes);
+        c.Glow(burst, Palette.Orange, 12, 0.45f);
+        c.Fill(burst.Offset(4), Palette.RedDark.Darken(0.2f));
+        c.Fill(burst, Fill.Radial(centre, 120, Palette.GoldLight, Palette.Yellow, Palette.Orange));
+
+        Shape Lobes(float ringR, float lobeR, int count, float phase, float jitter)
         {
-            var a = i * 2 * MathF.PI / 9 + 0.2f;
-            var p = centre + Vec2.FromAngle(a, rng.Range(50, 62));
-            lobes.Add(S.Circle(p.X, p.Y, rng.Range(26, 34)));
+            var parts = new List<Shape> { S.Circle(centre.X, centre.Y, ringR) };
+            for (var i = 0; i < count; i++)
+            {
+                var a = phase + i * 2 * MathF.PI / count;
+                var p = centre + Vec2.FromAngle(a, ringR + rng.Range(-jitter, jitter));
+                parts.Add(S.Circle(p.X, p.Y, lobeR * rng.Range(0.85f, 1.15f)));
+            }
+            return Shape.UnionAll(parts);
         }
-        var ball = Shape.UnionAll(lobes);
-        c.Fill(ball.Offset(4), Palette.RedDark.Darken(0.2f), 0.8f);
-        c.Fill(ball, Fill.Radial(centre - new Vec2(8, 10), 100, Palette.GoldLight, Palette.Yellow, Palette.Orange));
-        c.SideShade(ball, 14, 0.3f, Palette.Red);
-        var core = S.Circle(120, 118, 40).SmoothUnion(S.Circle(144, 132, 28), 12);
-        c.FillSoft(core, ColorF.White, 10, 0.9f);
-        // Sooty puffs on the rim.
-        for (var i = 0; i < 6; i++)
+
+        var outer = Lobes(62, 30, 10, 0.2f, 6);
+        c.Fill(outer.Offset(4), Palette.RedDark.Darken(0.25f));
+        c.Fill(outer, Fill.Radial(centre + new Vec2(0, 10), 96, Palette.Orange, Palette.Red));
+        c.SideShade(outer, 10, 0.25f, Palette.RedDark);
+        var middle = Lobes(42, 24, 8, 0.6f, 5).Translate(-4, -6);
+        c.Fill(middle, Fill.Radial(centre - new Vec2(6, 10), 70, Palette.Yellow, Palette.Orange));
+        var inner = Lobes(24, 16, 6, 1.1f, 4).Translate(-8, -12);
+        c.Fill(inner, Fill.Radial(centre - new Vec2(10, 14), 44, ColorF.White, Palette.GoldLight, Palette.Yellow));
+        c.FillSoft(S.Circle(centre.X - 12, centre.Y - 16, 18), ColorF.White, 8, 0.8f);
+        // Embers flying out.
+        for (var i = 0; i < 8; i++)
         {
-            var a = i * 2 * MathF.PI / 6 + 0.5f;
-            var p = centre + Vec2.FromAngle(a, 92);
-            c.FillSoft(S.Circle(p.X, p.Y, rng.Range(12, 18)), ColorF.Hex("#5A4A4A"), 5, 0.55f);
+            var a = rng.Range(0, 2 * MathF.PI);
+            var p = centre + Vec2.FromAngle(a, rng.Range(96, 114));
+            var r = rng.Range(4, 7);
+            c.Fill(S.Circle(p.X, p.Y, r + 2.5f), Palette.RedDark.Darken(0.2f));
+            c.Fill(S.Circle(p.X, p.Y, r), Palette.Yellow);
         }
     }
 

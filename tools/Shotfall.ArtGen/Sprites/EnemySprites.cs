@@ -73,9 +73,12 @@ public static class EnemySprites
         c.Fill(sleeve, StripedShirt(6, 80));
         c.SideShade(sleeve, 7, 0.3f);
         c.TopLight(sleeve, 3, 0.2f);
-        var hand = S.Circle(32, 106, 15).Union(S.Capsule(20, 100, 18, 112, 5));
-        Cartoon.Part(c, hand, Cartoon.Tone(Palette.EnemySkin, 92, 122), Line, 0.2f, 0.2f);
-        c.Fill(S.Capsule(30, 112, 42, 112, 1.2f), Palette.EnemySkinShade.Darken(0.3f), 0.8f);
+        var fist = S.RoundRect(17, 93, 30, 30, 12);
+        Cartoon.Part(c, fist, Cartoon.Tone(Palette.EnemySkin, 92, 124), Line, 0.2f, 0.2f);
+        foreach (var y in new[] { 104f, 112f })
+            c.Fill(S.Capsule(24, y, 38, y, 1.3f), Palette.EnemySkinShade.Darken(0.3f), 0.8f);
+        var thumb = S.Capsule(44, 96, 46, 108, 5.5f);
+        Cartoon.Part(c, thumb, Palette.EnemySkin, Line * 0.6f, 0.1f, 0.2f);
     }
 
     static void Leg(Canvas c)
@@ -86,8 +89,9 @@ public static class EnemySprites
         // Two-tone shoe with the toe to the right.
         var shoe = S.RoundRect(12, 122, 30, 30, 10, 8, 4, 8).Union(S.Ellipse(42, 140, 19, 12));
         Cartoon.Part(c, shoe, Cartoon.Tone(ColorF.Hex("#2B2A33"), 122, 154, 0.3f, 0.1f), Line, 0.1f, 0.25f);
-        var spat = S.RoundRect(14, 124, 26, 14, 6).Intersect(shoe);
-        c.Fill(spat, Palette.StripeLight);
+        var spat = S.Rect(0, 120, 64, 13).Intersect(shoe);
+        c.Fill(spat, Cartoon.Tone(Palette.StripeLight, 120, 133, 0.1f, 0.15f));
+        c.Fill(S.Rect(0, 132, 64, 2.5f).Intersect(shoe), Ink.Outline, 0.7f);
         c.Fill(S.Rect(10, 148, 56, 5).Intersect(shoe), ColorF.Hex("#17161C"));
         c.Gloss(46, 134, 6, 3, 0.5f);
     }

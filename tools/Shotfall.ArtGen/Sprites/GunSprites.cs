@@ -4,7 +4,7 @@ namespace Shotfall.ArtGen.Sprites;
 
 /// <summary>
 /// The weapons, pointing right with the grip at the left. The hand holds the colts at about (44, 58), the pistol at
-/// (62, 60), the knife at (52, 48), the rocket launcher at (96, 66) and the spear at (70, 48).
+/// (62, 60), the stone at its centre, the knife at (52, 48), the rocket launcher at (96, 66) and the spear at (70, 48).
 /// </summary>
 public static class GunSprites
 {

@@ -43,12 +43,12 @@ public static class LogoSprite
         // Shine dots on the top-left of each stroke end.
         c.Fill(word.Offset(-Stroke * 0.32f).Subtract(word.Offset(-Stroke * 0.32f).Translate(3, 5)), ColorF.White, 0.55f);
 
-        Crosshair(c, letters[2], x + Lettering.Aspect('S') * Height + Lettering.Aspect('H') * Height + 2 * Spacing, y + 4, Lettering.Aspect('O') * Height);
+        Crosshair(c, x + Lettering.Aspect('S') * Height + Lettering.Aspect('H') * Height + 2 * Spacing, y + 4, Lettering.Aspect('O') * Height);
         Sparkles(c);
     }
 
     /// <summary>Turns the O into a gun sight: ticks across the ring and a red dot in the middle.</summary>
-    static void Crosshair(Canvas c, Shape ring, float x, float y, float w)
+    static void Crosshair(Canvas c, float x, float y, float w)
     {
         var centre = new Vec2(x + w / 2, y + Height / 2);
         var r = Height / 2;
@@ -63,7 +63,6 @@ public static class LogoSprite
         c.Fill(dot.Offset(5), Ink.Outline);
         c.Fill(dot, Fill.Radial(centre - new Vec2(4, 4), 16, Palette.RedLight, Palette.Red, Palette.RedDark));
         c.Gloss(centre.X - 4, centre.Y - 5, 4, 3, 0.8f);
-        _ = ring;
     }
 
     static void Sparkles(Canvas c)

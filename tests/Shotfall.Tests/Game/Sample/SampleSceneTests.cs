@@ -45,7 +45,7 @@ public class SampleSceneTests
     private static Engine Play(float seconds)
     {
         var engine = new Engine(new EngineOptions { Settings = new MemorySettingsStore(), RethrowErrors = true, Log = new Log(console: false) });
-        engine.Scenes.Source = new SceneSource(engine.Content, GameComponents.CreateRegistry());
+        engine.Scenes.Source = new SceneSource(engine.Content, ShotfallGame.Registry());
         Assert.True(engine.Scenes.LoadNow("Sample"));
         engine.Run(seconds);
         return engine;

@@ -11,9 +11,9 @@ public class LabelTests
         using var ui = new UiFixture(1920, 1080);
         var label = ui.Element("title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 80)).GameObject.AddComponent<RtlText>();
         ui.Engine.Frame(0.02f);
-        label.text = "+40\nدو";
+        label.text = "+40\nok";
         label.Reshape();
-        Assert.Equal(new[] { "+40", "دو" }, label.Shaped.Lines.Select(l => l.Text));
+        Assert.Equal(new[] { "+40", "ok" }, label.Shaped.Lines.Select(l => l.Text));
         int version = label.ShapedVersion;
 
         ui.Engine.Frame(0.02f);

@@ -1,0 +1,33 @@
+using BenchmarkDotNet.Attributes;
+using Shotfall.Platform;
+
+namespace Shotfall.Bench;
+
+/// <summary>
+/// Frames of the sample scene (bodies falling and stacking, a trigger zone, a routine) headless at 60 frames per
+/// second. Targets: well above 1000 frames per second of game loop, and 0 bytes allocated per frame once the
+/// scene has settled into its steady state.
+/// </summary>
+[MemoryDiagnoser]
+public class SceneFrameBench
+{
+    private const int FramesPerInvoke = 60;
+    private Engine _engine = null!;
+
+    [Params("Sample")]
+    public string Scene { get; set; } = "Sample";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _engine = HeadlessGame.Start(Scene);
+        // Past the scene's start: the dropper has finished and the stacks have landed.
+        HeadlessGame.Frames(_engine, 600);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _engine.Dispose();
+
+    [Benchmark(OperationsPerInvoke = FramesPerInvoke, Description = "one frame, steady state")]
+    public void Frame() => HeadlessGame.Frames(_engine, FramesPerInvoke);
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Shotfall.Game.Hazards;
+using Shotfall.Game.LevelPlay;
+using Shotfall.Platform.Physics;
+using Shotfall.Platform.Settings;
+
+namespace Shotfall.Tests.Game.Hazards;
+
+public class EnemyTests
+{
+    private static Vector2 At(Enemy enemy) => new(enemy.Transform.Position.X, enemy.Transform.Position.Y);
+
+    /// <summary>Death cries are drawn at random: "cry" stands for either.</summary>
+    private static List<string> Sounds(TestLevel level) =>
+        level.Heard().Select(s => s.StartsWith("cry", StringComparison.Ordinal) ? "cry" + s[4..] : s).ToList();
+
+    [Fact]
+    public void A_bullet_fired_into_the_last_enemy_kills_it_and_wins_the_level()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Level_1", 2);
+        using var level = TestLevel.Build(new LevelSetup { Store = store }).Started();
+        var enemy = level.AddEnemy(new Vector2(4f, level.HandPosition.Y));
+        level.Run(0.6f);
+
+        level.Tap(At(enemy));
+        Assert.True(level.RunUntil(() => enemy.IsDead, 1f));
+
+        // The shot is still in flight: the win does not wait for it.
+        Assert.NotNull(level.Projectile(BulletTypes.Normal));
+        Assert.True(level.Controller.GameIsFinished);
+        Assert.Equal(0, level.Controller.enemyCount);
+        Assert.Equal("Untagged", enemy.GameObject.Tag);
+        Assert.Equal(3, store.GetInt("Level_1", 0));
+        Assert.Equal("1_3", store.GetString("Level_IsPlaying", ""));
+        Assert.Equal(["shot 0.3", "cry 0.7"], Sounds(level));
+        Assert.False(level.Gun.isShootAvailable);
+
+        level.Tap(At(enemy));
+        Assert.Equal(2, level.Gun.ammo);
+        level.Run(2.3f);
+        Assert.False(level.Ui.winPanel!.ActiveSelf);
+        level.Run(0.1f);
+        Assert.True(level.Ui.winPanel.ActiveSelf);
+        Assert.False(level.Controller.gameOver);
+    }
+
+    /// <summary>A box rolling into the enemy after the level has settled: slow it only nudges, fast it kills.</summary>
+    [Theory]
+    [InlineData(0.3f, -1.05f, false)]
+    [InlineData(6f, -4.5f, true)]
+    public void A_box_kills_only_if_it_hits_hard_enough(float speed, float startX, bool dies)
+    {
+        using var level = TestLevel.Build();
+        var enemy = level.AddEnemy(Vector2.Zero);
+        level.AddBox(new Vector2(startX, 0f), minImpulse: 1000f, velocity: new Vector2(speed, 0f));
+
+        level.Run(2f);
+
+        Assert.Equal(dies, enemy.IsDead);
+        Assert.Equal(dies ? 0 : 1, level.Controller.enemyCount);
+    }
+
+    /// <summary>A heavy box (impulse about 15) reaching the enemy at about 0.3 s or 0.8 s after it came.</summary>
+    [Theory]
+    [InlineData(-2.2f, false)]
+    [InlineData(-4.7f, true)]
+    public void In_its_first_half_second_only_a_blow_above_99_kills(float startX, bool dies)
+    {
+        using var level = TestLevel.Build();
+        var enemy = level.AddEnemy(Vector2.Zero);
+        level.AddBox(new Vector2(startX, 0f), minImpulse: 1000f, mass: 10f, velocity: new Vector2(5f, 0f));
+
+        level.Run(1.5f);
+
+        Assert.Equal(dies, enemy.IsDead);
+    }
+
+    [Fact]
+    public void A_dead_enemy_hit_again_bleeds_while_it_may_but_dies_once()
+    {
+        using var level = TestLevel.Build();
+        var enemy = level.AddEnemy(Vector2.Zero, e => e.MaxBleeding = 2);
+        level.Run(0.6f);
+
+        var splashes = new List<int>();
+        for (int hit = 0; hit < 3; hit++)
+        {
+            var rock = level.Throw(At(enemy) - new Vector2(1f, 0f), new Vector2(15f, 0f));
+            level.Run(0.3f);
+            level.Engine.Destroy(rock.GameObject);
+            splashes.Add(level.Live("Splash"));
+        }
+
+        Assert.Equal([1, 2, 2], splashes);
+        Assert.Equal(2, level.Live("BloodMark"));
+        Assert.Equal(-1, enemy.MaxBleeding);
+        Assert.Equal(0, level.Controller.enemyCount);
+        Assert.Equal(["cry 0.7"], Sounds(level));
+    }
+
+    /// <summary>A "bullet" bleeds where it struck; anything else bleeds at the enemy's centre, nearest the head.</summary>
+    [Theory]
+    [InlineData("bullet", -0.55f, "Legs")]
+    [InlineData("bullet", 0.45f, "Head")]
+    [InlineData("rock", -0.55f, "Head")]
+    public void Blood_marks_the_body_part_nearest_the_hit(string tag, float height, string part)
+    {
+        using var level = TestLevel.Build();
+        var enemy = level.AddEnemy(Vector2.Zero);
+        level.Run(0.6f);
+
+        level.Throw(new Vector2(-1f, height), new Vector2(15f, 0f), tag: tag);
+        Assert.True(level.RunUntil(() => enemy.IsDead, 0.5f));
+
+        var splash = level.Named("Splash").Single().Transform;
+        Assert.Same(enemy.Transform, splash.Parent);
+        Assert.Equal(new Vector3(1f, 1f, 0f), splash.LocalScale);
+        if (tag == "bullet") Assert.Equal(height, splash.Position.Y, 1);
+        else Assert.Equal(enemy.Transform.Position, splash.Position);
+        Assert.Equal(part, level.Named("BloodMark").Single().Transform.Parent!.Name);
+    }
+
+    /// <summary>A hit that does not kill (the threshold is high): the push depends only on the hitter's tag.</summary>
+    [Theory]
+    [InlineData("bullet", 15f, 35f)]
+    [InlineData("mile", 35f, 70f)]
+    [InlineData("rock", 0f, 3f)]
+    public void Every_hit_pushes_by_the_hitters_tag_even_when_it_does_not_kill(string tag, float minSpeed, float maxSpeed)
+    {
+        using var level = TestLevel.Build();
+        var enemy = level.AddEnemy(Vector2.Zero, e => e.MinImpulse = 1000f);
+        level.Run(0.6f);
+
+        level.Throw(new Vector2(-1f, 0f), new Vector2(15f, 0f), tag: tag);
+        level.Run(0.1f);
+
+        var push = enemy.GetComponent<Rigidbody>()!.Velocity;
+        Assert.False(enemy.IsDead);
+        Assert.InRange(push.X, minSpeed, maxSpeed);
+        Assert.Equal(0f, push.Y, 1);
+    }
+
+    public enum Hit { Lethal, Gentle }
+
+    [Theory]
+    [InlineData(GunType.Colt, "rock", Hit.Lethal, new[] { "cry 0.7" })]
+    [InlineData(GunType.Knife, "rock", Hit.Lethal, new[] { "knife_death 0.7" })]
+    [InlineData(GunType.Spear, "rock", Hit.Lethal, new[] { "knife_death 0.7" })]
+    [InlineData(GunType.Colt, "Acid", Hit.Gentle, new[] { "cry 0.85" })]
+    [InlineData(GunType.Colt, "Acid", Hit.Lethal, new[] { "cry 0.85", "cry 0.7" })]
+    [InlineData(GunType.Colt, "tesla", Hit.Gentle, new string[0])]
+    [InlineData(GunType.Knife, "tesla", Hit.Gentle, new[] { "knife_death 0.7" })]
+    public void Death_and_contact_sounds_follow_the_gun_and_the_hitter(GunType gun, string tag, Hit hit, string[] sounds)
+    {
+        using var level = TestLevel.Build(new LevelSetup { Gun = gun });
+        var enemy = level.AddEnemy(Vector2.Zero);
+        level.Run(0.6f);
+
+        level.Throw(new Vector2(-1f, 0f), new Vector2(hit == Hit.Lethal ? 15f : 0.5f, 0f), tag: tag);
+        level.Run(2f);
+
+        Assert.Equal(hit == Hit.Lethal, enemy.IsDead);
+        Assert.Equal(sounds, Sounds(level));
+    }
+
+    [Fact]
+    public void A_dead_enemy_goes_limp_drops_its_hat_and_lets_go_of_its_root_collider()
+    {
+        using var level = TestLevel.Build();
+        var enemy = level.AddEnemy(Vector2.Zero, e =>
+        {
+            e.hasHat = true;
+            var hat = TestLevel.BodyPart(e, "Hat", new Vector2(0f, 1f));
+            e.hat = hat.Transform;
+        });
+        level.Run(0.6f);
+        var capsule = enemy.GetComponent<CapsuleCollider>()!;
+
+        enemy.IsDying(enemy.Transform, Enemy.KilledBy.Default);
+        var head = level.Named("Head").Single().GetComponent<Rigidbody>()!;
+        Assert.Equal((3f, 2f, RigidbodyConstraints.None), (head.Mass, head.GravityScale, head.Constraints));
+        Assert.Equal((2f, 2f), (enemy.GetComponent<Rigidbody>()!.Mass, enemy.GetComponent<Rigidbody>()!.GravityScale));
+
+        level.Run(0.46f);
+        Assert.Same(enemy.Transform, enemy.hat!.Parent);
+        level.Run(0.06f);
+        Assert.Null(enemy.hat.Parent);
+        Assert.False(enemy.hat.GameObject.GetComponent<HingeJoint>()!.Enabled);
+
+        Assert.True(capsule.Enabled);
+        level.Run(1.5f);
+        Assert.False(capsule.Enabled);
+    }
+}

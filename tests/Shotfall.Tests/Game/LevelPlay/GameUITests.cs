@@ -1,0 +1,114 @@
+using System.Numerics;
+using Shotfall.Game.Hazards;
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Settings;
+
+namespace Shotfall.Tests.Game.LevelPlay;
+
+public class GameUITests
+{
+    /// <summary>A level that starts with <paramref name="black"/> black shots, spends some, and is won; returns when the win panel opens.</summary>
+    internal static TestLevel WonLevel(int black, int spent, MemorySettingsStore? store = null, int golden = 0)
+    {
+        store ??= new MemorySettingsStore();
+        if (!store.HasKey("game_language")) store.SetString("game_language", "EN");
+        var level = TestLevel.Build(new LevelSetup { Black = black, Golden = golden, Store = store });
+        var enemy = level.AddEnemy(new Vector2(5f, 0f));
+        level.Frame();
+        for (int i = 0; i < spent; i++) level.Controller.CheckBulletCount(false);
+        enemy.IsDying(enemy.Transform, Enemy.KilledBy.Default);
+        Assert.True(level.RunUntil(() => level.Ui.winPanel!.ActiveSelf, 2.5f));
+        return level;
+    }
+
+    private static string Stars(TestLevel level) =>
+        string.Concat(new[] { level.Ui.star1, level.Ui.star2, level.Ui.star3 }.Select(s => s!.sprite == TestLevel.Shine ? '*' : s.sprite == TestLevel.Dark ? '.' : '?'));
+
+    /// <summary>Black shots at the start (S) and left at the win (R): the stars, the praise and the score sent.</summary>
+    [Theory]
+    [InlineData(1, 1, 3, "Awesome!")]
+    [InlineData(1, 0, 0, "Good!")]
+    [InlineData(2, 1, 1, "Very good!")]
+    [InlineData(3, 3, 3, "Awesome!")]
+    [InlineData(3, 2, 2, "Perfect!")]
+    [InlineData(3, 1, 1, "Very good!")]
+    [InlineData(3, 0, 0, "Good!")]
+    [InlineData(4, 3, 2, "Perfect!")]
+    [InlineData(4, 2, 1, "Very good!")]
+    [InlineData(6, 4, 2, "Perfect!")]
+    [InlineData(0, 0, 3, "Awesome!")]
+    public void The_win_panel_rates_the_black_shots_left(int start, int left, int stars, string praise)
+    {
+        using var level = WonLevel(start, start - left);
+        level.Run(1f);
+
+        Assert.Equal(new string('*', stars) + new string('.', 3 - stars), Stars(level));
+        Assert.Equal(praise, level.Ui.ali_bood_text!.text);
+        Assert.Equal((false, true, false), (level.Ui.ali_bood_text.persian, level.Ui.ali_bood_text.preserveNumbers, level.Ui.ali_bood_text.forceFix));
+        Assert.Equal("Complete Level_1_2 score " + stars, level.Events!.Progressions[^1]);
+        Assert.Equal(["win 1"], level.Heard().Where(s => s.StartsWith("win", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Golden_shots_are_spent_first_and_never_lower_the_rating()
+    {
+        using var level = WonLevel(black: 3, spent: 2, golden: 2);
+        level.Run(1f);
+        Assert.Equal("***", Stars(level));
+    }
+
+    [Fact]
+    public void The_stars_light_one_after_another()
+    {
+        using var level = WonLevel(black: 3, spent: 2);
+        double opened = level.Engine.Time.Now;
+
+        level.RunUntil(() => level.Engine.Time.Now >= opened + 0.62, 1f);
+        Assert.Equal("???", Stars(level));
+        level.RunUntil(() => level.Engine.Time.Now >= opened + 0.68, 1f);
+        Assert.Equal("*..", Stars(level));
+        level.Run(1f);
+        Assert.Equal("*..", Stars(level));
+    }
+
+    [Fact]
+    public void The_win_panel_opens_2_4_seconds_after_the_last_enemy_dies()
+    {
+        var store = new MemorySettingsStore();
+        using var level = TestLevel.Build(new LevelSetup { Store = store });
+        var enemy = level.AddEnemy(new Vector2(5f, 0f));
+        level.Frame();
+        double died = level.Engine.Time.Now;
+        enemy.IsDying(enemy.Transform, Enemy.KilledBy.Default);
+
+        level.RunUntil(() => level.Ui.winPanel!.ActiveSelf, 3f);
+        Assert.InRange(level.Engine.Time.Now - died, 2.39, 2.43);
+    }
+
+    [Theory]
+    [InlineData(1, 1, true, 0)]
+    [InlineData(1, 2, false, 0)]
+    [InlineData(2, 1, false, 1)]
+    public void The_first_level_shows_its_help_and_the_buttons_wear_the_season_colour(int season, int lvl, bool help, int seasonIndex)
+    {
+        using var level = TestLevel.Build(new LevelSetup { Season = season, Level = lvl });
+        level.Frame();
+
+        Assert.Equal(help, level.Ui.help!.ActiveSelf);
+        Color colour = level.Seasons._seasons[seasonIndex].seasonColor;
+        Assert.Equal(colour, level.Ui.ExitBtn!.color);
+        Assert.Equal(colour, level.Ui.RestartBtn!.color);
+    }
+
+    [Fact]
+    public void The_history_button_opens_the_history_panel()
+    {
+        using var level = TestLevel.Build();
+        level.Frame();
+
+        level.Ui.OnTarikhcheBut();
+        Assert.True(level.History.ActiveSelf);
+        level.Ui.CloseHistory();
+        Assert.False(level.History.ActiveSelf);
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Shotfall.Game.LevelPlay;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Tests.Game.LevelPlay;
+
+public class PlayerControllerTests
+{
+    private static readonly Vector2 Target = new(4f, 4f);
+
+    /// <summary>The pointer's offset from the hand; the character faces right only when it is strictly to the right.</summary>
+    [Theory]
+    [InlineData(3f, 0f, true)]
+    [InlineData(-3f, 0f, false)]
+    [InlineData(0f, 3f, false)]       // exactly above: angle 180
+    [InlineData(0f, -3f, false)]      // exactly below: angle 0
+    [InlineData(0.05f, 3f, true)]
+    [InlineData(0.05f, -3f, true)]
+    [InlineData(-0.05f, 3f, false)]
+    public void The_character_faces_the_pointer_and_shoots_where_it_points(float dx, float dy, bool facesRight)
+    {
+        using var level = TestLevel.Build(new LevelSetup { PlayerAt = new Vector2(0f, -2f) }).Started();
+        var hand = level.HandPosition;
+        var pointer = hand + new Vector2(dx, dy);
+
+        level.Hold(pointer);
+        Assert.Equal(facesRight, level.Gun.Transform.LocalScale.X > 0f);
+        Assert.Equal(1f, MathF.Abs(level.Gun.Transform.LocalScale.X));
+
+        level.Release();
+        level.Run(0.06f);
+        var flight = level.Projectile(BulletTypes.Normal)!.GetComponent<Shotfall.Platform.Physics.Rigidbody>()!.Velocity;
+        Assert.Equal(35f, flight.Length(), 3);
+        Assert.True(Vector2.Dot(Vector2.Normalize(flight), Vector2.Normalize(pointer - hand)) > 0.999f, $"flies {flight}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // the pointer is read through the main camera, not another one
+    public void Holding_shows_the_aim_line_along_the_barrel_and_the_crosshair_at_the_pointer(bool secondCamera)
+    {
+        using var level = TestLevel.Build(new LevelSetup { SecondCamera = secondCamera }).Started();
+        var pointer = level.HandPosition + new Vector2(3f, 3f);
+
+        level.Hold(pointer);
+        var line = level.Gun.lineRenderer!;
+        Assert.True(line.Enabled);
+        Assert.Equal(level.Gun.firePos1!.Position, line.GetPosition(0));
+        Assert.Equal(level.Gun.firePos2!.Position, line.GetPosition(1));
+        Assert.True(level.Crosshair.ActiveSelf);
+        var at = level.Crosshair.Transform.Position;
+        Assert.Equal(pointer.X, at.X, 3);
+        Assert.Equal(pointer.Y, at.Y, 3);
+        Assert.Equal(level.Camera.Transform.Position.Z + 10f, at.Z, 3);
+
+        level.Release();
+        Assert.False(line.Enabled);
+        Assert.False(level.Crosshair.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(GunType.Stone, true)]
+    [InlineData(GunType.Knife, true)]
+    [InlineData(GunType.Colt, false)]
+    [InlineData(GunType.Spear, false)]
+    public void Thrown_weapons_spin_with_their_trail_while_aimed(GunType gun, bool spins)
+    {
+        using var level = TestLevel.Build(new LevelSetup { Gun = gun }).Started();
+        var body = level.Gun.gunObject!.Transform;
+        var trail = level.Gun.gunTrail!.GetComponent<Shotfall.Platform.Drawing.SpriteRenderer>()!;
+
+        level.Hold(Target);
+        level.Hold(Target);
+        Assert.Equal(spins ? -40f : -90f, body.LocalEulerAngles.Z, 2);
+        Assert.Equal(spins, trail.Enabled);
+
+        level.Release();
+        Assert.False(trail.Enabled);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(false, 2)]
+    public void Without_a_start_animation_the_gun_is_ready_half_a_second_after_start(bool startAnimation, int lvl)
+    {
+        using var level = TestLevel.Build(new LevelSetup { StartAnimation = startAnimation, Level = lvl });
+        level.Frame();
+        Assert.False(level.StartPanel.ActiveSelf);
+
+        level.Run(0.4f);
+        level.Tap(Target);
+        Assert.Null(level.Projectile(BulletTypes.Normal));
+        Assert.Equal(3, level.Gun.ammo);
+
+        level.Run(0.1f);
+        level.Tap(Target);
+        Assert.NotNull(level.Projectile(BulletTypes.Normal));
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(1, true)]   // the first level waits for its start control
+    public void A_start_animation_shows_the_history_then_the_gun_waits_its_delay(int lvl, bool waitsForStartControl)
+    {
+        using var level = TestLevel.Build(new LevelSetup { StartAnimation = true, StartAnimationDuration = 1f, Level = lvl });
+        level.Frame();
+        Assert.Equal(1f, level.StartPanel.GetComponent<CanvasGroup>()!.alpha);
+
+        level.Run(1f);
+        Assert.False(level.StartPanel.ActiveSelf);
+        Assert.True(level.History.ActiveSelf);
+        level.Run(0.3f);
+        level.Tap(Target);
+        Assert.Null(level.Projectile(BulletTypes.Normal));
+
+        if (waitsForStartControl)
+        {
+            level.Run(2f);
+            level.Tap(Target);
+            Assert.Null(level.Projectile(BulletTypes.Normal));
+            level.Gun.StartingGame();
+            level.Run(0.4f);
+            level.Tap(Target);
+            Assert.Null(level.Projectile(BulletTypes.Normal));
+        }
+        level.Run(0.2f);
+        level.Tap(Target);
+        Assert.NotNull(level.Projectile(BulletTypes.Normal));
+    }
+
+    [Theory]
+    [InlineData(GunType.Colt, new[] { "no_ammo 0.6" })]
+    [InlineData(GunType.Stone, new[] { "no_ammo 0.6" })]
+    [InlineData(GunType.Knife, new string[0])]
+    [InlineData(GunType.Spear, new string[0])]
+    public void An_empty_gun_clicks_unless_it_is_a_blade(GunType gun, string[] sounds)
+    {
+        using var level = TestLevel.Build(new LevelSetup { Gun = gun, Black = 0, EnemyCount = 0 }).Started();
+
+        level.Tap(Target);
+
+        Assert.Equal(sounds, level.Heard());
+        Assert.Empty(level.Tagged("bullet"));
+        Assert.False(level.Crosshair.ActiveSelf);
+        Assert.False(level.Gun.lineRenderer!.Enabled);
+    }
+
+    [Fact]
+    public void A_press_and_release_on_an_interface_button_does_not_shoot()
+    {
+        using var level = TestLevel.Build().Started();
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var pause = TestLevel.Child(canvas, "Pause");
+        var rect = pause.AddComponent<UiRect>();
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0.5f);
+        rect.sizeDelta = new Vector2(200f, 200f);
+        pause.AddComponent<Image>();
+        var button = pause.AddComponent<Button>();
+        level.Engine.Add(canvas);
+        level.Frame();
+
+        level.HoldAtPixel(new Vector2(640f, 360f));
+        level.Release();
+        Assert.Same(button.GameObject, level.Engine.EventSystem.CurrentSelected);
+        Assert.Empty(level.Tagged("bullet"));
+        Assert.Equal(3, level.Gun.ammo);
+        Assert.False(level.Crosshair.ActiveSelf);
+
+        level.Tap(Target);
+        Assert.Single(level.Tagged("bullet"));
+    }
+
+    public enum Armed { None, Rpg, Golden }
+
+    [Theory]
+    [InlineData(BulletTypes.Normal, Armed.None, "Bullet", new[] { "shot 0.3" }, 2)]
+    [InlineData(BulletTypes.GoldenBullet, Armed.None, "GoldenBullet", new[] { "golden_shot 0.75", "shot 0.3" }, 2)]
+    [InlineData(BulletTypes.Normal, Armed.Rpg, "Rocket", new[] { "rpg_shot 0.75" }, 3)]
+    [InlineData(BulletTypes.Normal, Armed.Golden, "GoldenBullet", new[] { "golden_shot 0.75" }, 3)]
+    public void Each_shot_makes_its_projectile_and_its_sounds(BulletTypes baseProjectile, Armed armed, string projectile, string[] sounds, int ammoAfter)
+    {
+        using var level = TestLevel.Build(new LevelSetup { Projectile = baseProjectile }).Started();
+        if (armed == Armed.Rpg) { level.Gun.SwitchGunSprite(GunType.Rpg); level.Gun.SwitchBullet(BulletTypes.Rpg); }
+        if (armed == Armed.Golden) { level.Gun.SwitchGunSprite(GunType.GoldenColt); level.Gun.SwitchBullet(BulletTypes.GoldenBullet); }
+
+        level.Tap(Target);
+
+        Assert.Single(level.Named(projectile));
+        Assert.Equal(sounds, level.Heard());
+        Assert.Equal(ammoAfter, level.Gun.ammo);
+        Assert.Equal(baseProjectile, level.Gun._activeBullet);
+        Assert.False(level.Gun._hasSpecialGun);
+        Assert.All(level.OneShots, s => Assert.Equal(level.Camera.Transform.Position, s.Position));
+    }
+
+    [Fact]
+    public void A_rocket_is_turned_half_a_turn_from_the_barrel()
+    {
+        using var level = TestLevel.Build().Started();
+        level.Gun.SwitchGunSprite(GunType.Rpg);
+        level.Gun.SwitchBullet(BulletTypes.Rpg);
+        var aim = level.HandPosition + new Vector2(3f, 3f);
+
+        level.Tap(aim);
+
+        var barrel = level.Gun.firePos1!.Right;
+        var rocket = level.Projectile(BulletTypes.Rpg)!.Transform;
+        float expected = MathF.Atan2(barrel.Y, barrel.X) * 180f / MathF.PI + 180f;
+        Assert.Equal(expected, rocket.RotationZ + (rocket.RotationZ < 0f ? 360f : 0f), 2);
+    }
+}

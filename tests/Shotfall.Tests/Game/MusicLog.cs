@@ -1,0 +1,27 @@
+using System.Numerics;
+using Shotfall.Platform.Audio;
+
+namespace Shotfall.Tests.Game;
+
+/// <summary>Silent audio that also writes down every start of a sound source, so a test hears when music restarts.</summary>
+internal sealed class MusicLog : IAudioOut
+{
+    public SilentAudio Silent { get; } = new();
+
+    /// <summary>Clip names, one per start.</summary>
+    public List<string> Starts { get; } = new();
+
+    public void PlayOneShot(Sound clip, Vector3 position, float volume) => Silent.PlayOneShot(clip, position, volume);
+
+    public void Play(AudioSource source)
+    {
+        Starts.Add(source.clip?.Name ?? "");
+        Silent.Play(source);
+    }
+
+    public void Stop(AudioSource source) => Silent.Stop(source);
+
+    public bool IsPlaying(AudioSource source) => Silent.IsPlaying(source);
+
+    public void Update() { }
+}

@@ -1,0 +1,476 @@
+using System.Numerics;
+using Shotfall.Game.Hazards;
+using Shotfall.Game.LevelPlay;
+using Shotfall.Game.Progression;
+using Shotfall.Platform;
+using Shotfall.Platform.Analytics;
+using Shotfall.Platform.Audio;
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Logging;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Physics;
+using Shotfall.Platform.Settings;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Tests.Game;
+
+/// <summary>What a test level is made of; every value has the default most tests want.</summary>
+internal sealed class LevelSetup
+{
+    /// <summary>Levels per season, in season order.</summary>
+    public int[] LevelCounts { get; init; } = [3, 2];
+    public int Season { get; init; } = 1;
+    public int Level { get; init; } = 2;
+    public int Black { get; init; } = 3;
+    public int Golden { get; init; }
+    public int EnemyCount { get; init; } = 1;
+    public GunType Gun { get; init; } = GunType.Colt;
+    public BulletTypes Projectile { get; init; } = BulletTypes.Normal;
+    public bool StartAnimation { get; init; }
+    public float StartAnimationDuration { get; init; } = 1f;
+    public Vector2 PlayerAt { get; init; } = new(-6f, -2f);
+
+    /// <summary>Null: a <see cref="RecordingAnalytics"/> (read it back through <see cref="TestLevel.Events"/>).</summary>
+    public IAnalytics? Analytics { get; init; }
+    public MemorySettingsStore Store { get; init; } = new();
+
+    /// <summary>Levels float by default, so hazards meet only what a test throws at them.</summary>
+    public bool Gravity { get; init; }
+    /// <summary>A second camera, not the main one, placed before the main camera in the scene.</summary>
+    public bool SecondCamera { get; init; }
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+}
+
+/// <summary>
+/// A minimal level built in code, as a level scene holds it: the season manager with its catalogue, the level
+/// controller with the finished-game panel beside it, the gun with hand and muzzle, the interface panels, a
+/// fitted camera, the fade with its level number, the reserve parent and its icons. Enemies, boxes and crates
+/// are added by the test. Nothing runs until the test steps the loop.
+/// </summary>
+internal sealed class TestLevel : IDisposable
+{
+    public static readonly Sound ShotSound = new("shot", ""), RpgSound = new("rpg_shot", ""), GoldenSound = new("golden_shot", ""),
+        NoAmmoSound = new("no_ammo", ""), HitWallSound = new("hit_wall", ""), HitToolsSound = new("hit_tools", ""),
+        WinSound = new("win", ""), GameOverSound = new("game_over", ""), ItemSound = new("item", ""),
+        Cry1 = new("cry1", ""), Cry2 = new("cry2", ""), KnifeDeathSound = new("knife_death", ""),
+        BoxBreakSound = new("box_break", ""), TntSound = new("tnt", "");
+
+    public static readonly Sprite Shine = new("shine_star", ""), Dark = new("dark_star", ""), Blank = new("blank_star", "");
+
+    public static readonly string[] ProjectileNames = ["Bullet", "Knife", "GoldenBullet", "Rocket", "Spear"];
+
+    private TestLevel(LevelSetup setup)
+    {
+        Setup = setup;
+        GameUI.instance = null;
+        AudioManager.Instance = null;
+        Events = setup.Analytics as RecordingAnalytics ?? (setup.Analytics == null ? new RecordingAnalytics() : null);
+        Engine = new Engine(new EngineOptions
+        {
+            Settings = setup.Store,
+            Analytics = setup.Analytics ?? Events,
+            Audio = Music,
+            Log = new Log(console: false),
+            RethrowErrors = true,
+            ScreenWidth = setup.ScreenWidth,
+            ScreenHeight = setup.ScreenHeight,
+        });
+        if (!setup.Gravity) Engine.Physics.Gravity = Vector2.Zero;
+        Scenes = new CodeScenes(setup.LevelCounts);
+        Engine.Scenes.Source = Scenes;
+        // The level's own scene is the active one, as when it was loaded from the catalogue.
+        Engine.Scenes.LoadNow(setup.Season + "_" + setup.Level);
+        Scenes.Built.Clear();
+    }
+
+    public LevelSetup Setup { get; }
+    public Engine Engine { get; }
+    public MemorySettingsStore Store => Setup.Store;
+    public RecordingAnalytics? Events { get; }
+    public MusicLog Music { get; } = new();
+    public List<PlayedSound> OneShots => Music.Silent.OneShots;
+    public CodeScenes Scenes { get; }
+    public Log Log => Engine.Log;
+
+    public SeasonsManager Seasons { get; private set; } = null!;
+    public GameController Controller { get; private set; } = null!;
+    public Animator FinishedGame { get; private set; } = null!;
+    public PlayerController Gun { get; private set; } = null!;
+    public GameObject Crosshair { get; private set; } = null!;
+    public GameUI Ui { get; private set; } = null!;
+    public Camera Camera { get; private set; } = null!;
+    public Camera? SecondCamera { get; private set; }
+    public Animator Fade { get; private set; } = null!;
+    public RtlText FadeLabel { get; private set; } = null!;
+    public GameObject Bullets { get; private set; } = null!;
+    public GameObject History { get; private set; } = null!;
+    public GameObject StartPanel { get; private set; } = null!;
+
+    /// <summary>Builds the level and brings it alive; its first frame has not run yet.</summary>
+    public static TestLevel Build(LevelSetup? setup = null)
+    {
+        var level = new TestLevel(setup ?? new LevelSetup());
+        level.BuildManagers();
+        level.BuildCamera();
+        level.BuildFadeAndReserve();
+        level.BuildController();
+        level.BuildGun();
+        level.BuildHud();
+        return level;
+    }
+
+    private void BuildManagers()
+    {
+        var obj = new GameObject("Managers");
+        Seasons = obj.AddComponent<SeasonsManager>();
+        int startAt = 1;
+        foreach (var count in Setup.LevelCounts)
+        {
+            Seasons._seasons.Add(new SeasonData { seasonLevelCount = count, startAt = startAt, seasonColor = new Color(0.1f * Seasons._seasons.Count + 0.2f, 0.5f, 0.5f) });
+            startAt += count;
+        }
+        Seasons._currentSeason = Setup.Season;
+        Seasons._currentLevel = Setup.Level;
+        Engine.Add(obj);
+        Engine.KeepAcrossLoads(obj);
+    }
+
+    private void BuildCamera()
+    {
+        if (Setup.SecondCamera)
+        {
+            var other = new GameObject("UiCamera");
+            other.Transform.Position = new Vector3(50f, 50f, -10f);
+            SecondCamera = other.AddComponent(new Camera { isMain = false, nearClipPlane = 1f, farClipPlane = 50f }) as Camera;
+            Engine.Add(other);
+        }
+        var obj = new GameObject("Main Camera");
+        obj.Transform.Position = new Vector3(0f, 0f, -10f);
+        Camera = obj.AddComponent<Camera>();
+        obj.AddComponent<CameraFitter>().orthographicSize = 10f;
+        Engine.Add(obj);
+    }
+
+    private void BuildFadeAndReserve()
+    {
+        var fade = new GameObject("Fade");
+        Fade = Animated(fade, "End");
+        var number = Child(fade, "LvlNumber");
+        FadeLabel = number.AddComponent<RtlText>();
+        Engine.Add(fade);
+
+        Bullets = new GameObject("Bullets");
+        Bullets.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        Engine.Add(Bullets);
+    }
+
+    private void BuildController()
+    {
+        var root = new GameObject("Level");
+        var obj = Child(root, "GameController");
+        Controller = obj.AddComponent<GameController>();
+        Controller.enemyCount = Setup.EnemyCount;
+        Controller.blackBullet = Setup.Black;
+        Controller.goldenBullet = Setup.Golden;
+        Controller.blackBulletObject = Icon("BlackIcon", "blackBullet");
+        Controller.goldenBulletObject = Icon("GoldenIcon", "goldenBullet");
+        FinishedGame = Animated(Child(root, "FinishedGame"), "IsOpen");
+        Engine.Add(root);
+    }
+
+    private static Template Icon(string name, string tag) => new(name, () =>
+    {
+        var icon = new GameObject(name) { Tag = tag };
+        icon.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1f);
+        return icon;
+    });
+
+    private void BuildGun()
+    {
+        var player = new GameObject("Player");
+        player.Transform.Position = new Vector3(Setup.PlayerAt, 0f);
+        var hand = Child(player, "Hand", new Vector2(0f, 0.5f));
+        var gunBody = Child(hand, "GunBody");
+        var trail = Child(gunBody, "Trail");
+        trail.AddComponent<SpriteRenderer>().Enabled = false;
+        // The barrel runs along the hand's downward axis: the aim adds 90 degrees to the pointer's direction.
+        var muzzle = Child(hand, "Muzzle", new Vector2(0f, -1f));
+        muzzle.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        var barrelEnd = Child(hand, "BarrelEnd", new Vector2(0f, -2f));
+        barrelEnd.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+
+        Gun = player.AddComponent<PlayerController>();
+        Gun.handPos = hand.Transform;
+        Gun.firePos1 = muzzle.Transform;
+        Gun.firePos2 = barrelEnd.Transform;
+        Gun.gunObject = gunBody;
+        Gun.gunTrail = trail;
+        Gun.gunSprite = gunBody.AddComponent<SpriteRenderer>();
+        Gun.lineRenderer = player.AddComponent<LineRenderer>();
+        Gun.gunShotSound = ShotSound;
+        Gun.RPGShotSound = RpgSound;
+        Gun.GoldenShotSound = GoldenSound;
+        Gun.noAmmo = NoAmmoSound;
+        Gun.baseGunType = Setup.Gun;
+        Gun.baseBulletType = Setup.Projectile;
+        Gun.isAnyStartAnimation = Setup.StartAnimation;
+        Gun.startAnimationDuration = Setup.StartAnimationDuration;
+        Gun.gameConfig = new GameConfig
+        {
+            bullets = ProjectileNames.Select((name, i) => Projectile(name, golden: i == (int)BulletTypes.GoldenBullet,
+                thrown: i is (int)BulletTypes.Knife or (int)BulletTypes.Spear)).ToArray(),
+            GunsSprites = Enum.GetNames<GunType>().Select(n => new Sprite(n.ToLowerInvariant(), "")).ToArray(),
+        };
+
+        StartPanel = new GameObject("StartPanel");
+        StartPanel.AddComponent<CanvasGroup>().alpha = 0f;
+        Gun.startAnimationPanel = StartPanel;
+        Crosshair = new GameObject("Crosshair");
+        Gun.crosshair = Crosshair;
+        Engine.Add(StartPanel);
+        Engine.Add(Crosshair);
+        Engine.Add(player);
+    }
+
+    /// <summary>A projectile template: tagged "bullet", weightless, light, continuous collision; thrown ones are triggers.</summary>
+    public static Template Projectile(string name, bool golden = false, bool thrown = false) => new(name, () =>
+    {
+        var obj = new GameObject(name) { Tag = "bullet" };
+        obj.AddComponent(new Rigidbody { mass = 0.05f, gravityScale = 0f, isBullet = true });
+        obj.AddComponent(new CircleCollider { radius = 0.1f, isTrigger = thrown });
+        if (thrown) obj.AddComponent<Bullet2>();
+        else obj.AddComponent(new Bullet { hitWall = HitWallSound, hitTools = HitToolsSound, isGoldenBullet = golden });
+        return obj;
+    });
+
+    private void BuildHud()
+    {
+        var hud = new GameObject("Hud");
+        Ui = hud.AddComponent<GameUI>();
+        Ui.help = Child(hud, "Help", active: false);
+        History = Child(hud, "History", active: false);
+        Ui.History = History;
+        Ui.winSound = WinSound;
+        Ui.gameOverSound = GameOverSound;
+        Ui.ItemSound = ItemSound;
+        Ui.winPanel = Child(hud, "WinPanel", active: false);
+        Ui.gameOverPanel = Child(hud, "GameOverPanel", active: false);
+        Ui.ali_bood_text = Child(Ui.winPanel, "Praise").AddComponent<RtlText>();
+        Ui.redTulip = Child(Ui.winPanel, "RedTulip").AddComponent<RtlText>();
+        Ui.star1 = Star(Ui.winPanel, "Star1");
+        Ui.star2 = Star(Ui.winPanel, "Star2");
+        Ui.star3 = Star(Ui.winPanel, "Star3");
+        Ui.shineStar = Shine;
+        Ui.darkStar = Dark;
+        Ui.DoubleTulipByVideo = Child(Ui.winPanel, "DoubleTulip");
+        Ui.Blur = Child(hud, "Blur", active: false);
+        var shown = Child(hud, "GoldenShown", active: false);
+        var animated = Child(hud, "GoldenAnimated");
+        Animated(animated, "IsOpen");
+        Ui.GoldenItems = [shown, animated];
+        Ui.ExitBtn = Child(hud, "Exit").AddComponent<Image>();
+        Ui.RestartBtn = Child(hud, "Restart").AddComponent<Image>();
+        Engine.Add(hud);
+    }
+
+    private static Image Star(GameObject parent, string name)
+    {
+        var image = Child(parent, name).AddComponent<Image>();
+        image.sprite = Blank;
+        return image;
+    }
+
+    /// <summary>An animator whose one clip answers <paramref name="trigger"/> by entering the state of that name.</summary>
+    public static Animator Animated(GameObject obj, string trigger)
+    {
+        var animator = obj.AddComponent<Animator>();
+        animator.clips.Add(new AnimationClip { name = trigger, trigger = trigger, toState = trigger });
+        return animator;
+    }
+
+    public static GameObject Child(GameObject parent, string name, Vector2 at = default, bool active = true)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.SetParent(parent.Transform, keepWorld: false);
+        obj.Transform.LocalPosition = new Vector3(at, 0f);
+        if (!active) obj.SetActive(false);
+        return obj;
+    }
+
+    // ---- the loop and the player's finger ----------------------------------------------------------------
+
+    public void Frame() => Engine.Frame(0.02f);
+
+    public void Run(float seconds) => Engine.Run(seconds);
+
+    /// <summary>Steps frames until the condition holds; false when it did not within the time given.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(maxSeconds / 0.02f); i++)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
+
+    /// <summary>Past the gun's start delay.</summary>
+    public TestLevel Started()
+    {
+        Run(0.6f);
+        return this;
+    }
+
+    public Vector2 ScreenOf(Vector2 world) => Camera.WorldToScreen(new Vector3(world, 0f));
+
+    /// <summary>One frame with the finger down over this world point.</summary>
+    public void Hold(Vector2 world)
+    {
+        Engine.Input.SetPointer(ScreenOf(world), held: true);
+        Frame();
+    }
+
+    public void HoldAtPixel(Vector2 screen)
+    {
+        Engine.Input.SetPointer(screen, held: true);
+        Frame();
+    }
+
+    /// <summary>One frame in which the finger is lifted where it was.</summary>
+    public void Release()
+    {
+        Engine.Input.SetPointer(Engine.Input.PointerPosition, held: false);
+        Frame();
+    }
+
+    /// <summary>Aims at a world point and fires (or tries to).</summary>
+    public void Tap(Vector2 world)
+    {
+        Hold(world);
+        Release();
+    }
+
+    public Vector2 HandPosition => new(Gun.handPos!.Position.X, Gun.handPos.Position.Y);
+
+    // ---- what is there -----------------------------------------------------------------------------------
+
+    public List<GameObject> Named(string name)
+    {
+        var found = new List<GameObject>();
+        foreach (var root in Engine.Roots) Collect(root.Transform, name, found);
+        return found;
+    }
+
+    private static void Collect(Transform t, string name, List<GameObject> into)
+    {
+        if (t.Name == name && t.GameObject.ActiveInHierarchy) into.Add(t.GameObject);
+        foreach (var child in t.Children) Collect(child, name, into);
+    }
+
+    public int Live(string name) => Named(name).Count;
+
+    public GameObject? Projectile(BulletTypes type) => Named(ProjectileNames[(int)type]).FirstOrDefault();
+
+    /// <summary>One-shot sounds as "clip volume", in the order they were played.</summary>
+    public List<string> Heard() => OneShots.Select(s => $"{s.Clip} {s.Volume.ToString(System.Globalization.CultureInfo.InvariantCulture)}").ToList();
+
+    public List<GameObject> Tagged(string tag)
+    {
+        var found = new List<GameObject>();
+        Engine.FindAllWithTag(tag, found);
+        return found;
+    }
+
+    // ---- level objects -----------------------------------------------------------------------------------
+
+    public static readonly Template Splash = Effect("Splash"), BloodMark = Effect("BloodMark"), Splinters = Effect("Splinters"), Explosion = Effect("Explosion");
+
+    private static Template Effect(string name) => new(name, () => new GameObject(name));
+
+    /// <summary>
+    /// An enemy as the scenes build one: the root (tag "enemy", layer 9) with a body and a capsule, and two body
+    /// parts on layer 10, each with its own body hinged to the root: "Head" above and "Legs" below (farther away).
+    /// </summary>
+    public Enemy AddEnemy(Vector2 at, Action<Enemy>? configure = null, float rootMass = 4f)
+    {
+        var root = new GameObject("Enemy") { Tag = "enemy", Layer = 9 };
+        root.Transform.Position = new Vector3(at, 0f);
+        var rootBody = root.AddComponent(new Rigidbody { mass = rootMass, constraints = RigidbodyConstraints.FreezeRotation }) as Rigidbody;
+        root.AddComponent(new CapsuleCollider { size = new Vector2(0.6f, 1.6f) });
+        BodyPart(root, rootBody!, "Head", new Vector2(0f, 0.5f));
+        BodyPart(root, rootBody!, "Legs", new Vector2(0f, -0.7f));
+        var enemy = root.AddComponent<Enemy>();
+        enemy.bleedingPaticle = Splash;
+        enemy.bloodposobject = BloodMark;
+        enemy.dyingSound = [Cry1, Cry2];
+        enemy.knifeDeath = KnifeDeathSound;
+        configure?.Invoke(enemy);
+        Engine.Add(root);
+        return enemy;
+    }
+
+    /// <summary>One more body part on layer 10 with its own body, hinged to the root; call before the enemy is added.</summary>
+    public static GameObject BodyPart(Enemy enemy, string name, Vector2 at) =>
+        BodyPart(enemy.GameObject, enemy.GameObject.GetComponent<Rigidbody>()!, name, at);
+
+    private static GameObject BodyPart(GameObject root, Rigidbody rootBody, string name, Vector2 at)
+    {
+        var part = Child(root, name, at);
+        part.Layer = 10;
+        part.AddComponent(new Rigidbody { mass = 0.2f, constraints = RigidbodyConstraints.FreezeRotation });
+        part.AddComponent(new CircleCollider { radius = 0.2f });
+        part.AddComponent(new HingeJoint { connectedBody = rootBody });
+        return part;
+    }
+
+    public BoxBehaviour AddBox(Vector2 at, float minImpulse = 0f, float mass = 1f, Vector2 velocity = default)
+    {
+        var obj = new GameObject("Box") { Tag = "box" };
+        obj.Transform.Position = new Vector3(at, 0f);
+        obj.AddComponent(new Rigidbody { mass = mass, startVelocity = velocity });
+        obj.AddComponent(new BoxCollider { size = new Vector2(0.1f, 0.1f) });
+        obj.AddComponent(new SpriteRenderer { size = new Vector2(0.8f, 0.8f) });
+        var box = obj.AddComponent(new BoxBehaviour { MinImpulse = minImpulse, DestroyPartical = Splinters, woodenBoxExplode = BoxBreakSound }) as BoxBehaviour;
+        Engine.Add(obj);
+        return box!;
+    }
+
+    public TNT AddTnt(Vector2 at, float radius = 10f)
+    {
+        var obj = new GameObject("TNT") { Tag = "TNT" };
+        obj.Transform.Position = new Vector3(at, 0f);
+        obj.AddComponent(new BoxCollider { size = new Vector2(0.8f, 0.8f) });
+        var tnt = obj.AddComponent(new TNT { explotion = Explosion, TNTExplodeSound = TntSound, ExplodeRadius = radius }) as TNT;
+        Engine.Add(obj);
+        return tnt!;
+    }
+
+    /// <summary>A free round body flying from <paramref name="from"/> with this velocity.</summary>
+    public Rigidbody Throw(Vector2 from, Vector2 velocity, float mass = 0.5f, string tag = "rock", string name = "Ball")
+    {
+        var obj = new GameObject(name) { Tag = tag };
+        obj.Transform.Position = new Vector3(from, 0f);
+        var body = obj.AddComponent(new Rigidbody { mass = mass, startVelocity = velocity, isBullet = true, gravityScale = 0f }) as Rigidbody;
+        obj.AddComponent(new CircleCollider { radius = 0.15f });
+        Engine.Add(obj);
+        return body!;
+    }
+
+    /// <summary>A fixed wall (no body).</summary>
+    public GameObject AddWall(Vector2 at, Vector2 size, string tag = GameObject.DefaultTag, int layer = 0, bool trigger = false)
+    {
+        var obj = new GameObject("Wall") { Tag = tag, Layer = layer };
+        obj.Transform.Position = new Vector3(at, 0f);
+        obj.AddComponent(new BoxCollider { size = size, isTrigger = trigger });
+        Engine.Add(obj);
+        return obj;
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        GameUI.instance = null;
+        AudioManager.Instance = null;
+    }
+}

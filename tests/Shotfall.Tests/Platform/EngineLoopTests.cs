@@ -1,0 +1,185 @@
+using Shotfall.Platform;
+using Shotfall.Platform.Logging;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Settings;
+using Shotfall.Platform.Timing;
+
+namespace Shotfall.Tests.Platform;
+
+public class EngineLoopTests
+{
+    private static Engine NewEngine(bool rethrow = true) =>
+        new(new EngineOptions { Settings = new MemorySettingsStore(), RethrowErrors = rethrow, Log = new Log(console: false) });
+
+    private sealed class Recorder : Component
+    {
+        public readonly List<string> Calls = new();
+        public int Frames;
+        public int Steps;
+        protected internal override void OnCreate() => Calls.Add("create");
+        protected internal override void OnEnable() => Calls.Add("enable");
+        protected internal override void OnFirstFrame() => Calls.Add("first");
+        protected internal override void OnPhysicsStep() { if (Steps++ == 0) Calls.Add("step"); }
+        protected internal override void OnFrame() { if (Frames++ == 0) Calls.Add("frame"); }
+        protected internal override void OnDisable() => Calls.Add("disable");
+        protected internal override void OnDestroy() => Calls.Add("destroy");
+    }
+
+    private sealed class Waiter : Component
+    {
+        public float Seconds;
+        public long StartedAt = -1;
+        public long ResumedAt = -1;
+        protected internal override void OnFirstFrame() => StartRoutine(Run());
+
+        private IEnumerator<Wait> Run()
+        {
+            StartedAt = Time.FrameCount;
+            yield return Wait.ForSeconds(Seconds);
+            ResumedAt = Time.FrameCount;
+        }
+    }
+
+    private sealed class Faulty : Component
+    {
+        public int Frames;
+        protected internal override void OnFrame()
+        {
+            Frames++;
+            throw new InvalidOperationException("broken on purpose");
+        }
+    }
+
+    [Fact]
+    public void One_object_sees_its_callbacks_in_the_documented_order()
+    {
+        using var engine = NewEngine();
+        var obj = new GameObject("probe");
+        var rec = obj.AddComponent<Recorder>();
+        engine.Add(obj);
+        engine.Run(0.1f);
+        engine.Destroy(obj);
+        Assert.Equal(new[] { "create", "enable", "first", "step", "frame", "disable", "destroy" }, rec.Calls);
+        Assert.Equal(5, rec.Frames);
+        Assert.Equal(5, rec.Steps);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.02f, 25)]
+    [InlineData(0.5f, 1f / 60f, 30)]
+    [InlineData(0f, 0.02f, 1)]
+    [InlineData(2.4f, 0.02f, 120)]
+    public void A_wait_resumes_in_the_first_frame_that_reaches_its_time(float seconds, float frameTime, int expectedFrames)
+    {
+        using var engine = NewEngine();
+        var obj = new GameObject("waiter");
+        var waiter = obj.AddComponent<Waiter>();
+        waiter.Seconds = seconds;
+        engine.Add(obj);
+        for (int i = 0; i < expectedFrames + 5; i++) engine.Frame(frameTime);
+        Assert.Equal(expectedFrames, waiter.ResumedAt - waiter.StartedAt);
+    }
+
+    [Fact]
+    public void Physics_steps_follow_game_time_whatever_the_frame_length()
+    {
+        using var engine = NewEngine();
+        var obj = new GameObject("probe");
+        var rec = obj.AddComponent<Recorder>();
+        engine.Add(obj);
+        for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
+        Assert.Equal(50, rec.Steps);
+        Assert.Equal(60, rec.Frames);
+    }
+
+    [Fact]
+    public void Delayed_destruction_happens_in_the_frame_its_time_comes()
+    {
+        using var engine = NewEngine();
+        var obj = new GameObject("shot");
+        engine.Add(obj);
+        engine.Destroy(obj, 2f);
+        engine.Run(1.98f);
+        Assert.False(obj.IsDestroyed);
+        Assert.Same(obj, engine.Find("shot"));
+        engine.Frame(0.02f);
+        Assert.True(obj.IsDestroyed);
+        Assert.Null(engine.Find("shot"));
+    }
+
+    [Fact]
+    public void Routines_end_with_their_object()
+    {
+        using var engine = NewEngine();
+        var obj = new GameObject("waiter");
+        var waiter = obj.AddComponent<Waiter>();
+        waiter.Seconds = 0.5f;
+        engine.Add(obj);
+        engine.Run(0.2f);
+        engine.Destroy(obj);
+        engine.Run(1f);
+        Assert.Equal(-1, waiter.ResumedAt);
+        Assert.Equal(0, engine.Routines.Count);
+    }
+
+    [Fact]
+    public void An_inactive_parent_silences_its_children_until_it_is_active_again()
+    {
+        using var engine = NewEngine();
+        var parent = new GameObject("panel");
+        var child = new GameObject("label");
+        child.Transform.SetParent(parent.Transform);
+        var rec = child.AddComponent<Recorder>();
+        engine.Add(parent);
+        engine.Run(0.1f);
+        parent.SetActive(false);
+        engine.Run(0.1f);
+        Assert.Equal(5, rec.Frames);
+        Assert.Null(engine.Find("label"));
+        parent.SetActive(true);
+        engine.Run(0.1f);
+        Assert.Equal(10, rec.Frames);
+        Assert.Equal(new[] { "create", "enable", "first", "step", "frame", "disable", "enable" }, rec.Calls);
+    }
+
+    [Fact]
+    public void A_failing_component_is_logged_by_name_and_the_game_goes_on()
+    {
+        using var engine = NewEngine(rethrow: false);
+        var broken = new GameObject("broken");
+        var faulty = broken.AddComponent<Faulty>();
+        var fine = new GameObject("fine");
+        var rec = fine.AddComponent<Recorder>();
+        engine.Add(broken);
+        engine.Add(fine);
+        engine.Run(0.1f);
+        Assert.Equal(5, faulty.Frames);
+        Assert.Equal(5, rec.Frames);
+        Assert.True(engine.Log.Contains("broken (Faulty): InvalidOperationException: broken on purpose"));
+    }
+
+    [Fact]
+    public void Objects_kept_across_loads_survive_a_scene_change_and_the_rest_do_not()
+    {
+        using var engine = NewEngine();
+        engine.Scenes.Source = new FixedScenes();
+        engine.Scenes.LoadNow("A");
+        var kept = engine.Find("Managers")!;
+        engine.KeepAcrossLoads(kept);
+        engine.Scenes.Load("B");
+        engine.Frame(0.02f);
+        Assert.Equal("B", engine.Scenes.ActiveName);
+        Assert.Same(kept, engine.Find("Managers"));
+        Assert.Null(engine.Find("A-only"));
+        Assert.NotNull(engine.Find("B-only"));
+    }
+
+    private sealed class FixedScenes : Shotfall.Platform.Scenes.ISceneSource
+    {
+        public IReadOnlyList<string> Catalogue { get; } = new[] { "A", "B" };
+
+        public IReadOnlyList<GameObject> Build(string sceneName) => sceneName == "A"
+            ? new[] { new GameObject("Managers"), new GameObject("A-only") }
+            : new[] { new GameObject("B-only") };
+    }
+}
