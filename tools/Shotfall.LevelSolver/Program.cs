@@ -3,14 +3,16 @@ using System.Globalization;
 using Shotfall.Tests.Game;
 
 // Usage: Shotfall.LevelSolver LEVEL [--shots N] [--from DEG] [--to DEG] [--step DEG] [--beam K] [--try A,B,...]
-//                                  [--trace A,B,...]
+//                                  [--trace A,B,...] [--after A,B,...]
 // Sweeps the first shot's angle, keeps the K best openings (fewest villains left), sweeps the next shot after
 // each, and so on, printing every winning script it meets with its stars. --try plays one script and reports it;
-// --trace plays it telling when each villain dies and each crate breaks or goes off.
+// --trace plays it telling when each villain dies and each crate breaks or goes off. --after fixes the opening
+// shots and sweeps only the ones that follow.
 var level = args.Length > 0 ? args[0] : "1_1";
 int maxShots = 2, beam = 4;
 float from = -60f, to = 90f, step = 1f;
 List<float>? single = null;
+var opening = new List<float>();
 bool trace = false;
 for (int i = 1; i < args.Length; i++)
 {
@@ -24,6 +26,7 @@ for (int i = 1; i < args.Length; i++)
         case "--beam": beam = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--try": single = Angles(Next()); break;
         case "--trace": single = Angles(Next()); trace = true; break;
+        case "--after": opening = Angles(Next()); break;
         default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
     }
 }
@@ -40,8 +43,8 @@ if (single != null)
     return 0;
 }
 
-var openings = new List<List<float>> { new() };
-for (int depth = 1; depth <= maxShots; depth++)
+var openings = new List<List<float>> { opening };
+for (int depth = opening.Count + 1; depth <= maxShots; depth++)
 {
     var scored = new List<(List<float> script, LevelResult result)>();
     foreach (var prefix in openings)
