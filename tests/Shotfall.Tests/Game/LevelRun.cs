@@ -12,7 +12,8 @@ using Shotfall.Platform.Ui;
 namespace Shotfall.Tests.Game;
 
 /// <summary>What became of one scripted play of a level.</summary>
-public readonly record struct LevelResult(bool Won, bool Lost, int ShotsUsed, int Stars, int EnemiesLeft)
+/// <remarks><see cref="Stars"/> is the rating the win stored, <see cref="LitStars"/> the stars its panel lights.</remarks>
+public readonly record struct LevelResult(bool Won, bool Lost, int ShotsUsed, int Stars, int LitStars, int EnemiesLeft)
 {
     public override string ToString() =>
         (Won ? $"won with {Stars} stars" : Lost ? "lost" : "undecided") + $", {ShotsUsed} shots, {EnemiesLeft} villains left";
@@ -179,7 +180,10 @@ public sealed class LevelRun : IDisposable
     {
         if (Won) RunFor(2.4f + 0.5f + 3 * 0.15f + 0.1f);
         int stars = Won ? Store.GetInt("LeveLScore_" + Level, 0) : 0;
-        return new LevelResult(Won, Lost && !Won, ShotsFired, stars, Controller.enemyCount);
+        int lit = 0;
+        foreach (var star in new[] { Hud.star1, Hud.star2, Hud.star3 })
+            if (Won && star != null && star.sprite == Hud.shineStar) lit++;
+        return new LevelResult(Won, Lost && !Won, ShotsFired, stars, lit, Controller.enemyCount);
     }
 
     /// <summary>The middle of an interface element in pointer pixels (top-left origin).</summary>
