@@ -3,17 +3,17 @@ using System.Globalization;
 using Shotfall.Tests.Game;
 
 // Usage: Shotfall.LevelSolver LEVEL [--shots N] [--from DEG] [--to DEG] [--step DEG] [--beam K] [--try A,B,...]
-//                                  [--trace A,B,...] [--after A,B,...]
+//                                  [--trace A,B,...] [--after A,B,...] [--map]
 // Sweeps the first shot's angle, keeps the K best openings (fewest villains left), sweeps the next shot after
 // each, and so on, printing every winning script it meets with its stars. --try plays one script and reports it;
 // --trace plays it telling when each villain dies and each crate breaks or goes off. --after fixes the opening
-// shots and sweeps only the ones that follow.
+// shots and sweeps only the ones that follow. --map prints every script swept, not only the winning ones.
 var level = args.Length > 0 ? args[0] : "1_1";
 int maxShots = 2, beam = 4;
 float from = -60f, to = 90f, step = 1f;
 List<float>? single = null;
 var opening = new List<float>();
-bool trace = false;
+bool trace = false, map = false;
 for (int i = 1; i < args.Length; i++)
 {
     string Next() => args[++i];
@@ -27,6 +27,7 @@ for (int i = 1; i < args.Length; i++)
         case "--try": single = Angles(Next()); break;
         case "--trace": single = Angles(Next()); trace = true; break;
         case "--after": opening = Angles(Next()); break;
+        case "--map": map = true; break;
         default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
     }
 }
@@ -55,6 +56,7 @@ for (int depth = opening.Count + 1; depth <= maxShots; depth++)
             var result = LevelRun.Play(level, script);
             scored.Add((script, result));
             if (result.Won) Console.WriteLine($"  win [{Show(script)}]: {result}");
+            else if (map) Console.WriteLine($"      [{Show(script)}]: {result}");
         }
     }
     Console.WriteLine($"depth {depth}: {scored.Count} scripts, {scored.Count(s => s.result.Won)} wins, {clock.Elapsed.TotalSeconds:F0} s");

@@ -25,8 +25,8 @@ public class SeasonOneLevelTests
         { "1_3", [0f, 40f], 1 },
         { "1_4", [-29f, 8f], 3 },          // into the room off the ground, then the roof
         { "1_4", [0f, -29f, 8f], 1 },
-        { "1_5", [41f], 3 },               // one bullet over both crate stacks
-        { "1_5", [0f, 44f], 2 },
+        { "1_5", [40f, 38f], 3 },          // off the ceiling over each crate stack
+        { "1_5", [0f, 40f, 38f], 1 },      // through the first stack
         { "1_6", [7f], 3 },                // the crate over the wall
         { "1_6", [0f, 7f], 1 },
         { "1_7", [-10f], 3 },              // the open crate sets off the chain
