@@ -35,8 +35,8 @@ public class SeasonOneLevelTests
         { "1_8", [5f, -44f], 2 },
         { "1_9", [0f, 17f], 3 },           // high on the plank: it tips onto the hidden villain
         { "1_9", [60f, 0f, 17f], 1 },
-        { "1_10", [30f], 3 },
-        { "1_10", [0f, 30f], 2 },
+        { "1_10", [27.25f], 3 },           // off the ceiling, the tower's villain, back onto the crate
+        { "1_10", [0f, 27.25f], 2 },
     };
 
     [Theory]
