@@ -23,15 +23,15 @@ public class SeasonOneLevelTests
         { "1_2", [60f, 0f, -22f], 1 },
         { "1_3", [40f], 3 },               // off the ceiling, behind the column
         { "1_3", [0f, 40f], 1 },
-        { "1_4", [-29f, 8f], 3 },          // into the room off the ground, then the roof
+        { "1_4", [-29f, 8f], 3 },          // the roof's villain off the ground, then under the roof off the back wall
         { "1_4", [0f, -29f, 8f], 1 },
-        { "1_5", [40f, 38f], 3 },          // off the ceiling over each crate stack
+        { "1_5", [40f, 38f], 3 },          // off the ceiling, twice
         { "1_5", [0f, 40f, 38f], 1 },      // through the first stack
         { "1_6", [7f], 3 },                // the crate over the wall
         { "1_6", [0f, 7f], 1 },
         { "1_7", [-10f], 3 },              // the open crate sets off the chain
         { "1_7", [60f, -10f], 2 },
-        { "1_8", [37f], 3 },               // off the ceiling onto the roof's crate
+        { "1_8", [37f], 3 },               // off the ceiling: the roof's villain, then its crate
         { "1_8", [5f, -44f], 2 },
         { "1_9", [0f, 17f], 3 },           // high on the plank: it tips onto the hidden villain
         { "1_9", [60f, 0f, 17f], 1 },
@@ -57,7 +57,7 @@ public class SeasonOneLevelTests
     {
         using var run = LevelRun.Start("1_1");
         var levels = run.Engine.Scenes.Catalogue.Skip(1).ToList();
-        var threeStar = Scripts.Select(row => ((string)row[0], (int)row[2])).Where(r => r.Item2 == 3).Select(r => r.Item1).ToList();
+        var threeStar = Scripts.Where(row => (int)row[2] == 3).Select(row => (string)row[0]).Distinct().ToList();
 
         Assert.Equal(levels, threeStar);
     }
