@@ -64,6 +64,7 @@ public static class ShotfallGame
             if (!engine.Scenes.LoadNow(firstScene))
                 throw new SceneFileException(firstScene, "the first scene could not be loaded; the log says why");
             CheckSeasons(engine);
+            EnterFirstLevel(engine, firstScene);
         }
         catch
         {
@@ -71,6 +72,17 @@ public static class ShotfallGame
             throw;
         }
         return engine;
+    }
+
+    /// <summary>
+    /// A run started straight in a level (a designer's or a test's shortcut past the menu) plays it as the current
+    /// level, as if its level button had been pressed: the level's panels, its progress and its way on need that.
+    /// </summary>
+    private static void EnterFirstLevel(Engine engine, string firstScene)
+    {
+        var seasons = SeasonsManager.instance;
+        if (seasons == null || engine.Scenes.IndexOf(firstScene) < 1) return;
+        (seasons._currentSeason, seasons._currentLevel) = SeasonsManager.ParseLevelId(firstScene);
     }
 
     /// <summary>The seasons must list exactly the levels of the scene catalogue, in order.</summary>

@@ -141,6 +141,8 @@ public sealed class EventSystem
             }
         }
 
+        var row = obj.GetComponent<RowLayout>();
+        if (row != null && row.Enabled) row.Arrange(t);
         var node = new Node(size, pivot, matrix, alpha, interactable, blocks, clipped, clip);
         for (int i = 0; i < t.ChildCount; i++) LayoutNode(t.GetChild(i), canvas, node);
     }

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Shotfall.Game;
+using Shotfall.Game.LevelPlay;
+using Shotfall.Platform;
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Logging;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Physics;
+using Shotfall.Platform.Settings;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Tests.Game;
+
+/// <summary>What became of one scripted play of a level.</summary>
+/// <remarks><see cref="Stars"/> is the rating the win stored, <see cref="LitStars"/> the stars its panel lights.</remarks>
+public readonly record struct LevelResult(bool Won, bool Lost, int ShotsUsed, int Stars, int LitStars, int EnemiesLeft)
+{
+    public override string ToString() =>
+        (Won ? $"won with {Stars} stars" : Lost ? "lost" : "undecided") + $", {ShotsUsed} shots, {EnemiesLeft} villains left";
+}
+
+/// <summary>
+/// Plays a level from its scene file the way a player would, with no window: the real game is started on the
+/// level, the pointer is pressed and released at screen pixels, and frames of 0.02 s are run. A shot is given as
+/// an angle in degrees seen from the marksman's hand (0 right, 90 up). Shared by the level tests and the solver.
+/// </summary>
+public sealed class LevelRun : IDisposable
+{
+    public const float FrameTime = 0.02f;
+
+    /// <summary>After a shot, the longest wait for the projectile to go and the level to come to rest.</summary>
+    public const float SettleSeconds = 6f;
+
+    private const float RestSpeed = 0.05f;
+    private const float RestSpin = 2f;
+
+    private readonly List<Rigidbody> _bodies = new();
+
+    private LevelRun(Engine engine, string level)
+    {
+        Engine = engine;
+        Level = level;
+        Controller = engine.FindObjectOfType<GameController>() ?? throw new InvalidOperationException($"level {level} has no GameController");
+        Gun = engine.FindObjectOfType<PlayerController>() ?? throw new InvalidOperationException($"level {level} has no PlayerController");
+        Hud = engine.FindObjectOfType<GameUI>() ?? throw new InvalidOperationException($"level {level} has no GameUI");
+    }
+
+    public Engine Engine { get; }
+    public string Level { get; }
+    public GameController Controller { get; }
+    public PlayerController Gun { get; }
+    public GameUI Hud { get; }
+    public MemorySettingsStore Store => (MemorySettingsStore)Engine.Settings;
+
+    /// <summary>Shots released so far.</summary>
+    public int ShotsFired { get; private set; }
+
+    public bool Won => Controller.GameIsFinished;
+    public bool Lost => Controller.gameOver;
+    public bool Decided => Won || Lost;
+
+    public static LevelRun Start(string level, int width = 1280, int height = 720)
+    {
+        var engine = ShotfallGame.Start(new EngineOptions
+        {
+            Settings = new MemorySettingsStore(),
+            RethrowErrors = true,
+            Log = new Log(console: false),
+            ScreenWidth = width,
+            ScreenHeight = height,
+        }, level);
+        return new LevelRun(engine, level);
+    }
+
+    /// <summary>Plays a whole script: waits for the gun, fires each angle once the level has come to rest, and
+    /// waits for the result (and, after a win, for the win panel's rating).</summary>
+    public static LevelResult Play(string level, IReadOnlyList<float> angles)
+    {
+        using var run = Start(level);
+        run.WaitUntilReady();
+        foreach (var angle in angles)
+        {
+            if (run.Won) break;
+            run.Shoot(angle);
+            run.Settle();
+        }
+        return run.Finish();
+    }
+
+    public void Frame() => Engine.Frame(FrameTime);
+
+    public void RunFor(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    /// <summary>
+    /// Runs until the gun takes shots. Where the level opens with the help (the first level), the pointer presses
+    /// whatever covers the help's play button until the play button itself is pressed: a story page is closed by
+    /// that tap first.
+    /// </summary>
+    public void WaitUntilReady(float maxSeconds = 10f)
+    {
+        for (float t = 0f; t < maxSeconds; t += FrameTime)
+        {
+            if (Gun.gameIsStarted && Gun._startAnimationPlayed && Gun.isShootAvailable) return;
+            if (Gun._startAnimationPlayed && Hud.help is { } help && help.ActiveSelf)
+            {
+                var play = help.Transform.Find("Box")?.Find("Play")?.GameObject.GetComponent<UiRect>();
+                if (play != null) Tap(ScreenCentre(play));
+            }
+            Frame();
+        }
+        throw new InvalidOperationException($"level {Level}: the gun was not ready after {maxSeconds} s");
+    }
+
+    /// <summary>Aims at <paramref name="degrees"/> from the hand for one frame and releases the pointer in the next.</summary>
+    public void Shoot(float degrees)
+    {
+        var pixel = AimPixel(degrees);
+        Engine.Input.SetPointer(pixel, true);
+        Frame();
+        Engine.Input.SetPointer(pixel, false);
+        Frame();
+        ShotsFired++;
+    }
+
+    /// <summary>A pixel that the hand sees at the angle: on the screen, and clear of the interface.</summary>
+    public Vector2 AimPixel(float degrees)
+    {
+        var camera = Engine.FindObjectOfType<Camera>() ?? throw new InvalidOperationException($"level {Level} has no camera");
+        var hand = Gun.handPos?.Position ?? throw new InvalidOperationException($"level {Level}: the gun has no hand");
+        var direction = new Vector3(MathF.Cos(degrees * Rotations.DegToRad), MathF.Sin(degrees * Rotations.DegToRad), 0f);
+        var size = Engine.Screen.Size;
+        foreach (var distance in new[] { 3f, 2f, 4f, 1.5f, 5f, 1f, 6f })
+        {
+            var pixel = camera.WorldToScreen(hand + direction * distance);
+            if (pixel.X < 1f || pixel.Y < 1f || pixel.X > size.X - 1f || pixel.Y > size.Y - 1f) continue;
+            if (Engine.EventSystem.Raycast(pixel) != null) continue;
+            return pixel;
+        }
+        throw new InvalidOperationException($"level {Level}: no free point of the screen lies at {degrees}° from the hand");
+    }
+
+    /// <summary>Presses and releases the pointer at a pixel, one frame each.</summary>
+    public void Tap(Vector2 pixel)
+    {
+        Engine.Input.SetPointer(pixel, true);
+        Frame();
+        Engine.Input.SetPointer(pixel, false);
+    }
+
+    /// <summary>Runs until no projectile is left and nothing moves, the level is won, or the wait is over.</summary>
+    public void Settle(float maxSeconds = SettleSeconds)
+    {
+        for (float t = 0f; t < maxSeconds; t += FrameTime)
+        {
+            Frame();
+            if (Won) return;
+            if (Engine.Time.FrameCount % 5 == 0 && !Engine.AnyWithTag("bullet") && AtRest()) return;
+        }
+    }
+
+    /// <summary>Every body asleep or nearly still.</summary>
+    public bool AtRest()
+    {
+        _bodies.Clear();
+        foreach (var root in Engine.Roots) root.GetComponentsInChildren(_bodies);
+        foreach (var body in _bodies)
+        {
+            if (!body.IsActiveAndEnabled || body.bodyType != BodyKind.Dynamic || body.IsSleeping) continue;
+            if (body.Velocity.Length() > RestSpeed || MathF.Abs(body.AngularVelocity) > RestSpin) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Lets a won level open its win panel and rate the stars, then tells how it went.</summary>
+    public LevelResult Finish()
+    {
+        if (Won) RunFor(2.4f + 0.5f + 3 * 0.15f + 0.1f);
+        int stars = Won ? Store.GetInt("LeveLScore_" + Level, 0) : 0;
+        int lit = 0;
+        foreach (var star in new[] { Hud.star1, Hud.star2, Hud.star3 })
+            if (Won && star != null && star.sprite == Hud.shineStar) lit++;
+        return new LevelResult(Won, Lost && !Won, ShotsFired, stars, lit, Controller.enemyCount);
+    }
+
+    /// <summary>The middle of an interface element in pointer pixels (top-left origin).</summary>
+    public Vector2 ScreenCentre(UiRect rect)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetScreenCorners(corners);
+        var centre = (corners[0] + corners[2]) * 0.5f;
+        return new Vector2(centre.X, Engine.Screen.Height - centre.Y);
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

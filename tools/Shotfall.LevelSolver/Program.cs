@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Globalization;
+using Shotfall.Tests.Game;
+
+// Usage: Shotfall.LevelSolver LEVEL [--shots N] [--from DEG] [--to DEG] [--step DEG] [--beam K] [--try A,B,...]
+//                                  [--trace A,B,...] [--after A,B,...] [--map]
+// Sweeps the first shot's angle, keeps the K best openings (fewest villains left), sweeps the next shot after
+// each, and so on, printing every winning script it meets with its stars. --try plays one script and reports it;
+// --trace plays it telling when each villain dies and each crate breaks or goes off. --after fixes the opening
+// shots and sweeps only the ones that follow. --map prints every script swept, not only the winning ones.
+var level = args.Length > 0 ? args[0] : "1_1";
+int maxShots = 2, beam = 4;
+float from = -60f, to = 90f, step = 1f;
+List<float>? single = null;
+var opening = new List<float>();
+bool trace = false, map = false;
+for (int i = 1; i < args.Length; i++)
+{
+    string Next() => args[++i];
+    switch (args[i])
+    {
+        case "--shots": maxShots = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--from": from = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--to": to = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--step": step = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--beam": beam = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--try": single = Angles(Next()); break;
+        case "--trace": single = Angles(Next()); trace = true; break;
+        case "--after": opening = Angles(Next()); break;
+        case "--map": map = true; break;
+        default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
+    }
+}
+
+var clock = Stopwatch.StartNew();
+if (single != null && trace)
+{
+    Trace.Play(level, single);
+    return 0;
+}
+if (single != null)
+{
+    Console.WriteLine($"{level} [{Show(single)}]: {LevelRun.Play(level, single)}  ({clock.ElapsedMilliseconds} ms)");
+    return 0;
+}
+
+var openings = new List<List<float>> { opening };
+for (int depth = opening.Count + 1; depth <= maxShots; depth++)
+{
+    var scored = new List<(List<float> script, LevelResult result)>();
+    foreach (var prefix in openings)
+    {
+        for (float a = from; a <= to + 1e-3f; a += step)
+        {
+            var script = new List<float>(prefix) { MathF.Round(a, 2) };
+            var result = LevelRun.Play(level, script);
+            scored.Add((script, result));
+            if (result.Won) Console.WriteLine($"  win [{Show(script)}]: {result}");
+            else if (map) Console.WriteLine($"      [{Show(script)}]: {result}");
+        }
+    }
+    Console.WriteLine($"depth {depth}: {scored.Count} scripts, {scored.Count(s => s.result.Won)} wins, {clock.Elapsed.TotalSeconds:F0} s");
+    if (scored.Any(s => s.result.Won)) break;
+    // The openings that leave the fewest villains, spread out: no two within 3° of each other at the last shot.
+    openings = new List<List<float>>();
+    foreach (var (script, _) in scored.OrderBy(s => s.result.EnemiesLeft).ThenBy(s => s.script[^1]))
+    {
+        if (openings.Count == beam) break;
+        if (openings.Any(o => o.Take(o.Count - 1).SequenceEqual(script.Take(script.Count - 1)) && MathF.Abs(o[^1] - script[^1]) < 3f)) continue;
+        openings.Add(script);
+    }
+    Console.WriteLine("  keeping " + string.Join("  ", openings.Select(o => "[" + Show(o) + "]")));
+}
+return 0;
+
+static List<float> Angles(string list) => list.Split(',').Select(a => float.Parse(a, CultureInfo.InvariantCulture)).ToList();
+
+static string Show(IEnumerable<float> angles) => string.Join(", ", angles.Select(a => a.ToString("0.##", CultureInfo.InvariantCulture)));
