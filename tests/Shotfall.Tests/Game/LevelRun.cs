@@ -72,6 +72,9 @@ public sealed class LevelRun : IDisposable
         return new LevelRun(engine, level);
     }
 
+    /// <summary>Takes over the level that a running game has loaded, to shoot in it; disposing ends the game.</summary>
+    public static LevelRun Attach(Engine engine) => new(engine, engine.Scenes.ActiveName);
+
     /// <summary>Plays a whole script: waits for the gun, fires each angle once the level has come to rest, and
     /// waits for the result (and, after a win, for the win panel's rating).</summary>
     public static LevelResult Play(string level, IReadOnlyList<float> angles)

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Shotfall.Game;
+using Shotfall.Game.LevelPlay;
+using Shotfall.Platform;
+using Shotfall.Platform.Logging;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Settings;
+using Shotfall.Platform.Ui;
+using Xunit;
+
+namespace Shotfall.Tests.Game;
+
+/// <summary>
+/// A first run of the shipped game from an empty store, played through the pointer only: the menu, a level won,
+/// the next level from the win panel, home again. Each screen has its own tests; this one catches the seams between
+/// them (a button wired to the wrong scene, progress that the menu does not read back, music that restarts).
+/// </summary>
+public class WholeLoopTests
+{
+    private const float Frame = 0.02f;
+
+    [Fact]
+    public void From_an_empty_store_the_menu_leads_into_a_level_won_on_to_the_next_and_home_with_the_progress_shown()
+    {
+        var store = new MemorySettingsStore();
+        using var engine = ShotfallGame.Start(new EngineOptions
+        {
+            Settings = store,
+            RethrowErrors = true,
+            Log = new Log(console: false),
+            ScreenWidth = 1280,
+            ScreenHeight = 720,
+        });
+        Run(engine, 0.1f);
+        Assert.Equal("Menu", engine.Scenes.ActiveName);
+        var music = AudioManager.Instance;
+        Assert.NotNull(music);
+
+        // The first run asks for the language before anything else.
+        Tap(engine, "EN");
+        Tap(engine, "LevelsButton");
+        Tap(engine, "Level_1_1");
+        WaitForScene(engine, "1_1");
+
+        var level = LevelRun.Attach(engine);
+        level.WaitUntilReady();
+        level.Shoot(0f);
+        level.Settle();
+        var result = level.Finish();
+        Assert.True(result.Won, result.ToString());
+        Assert.Equal(3, result.Stars);
+
+        Tap(engine, "Next");
+        WaitForScene(engine, "1_2");
+        Assert.Equal("1_2", store.GetString("Level_IsPlaying"));
+
+        Tap(engine, "Menu");
+        WaitForScene(engine, "Menu");
+        Assert.False(Named(engine, "LanguagePanel").ActiveInHierarchy);
+        Tap(engine, "LevelsButton");
+
+        Assert.Equal("stars_3", StarsOf(engine, "Level_1_1"));
+        Assert.True(IsOpen(engine, "Level_1_2"));
+        Assert.False(IsOpen(engine, "Level_1_3"));
+        // One music player the whole way: the season never changed, so neither did the track.
+        Assert.Same(music, AudioManager.Instance);
+        Assert.Equal(1, music!._season);
+    }
+
+    private static void Run(Engine engine, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += Frame) engine.Frame(Frame);
+    }
+
+    private static void WaitForScene(Engine engine, string scene, float maxSeconds = 5f)
+    {
+        for (float t = 0f; t < maxSeconds && engine.Scenes.ActiveName != scene; t += Frame) engine.Frame(Frame);
+        Assert.Equal(scene, engine.Scenes.ActiveName);
+        Run(engine, 0.1f);
+    }
+
+    /// <summary>The one shown interface element of that name.</summary>
+    private static GameObject Named(Engine engine, string name) =>
+        engine.FindObjectsOfType<UiRect>(includeInactive: true).Select(r => r.GameObject)
+            .Where(o => o.Name == name).OrderByDescending(o => o.ActiveInHierarchy).First();
+
+    /// <summary>Presses and releases the pointer on the middle of a shown element, as a player would.</summary>
+    private static void Tap(Engine engine, string name)
+    {
+        var element = Named(engine, name);
+        Assert.True(element.ActiveInHierarchy, $"\"{name}\" is not shown in {engine.Scenes.ActiveName}, so it cannot be tapped");
+        engine.Frame(Frame);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        element.GetComponent<UiRect>()!.GetScreenCorners(corners);
+        var centre = (corners[0] + corners[2]) * 0.5f;
+        var pixel = new Vector2(centre.X, engine.Screen.Height - centre.Y);
+        var hit = engine.EventSystem.Raycast(pixel)?.GameObject;
+        Assert.True(hit != null && IsWithin(hit, element), $"\"{name}\" is covered by \"{hit?.Name}\"");
+        engine.Input.SetPointer(pixel, held: true);
+        engine.Frame(Frame);
+        engine.Input.SetPointer(pixel, held: false);
+        Run(engine, 0.1f);
+    }
+
+    private static bool IsWithin(GameObject hit, GameObject element)
+    {
+        for (var t = hit.Transform; t != null; t = t.Parent)
+            if (t.GameObject == element) return true;
+        return false;
+    }
+
+    private static string? StarsOf(Engine engine, string button) =>
+        Named(engine, button).Transform.GetChild(1).GameObject.GetComponent<Image>()!.sprite?.Name;
+
+    private static bool IsOpen(Engine engine, string button)
+    {
+        var group = Named(engine, button).GetComponent<CanvasGroup>()!;
+        return group.alpha == 1f && group.interactable;
+    }
+}
