@@ -4,9 +4,9 @@ using Shotfall.Platform;
 namespace Shotfall.Bench;
 
 /// <summary>
-/// Frames of the sample scene (bodies falling and stacking, a trigger zone, a routine) headless at 60 frames per
-/// second. Targets: well above 1000 frames per second of game loop, and 0 bytes allocated per frame once the
-/// scene has settled into its steady state.
+/// Frames of a scene headless at 60 frames per second: the sample (bodies falling and stacking, a trigger zone, a
+/// routine), the busiest level of the first season and the menu. Targets: well above 1000 frames per second of
+/// game loop, and 0 bytes allocated per frame once the scene has settled into its steady state.
 /// </summary>
 [MemoryDiagnoser]
 public class SceneFrameBench
@@ -14,7 +14,7 @@ public class SceneFrameBench
     private const int FramesPerInvoke = 60;
     private Engine _engine = null!;
 
-    [Params("Sample")]
+    [Params("Sample", "1_10", "Menu")]
     public string Scene { get; set; } = "Sample";
 
     [GlobalSetup]
