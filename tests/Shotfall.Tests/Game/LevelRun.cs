@@ -190,13 +190,7 @@ public sealed class LevelRun : IDisposable
     }
 
     /// <summary>The middle of an interface element in pointer pixels (top-left origin).</summary>
-    public Vector2 ScreenCentre(UiRect rect)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        rect.GetScreenCorners(corners);
-        var centre = (corners[0] + corners[2]) * 0.5f;
-        return new Vector2(centre.X, Engine.Screen.Height - centre.Y);
-    }
+    public Vector2 ScreenCentre(UiRect rect) => PointerPixels.Centre(Engine, rect);
 
     public void Dispose() => Engine.Dispose();
 }

@@ -90,10 +90,7 @@ public class WholeLoopTests
         var element = Named(engine, name);
         Assert.True(element.ActiveInHierarchy, $"\"{name}\" is not shown in {engine.Scenes.ActiveName}, so it cannot be tapped");
         engine.Frame(Frame);
-        Span<Vector2> corners = stackalloc Vector2[4];
-        element.GetComponent<UiRect>()!.GetScreenCorners(corners);
-        var centre = (corners[0] + corners[2]) * 0.5f;
-        var pixel = new Vector2(centre.X, engine.Screen.Height - centre.Y);
+        var pixel = PointerPixels.Centre(engine, element.GetComponent<UiRect>()!);
         var hit = engine.EventSystem.Raycast(pixel)?.GameObject;
         Assert.True(hit != null && IsWithin(hit, element), $"\"{name}\" is covered by \"{hit?.Name}\"");
         engine.Input.SetPointer(pixel, held: true);

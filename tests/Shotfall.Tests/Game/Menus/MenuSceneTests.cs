@@ -91,20 +91,9 @@ public class MenuSceneTests
         }
 
         /// <summary>The element's rectangle in pointer pixels (top-left origin).</summary>
-        public RectangleF PixelRect(UiRect rect)
-        {
-            Span<Vector2> c = stackalloc Vector2[4];
-            rect.GetScreenCorners(c);
-            float minX = MathF.Min(c[0].X, c[2].X), maxX = MathF.Max(c[0].X, c[2].X);
-            float minY = MathF.Min(c[0].Y, c[2].Y), maxY = MathF.Max(c[0].Y, c[2].Y);
-            return new RectangleF(minX, Engine.Screen.Height - maxY, maxX - minX, maxY - minY);
-        }
+        public RectangleF PixelRect(UiRect rect) => PointerPixels.Rect(Engine, rect);
 
-        private Vector2 Centre(UiRect rect)
-        {
-            var r = PixelRect(rect);
-            return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        }
+        private Vector2 Centre(UiRect rect) => PointerPixels.Centre(Engine, rect);
 
         /// <summary>Every translated label now shown, with its key and its text.</summary>
         public List<(string Key, string Text, string Name)> ShownLabels() =>

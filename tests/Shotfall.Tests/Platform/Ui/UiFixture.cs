@@ -56,16 +56,9 @@ internal sealed class UiFixture : IDisposable
     }
 
     /// <summary>The element's screen rectangle, top-left origin like the pointer: x, y, width, height.</summary>
-    public RectangleF PixelRect(UiRect rect)
-    {
-        Span<Vector2> c = stackalloc Vector2[4];
-        rect.GetScreenCorners(c);
-        float minX = MathF.Min(c[0].X, c[2].X), maxX = MathF.Max(c[0].X, c[2].X);
-        float minY = MathF.Min(c[0].Y, c[2].Y), maxY = MathF.Max(c[0].Y, c[2].Y);
-        return new RectangleF(minX, Engine.Screen.Height - maxY, maxX - minX, maxY - minY);
-    }
+    public RectangleF PixelRect(UiRect rect) => PointerPixels.Rect(Engine, rect);
 
-    public static Vector2 Centre(RectangleF r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    public static Vector2 Centre(RectangleF r) => PointerPixels.Centre(r);
 
     public void Dispose() => Engine.Dispose();
 }
