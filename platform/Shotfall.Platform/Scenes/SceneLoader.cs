@@ -83,20 +83,14 @@ public sealed class SceneLoader
         // Registered before the check, so a template that spawns copies of itself (a field naming its own
         // template) does not check itself forever.
         _templates[name] = template;
-        var saved = _building;
-        _building = new List<string>();
         try
         {
-            BuildTemplateTree(name);
+            BuildTemplate(name);
         }
         catch
         {
             _templates.Remove(name);
             throw;
-        }
-        finally
-        {
-            _building = saved;
         }
         return template;
     }
