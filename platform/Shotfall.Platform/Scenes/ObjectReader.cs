@@ -32,8 +32,7 @@ internal sealed class ObjectReader
         {
             if ((template != null ? InstanceKeys : ObjectKeys).Contains(key)) continue;
             if (key == "set") throw scope.Error(slot, "\"set\" changes the fields of a template instance; this object has no \"template\"");
-            var close = Suggest.Closest(key, InstanceKeys);
-            throw scope.Error(slot, $"unknown key \"{key}\"" + (close != null ? $" (did you mean \"{close}\"?)" : ""));
+            throw scope.Error(slot, $"unknown key \"{key}\"{Suggest.Hint(key, InstanceKeys)}");
         }
 
         string? name = keys.TryGetValue("name", out var n) ? Text(n, scope, slot, "name") : null;
@@ -89,8 +88,7 @@ internal sealed class ObjectReader
         var typeName = Text(typeValue, scope, slot, "type");
         if (!_loader.Registry.TryGetComponentType(typeName, out var type))
         {
-            var close = Suggest.Closest(typeName, _loader.Registry.ComponentNames);
-            throw scope.Error(at, $"component \"{typeName}\" is not a known component type" + (close != null ? $" (did you mean \"{close}\"?)" : ""));
+            throw scope.Error(at, $"component \"{typeName}\" is not a known component type{Suggest.Hint(typeName, _loader.Registry.ComponentNames)}");
         }
         Component component;
         try
@@ -138,8 +136,8 @@ internal sealed class ObjectReader
             }
             if (component == null)
             {
-                var close = Suggest.Closest(typeName, target.Components.Select(c => c.GetType().Name));
-                throw scope.Error(at, $"\"set\" key \"{key}\": {targetAt} has no component \"{typeName}\"" + (close != null ? $" (did you mean \"{close}\"?)" : ""));
+                var hint = Suggest.Hint(typeName, target.Components.Select(c => c.GetType().Name));
+                throw scope.Error(at, $"\"set\" key \"{key}\": {targetAt} has no component \"{typeName}\"{hint}");
             }
             QueueField(component, fieldName, value, target, scope, $"{targetAt}: component \"{typeName}\"");
         }

@@ -112,8 +112,7 @@ public sealed class SceneLoader
         var typeName = typeValue.GetString()!;
         if (!Registry.TryGetAssetType(typeName, out var type))
         {
-            var close = Suggest.Closest(typeName, Registry.AssetNames);
-            throw scope.Error("the file", $"\"{typeName}\" is not a known asset type" + (close != null ? $" (did you mean \"{close}\"?)" : ""));
+            throw scope.Error("the file", $"\"{typeName}\" is not a known asset type{Suggest.Hint(typeName, Registry.AssetNames)}");
         }
         asset = (DataAsset)Activator.CreateInstance(type)!;
         asset.Name = name;

@@ -3,6 +3,10 @@ namespace Shotfall.Platform.Scenes;
 /// <summary>"Did you mean" for misspelt names: the one known name within two edits, or differing only in case.</summary>
 internal static class Suggest
 {
+    /// <summary>" (did you mean "X"?)" when a known name is close, else nothing: the tail of a content error.</summary>
+    public static string Hint(string name, IEnumerable<string> known) =>
+        Closest(name, known) is { } close ? $" (did you mean \"{close}\"?)" : "";
+
     public static string? Closest(string name, IEnumerable<string> known)
     {
         string? best = null;

@@ -85,8 +85,8 @@ internal sealed class ValueReader
     public static string FieldHint(Type type, string name)
     {
         var names = type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly).Select(f => f.Name).ToList();
-        var close = Suggest.Closest(name, names);
-        if (close != null) return $" (did you mean \"{close}\"?)";
+        var hint = Suggest.Hint(name, names);
+        if (hint.Length > 0) return hint;
         return names.Count == 0 ? $" ({type.Name} has no settable fields)" : $" (its fields: {string.Join(", ", names)})";
     }
 
@@ -128,8 +128,7 @@ internal sealed class ValueReader
             var text = v.GetString()!;
             foreach (var name in Enum.GetNames(t))
                 if (name == text) return Enum.Parse(t, name);
-            var close = Suggest.Closest(text, Enum.GetNames(t));
-            throw site.Error($"\"{text}\" is not a {t.Name}: expects {Expected(t)}" + (close != null ? $" (did you mean \"{close}\"?)" : ""));
+            throw site.Error($"\"{text}\" is not a {t.Name}: expects {Expected(t)}{Suggest.Hint(text, Enum.GetNames(t))}");
         }
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var n))
         {
