@@ -82,6 +82,6 @@ public abstract class Label : Graphic
             float size = fontSize, spacing = SpacingPixels;
             measure = line => measurer.Width(line, f, size, spacing);
         }
-        return LabelShaping.Shape(_shapedText, _shapedOptions, measure, measure == null ? float.PositiveInfinity : _shapedWidth);
+        return RtlShaper.Shape(_shapedText, _shapedOptions, measure, measure == null ? float.PositiveInfinity : _shapedWidth);
     }
 }
