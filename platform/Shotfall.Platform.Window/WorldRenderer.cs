@@ -141,7 +141,7 @@ internal sealed class WorldRenderer
         for (int i = 0; i < segments; i++)
         {
             float t = segments == 1 ? 0f : (float)i / (segments - 1);
-            var c = Lerp(line.color, line.endColor, t).ToRaylib();
+            var c = Color.Lerp(line.color, line.endColor, t).ToRaylib();
             var a = ToScreen(points[i]);
             var b = ToScreen(points[i + 1]);
             Raylib.DrawLineEx(a, b, width, c);
@@ -171,7 +171,4 @@ internal sealed class WorldRenderer
             else Raylib.DrawCircleV(at, px * 0.5f, colour);
         }
     }
-
-    private static Color Lerp(Color a, Color b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 }

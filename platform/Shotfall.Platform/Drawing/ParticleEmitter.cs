@@ -185,12 +185,7 @@ public sealed class ParticleEmitter : Component
     public float SizeOf(in Particle p) => p.StartSize * (1f + (endSizeScale - 1f) * p.Age01);
 
     /// <summary>A particle's colour now.</summary>
-    public Color ColorOf(in Particle p)
-    {
-        float t = p.Age01;
-        var s = p.StartColor;
-        return new Color(s.R + (endColor.R - s.R) * t, s.G + (endColor.G - s.G) * t, s.B + (endColor.B - s.B) * t, s.A + (endColor.A - s.A) * t);
-    }
+    public Color ColorOf(in Particle p) => Color.Lerp(p.StartColor, endColor, p.Age01);
 
     /// <summary>A particle's position in the world, also for emitters that move their particles with them.</summary>
     public Vector3 WorldPosition(in Particle p) => worldSpace ? p.Position : Transform.TransformPoint(p.Position);
