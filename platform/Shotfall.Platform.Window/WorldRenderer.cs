@@ -151,9 +151,9 @@ internal sealed class WorldRenderer
 
     private void DrawParticles(ParticleEmitter emitter)
     {
-        bool textured = emitter.sprite != null && _textures.TryGet(emitter.sprite.Path, out _);
         Texture2D texture = default;
-        if (textured) _textures.TryGet(emitter.sprite!.Path, out texture);
+        bool textured = emitter.sprite != null && _textures.TryGet(emitter.sprite.Path, out texture);
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
         var live = emitter.Live;
         for (int i = 0; i < live.Length; i++)
         {
@@ -163,11 +163,7 @@ internal sealed class WorldRenderer
             var at = ToScreen(emitter.WorldPosition(p));
             float px = emitter.SizeOf(p) * _pixelsPerUnit.Y;
             if (px < 0.5f) continue;
-            if (textured)
-            {
-                var source = new Rectangle(0, 0, texture.Width, texture.Height);
-                Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, px, px), new Vector2(px * 0.5f), -p.Rotation, colour);
-            }
+            if (textured) Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, px, px), new Vector2(px * 0.5f), -p.Rotation, colour);
             else Raylib.DrawCircleV(at, px * 0.5f, colour);
         }
     }
