@@ -15,25 +15,17 @@ internal readonly struct ElementFrame
     public readonly float ScaleX;
     public readonly float ScaleY;
     public readonly float Rotation;
-    public readonly bool MirrorX;
     public readonly bool MirrorY;
 
     public ElementFrame(Matrix4x4 m, float screenHeight)
     {
         Pivot = new Vector2(m.M41, screenHeight - m.M42);
-        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
-        float angle = MathF.Atan2(m.M12, m.M11);
+        ScaleX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        ScaleY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        Rotation = -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
         // A mirrored element has its axes the other way round; keep the turn from x and flip the picture instead.
-        bool mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0f;
-        ScaleX = sx;
-        ScaleY = sy;
-        Rotation = -angle * (180f / MathF.PI);
-        MirrorX = false;
-        MirrorY = mirrored;
+        MirrorY = m.M11 * m.M22 - m.M12 * m.M21 < 0f;
     }
-
-    public bool IsTurned => MathF.Abs(Rotation) > 0.01f;
 
     /// <summary>Window rectangle of an unturned local rectangle (top-left corner, y down).</summary>
     public Rectangle ToScreen(RectangleF local) =>
@@ -43,16 +35,17 @@ internal readonly struct ElementFrame
     {
         if (local.Width <= 0f || local.Height <= 0f) return;
         if (MirrorY) source.Height = -source.Height;
-        var dest = new Rectangle(Pivot.X, Pivot.Y, local.Width * ScaleX, local.Height * ScaleY);
-        var origin = new Vector2(-local.X * ScaleX, (local.Y + local.Height) * ScaleY);
-        Raylib.DrawTexturePro(texture, source, dest, origin, Rotation, tint);
+        Raylib.DrawTexturePro(texture, source, Destination(local), Origin(local), Rotation, tint);
     }
 
     public void DrawRect(RectangleF local, Raylib_cs.Color color)
     {
         if (local.Width <= 0f || local.Height <= 0f) return;
-        var dest = new Rectangle(Pivot.X, Pivot.Y, local.Width * ScaleX, local.Height * ScaleY);
-        var origin = new Vector2(-local.X * ScaleX, (local.Y + local.Height) * ScaleY);
-        Raylib.DrawRectanglePro(dest, origin, Rotation, color);
+        Raylib.DrawRectanglePro(Destination(local), Origin(local), Rotation, color);
     }
+
+    // Raylib turns a rectangle placed at the pivot about its origin point, given from the rectangle's top-left corner.
+    private Rectangle Destination(RectangleF local) => new(Pivot.X, Pivot.Y, local.Width * ScaleX, local.Height * ScaleY);
+
+    private Vector2 Origin(RectangleF local) => new(-local.X * ScaleX, (local.Y + local.Height) * ScaleY);
 }
