@@ -74,7 +74,7 @@ internal sealed class TriggerTracker
                     var o = other.Owner;
                     if (o == trigger || other.Fixture.Body == part.Fixture.Body || !Moves(trigger, o)) continue;
                     long key = ContactReporter.PairKey(trigger, o);
-                    if (_current.Contains(key) || !Overlap(part, other, 0f)) continue;
+                    if (_current.Contains(key) || !Overlap(part, other)) continue;
                     _current.Add(key);
                     _pairs.Add((trigger, o, key));
                 }
@@ -88,13 +88,13 @@ internal sealed class TriggerTracker
         a.AttachedBody is { bodyType: not BodyKind.Static } || b.AttachedBody is { bodyType: not BodyKind.Static };
 
     /// <summary>True when two pieces overlap or touch (within a hair): the exact shapes, without the library's collision skin.</summary>
-    internal static bool Overlap(ColliderPart a, ColliderPart b, float extra)
+    private static bool Overlap(ColliderPart a, ColliderPart b)
     {
         var input = new DistanceInput { ProxyA = a.Proxy, ProxyB = b.Proxy, UseRadii = false };
         a.Fixture.Body.GetTransform(out input.TransformA);
         b.Fixture.Body.GetTransform(out input.TransformB);
         Distance.ComputeDistance(out var output, out _, input);
-        return output.Distance <= a.Radius + b.Radius + extra + Touch;
+        return output.Distance <= a.Radius + b.Radius + Touch;
     }
 
     private void Send(Engine engine, Collider own, Collider other, bool enter)
