@@ -128,6 +128,12 @@ public sealed partial class PhysicsWorld
     {
         var position = body.Position;
         body.SetTransform(ref position, body.Rotation);
+        WakeTouching(body);
+    }
+
+    /// <summary>Bodies resting on one whose shapes moved under them would sleep on in the air.</summary>
+    private static void WakeTouching(Body body)
+    {
         for (var edge = body.ContactList; edge != null; edge = edge.Next) edge.Other.Awake = true;
     }
 
@@ -178,7 +184,7 @@ public sealed partial class PhysicsWorld
         if (body.Position != position || body.Rotation != angle)
         {
             body.SetTransform(ref position, angle);
-            for (var edge = body.ContactList; edge != null; edge = edge.Next) edge.Other.Awake = true;
+            WakeTouching(body);
         }
         return body;
     }
