@@ -136,25 +136,9 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>The first live object with this exact name, searched depth first.</summary>
-    public GameObject? Find(string name)
-    {
-        foreach (var root in _roots)
-        {
-            var found = FindIn(root.Transform, name);
-            if (found != null) return found;
-        }
-        return null;
-    }
+    public GameObject? Find(string name) => FindFirst(name, static (obj, n) => obj.Name == n);
 
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var root in _roots)
-        {
-            var found = FindTagIn(root.Transform, tag);
-            if (found != null) return found;
-        }
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => FindFirst(tag, static (obj, t) => obj.CompareTag(t));
 
     /// <summary>Live objects with this exact tag, appended to <paramref name="results"/>.</summary>
     public void FindAllWithTag(string tag, List<GameObject> results)

@@ -117,25 +117,27 @@ public sealed partial class Engine
         _startQueue.Remove(c);
     }
 
-    private static GameObject? FindIn(Transform t, string name)
+    // The searches walk children by index: a foreach over the read-only child list would allocate an enumerator
+    // per object, and the game asks some of these every frame.
+
+    /// <summary>The first live object, depth first, that <paramref name="match"/> accepts with <paramref name="key"/>.</summary>
+    private GameObject? FindFirst(string key, Func<GameObject, string, bool> match)
     {
-        if (!t.GameObject.ActiveSelf) return null;
-        if (t.Name == name) return t.GameObject;
-        foreach (var child in t.Children)
+        foreach (var root in _roots)
         {
-            var found = FindIn(child, name);
+            var found = FindIn(root.Transform, key, match);
             if (found != null) return found;
         }
         return null;
     }
 
-    private static GameObject? FindTagIn(Transform t, string tag)
+    private static GameObject? FindIn(Transform t, string key, Func<GameObject, string, bool> match)
     {
         if (!t.GameObject.ActiveSelf) return null;
-        if (t.GameObject.CompareTag(tag)) return t.GameObject;
-        foreach (var child in t.Children)
+        if (match(t.GameObject, key)) return t.GameObject;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var found = FindTagIn(child, tag);
+            var found = FindIn(t.GetChild(i), key, match);
             if (found != null) return found;
         }
         return null;
@@ -145,6 +147,6 @@ public sealed partial class Engine
     {
         if (!t.GameObject.ActiveSelf) return;
         if (t.GameObject.CompareTag(tag)) results.Add(t.GameObject);
-        foreach (var child in t.Children) CollectTag(child, tag, results);
+        for (int i = 0; i < t.ChildCount; i++) CollectTag(t.GetChild(i), tag, results);
     }
 }

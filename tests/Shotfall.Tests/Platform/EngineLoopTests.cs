@@ -174,6 +174,39 @@ public class EngineLoopTests
         Assert.NotNull(engine.Find("B-only"));
     }
 
+    [Fact]
+    public void Looking_objects_up_by_name_and_tag_searches_depth_first_skips_inactive_branches_and_allocates_nothing()
+    {
+        using var engine = NewEngine();
+        var root = new GameObject("Level");
+        for (int i = 0; i < 5; i++)
+        {
+            var group = new GameObject($"Group{i}");
+            group.Transform.SetParent(root.Transform);
+            for (int j = 0; j < 5; j++) new GameObject($"Item{i}{j}") { Tag = j == 4 ? "bullet" : "Untagged" }.Transform.SetParent(group.Transform);
+        }
+        var hidden = new GameObject("Hidden") { Tag = "enemy" };
+        hidden.Transform.SetParent(root.Transform);
+        hidden.SetActive(false);
+        engine.Add(root);
+
+        Assert.Equal("Item04", engine.FindWithTag("bullet")?.Name);
+        Assert.Equal("Item32", engine.Find("Item32")?.Name);
+        Assert.Null(engine.Find("Hidden"));
+        Assert.False(engine.AnyWithTag("enemy"));
+        var all = new List<GameObject>();
+        engine.FindAllWithTag("bullet", all);
+        Assert.Equal(new[] { "Item04", "Item14", "Item24", "Item34", "Item44" }, all.Select(o => o.Name));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            engine.AnyWithTag("enemy");
+            engine.Find("nothing");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed class FixedScenes : Shotfall.Platform.Scenes.ISceneSource
     {
         public IReadOnlyList<string> Catalogue { get; } = new[] { "A", "B" };
