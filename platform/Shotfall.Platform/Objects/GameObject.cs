@@ -98,27 +98,43 @@ public sealed class GameObject
             if (c is T t && !c.IsDestroyed) results.Add(t);
     }
 
-    /// <summary>This object's component or the first found among its descendants, depth first in child order.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    /// <summary>
+    /// This object's component or the first found among its descendants, depth first in child order; only on objects
+    /// active in the hierarchy unless <paramref name="includeInactive"/>.
+    /// </summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        includeInactive || ActiveInHierarchy ? FirstBelow<T>(Transform, includeInactive) : null;
+
+    /// <summary>The components of this object and its descendants, depth first, with the same rule for inactive objects.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (includeInactive || ActiveInHierarchy)
+        if (includeInactive || ActiveInHierarchy) CollectBelow(Transform, results, includeInactive);
+    }
+
+    // Below an object that counts, a child counts when it is active itself (or inactive ones are wanted). Children
+    // are walked by index, as a foreach over the read-only child list would allocate.
+    private static T? FirstBelow<T>(Transform t, bool includeInactive) where T : class
+    {
+        var own = t.GameObject.GetComponent<T>();
+        if (own != null) return own;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var own = GetComponent<T>();
-            if (own != null) return own;
-        }
-        foreach (var child in Transform.Children)
-        {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var child = t.GetChild(i);
+            if (!includeInactive && !child.GameObject.ActiveSelf) continue;
+            var found = FirstBelow<T>(child, includeInactive);
             if (found != null) return found;
         }
         return null;
     }
 
-    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    private static void CollectBelow<T>(Transform t, List<T> results, bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveSelf) return;
-        GetComponents(results);
-        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(results, includeInactive);
+        t.GameObject.GetComponents(results);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (includeInactive || child.GameObject.ActiveSelf) CollectBelow(child, results, includeInactive);
+        }
     }
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
