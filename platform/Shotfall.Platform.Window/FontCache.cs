@@ -80,17 +80,37 @@ internal sealed class FontCache : ITextMeasure, IDisposable
     public float Width(string text, string font, float fontSize, float characterSpacing)
     {
         var f = Get(font);
-        characterSpacing += ExtraSpacing(f, fontSize);
-        float scale = fontSize / f.BaseSize;
-        float width = 0f;
-        int count = 0;
+        var (advance, glyphs) = Advances(f, Codepoints(text), fontSize / f.BaseSize);
+        return WithSpacing(advance, glyphs, characterSpacing + ExtraSpacing(f, fontSize));
+    }
+
+    /// <summary>The pen's travel over these code points at a glyph scale, and how many of them take room.</summary>
+    public static (float Advance, int Glyphs) Advances(Font font, ReadOnlySpan<int> codepoints, float glyphScale)
+    {
+        float advance = 0f;
+        int glyphs = 0;
+        foreach (int c in codepoints)
+        {
+            float a = Advance(font, c);
+            advance += a * glyphScale;
+            if (a != 0f) glyphs++;
+        }
+        return (advance, glyphs);
+    }
+
+    /// <summary>A line's width: the spacing goes between glyphs that take room, not after a zero-width mark.</summary>
+    public static float WithSpacing(float advance, int glyphs, float spacing) => glyphs > 1 ? advance + spacing * (glyphs - 1) : advance;
+
+    /// <summary>The code points of a text, surrogate pairs joined.</summary>
+    public static int[] Codepoints(string text)
+    {
+        var list = new List<int>(text.Length);
         for (int i = 0; i < text.Length; i++)
         {
-            int c = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
-            width += Advance(f, c) * scale;
-            count++;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) list.Add(char.ConvertToUtf32(text[i], text[++i]));
+            else list.Add(text[i]);
         }
-        return count == 0 ? 0f : width + characterSpacing * (count - 1);
+        return list.ToArray();
     }
 
     /// <summary>How far a glyph moves the pen at the font's bake size, as Raylib measures it.</summary>

@@ -43,18 +43,15 @@ internal sealed class LabelDrawer
         for (int li = 0; li < lines.Length; li++)
         {
             var runs = lines[li];
-            float width = 0f;
+            float travel = 0f;
             int glyphs = 0;
             foreach (var run in runs)
             {
-                foreach (int c in run.Codepoints)
-                {
-                    float advance = FontCache.Advance(font, c);
-                    width += advance * glyphScale;
-                    if (advance != 0f) glyphs++;
-                }
+                var (a, g) = FontCache.Advances(font, run.Codepoints, glyphScale);
+                travel += a;
+                glyphs += g;
             }
-            if (glyphs > 1) width += spacing * (glyphs - 1);
+            float width = FontCache.WithSpacing(travel, glyphs, spacing);
             var pen = new Vector2(MathF.Round(box.X + (box.Width - width) * across), MathF.Round(top + li * lineHeight));
             foreach (var run in runs)
             {
@@ -98,7 +95,7 @@ internal sealed class LabelDrawer
             var line = new Run[runs.Count];
             for (int r = 0; r < runs.Count; r++)
             {
-                var codepoints = Codepoints(runs[r].Text);
+                var codepoints = FontCache.Codepoints(runs[r].Text);
                 _fonts.Require(codepoints);
                 line[r] = new Run(codepoints, runs[r].Color);
             }
@@ -108,16 +105,5 @@ internal sealed class LabelDrawer
         cached.Version = label.ShapedVersion;
         cached.Font = label.font;
         return lines;
-    }
-
-    private static int[] Codepoints(string text)
-    {
-        var list = new List<int>(text.Length);
-        for (int i = 0; i < text.Length; i++)
-        {
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) list.Add(char.ConvertToUtf32(text[i], text[++i]));
-            else list.Add(text[i]);
-        }
-        return list.ToArray();
     }
 }
