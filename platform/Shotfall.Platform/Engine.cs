@@ -54,8 +54,8 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>
-    /// The engine of this process. The game's few static rules (the wallet, the one-shot sound) reach their
-    /// services through it; one engine runs at a time.
+    /// The engine of this process, for the few static helpers of game code that have no component to ask; one
+    /// engine runs at a time.
     /// </summary>
     public static Engine? Current { get; private set; }
 

@@ -1,7 +1,7 @@
 namespace Shotfall.Platform.Assets;
 
 /// <summary>
-/// Base of the game's data assets (the gun configuration, one record per season, ...): plain public fields written
+/// Base of the game's data assets (configurations and records shared by scenes): plain public fields written
 /// in content/assets/&lt;Name&gt;.asset.json. Each asset file is read once per run and every reference to it gets
 /// the same instance, so a value changed at run time is seen everywhere.
 /// </summary>

@@ -5,9 +5,9 @@ using Shotfall.Platform.Ui;
 namespace Shotfall.Platform.Drawing;
 
 /// <summary>
-/// Plays the animation clips of an object: a trigger ("End", "IsOpen", "IsOn", "Active") or a bool starts the
-/// matching clip, whose tweens move, turn, scale, colour, fade or switch objects below this one over game time.
-/// One clip plays at a time; a new one takes over from where the old one left the objects.
+/// Plays the animation clips of an object: a named trigger or a bool starts the matching clip, whose tweens move,
+/// turn, scale, colour, fade or switch objects below this one over game time. One clip plays at a time; a new one
+/// takes over from where the old one left the objects.
 /// </summary>
 public sealed class Animator : Component
 {

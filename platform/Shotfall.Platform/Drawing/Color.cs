@@ -1,6 +1,6 @@
 namespace Shotfall.Platform.Drawing;
 
-/// <summary>A colour with red, green, blue and alpha in 0..1, as scenes and season assets write them.</summary>
+/// <summary>A colour with red, green, blue and alpha in 0..1, as scene and asset files write them.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
     public static readonly Color White = new(1f, 1f, 1f);

@@ -5,7 +5,7 @@ namespace Shotfall.Platform.Scenes;
 /// <summary>Where scenes come from: the catalogue of scene names and a builder of each scene's object trees.</summary>
 public interface ISceneSource
 {
-    /// <summary>Position 0 is the menu scene; position n the level whose global number is n.</summary>
+    /// <summary>The scenes in the order the game numbers them (what a position means is the game's to say).</summary>
     IReadOnlyList<string> Catalogue { get; }
 
     /// <summary>Builds the scene's top-level objects, detached. Throws <see cref="SceneFileException"/> for a broken file.</summary>

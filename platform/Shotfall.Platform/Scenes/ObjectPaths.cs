@@ -3,8 +3,8 @@ using Shotfall.Platform.Objects;
 namespace Shotfall.Platform.Scenes;
 
 /// <summary>
-/// Paths of object names, as scene files write references: "Player/Hand/FirePos1" starts at a top-level object of
-/// the file (in a template file, at the template's root); "./Hand/FirePos1" starts at the object that holds the
+/// Paths of object names, as scene files write references: "Panel/Row/Icon" starts at a top-level object of
+/// the file (in a template file, at the template's root); "./Row/Icon" starts at the object that holds the
 /// field; "." is that object itself. Each step must match exactly one child by its exact name.
 /// </summary>
 internal static class ObjectPaths

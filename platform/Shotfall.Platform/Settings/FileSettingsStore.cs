@@ -8,7 +8,7 @@ namespace Shotfall.Platform.Settings;
 
 /// <summary>
 /// The settings store of a real run: settings.json in the data folder, one entry per key keeping its type
-/// (<c>"RedTulip": { "int": 120 }</c>, <c>"Level_IsPlaying": { "text": "1_2" }</c>). Values live in memory and reach
+/// (<c>"Volume": { "int": 80 }</c>, <c>"Name": { "text": "Sara" }</c>). Values live in memory and reach
 /// the file at the end of a frame in which something changed, on <see cref="Save"/> and when the engine is disposed.
 /// Every write replaces the file whole (temporary file, flushed to the disk, renamed over the old one), so a run
 /// killed mid-write leaves the old file or the new one. A file that cannot be understood is moved aside with a

@@ -6,7 +6,7 @@ namespace Shotfall.Platform.Ui;
 /// <summary>
 /// Lines up the active children of its element from the left edge, each at its own width plus
 /// <see cref="spacing"/>, centred on the element's height. It runs in every layout pass, so children added or hidden
-/// by the game (the shot icons of a level) close up at once. Children without a layout rectangle are left alone.
+/// by the game close up at once. Children without a layout rectangle are left alone.
 /// </summary>
 public sealed class RowLayout : Component
 {
