@@ -44,7 +44,6 @@ public static class GameWindow
         using var renderer = new FrameRenderer(engine.Content.Root, engine.Log, options.DrawLayers);
         engine.Services.Set<ITextMeasure>(renderer.Fonts);
         int frame = 0;
-        bool screenshotTaken = false;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             HandleFullScreenKeys();
@@ -60,8 +59,8 @@ public static class GameWindow
             bool last = options.Frames > 0 && frame >= options.Frames;
             if (last && options.ScreenshotPath != null)
             {
-                screenshotTaken = Screenshot.Save(options.ScreenshotPath);
-                engine.Log.Info(screenshotTaken ? $"screenshot written to {Path.GetFullPath(options.ScreenshotPath)}" : $"{options.ScreenshotPath}: the screenshot could not be written");
+                if (Screenshot.Save(options.ScreenshotPath)) engine.Log.Info($"screenshot written to {Path.GetFullPath(options.ScreenshotPath)}");
+                else engine.Log.Warn($"{options.ScreenshotPath}: the screenshot could not be written");
             }
             Raylib.EndDrawing();
             if (last) break;

@@ -4,12 +4,19 @@ namespace Shotfall.Platform.Window;
 
 internal static class Screenshot
 {
-    /// <summary>Writes what has been drawn so far this frame to a PNG; call before EndDrawing.</summary>
+    /// <summary>Writes what has been drawn so far this frame to a PNG; call before EndDrawing. False when it cannot be written.</summary>
     public static bool Save(string path)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        try
+        {
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
         var image = Raylib.LoadImageFromScreen();
         try
         {

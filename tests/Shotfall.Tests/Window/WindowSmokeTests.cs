@@ -14,32 +14,13 @@ public class WindowSmokeTests
     [SkippableFact]
     public void The_test_card_opens_a_window_and_draws_the_sky_the_title_bar_and_the_buttons()
     {
-        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "no display (DISPLAY is not set): run the tests under a display, for example xvfb-run, to open the window");
-
-        var game = GameAssembly();
+        SkipWithoutDisplay();
         var folder = Directory.CreateTempSubdirectory("shotfall-window-");
         try
         {
             var shot = Path.Combine(folder.FullName, "shots", "card.png");
-            var start = new ProcessStartInfo("dotnet")
-            {
-                ArgumentList = { game, "--scene", "TestCard", "--size", "1280x720", "--frames", "30", "--frame-time", "0.02", "--screenshot", shot, "--data-dir", folder.FullName },
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            // A guard against a hung window, not a speed target.
-            if (!process.WaitForExit(120_000))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail("the game did not finish its 30 frames within two minutes");
-            }
-            string log = output.Result + errors.Result;
-            Skip.If(process.ExitCode == NoWindowExitCode, $"the window could not open here: {log.Trim()}");
-            Assert.True(process.ExitCode == 0, $"the game ended with {process.ExitCode}:\n{log}");
+            var (exitCode, log) = RunTestCard(shot, folder.FullName);
+            Assert.True(exitCode == 0, $"the game ended with {exitCode}:\n{log}");
             Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{log}");
 
             var image = PngPixels.Load(shot);
@@ -57,6 +38,56 @@ public class WindowSmokeTests
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_is_a_warning_and_the_run_still_ends_in_order()
+    {
+        SkipWithoutDisplay();
+        var folder = Directory.CreateTempSubdirectory("shotfall-window-");
+        try
+        {
+            // A file where the screenshot's folder should be: the folder cannot be made.
+            var blocker = Path.Combine(folder.FullName, "shots");
+            File.WriteAllText(blocker, "not a folder");
+            var (exitCode, log) = RunTestCard(Path.Combine(blocker, "card.png"), folder.FullName);
+
+            Assert.True(exitCode == 0, $"the game ended with {exitCode}:\n{log}");
+            Assert.Contains("warning: ", log);
+            Assert.Contains("the screenshot could not be written", log);
+            Assert.DoesNotContain("Unhandled exception", log);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static void SkipWithoutDisplay() =>
+        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "no display (DISPLAY is not set): run the tests under a display, for example xvfb-run, to open the window");
+
+    /// <summary>Runs the test card for 30 frames with a screenshot of the last; skips where the window cannot open.</summary>
+    private static (int ExitCode, string Log) RunTestCard(string shot, string dataDir)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { GameAssembly(), "--scene", "TestCard", "--size", "1280x720", "--frames", "30", "--frame-time", "0.02", "--screenshot", shot, "--data-dir", dataDir },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        // A guard against a hung window, not a speed target.
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not finish its 30 frames within two minutes");
+        }
+        string log = output.Result + errors.Result;
+        Skip.If(process.ExitCode == NoWindowExitCode, $"the window could not open here: {log.Trim()}");
+        return (process.ExitCode, log);
     }
 
     /// <summary>The game built beside this test assembly's configuration (the test project builds it first).</summary>
