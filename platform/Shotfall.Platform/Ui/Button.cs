@@ -36,18 +36,7 @@ public sealed class Button : Component
     public bool IsInteractable => interactable && IsActiveAndEnabled && Rect.GroupInteractable;
 
     /// <summary>Runs the click actions now, as a release over the button would (also when not interactable).</summary>
-    public void Click()
-    {
-        var engine = GameObject?.Engine;
-        try
-        {
-            onClick.Invoke(engine?.Log, this);
-        }
-        catch (Exception e) when (engine != null)
-        {
-            engine.ReportError(e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e, this);
-        }
-    }
+    public void Click() => onClick.Invoke(GameObject?.Engine?.Log, this);
 
     internal void ApplyState(ButtonState state)
     {

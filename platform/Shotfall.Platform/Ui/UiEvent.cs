@@ -28,15 +28,30 @@ public sealed class UiEvent
     /// <summary>Removes the listeners added by code; the scene's calls stay.</summary>
     public void RemoveAllListeners() => _listeners.Clear();
 
-    /// <summary>Runs the scene's calls, then the listeners, in order. A listener may change the list while it runs.</summary>
+    /// <summary>
+    /// Runs the scene's calls, then the listeners, in order. A listener may change the list while it runs. A fault
+    /// ends the run and, for an owner in a running game, is reported by the engine under the owner's name.
+    /// </summary>
     public void Invoke(Log? log = null, Component? owner = null)
     {
         if (!_isBound || _boundCount != calls.Count) Bind(log, owner?.Describe() ?? "");
         _running.Clear();
         _running.AddRange(_bound);
         _running.AddRange(_listeners);
-        for (int i = 0; i < _running.Count; i++) _running[i]();
-        _running.Clear();
+        var engine = owner?.GameObject?.Engine;
+        try
+        {
+            for (int i = 0; i < _running.Count; i++) _running[i]();
+        }
+        catch (Exception e) when (engine != null)
+        {
+            // A bound method that returns a value is called by reflection, which wraps its fault.
+            engine.ReportError(e is TargetInvocationException { InnerException: { } inner } ? inner : e, owner!);
+        }
+        finally
+        {
+            _running.Clear();
+        }
     }
 
     /// <summary>Resolves the scene's calls to delegates. Adding or removing calls later binds again on the next

@@ -8,14 +8,15 @@ public class ScrollRectTests
     // A 600 x 200 viewport in the middle of a 1920 x 1080 screen; a row 1500 wide anchored at its left edge holds a button.
     private sealed class Row : IDisposable
     {
-        public readonly UiFixture Ui = new(1920, 1080);
+        public readonly UiFixture Ui;
         public readonly ScrollRect Scroll;
         public readonly UiRect Content;
         public readonly Button Card;
         public int Changes, Clicks;
 
-        public Row()
+        public Row(bool rethrow = true)
         {
+            Ui = new UiFixture(1920, 1080, rethrow);
             var view = Ui.Element("view", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 200));
             view.GameObject.AddComponent<Image>();
             view.GameObject.AddComponent<RectMask>();
@@ -53,6 +54,22 @@ public class ScrollRectTests
         // The row's right end (1500 wide) meets the viewport's right edge (+300 from its centre).
         Assert.Equal(300f - 1500f, r.Content.Transform.LocalPosition.X, 3);
         Assert.Equal(1f, r.Scroll.NormalizedPosition.X, 3);
+    }
+
+    [Fact]
+    public void A_failing_scroll_listener_is_logged_by_name_and_the_game_goes_on()
+    {
+        using var r = new Row(rethrow: false);
+        r.Scroll.inertia = false;
+        r.Scroll.onValueChanged.AddListener(() => throw new InvalidOperationException("broken on purpose"));
+        var start = new Vector2(960 - 200, 540);
+        r.Ui.Pointer(start, held: true);
+        r.Ui.Pointer(start + new Vector2(-150, 0), held: true);
+        r.Ui.Pointer(start + new Vector2(-150, 0), held: false);
+
+        Assert.True(r.Ui.Engine.Log.Contains("view (ScrollRect): InvalidOperationException: broken on purpose"));
+        Assert.Equal(-150f, r.Content.Transform.LocalPosition.X - (-300f), 3);
+        Assert.True(r.Changes >= 1);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shotfall.Platform;
+using Shotfall.Platform.Logging;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Settings;
 using Shotfall.Platform.Ui;
@@ -9,9 +10,12 @@ namespace Shotfall.Tests.Platform.Ui;
 /// <summary>A small interface on a test screen: build elements under a canvas, then press and release at pixels.</summary>
 internal sealed class UiFixture : IDisposable
 {
-    public UiFixture(int width = 1280, int height = 720)
+    public UiFixture(int width = 1280, int height = 720, bool rethrow = true)
     {
-        Engine = new Engine(new EngineOptions { Settings = new MemorySettingsStore(), RethrowErrors = true, ScreenWidth = width, ScreenHeight = height });
+        Engine = new Engine(new EngineOptions
+        {
+            Settings = new MemorySettingsStore(), RethrowErrors = rethrow, ScreenWidth = width, ScreenHeight = height, Log = new Log(console: false),
+        });
         CanvasObject = new GameObject("Canvas");
         Canvas = CanvasObject.AddComponent<Canvas>();
         Engine.Add(CanvasObject);
