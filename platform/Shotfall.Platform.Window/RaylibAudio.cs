@@ -39,15 +39,16 @@ public sealed class RaylibAudio : IAudioOut, IDisposable
             return;
         }
         if (Copies(clip.Path) is not { } copies) return;
-        foreach (var copy in copies)
+        // A free copy if there is one; with all of them busy the first starts over.
+        var copy = copies[0];
+        foreach (var c in copies)
         {
-            if (Raylib.IsSoundPlaying(copy)) continue;
-            Raylib.SetSoundVolume(copy, Math.Clamp(volume, 0f, 1f));
-            Raylib.PlaySound(copy);
-            return;
+            if (Raylib.IsSoundPlaying(c)) continue;
+            copy = c;
+            break;
         }
-        Raylib.SetSoundVolume(copies[0], Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(copies[0]);
+        Raylib.SetSoundVolume(copy, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(copy);
     }
 
     public void Play(AudioSource source)
