@@ -68,12 +68,13 @@ public abstract class Collider : Component
     /// <summary>Changes the built parts in place when only the points moved; false when a rebuild is needed.</summary>
     internal virtual bool TryReshapeInPlace(in ShapeFrame frame) => false;
 
-    internal bool BuiltFromCurrentFields() =>
-        offset == _builtOffset && isTrigger == _builtTrigger && density == _builtDensity && ShapeUnchanged();
+    internal bool BuiltFromCurrentFields() => SharedFieldsAsBuilt() && ShapeUnchanged();
 
     /// <summary>Only the shape's own fields (points, size) differ from the build: a candidate for reshaping in place.</summary>
-    internal bool OnlyShapePointsChanged() =>
-        offset == _builtOffset && isTrigger == _builtTrigger && density == _builtDensity && !ShapeUnchanged();
+    internal bool OnlyShapePointsChanged() => SharedFieldsAsBuilt() && !ShapeUnchanged();
+
+    /// <summary>The fields every collider has (material aside) are those it was built from.</summary>
+    private bool SharedFieldsAsBuilt() => offset == _builtOffset && isTrigger == _builtTrigger && density == _builtDensity;
 
     /// <summary>The body holding the parts was removed from the world with them.</summary>
     internal void ForgetParts()
