@@ -20,11 +20,7 @@ public sealed class PolygonCollider : Collider
     internal override void BuildShapes(List<Shape> shapes, in ShapeFrame frame)
     {
         _mapped.Clear();
-        foreach (var p in points ?? Array.Empty<Vector2>())
-        {
-            var m = frame.Map(p + offset);
-            _mapped.Add(new Vector2(m.X, m.Y));
-        }
+        foreach (var p in points ?? Array.Empty<Vector2>()) _mapped.Add(frame.Map(p + offset).ToNumerics());
         var pieces = PolygonPieces.Split(_mapped, out var error);
         if (pieces == null)
         {
@@ -34,7 +30,7 @@ public sealed class PolygonCollider : Collider
         foreach (var piece in pieces)
         {
             var vertices = new Vertices(piece.Length);
-            foreach (var v in piece) vertices.Add(new nkast.Aether.Physics2D.Common.Vector2(v.X, v.Y));
+            foreach (var v in piece) vertices.Add(v.ToAether());
             shapes.Add(new PolygonShape(vertices, density));
         }
     }
