@@ -145,8 +145,7 @@ public sealed class SceneLoader
     internal Template TemplateFor(string name, ValueSite site)
     {
         if (_templates.TryGetValue(name, out var known)) return known;
-        if (!SceneFiles.IsValidName(name) || !_files.Exists(SceneFiles.TemplatePath(name)))
-            throw site.Error($"template \"{name}\" does not exist (no {_files.Display(SceneFiles.TemplatePath(name))})");
+        if (Missing("template", name, SceneFiles.TemplatePath(name)) is { } missing) throw site.Error(missing);
         try
         {
             return GetTemplate(name);
@@ -160,8 +159,7 @@ public sealed class SceneLoader
     internal DataAsset AssetFor(string name, ValueSite site)
     {
         if (_assets.TryGetValue(name, out var known)) return known;
-        if (!SceneFiles.IsValidName(name) || !_files.Exists(SceneFiles.AssetPath(name)))
-            throw site.Error($"asset \"{name}\" does not exist (no {_files.Display(SceneFiles.AssetPath(name))})");
+        if (Missing("asset", name, SceneFiles.AssetPath(name)) is { } missing) throw site.Error(missing);
         try
         {
             return GetAsset(name);
@@ -175,8 +173,7 @@ public sealed class SceneLoader
     /// <summary>An instance of a template written in another file: built, with the template's own fields set.</summary>
     internal GameObject BuildInstance(string name, BuildScope scope, string at)
     {
-        if (!SceneFiles.IsValidName(name) || !_files.Exists(SceneFiles.TemplatePath(name)))
-            throw scope.Error(at, $"template \"{name}\" does not exist (no {_files.Display(SceneFiles.TemplatePath(name))})");
+        if (Missing("template", name, SceneFiles.TemplatePath(name)) is { } missing) throw scope.Error(at, missing);
         if (_building.Contains(name))
             throw scope.Error(at, $"template cycle: {string.Join(" → ", _building.SkipWhile(n => n != name))} → {name}");
         try
@@ -188,6 +185,10 @@ public sealed class SceneLoader
             throw UsedBy(e, scope.File, at);
         }
     }
+
+    /// <summary>Why a name given in a file finds no template or asset file, or null when it does.</summary>
+    private string? Missing(string kind, string name, string relative) =>
+        SceneFiles.IsValidName(name) && _files.Exists(relative) ? null : $"{kind} \"{name}\" does not exist (no {_files.Display(relative)})";
 
     private GameObject BuildTemplate(string name)
     {
