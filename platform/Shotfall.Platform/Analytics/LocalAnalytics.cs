@@ -62,7 +62,7 @@ public sealed class LocalAnalytics : IAnalytics
         {
             json.WriteString("flow", flow.ToString());
             json.WriteString("currency", currency);
-            json.WriteNumber("amount", amount);
+            WriteNumber(json, "amount", amount);
             json.WriteString("itemType", itemType);
             json.WriteString("itemId", itemId);
             if (fields == null || fields.Count == 0) return;
@@ -129,11 +129,24 @@ public sealed class LocalAnalytics : IAnalytics
             case bool b: json.WriteBoolean(key, b); break;
             case int i: json.WriteNumber(key, i); break;
             case long l: json.WriteNumber(key, l); break;
-            case float f: json.WriteNumber(key, f); break;
-            case double d: json.WriteNumber(key, d); break;
+            case float f: WriteNumber(json, key, f); break;
+            case double d: WriteNumber(json, key, d); break;
             case IFormattable f: json.WriteString(key, f.ToString(null, CultureInfo.InvariantCulture)); break;
             default: json.WriteString(key, value.ToString()); break;
         }
+    }
+
+    // JSON has no NaN or infinity, and the writer throws on them: they are written as their names, so the event is kept.
+    private static void WriteNumber(Utf8JsonWriter json, string key, float value)
+    {
+        if (float.IsFinite(value)) json.WriteNumber(key, value);
+        else json.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static void WriteNumber(Utf8JsonWriter json, string key, double value)
+    {
+        if (double.IsFinite(value)) json.WriteNumber(key, value);
+        else json.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
     }
 
     private void ReadRemote()

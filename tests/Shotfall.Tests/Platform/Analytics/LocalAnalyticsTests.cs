@@ -43,6 +43,21 @@ public class LocalAnalyticsTests
     }
 
     [Fact]
+    public void A_number_json_cannot_hold_is_written_as_text_and_the_event_is_kept()
+    {
+        using var folder = new TempFolder();
+        using var log = new Log(console: false);
+        var analytics = new LocalAnalytics(folder.Path, log, () => At);
+
+        analytics.ResourceEvent(ResourceFlow.Sink, "coins", float.NaN, "Shop", "hint", new Dictionary<string, object> { ["ratio"] = double.PositiveInfinity, ["share"] = float.NegativeInfinity });
+
+        Assert.Equal(new[]
+        {
+            """{"time":"2025-03-21T18:30:05.250+03:30","kind":"resource","flow":"Sink","currency":"coins","amount":"NaN","itemType":"Shop","itemId":"hint","fields":{"ratio":"Infinity","share":"-Infinity"}}""",
+        }, File.ReadAllLines(analytics.EventsPath));
+    }
+
+    [Fact]
     public void Events_of_a_later_run_are_appended()
     {
         using var folder = new TempFolder();
