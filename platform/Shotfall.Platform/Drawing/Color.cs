@@ -25,9 +25,10 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         if (text.Length != 6 && text.Length != 8) return false;
         Span<byte> b = stackalloc byte[4];
         b[3] = 255;
+        // Hex digits only: the wider HexNumber style would let spaces through.
         for (int i = 0; i < text.Length / 2; i++)
         {
-            if (!byte.TryParse(text.Slice(i * 2, 2), System.Globalization.NumberStyles.HexNumber, null, out b[i])) return false;
+            if (!byte.TryParse(text.Slice(i * 2, 2), System.Globalization.NumberStyles.AllowHexSpecifier, null, out b[i])) return false;
         }
         color = new Color(b[0] / 255f, b[1] / 255f, b[2] / 255f, b[3] / 255f);
         return true;
