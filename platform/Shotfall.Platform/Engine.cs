@@ -99,14 +99,11 @@ public sealed partial class Engine : IDisposable
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var obj = template.Build();
-        if (parent != null)
-        {
-            obj.Transform.SetParent(parent, keepWorld: false);
-            if (parent.GameObject.Engine == null) return obj;
-        }
+        if (parent != null) obj.Transform.SetParent(parent, keepWorld: false);
         obj.Transform.Position = position;
         obj.Transform.Rotation = rotation;
-        return Add(obj);
+        // Under a parent that is not in the game yet the copy comes alive with it.
+        return parent != null && parent.GameObject.Engine == null ? obj : Add(obj);
     }
 
     public GameObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);

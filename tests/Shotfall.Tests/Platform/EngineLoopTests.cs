@@ -207,6 +207,32 @@ public class EngineLoopTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_copy_made_under_a_parent_is_placed_where_asked_whether_the_parent_is_in_the_game_yet_or_not(bool parentLive)
+    {
+        using var engine = NewEngine();
+        var parent = new GameObject("Holder");
+        parent.Transform.LocalPosition = new System.Numerics.Vector3(10, 0, 0);
+        parent.Transform.LocalScale = new System.Numerics.Vector3(2, 2, 1);
+        if (parentLive) engine.Add(parent);
+        var template = new Template("Spark", () => new GameObject("Spark"));
+
+        var copy = engine.Instantiate(template, new System.Numerics.Vector3(4, 6, 0), Rotations.AboutZ(90), parent.Transform);
+
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+        Assert.Equal(4f, copy.Transform.Position.X, 4);
+        Assert.Equal(6f, copy.Transform.Position.Y, 4);
+        Assert.Equal(90f, copy.Transform.RotationZ, 3);
+        Assert.Equal(parentLive, copy.IsLive);
+        if (!parentLive)
+        {
+            engine.Add(parent);
+            Assert.True(copy.IsLive);
+        }
+    }
+
     private sealed class FixedScenes : Shotfall.Platform.Scenes.ISceneSource
     {
         public IReadOnlyList<string> Catalogue { get; } = new[] { "A", "B" };
