@@ -121,7 +121,10 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>World position of the body's origin (its object's position).</summary>
+    /// <summary>
+    /// World position of the body's origin (its object's position). Without a body in the world (switched off, not
+    /// in the game yet) it is the object's, where the body will start.
+    /// </summary>
     public Vector2 Position
     {
         get
@@ -132,19 +135,19 @@ public sealed class Rigidbody : Component
         }
         set
         {
-            if (!Ready()) return;
-            World!.Teleport(this, value.ToAether(), Body!.Rotation);
+            if (Ready()) World!.Teleport(this, value.ToAether(), Body!.Rotation);
+            else Transform.Position = new Vector3(value, Transform.Position.Z);
         }
     }
 
-    /// <summary>World angle in degrees; it keeps counting past a full turn.</summary>
+    /// <summary>World angle in degrees; it keeps counting past a full turn. Without a body in the world it is the object's.</summary>
     public float Rotation
     {
         get => Ready() ? Body!.Rotation * Rotations.RadToDeg : Transform.RotationZ;
         set
         {
-            if (!Ready()) return;
-            World!.Teleport(this, Body!.Position, value * Rotations.DegToRad);
+            if (Ready()) World!.Teleport(this, Body!.Position, value * Rotations.DegToRad);
+            else Transform.RotationZ = value;
         }
     }
 

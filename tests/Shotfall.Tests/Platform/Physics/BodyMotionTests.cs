@@ -155,6 +155,33 @@ public class BodyMotionTests
         Assert.True(rb.Position.Length() < 0.01f);
     }
 
+    [Theory]
+    [InlineData("switched off")]
+    [InlineData("not in the game yet")]
+    public void A_place_and_angle_set_on_a_body_that_is_not_in_the_world_are_where_it_starts(string when)
+    {
+        using var scene = new PhysicsScene();
+        var obj = new GameObject("crate");
+        var rb = obj.AddComponent<Rigidbody>();
+        rb.bodyType = BodyKind.Kinematic;
+        obj.AddComponent<BoxCollider>();
+        if (when == "switched off")
+        {
+            scene.Engine.Add(obj);
+            rb.Enabled = false;
+        }
+
+        rb.Position = new Vector2(3f, 4f);
+        rb.Rotation = 30f;
+        if (when == "switched off") rb.Enabled = true;
+        else scene.Engine.Add(obj);
+        scene.Step();
+
+        Assert.Equal(new Vector2(3f, 4f), rb.Position);
+        Assert.Equal(30f, rb.Rotation, 3);
+        Assert.Equal(3f, obj.Transform.Position.X, 4);
+    }
+
     [Fact]
     public void Moving_a_transform_by_hand_teleports_its_body_and_keeps_the_velocity()
     {
