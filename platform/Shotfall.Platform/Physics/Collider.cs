@@ -42,11 +42,10 @@ public abstract class Collider : Component
     internal int Id;
     internal bool Dirty;
 
-    /// <summary>The library body the parts are on: the attached body's, or the collider's own static one.</summary>
+    /// <summary>The library body the parts are on: the attached body's, or the collider's own static one; null while unbuilt.</summary>
     internal Body? HostBody;
     internal Body? ImplicitBody;
     internal ShapeFrame BuiltFrame;
-    internal bool Built;
     internal int QueryStamp;
 
     private Vector2 _builtOffset;
@@ -81,7 +80,6 @@ public abstract class Collider : Component
     {
         Parts.Clear();
         HostBody = null;
-        Built = false;
         AttachedBody = null;
     }
 

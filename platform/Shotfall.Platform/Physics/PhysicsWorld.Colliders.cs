@@ -59,7 +59,7 @@ public sealed partial class PhysicsWorld
         }
 
         var frame = ShapeFrame.Of(c.Transform, host?.Transform);
-        bool sameBody = c.HostBody == target && c.Built && frame.Equals(c.BuiltFrame);
+        bool sameBody = c.HostBody == target && frame.Equals(c.BuiltFrame);
         if (sameBody && c.BuiltFromCurrentFields())
         {
             if (!c.MaterialUnchanged()) UpdateMaterial(c);
@@ -91,7 +91,6 @@ public sealed partial class PhysicsWorld
         _shapes.Clear();
         c.HostBody = target;
         c.BuiltFrame = frame;
-        c.Built = true;
         c.KeepFields();
         c.KeepMaterial();
         if (c.AttachedBody != host)
@@ -148,7 +147,6 @@ public sealed partial class PhysicsWorld
             c.AttachedBody = null;
         }
         c.HostBody = null;
-        c.Built = false;
     }
 
     private static void RemoveParts(Collider c)
@@ -198,7 +196,6 @@ public sealed partial class PhysicsWorld
         {
             c.Parts.Clear();
             c.HostBody = null;
-            c.Built = false;
         }
         if (body.World != null) _world.Remove(body);
     }
