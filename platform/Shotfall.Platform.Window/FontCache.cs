@@ -35,8 +35,6 @@ internal sealed class FontCache : ITextMeasure, IDisposable
         foreach (int c in "\u200C\u200D\u2013\u2014\u2018\u2019\u201C\u201D\u2022\u2026\u00AB\u00BB") _codepoints.Add(c);
     }
 
-    public int CodepointCount => _codepoints.Count;
-
     /// <summary>Makes sure the atlases will hold these characters; true when one was new.</summary>
     public bool Require(ReadOnlySpan<int> codepoints)
     {

@@ -57,10 +57,4 @@ internal static class BidiClassifier
     private static bool IsArabicScript(char c) =>
         c is >= '\u0606' and <= '\u06FF' or >= '\u0750' and <= '\u077F' or >= '\u08A0' and <= '\u08FF'
             or >= '\uFB50' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFE';
-
-    public static bool IsRightToLeftLetter(char c)
-    {
-        var type = Classify(c);
-        return type is BidiClass.R or BidiClass.AL;
-    }
 }
