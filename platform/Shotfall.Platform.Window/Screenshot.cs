@@ -17,6 +17,9 @@ internal static class Screenshot
         {
             return false;
         }
+        // Raylib keeps the frame's draws in its batch until EndDrawing; read back before flushing them and the
+        // picture holds only what a scissor change happened to flush (often just the clear colour).
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

@@ -41,6 +41,27 @@ public class WindowSmokeTests
     }
 
     [SkippableFact]
+    public void The_screenshot_of_a_scene_of_pictures_holds_the_pictures_not_only_the_sky()
+    {
+        SkipWithoutDisplay();
+        var folder = Directory.CreateTempSubdirectory("shotfall-window-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "menu.png");
+            var (exitCode, log) = RunGame("Menu", shot, folder.FullName);
+            Assert.True(exitCode == 0 && File.Exists(shot), $"the game ended with {exitCode}:\n{log}");
+
+            // The menu's backdrop, title, panels and buttons are pictures; the bare sky is one colour.
+            var image = PngPixels.Load(shot);
+            Assert.True(image.DistinctColours() > 64, $"only {image.DistinctColours()} colours: the pictures are missing");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [SkippableFact]
     public void A_screenshot_that_cannot_be_written_is_a_warning_and_the_run_still_ends_in_order()
     {
         SkipWithoutDisplay();
@@ -67,12 +88,14 @@ public class WindowSmokeTests
         Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "no display (DISPLAY is not set): run the tests under a display, for example xvfb-run, to open the window");
 
-    /// <summary>Runs the test card for 30 frames with a screenshot of the last; skips where the window cannot open.</summary>
-    private static (int ExitCode, string Log) RunTestCard(string shot, string dataDir)
+    private static (int ExitCode, string Log) RunTestCard(string shot, string dataDir) => RunGame("TestCard", shot, dataDir);
+
+    /// <summary>Runs a scene for 30 frames with a screenshot of the last; skips where the window cannot open.</summary>
+    private static (int ExitCode, string Log) RunGame(string scene, string shot, string dataDir)
     {
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { GameAssembly(), "--scene", "TestCard", "--size", "1280x720", "--frames", "30", "--frame-time", "0.02", "--screenshot", shot, "--data-dir", dataDir },
+            ArgumentList = { GameAssembly(), "--scene", scene, "--size", "1280x720", "--frames", "30", "--frame-time", "0.02", "--screenshot", shot, "--data-dir", dataDir },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
