@@ -8,7 +8,14 @@ namespace Shotfall.Platform;
 /// <summary>Everything an engine is made from; headless defaults (silent audio, 1280 × 720 virtual screen).</summary>
 public sealed class EngineOptions
 {
-    public string ContentRoot { get; init; } = Assets.ContentLibrary.FindRoot();
+    private string? _contentRoot;
+
+    /// <summary>The content folder; found beside the program (or in its repository) only when none is given.</summary>
+    public string ContentRoot
+    {
+        get => _contentRoot ??= Assets.ContentLibrary.FindRoot();
+        init => _contentRoot = value;
+    }
 
     public required ISettingsStore Settings { get; init; }
 
