@@ -30,12 +30,12 @@ public sealed partial class Engine : IDisposable
     private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
     private readonly IFlushable? _flushSettings;
     private double _accumulator;
-    private bool _ownsLog;
+    private readonly bool _ownsLog;
 
     public Engine(EngineOptions options)
     {
         _options = options;
-        if (options.Log == null) _ownsLog = true;
+        _ownsLog = options.Log == null;
         Log = options.Log ?? new Log();
         Time = new GameTime();
         Routines = new RoutineRunner(Time, ReportError);
