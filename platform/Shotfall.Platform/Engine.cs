@@ -284,7 +284,7 @@ public sealed partial class Engine : IDisposable
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (target, at) = _delayedDestroys[i];
-            if (Time.Now + 1e-6 < at) continue;
+            if (Time.Now + GameTime.Tolerance < at) continue;
             _delayedDestroys.RemoveAt(i);
             Destroy(target);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Timing;
 using Shotfall.Platform.Ui;
 
 namespace Shotfall.Platform.Drawing;
@@ -11,9 +12,6 @@ namespace Shotfall.Platform.Drawing;
 /// </summary>
 public sealed class Animator : Component
 {
-    // Tolerance for sums of frame times, as the routine runner has: 25 frames of 0.02 s reach a 0.5 s end.
-    private const double TimeEpsilon = 1e-5;
-
     public List<AnimationClip> clips = new();
 
     /// <summary>The current state of the clips' small state machine; the scene sets where it starts.</summary>
@@ -109,7 +107,7 @@ public sealed class Animator : Component
         var clip = _playing!;
         double length = clip.Length;
         foreach (var tween in clip.tweens) Apply(tween, elapsed);
-        if (elapsed + TimeEpsilon < length) return;
+        if (elapsed + GameTime.Tolerance < length) return;
         if (clip.loop && length > 0d)
         {
             _startedAt += length;
@@ -122,14 +120,14 @@ public sealed class Animator : Component
     {
         var target = tween.Resolved;
         if (target == null || target.GameObject.IsDestroyed) return;
-        if (elapsed + TimeEpsilon < tween.delay) return;
+        if (elapsed + GameTime.Tolerance < tween.delay) return;
         if (!tween.Begun)
         {
             tween.Begun = true;
             tween.StartValue = tween.fromCurrent ? Read(target, tween.property) : tween.from;
             if (tween.property == TweenProperty.Active) target.GameObject.SetActive(tween.StartValue.X != 0f);
         }
-        bool done = elapsed + TimeEpsilon >= tween.End;
+        bool done = elapsed + GameTime.Tolerance >= tween.End;
         if (tween.property == TweenProperty.Active)
         {
             if (done) target.GameObject.SetActive(tween.to.X != 0f);

@@ -6,6 +6,12 @@ public sealed class GameTime
     /// <summary>Length of one physics step in seconds (50 steps per second of game time).</summary>
     public const float FixedStep = 0.02f;
 
+    /// <summary>
+    /// Seconds by which a time reached by adding up frame times may fall short of the time it stands for: 25 frames
+    /// of 0.02 s count as the 0.5 s they are. Waits, delayed removals and animations all compare with it.
+    /// </summary>
+    internal const double Tolerance = 1e-6;
+
     /// <summary>Seconds of game time since the engine started; taken at the start of the current frame.</summary>
     public double Now { get; internal set; }
 

@@ -5,9 +5,6 @@ namespace Shotfall.Platform.Timing;
 /// <summary>Resumes routines on the main loop, once per frame after the frame callbacks.</summary>
 public sealed class RoutineRunner
 {
-    // Tolerance for sums of frame times: 25 frames of 0.02 s must count as the 0.5 s they are.
-    private const double TimeEpsilon = 1e-6;
-
     private readonly GameTime _time;
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _snapshot = new();
@@ -57,7 +54,7 @@ public sealed class RoutineRunner
     private bool IsDue(Routine routine) => routine.Current.Kind switch
     {
         WaitKind.NextFrame => _time.FrameCount >= routine.ResumeFrame,
-        WaitKind.Seconds => _time.FrameCount >= routine.ResumeFrame && _time.Now + TimeEpsilon >= routine.ResumeAt,
+        WaitKind.Seconds => _time.FrameCount >= routine.ResumeFrame && _time.Now + GameTime.Tolerance >= routine.ResumeAt,
         WaitKind.Routine => routine.Current.Routine!.IsFinished,
         _ => true,
     };
