@@ -19,12 +19,13 @@ internal readonly struct ElementFrame
 
     public ElementFrame(Matrix4x4 m, float screenHeight)
     {
+        var parts = PlaneParts.Of(m);
         Pivot = new Vector2(m.M41, screenHeight - m.M42);
-        ScaleX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        ScaleY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
-        Rotation = -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
-        // A mirrored element has its axes the other way round; keep the turn from x and flip the picture instead.
-        MirrorY = m.M11 * m.M22 - m.M12 * m.M21 < 0f;
+        ScaleX = parts.ScaleX;
+        ScaleY = parts.ScaleY;
+        // Raylib turns clockwise on the window, whose y runs down.
+        Rotation = -parts.Degrees;
+        MirrorY = parts.Mirrored;
     }
 
     /// <summary>Window rectangle of an unturned local rectangle (top-left corner, y down).</summary>

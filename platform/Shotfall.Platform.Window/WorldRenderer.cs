@@ -112,7 +112,8 @@ internal sealed class WorldRenderer
         if (!_textures.TryGet(s.sprite!.Path, out var texture)) return;
         // The world matrix carries every parent's turn and scale, mirrors included.
         var m = s.Transform.WorldMatrix;
-        float ax = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), ay = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var parts = PlaneParts.Of(m);
+        float ax = parts.ScaleX, ay = parts.ScaleY;
         var pixels = new Vector2(MathF.Abs(s.size.X) * ax * _pixelsPerUnit.X, MathF.Abs(s.size.Y) * ay * _pixelsPerUnit.Y);
         if (pixels.X < 0.01f || pixels.Y < 0.01f) return;
 
@@ -123,14 +124,11 @@ internal sealed class WorldRenderer
             source.Width = texture.Width * MathF.Abs(s.size.X) * ax / s.tile;
             source.Height = texture.Height * MathF.Abs(s.size.Y) * ay / s.tile;
         }
-        // Turned by the x axis; a mirrored matrix then has its y axis the wrong way, so the picture flips vertically
-        // (a half turn plus a vertical flip is the horizontal mirror).
-        float angle = MathF.Atan2(m.M12, m.M11) * Rotations.RadToDeg;
-        if (m.M11 * m.M22 - m.M12 * m.M21 < 0f) source.Height = -source.Height;
+        if (parts.Mirrored) source.Height = -source.Height;
         if (s.flipX) source.Width = -source.Width;
         var centre = ToScreen(new Vector3(m.M41, m.M42, m.M43));
         var dest = new Rectangle(centre.X, centre.Y, pixels.X, pixels.Y);
-        Raylib.DrawTexturePro(texture, source, dest, pixels * 0.5f, -angle, s.color.ToRaylib());
+        Raylib.DrawTexturePro(texture, source, dest, pixels * 0.5f, -parts.Degrees, s.color.ToRaylib());
     }
 
     private void DrawLine(LineRenderer line)
