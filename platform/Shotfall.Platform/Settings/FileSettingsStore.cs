@@ -119,8 +119,24 @@ public sealed class FileSettingsStore : ISettingsStore, IFlushable
         stream.Write(Encoding.UTF8.GetBytes(text.ToString()));
     }
 
-    // Keeps Persian and other texts readable in the file instead of \u escapes.
-    private static string Encode(string s) => JsonEncodedText.Encode(s, JavaScriptEncoder.UnsafeRelaxedJsonEscaping).ToString();
+    // Keeps Persian and other texts readable in the file instead of \u escapes. Half a surrogate pair cannot be
+    // written as JSON at all, and would fail every save: it is saved as U+FFFD instead.
+    private static string Encode(string s)
+    {
+        if (HasLoneSurrogate(s)) s = Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(s));
+        return JsonEncodedText.Encode(s, JavaScriptEncoder.UnsafeRelaxedJsonEscaping).ToString();
+    }
+
+    private static bool HasLoneSurrogate(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (!char.IsSurrogate(s[i])) continue;
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) i++;
+            else return true;
+        }
+        return false;
+    }
 
     private void Load()
     {

@@ -124,6 +124,23 @@ public class FileSettingsStoreTests
     }
 
     [Fact]
+    public void A_text_with_a_broken_character_is_saved_with_a_stand_in_and_the_other_values_are_kept()
+    {
+        using var folder = new TempFolder();
+        using var log = new Log(console: false);
+        var store = new FileSettingsStore(folder.Path, log);
+        store.SetInt("Level", 4);
+        // Half of a surrogate pair, as a text cut at the wrong place leaves it.
+        store.SetString("Name", "Sara\uD83D");
+        store.Save();
+
+        var again = new FileSettingsStore(folder.Path, log);
+        Assert.Equal(4, again.GetInt("Level"));
+        Assert.Equal("Sara\uFFFD", again.GetString("Name"));
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void Changes_reach_the_file_at_the_end_of_the_frame_and_a_failing_write_warns_once()
     {
         using var folder = new TempFolder();
