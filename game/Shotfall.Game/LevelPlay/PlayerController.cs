@@ -223,9 +223,7 @@ public sealed class PlayerController : Component
 
         if (_hasSpecialGun)
         {
-            SwitchGunSprite(baseGunType);
-            _hasSpecialGun = false;
-            _activeBullet = baseBulletType;
+            ResetGun_Bullet();
         }
         else
         {
