@@ -105,35 +105,19 @@ public sealed class GameUI : Component
         store.Save();
     }
 
+    /// <summary>The stars won light one by one; the others go dark together as soon as the last one won is lit.</summary>
     private IEnumerator<Wait> Stars(int n)
     {
         yield return Wait.ForSeconds(0.5f);
-        if (n == 0)
-        {
-            SetStar(star1, darkStar);
-            SetStar(star2, darkStar);
-            SetStar(star3, darkStar);
-            yield break;
-        }
         if (n is < 0 or > 3) yield break;
-        yield return Wait.ForSeconds(0.15f);
-        SetStar(star1, shineStar);
-        if (n == 1)
+        for (int k = 1; k <= 3; k++)
         {
-            SetStar(star2, darkStar);
-            SetStar(star3, darkStar);
-            yield break;
+            if (k <= n) yield return Wait.ForSeconds(0.15f);
+            SetStar(Star(k), k <= n ? shineStar : darkStar);
         }
-        yield return Wait.ForSeconds(0.15f);
-        SetStar(star2, shineStar);
-        if (n == 2)
-        {
-            SetStar(star3, darkStar);
-            yield break;
-        }
-        yield return Wait.ForSeconds(0.15f);
-        SetStar(star3, shineStar);
     }
+
+    private Image? Star(int k) => k switch { 1 => star1, 2 => star2, _ => star3 };
 
     private static void SetStar(Image? star, Sprite? picture)
     {
