@@ -85,16 +85,12 @@ public sealed class GameUI : Component
 
         var (stars, praise) = Rate(startBB, GameController?.blackBullet ?? 0);
         var localization = LocalisationService.Of(Engine);
-        var language = localization.CurrentLanguage;
-        if (ali_bood_text != null) ali_bood_text.text = localization.Translate(praise);
-        StartRoutine(Stars(stars));
         if (ali_bood_text != null)
         {
-            ali_bood_text.persian = language == LanguageCode.FA;
-            ali_bood_text.preserveNumbers = language == LanguageCode.EN;
-            ali_bood_text.forceFix = language != LanguageCode.EN;
-            ali_bood_text.Reshape();
+            ali_bood_text.text = localization.Translate(praise);
+            ShapeForLanguage(ali_bood_text, localization.CurrentLanguage);
         }
+        StartRoutine(Stars(stars));
 
         string level = SeasonsManager.instance?.currentScene() ?? "0_0";
         Engine.Analytics?.ProgressionEvent(ProgressionStatus.Complete, "Level_" + level, score: stars);
@@ -130,12 +126,17 @@ public sealed class GameUI : Component
         TulipManager.redTulip = tulip;
         _redTulip += tulip;
         if (redTulip == null) return;
-        var language = LocalisationService.Of(Engine).CurrentLanguage;
         redTulip.text = "+" + _redTulip.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        redTulip.persian = language == LanguageCode.FA;
-        redTulip.preserveNumbers = language == LanguageCode.EN;
-        redTulip.forceFix = language != LanguageCode.EN;
-        redTulip.Reshape();
+        ShapeForLanguage(redTulip, LocalisationService.Of(Engine).CurrentLanguage);
+    }
+
+    /// <summary>The win panel's labels: Persian shaping in Persian, Western digits in English, forced fixing in every other language.</summary>
+    private static void ShapeForLanguage(RtlText label, LanguageCode language)
+    {
+        label.persian = language == LanguageCode.FA;
+        label.preserveNumbers = language == LanguageCode.EN;
+        label.forceFix = language != LanguageCode.EN;
+        label.Reshape();
     }
 
     public void ShowGolden()
