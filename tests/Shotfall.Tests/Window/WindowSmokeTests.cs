@@ -60,7 +60,7 @@ public class WindowSmokeTests
     }
 
     /// <summary>The game built beside this test assembly's configuration (the test project builds it first).</summary>
-    private static string GameAssembly()
+    internal static string GameAssembly()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         var framework = here.Name;
