@@ -83,7 +83,7 @@ public class WindowSmokeTests
         image.At(x * image.Width / 1280, y * image.Height / 720);
 
     /// <summary>The game built beside this test assembly's configuration (the test project builds it first).</summary>
-    private static string GameAssembly()
+    internal static string GameAssembly()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         var framework = here.Name;
