@@ -17,8 +17,7 @@ internal static class Screenshot
         {
             return false;
         }
-        // Raylib keeps the frame's draws in its batch until EndDrawing; read back before flushing them and the
-        // picture holds only what a scissor change happened to flush (often just the clear colour).
+        // Drawing is batched: what is still queued would be missing from the picture.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try

@@ -1,35 +1,35 @@
 using System.Diagnostics;
 using System.Globalization;
+using Shotfall.Platform.Scenes;
 using Shotfall.Tests.Game;
 
-// Usage: Shotfall.LevelSolver LEVEL [--shots N] [--from DEG] [--to DEG] [--step DEG] [--beam K] [--try A,B,...]
-//                                  [--trace A,B,...] [--after A,B,...] [--map]
 // Sweeps the first shot's angle, keeps the K best openings (fewest villains left), sweeps the next shot after
 // each, and so on, printing every winning script it meets with its stars. --try plays one script and reports it;
 // --trace plays it telling when each villain dies and each crate breaks or goes off. --after fixes the opening
 // shots and sweeps only the ones that follow. --map prints every script swept, not only the winning ones.
-var level = args.Length > 0 ? args[0] : "1_1";
-int maxShots = 2, beam = 4;
-float from = -60f, to = 90f, step = 1f;
-List<float>? single = null;
-var opening = new List<float>();
-bool trace = false, map = false;
-for (int i = 1; i < args.Length; i++)
+var options = SolverOptions.Parse(args, out var problem);
+if (problem != null)
 {
-    string Next() => args[++i];
-    switch (args[i])
-    {
-        case "--shots": maxShots = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-        case "--from": from = float.Parse(Next(), CultureInfo.InvariantCulture); break;
-        case "--to": to = float.Parse(Next(), CultureInfo.InvariantCulture); break;
-        case "--step": step = float.Parse(Next(), CultureInfo.InvariantCulture); break;
-        case "--beam": beam = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-        case "--try": single = Angles(Next()); break;
-        case "--trace": single = Angles(Next()); trace = true; break;
-        case "--after": opening = Angles(Next()); break;
-        case "--map": map = true; break;
-        default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
-    }
+    Console.Error.WriteLine($"Shotfall.LevelSolver: {problem}");
+    Console.Error.WriteLine(SolverOptions.Usage);
+    return 2;
+}
+var level = options.Level;
+int maxShots = options.MaxShots, beam = options.Beam;
+float from = options.From, to = options.To, step = options.Step;
+var single = options.Single;
+var opening = options.Opening;
+bool trace = options.Trace, map = options.Map;
+
+// A level name that is not in the catalogue is told in one line before any sweep starts.
+try
+{
+    LevelRun.Start(level).Dispose();
+}
+catch (SceneFileException e)
+{
+    Console.Error.WriteLine($"Shotfall.LevelSolver: {e.Message}");
+    return 2;
 }
 
 var clock = Stopwatch.StartNew();
@@ -72,7 +72,5 @@ for (int depth = opening.Count + 1; depth <= maxShots; depth++)
     Console.WriteLine("  keeping " + string.Join("  ", openings.Select(o => "[" + Show(o) + "]")));
 }
 return 0;
-
-static List<float> Angles(string list) => list.Split(',').Select(a => float.Parse(a, CultureInfo.InvariantCulture)).ToList();
 
 static string Show(IEnumerable<float> angles) => string.Join(", ", angles.Select(a => a.ToString("0.##", CultureInfo.InvariantCulture)));

@@ -93,7 +93,7 @@ public sealed class Enemy : Component
             root.GravityScale = 2f;
         }
 
-        foreach (var child in Transform.Children.ToArray())
+        foreach (var child in Transform.Children)
         {
             var body = child.GameObject.GetComponent<Rigidbody>();
             if (body == null) continue;

@@ -86,5 +86,5 @@ public sealed class AudioManager : Component
         if (season != _season) ChangeBackGroundSound(season);
     }
 
-    private int StoredSeason() => SeasonsManager.ParseLevelId(Engine.Settings.GetString("Level_IsPlaying", "1_1")).season;
+    private int StoredSeason() => SeasonsManager.ParseLevelId(SeasonsManager.StoredPlayingLevel(Engine)).season;
 }

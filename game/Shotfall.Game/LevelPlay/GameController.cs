@@ -193,7 +193,7 @@ public sealed class GameController : Component
             var language = LocalisationService.Of(Engine).CurrentLanguage;
             label.text = sceneName == "Menu"
                 ? ""
-                : (seasons._seasons[seasons._currentSeason - 1].startAt + seasons._currentLevel - 1).ToString(CultureInfo.InvariantCulture);
+                : seasons.GlobalNumber(seasons._currentSeason, seasons._currentLevel).ToString(CultureInfo.InvariantCulture);
             label.persian = language == LanguageCode.FA;
             label.forceFix = language != LanguageCode.EN;
             label.Reshape();

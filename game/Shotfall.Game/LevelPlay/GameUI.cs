@@ -85,16 +85,12 @@ public sealed class GameUI : Component
 
         var (stars, praise) = Rate(startBB, GameController?.blackBullet ?? 0);
         var localization = LocalisationService.Of(Engine);
-        var language = localization.CurrentLanguage;
-        if (ali_bood_text != null) ali_bood_text.text = localization.Translate(praise);
-        StartRoutine(Stars(stars));
         if (ali_bood_text != null)
         {
-            ali_bood_text.persian = language == LanguageCode.FA;
-            ali_bood_text.preserveNumbers = language == LanguageCode.EN;
-            ali_bood_text.forceFix = language != LanguageCode.EN;
-            ali_bood_text.Reshape();
+            ali_bood_text.text = localization.Translate(praise);
+            ShapeForLanguage(ali_bood_text, localization.CurrentLanguage);
         }
+        StartRoutine(Stars(stars));
 
         string level = SeasonsManager.instance?.currentScene() ?? "0_0";
         Engine.Analytics?.ProgressionEvent(ProgressionStatus.Complete, "Level_" + level, score: stars);
@@ -105,35 +101,19 @@ public sealed class GameUI : Component
         store.Save();
     }
 
+    /// <summary>The stars won light one by one; the others go dark together as soon as the last one won is lit.</summary>
     private IEnumerator<Wait> Stars(int n)
     {
         yield return Wait.ForSeconds(0.5f);
-        if (n == 0)
-        {
-            SetStar(star1, darkStar);
-            SetStar(star2, darkStar);
-            SetStar(star3, darkStar);
-            yield break;
-        }
         if (n is < 0 or > 3) yield break;
-        yield return Wait.ForSeconds(0.15f);
-        SetStar(star1, shineStar);
-        if (n == 1)
+        for (int k = 1; k <= 3; k++)
         {
-            SetStar(star2, darkStar);
-            SetStar(star3, darkStar);
-            yield break;
+            if (k <= n) yield return Wait.ForSeconds(0.15f);
+            SetStar(Star(k), k <= n ? shineStar : darkStar);
         }
-        yield return Wait.ForSeconds(0.15f);
-        SetStar(star2, shineStar);
-        if (n == 2)
-        {
-            SetStar(star3, darkStar);
-            yield break;
-        }
-        yield return Wait.ForSeconds(0.15f);
-        SetStar(star3, shineStar);
     }
+
+    private Image? Star(int k) => k switch { 1 => star1, 2 => star2, _ => star3 };
 
     private static void SetStar(Image? star, Sprite? picture)
     {
@@ -146,12 +126,17 @@ public sealed class GameUI : Component
         TulipManager.redTulip = tulip;
         _redTulip += tulip;
         if (redTulip == null) return;
-        var language = LocalisationService.Of(Engine).CurrentLanguage;
         redTulip.text = "+" + _redTulip.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        redTulip.persian = language == LanguageCode.FA;
-        redTulip.preserveNumbers = language == LanguageCode.EN;
-        redTulip.forceFix = language != LanguageCode.EN;
-        redTulip.Reshape();
+        ShapeForLanguage(redTulip, LocalisationService.Of(Engine).CurrentLanguage);
+    }
+
+    /// <summary>The win panel's labels: Persian shaping in Persian, Western digits in English, forced fixing in every other language.</summary>
+    private static void ShapeForLanguage(RtlText label, LanguageCode language)
+    {
+        label.persian = language == LanguageCode.FA;
+        label.preserveNumbers = language == LanguageCode.EN;
+        label.forceFix = language != LanguageCode.EN;
+        label.Reshape();
     }
 
     public void ShowGolden()

@@ -56,9 +56,13 @@ public sealed class PlayerController : Component
 
     private const float SpinDegreesPerSecond = -1000f;
 
+    /// <summary>The trail's sprite, switched on and off every frame of aiming.</summary>
+    private SpriteRenderer? _trail;
+
     protected override void OnFirstFrame()
     {
         a = Transform.LocalScale;
+        _trail = gunTrail?.GetComponent<SpriteRenderer>();
         _activeBullet = BulletTypes.Normal;
         if (isAnyStartAnimation)
         {
@@ -223,9 +227,7 @@ public sealed class PlayerController : Component
 
         if (_hasSpecialGun)
         {
-            SwitchGunSprite(baseGunType);
-            _hasSpecialGun = false;
-            _activeBullet = baseBulletType;
+            ResetGun_Bullet();
         }
         else
         {
@@ -242,7 +244,6 @@ public sealed class PlayerController : Component
 
     private void SetTrail(bool on)
     {
-        var trail = gunTrail?.GetComponent<SpriteRenderer>();
-        if (trail != null) trail.Enabled = on;
+        if (_trail != null) _trail.Enabled = on;
     }
 }

@@ -45,8 +45,6 @@ public sealed class LocalisationService
     /// <summary>Languages have fonts of their own (the fonts file lists some).</summary>
     public bool UseLanguageFonts => _fonts.Count > 0;
 
-    public IReadOnlyList<LanguageFont> LanguageFonts => _fonts;
-
     /// <summary>The font entry of the current language; null when fonts are not in use or none matches.</summary>
     public LanguageFont? CurrentFont { get; private set; }
 

@@ -53,6 +53,11 @@ internal static class TranslationTables
             var file = JsonSerializer.Deserialize<FontsFileData>(File.ReadAllText(path), new JsonSerializerOptions { PropertyNameCaseInsensitive = true });
             foreach (var entry in file?.Fonts ?? [])
             {
+                if (entry == null)
+                {
+                    log.Warn($"{path}: an empty font entry is ignored");
+                    continue;
+                }
                 if (!Enum.TryParse<LanguageCode>(entry.Language, ignoreCase: false, out var code) || !Enum.IsDefined(code))
                 {
                     log.Warn($"{path}: font entry for unknown language \"{entry.Language}\" is ignored");
@@ -80,7 +85,7 @@ internal static class TranslationTables
 
     private sealed class FontsFileData
     {
-        public List<FontEntryData>? Fonts { get; set; }
+        public List<FontEntryData?>? Fonts { get; set; }
     }
 
     private sealed class FontEntryData

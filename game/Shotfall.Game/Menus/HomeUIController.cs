@@ -131,7 +131,7 @@ public sealed class HomeUIController : Component
     /// <summary>Continue: starts the level stored as the one being played.</summary>
     public void OnStart()
     {
-        string id = Engine.Settings.GetString("Level_IsPlaying", "1_1");
+        string id = SeasonsManager.StoredPlayingLevel(Engine);
         var seasons = SeasonsManager.instance;
         if (seasons != null) (seasons._currentSeason, seasons._currentLevel) = SeasonsManager.ParseLevelId(id);
         Engine.Scenes.Load(id);

@@ -17,35 +17,31 @@ public sealed class InfoModel : Component
     /// <summary>Body label of the pop-up.</summary>
     public RtlText? bodyUI;
 
-    private int _id;
-    private string _title = "";
-    private string _text = "";
-
     public InfoModel()
     {
     }
 
     public InfoModel(int id, string title, string text)
     {
-        _id = id;
-        _title = title;
-        _text = text;
+        this.id = id;
+        this.title = title;
+        this.text = text;
     }
 
-    public int id { get => _id; set => _id = value; }
+    public int id { get; set; }
 
     /// <summary>Translation key of the title.</summary>
-    public string title { get => _title; set => _title = value; }
+    public string title { get; set; } = "";
 
     /// <summary>Translation key of the body.</summary>
-    public string text { get => _text; set => _text = value; }
+    public string text { get; set; } = "";
 
     /// <summary>Shows <paramref name="m"/> in this pop-up, in the current language.</summary>
     public void SetInfoModel(InfoModel m)
     {
-        _id = m.id;
-        _title = m.title;
-        _text = m.text;
+        id = m.id;
+        title = m.title;
+        text = m.text;
 
         var i18n = LocalisationService.Of(Engine);
         var language = i18n.CurrentLanguage;

@@ -99,12 +99,8 @@ public sealed class Levels : Component
     /// <summary>The star pictures of the home screen controller on the main camera.</summary>
     private Sprite[] StarPictures()
     {
-        foreach (var camera in Engine.FindObjectsOfType<Camera>())
-        {
-            if (!camera.isMain) continue;
-            var home = camera.GetComponent<HomeUIController>();
-            if (home != null) return home.Stars;
-        }
+        var home = MainCamera.Of(Engine)?.GetComponent<HomeUIController>();
+        if (home != null) return home.Stars;
         Engine.Log.Warn($"{Describe()}: no home screen controller on the main camera to give the star pictures");
         return [];
     }

@@ -16,15 +16,7 @@ public sealed class LvlInfoes : Component
     private const int PageCount = 5;
     private int lvlCounter = 1;
 
-    protected override void OnCreate()
-    {
-        f1?.SetActive(true);
-        f2?.SetActive(false);
-        f3?.SetActive(false);
-        f4?.SetActive(false);
-        f5?.SetActive(false);
-        ChangeLvlCounter();
-    }
+    protected override void OnCreate() => ChangeLvlCounter();
 
     public void OnLeft()
     {

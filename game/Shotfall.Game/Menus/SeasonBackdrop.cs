@@ -21,5 +21,5 @@ public sealed class SeasonBackdrop : Component
         image.sprite = backgrounds[Math.Clamp(Season() - 1, 0, backgrounds.Length - 1)];
     }
 
-    private int Season() => SeasonsManager.ParseLevelId(Engine.Settings.GetString("Level_IsPlaying", "1_1")).season;
+    private int Season() => SeasonsManager.ParseLevelId(SeasonsManager.StoredPlayingLevel(Engine)).season;
 }

@@ -109,4 +109,29 @@ public sealed class SeasonsManager : Component
         return (int.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture),
                 int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    public const string PlayingKey = "Level_IsPlaying";
+    public const string FirstLevel = "1_1";
+
+    /// <summary>
+    /// The level that continue starts, as stored. A value that is no level identifier (a hand-edited or damaged
+    /// settings file) is reported and read as the first level; the stored value is left as it is until a level
+    /// is played, so nothing is lost by reading it.
+    /// </summary>
+    public static string StoredPlayingLevel(Engine engine)
+    {
+        string id = engine.Settings.GetString(PlayingKey, FirstLevel);
+        if (IsLevelId(id)) return id;
+        engine.Log.Warn($"settings: \"{PlayingKey}\" holds \"{id}\", which is no level; playing on from {FirstLevel}");
+        return FirstLevel;
+    }
+
+    /// <summary>Season and level numbers, both positive, joined by one "_".</summary>
+    private static bool IsLevelId(string id)
+    {
+        int bar = id.IndexOf('_');
+        return bar > 0 && bar == id.LastIndexOf('_')
+            && int.TryParse(id.AsSpan(0, bar), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int season) && season > 0
+            && int.TryParse(id.AsSpan(bar + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int level) && level > 0;
+    }
 }

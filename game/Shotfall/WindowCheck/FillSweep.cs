@@ -8,9 +8,12 @@ public sealed class FillSweep : Component
 {
     public float period = 3f;
 
+    private Image? _image;
+
+    protected override void OnCreate() => _image = GetComponent<Image>();
+
     protected override void OnFrame()
     {
-        var image = GetComponent<Image>();
-        if (image != null) image.fillAmount = (float)(Time.Now % period / period);
+        if (_image != null) _image.fillAmount = (float)(Time.Now % period / period);
     }
 }

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Shotfall.Tests.Window;
 
 /// <summary>
-/// Starts the built game on its test card in a real window, lets it draw, and reads back the screenshot it writes.
+/// Starts the built game on a scene in a real window, lets it draw, and reads back the screenshot it writes.
 /// The game runs in its own process: Raylib's window state is global to a process and a crash in native code must
 /// not take the test run with it. Skipped where no display can be had.
 /// </summary>
@@ -14,64 +14,38 @@ public class WindowSmokeTests
     [SkippableFact]
     public void The_test_card_opens_a_window_and_draws_the_sky_the_title_bar_and_the_buttons()
     {
-        SkipWithoutDisplay();
-        var folder = Directory.CreateTempSubdirectory("shotfall-window-");
-        try
-        {
-            var shot = Path.Combine(folder.FullName, "shots", "card.png");
-            var (exitCode, log) = RunTestCard(shot, folder.FullName);
-            Assert.True(exitCode == 0, $"the game ended with {exitCode}:\n{log}");
-            Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{log}");
-
-            var image = PngPixels.Load(shot);
-            Assert.True(image.Width >= 1280 && image.Height >= 720, $"screenshot is {image.Width} x {image.Height}");
-            Assert.True(image.DistinctColours() > 16, $"only {image.DistinctColours()} colours: the frame looks blank");
-            float sx = image.Width / 1280f, sy = image.Height / 720f;
-            var sky = image.At((int)(1200 * sx), (int)(300 * sy));
-            var bar = image.At((int)(640 * sx), (int)(8 * sy));
-            var play = image.At((int)(330 * sx), (int)(612 * sy));
-            Assert.True(sky.B > 200 && sky.R < 140, $"sky pixel is {sky}");
-            Assert.True(bar.R < 70 && bar.G < 70 && bar.B < 90, $"title bar pixel is {bar}");
-            Assert.True(play.R > 180 && play.G < 100, $"Play button pixel is {play}");
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        var image = Screenshot("TestCard", frames: 30);
+        var sky = At(image, 1200, 300);
+        var bar = At(image, 640, 8);
+        var play = At(image, 330, 612);
+        Assert.True(sky.B > 200 && sky.R < 140, $"sky pixel is {sky}");
+        Assert.True(bar.R < 70 && bar.G < 70 && bar.B < 90, $"title bar pixel is {bar}");
+        Assert.True(play.R > 180 && play.G < 100, $"Play button pixel is {play}");
     }
 
+    /// <summary>A level draws its sprites through the camera and its interface on top, not just the cleared sky.</summary>
     [SkippableFact]
-    public void The_screenshot_of_a_scene_of_pictures_holds_the_pictures_not_only_the_sky()
+    public void A_level_draws_its_ground_and_its_interface_in_the_screenshot()
     {
-        SkipWithoutDisplay();
-        var folder = Directory.CreateTempSubdirectory("shotfall-window-");
-        try
-        {
-            var shot = Path.Combine(folder.FullName, "menu.png");
-            var (exitCode, log) = RunGame("Menu", shot, folder.FullName);
-            Assert.True(exitCode == 0 && File.Exists(shot), $"the game ended with {exitCode}:\n{log}");
-
-            // The menu's backdrop, title, panels and buttons are pictures; the bare sky is one colour.
-            var image = PngPixels.Load(shot);
-            Assert.True(image.DistinctColours() > 64, $"only {image.DistinctColours()} colours: the pictures are missing");
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        var image = Screenshot("1_2", frames: 100);
+        var earth = At(image, 640, 700);
+        var grass = At(image, 640, 625);
+        var restart = At(image, 1216, 55);
+        Assert.True(earth.R > 110 && earth.R > earth.G && earth.G > earth.B, $"earth pixel is {earth}");
+        Assert.True(grass.G > 170 && grass.G > grass.R && grass.G > grass.B, $"grass pixel is {grass}");
+        Assert.True(restart.R > 200 && restart.B < 110, $"restart button pixel is {restart}");
     }
 
     [SkippableFact]
     public void A_screenshot_that_cannot_be_written_is_a_warning_and_the_run_still_ends_in_order()
     {
-        SkipWithoutDisplay();
         var folder = Directory.CreateTempSubdirectory("shotfall-window-");
         try
         {
             // A file where the screenshot's folder should be: the folder cannot be made.
             var blocker = Path.Combine(folder.FullName, "shots");
             File.WriteAllText(blocker, "not a folder");
-            var (exitCode, log) = RunTestCard(Path.Combine(blocker, "card.png"), folder.FullName);
+            var (exitCode, log) = Run("TestCard", 30, Path.Combine(blocker, "card.png"), folder.FullName);
 
             Assert.True(exitCode == 0, $"the game ended with {exitCode}:\n{log}");
             Assert.Contains("warning: ", log);
@@ -84,18 +58,37 @@ public class WindowSmokeTests
         }
     }
 
-    private static void SkipWithoutDisplay() =>
+    /// <summary>Runs the built game on a scene at 1280 x 720 for some frames of 0.02 s and reads the screenshot of the last.</summary>
+    private static PngPixels Screenshot(string scene, int frames)
+    {
+        var folder = Directory.CreateTempSubdirectory("shotfall-window-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "shots", scene + ".png");
+            var (exitCode, log) = Run(scene, frames, shot, folder.FullName);
+            Assert.True(exitCode == 0, $"the game ended with {exitCode}:\n{log}");
+            Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{log}");
+
+            var image = PngPixels.Load(shot);
+            Assert.True(image.Width >= 1280 && image.Height >= 720, $"screenshot is {image.Width} x {image.Height}");
+            Assert.True(image.DistinctColours() > 16, $"only {image.DistinctColours()} colours: the frame looks blank");
+            return image;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Runs the built game on a scene with a screenshot of its last frame; skips where no window can open.</summary>
+    private static (int ExitCode, string Log) Run(string scene, int frames, string shot, string dataDir)
+    {
         Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "no display (DISPLAY is not set): run the tests under a display, for example xvfb-run, to open the window");
 
-    private static (int ExitCode, string Log) RunTestCard(string shot, string dataDir) => RunGame("TestCard", shot, dataDir);
-
-    /// <summary>Runs a scene for 30 frames with a screenshot of the last; skips where the window cannot open.</summary>
-    private static (int ExitCode, string Log) RunGame(string scene, string shot, string dataDir)
-    {
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { GameAssembly(), "--scene", scene, "--size", "1280x720", "--frames", "30", "--frame-time", "0.02", "--screenshot", shot, "--data-dir", dataDir },
+            ArgumentList = { GameAssembly(), "--scene", scene, "--size", "1280x720", "--frames", frames.ToString(), "--frame-time", "0.02", "--screenshot", shot, "--data-dir", dataDir },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
@@ -106,15 +99,19 @@ public class WindowSmokeTests
         if (!process.WaitForExit(120_000))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not finish its 30 frames within two minutes");
+            Assert.Fail($"the game did not finish its {frames} frames within two minutes");
         }
         string log = output.Result + errors.Result;
         Skip.If(process.ExitCode == NoWindowExitCode, $"the window could not open here: {log.Trim()}");
         return (process.ExitCode, log);
     }
 
+    /// <summary>The pixel at a point of the 1280 x 720 window: a high-density display gives a larger picture.</summary>
+    private static (byte R, byte G, byte B, byte A) At(PngPixels image, int x, int y) =>
+        image.At(x * image.Width / 1280, y * image.Height / 720);
+
     /// <summary>The game built beside this test assembly's configuration (the test project builds it first).</summary>
-    private static string GameAssembly()
+    internal static string GameAssembly()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         var framework = here.Name;

@@ -149,4 +149,27 @@ public class LocalisationServiceTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>A stray null in the fonts list used to throw out of the service's constructor, taking every label with it.</summary>
+    [Fact]
+    public void A_null_font_entry_is_skipped_with_a_warning()
+    {
+        var folder = Directory.CreateTempSubdirectory("shotfall-i18n-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "FA.json"), """{ "^a": "الف" }""");
+            File.WriteAllText(Path.Combine(folder, "fonts.json"), """{ "fonts": [ null, { "language": "FA", "sizePercent": -10 } ] }""");
+            var log = new Log(console: false);
+
+            var service = new LocalisationService(folder, folder, new MemorySettingsStore(), log);
+
+            Assert.Equal(LanguageCode.FA, service.CurrentFont?.Language);
+            Assert.Equal(-10, service.CurrentFont?.SizePercent);
+            Assert.Single(log.Lines, l => l.Message == Path.Combine(folder, "fonts.json") + ": an empty font entry is ignored");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -196,4 +196,13 @@ public class InformationPagesTests : IDisposable
         Assert.Equal(preserve, text.preserveNumbers);
         if (language == LanguageCode.FA) Assert.Contains(ShowVersion.BuildVersion, text.Shaped.ToString());
     }
+
+    /// <summary>The label reads the game library's version; it must be the version the executable is built with.</summary>
+    [Fact]
+    public void The_version_shown_is_the_executables_version()
+    {
+        var built = System.Diagnostics.FileVersionInfo.GetVersionInfo(Shotfall.Tests.Window.WindowSmokeTests.GameAssembly()).ProductVersion ?? "";
+        int plus = built.IndexOf('+');
+        Assert.Equal(plus < 0 ? built : built[..plus], ShowVersion.BuildVersion);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shotfall.Game;
+using Shotfall.Game.LevelPlay;
 using Shotfall.Game.Localisation;
 using Shotfall.Game.Menus;
 using Shotfall.Game.Progression;
@@ -202,10 +203,16 @@ public class MenuSceneTests
         Assert.True(menu.Engine.QuitRequested);
     }
 
+    /// <summary>A damaged or hand-edited value is read as the first level, said in the log, and kept in the store.</summary>
     [Theory]
-    [InlineData(null, "1_1", 1)]
-    [InlineData("1_7", "1_7", 7)]
-    public void Continue_starts_the_stored_level(string? stored, string scene, int level)
+    [InlineData(null, "1_1", 1, false)]
+    [InlineData("1_7", "1_7", 7, false)]
+    [InlineData("abc", "1_1", 1, true)]
+    [InlineData("", "1_1", 1, true)]
+    [InlineData("1_2_3", "1_1", 1, true)]
+    [InlineData("0_4", "1_1", 1, true)]
+    [InlineData("1_-3", "1_1", 1, true)]
+    public void Continue_starts_the_stored_level(string? stored, string scene, int level, bool damaged)
     {
         var store = English();
         if (stored != null) store.SetString("Level_IsPlaying", stored);
@@ -215,6 +222,9 @@ public class MenuSceneTests
 
         Assert.Equal(scene, menu.Engine.Scenes.ActiveName);
         Assert.Equal((1, level), (SeasonsManager.instance!._currentSeason, SeasonsManager.instance._currentLevel));
+        Assert.Equal(1, AudioManager.Instance!._season);
+        Assert.Equal(damaged, menu.Engine.Log.Lines.Any(l => l.Message.Contains("\"Level_IsPlaying\" holds")));
+        if (stored != null) Assert.Equal(stored, store.GetString("Level_IsPlaying"));
     }
 
     [Fact]

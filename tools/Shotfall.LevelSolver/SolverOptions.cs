@@ -1,0 +1,98 @@
+using System.Globalization;
+
+/// <summary>The solver's command line. A problem comes back as one line naming the argument, never as a crash.</summary>
+internal sealed class SolverOptions
+{
+    public const string Usage = """
+        usage: Shotfall.LevelSolver LEVEL [--shots N] [--from DEG] [--to DEG] [--step DEG] [--beam K] [--try A,B,...]
+                                         [--trace A,B,...] [--after A,B,...] [--map]
+        """;
+
+    public string Level { get; private set; } = "1_1";
+    public int MaxShots { get; private set; } = 2;
+    public int Beam { get; private set; } = 4;
+    public float From { get; private set; } = -60f;
+    public float To { get; private set; } = 90f;
+
+    /// <summary>Degrees between two swept angles; above 0, or the sweep would never end.</summary>
+    public float Step { get; private set; } = 1f;
+
+    /// <summary>The one script to play (--try or --trace), or null to sweep.</summary>
+    public List<float>? Single { get; private set; }
+
+    public List<float> Opening { get; private set; } = new();
+    public bool Trace { get; private set; }
+    public bool Map { get; private set; }
+
+    public static SolverOptions Parse(IReadOnlyList<string> args, out string? problem)
+    {
+        var o = new SolverOptions();
+        string? error = null;
+        int start = 0;
+        if (args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal))
+        {
+            o.Level = args[0];
+            start = 1;
+        }
+        for (int i = start; i < args.Count && error == null; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                error = $"{arg} needs a value";
+                return null;
+            }
+            int? Count(int min)
+            {
+                if (Value() is not { } v) return null;
+                if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= min) return n;
+                error = $"{arg} wants a whole number of at least {min}, not \"{v}\"";
+                return null;
+            }
+            float? Degrees()
+            {
+                if (Value() is not { } v) return null;
+                if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && float.IsFinite(d)) return d;
+                error = $"{arg} wants an angle in degrees, not \"{v}\"";
+                return null;
+            }
+            List<float>? Angles()
+            {
+                if (Value() is not { } v) return null;
+                var angles = new List<float>();
+                foreach (var a in v.Split(','))
+                {
+                    if (float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && float.IsFinite(d)) angles.Add(d);
+                    else
+                    {
+                        error = $"{arg} wants angles in degrees separated by commas, not \"{v}\"";
+                        return null;
+                    }
+                }
+                return angles;
+            }
+            switch (arg)
+            {
+                case "--shots": o.MaxShots = Count(1) ?? o.MaxShots; break;
+                case "--beam": o.Beam = Count(1) ?? o.Beam; break;
+                case "--from": o.From = Degrees() ?? o.From; break;
+                case "--to": o.To = Degrees() ?? o.To; break;
+                case "--step":
+                    if (Degrees() is { } step)
+                    {
+                        if (step > 0f) o.Step = step;
+                        else error = $"--step wants degrees above 0, not {step.ToString(CultureInfo.InvariantCulture)}";
+                    }
+                    break;
+                case "--try": o.Single = Angles(); break;
+                case "--trace": o.Single = Angles(); o.Trace = true; break;
+                case "--after": o.Opening = Angles() ?? o.Opening; break;
+                case "--map": o.Map = true; break;
+                default: error = $"unknown argument \"{arg}\""; break;
+            }
+        }
+        problem = error;
+        return o;
+    }
+}
