@@ -53,10 +53,13 @@ public sealed class FileSettingsStore : ISettingsStore, IFlushable
         if (!TryWrite(out var problem)) _log.Warn($"{FilePath}: settings not saved: {problem}");
     }
 
-    /// <summary>The end-of-frame write: a failure is reported once until a write succeeds again.</summary>
+    /// <summary>
+    /// The end-of-frame write: a failure is reported once until a write succeeds again. A run that could not read the
+    /// file writes nothing here; it said so at the start.
+    /// </summary>
     public void Flush()
     {
-        if (!_dirty) return;
+        if (!_dirty || _readOnly) return;
         bool wasFailing = _writeFailing;
         if (!TryWrite(out var problem) && !wasFailing) _log.Warn($"{FilePath}: settings not saved: {problem}; will try again");
     }

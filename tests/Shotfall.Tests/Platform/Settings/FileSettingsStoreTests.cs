@@ -141,6 +141,28 @@ public class FileSettingsStoreTests
     }
 
     [Fact]
+    public void A_file_that_cannot_be_read_is_left_alone_and_said_so_once_not_at_every_change()
+    {
+        using var folder = new TempFolder();
+        using var log = new Log(console: false);
+        // Something that exists at the settings path but cannot be read as a file (a socket, say).
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(DataFolder.SettingsFile(folder.Path)));
+        var store = new FileSettingsStore(folder.Path, log);
+        using var engine = new Engine(new EngineOptions { Settings = store, Log = log, RethrowErrors = true });
+        Assert.Single(log.Lines, l => l.Message.Contains("this run will not save them"));
+
+        for (int i = 0; i < 3; i++)
+        {
+            store.SetInt("Level", i);
+            engine.Frame(0.02f);
+        }
+
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("will try again"));
+        Assert.Equal(2, store.GetInt("Level"));
+    }
+
+    [Fact]
     public void Changes_reach_the_file_at_the_end_of_the_frame_and_a_failing_write_warns_once()
     {
         using var folder = new TempFolder();
