@@ -142,27 +142,21 @@ public sealed class SceneLoader
     }
 
     /// <summary>A template as a field value: its faults are reported as seen from the file that names it.</summary>
-    internal Template TemplateFor(string name, ValueSite site)
-    {
-        if (_templates.TryGetValue(name, out var known)) return known;
-        if (Missing("template", name, SceneFiles.TemplatePath(name)) is { } missing) throw site.Error(missing);
-        try
-        {
-            return GetTemplate(name);
-        }
-        catch (SceneFileException e)
-        {
-            throw UsedBy(e, site.File, site.Location);
-        }
-    }
+    internal Template TemplateFor(string name, ValueSite site) =>
+        FieldValue("template", name, SceneFiles.TemplatePath(name), _templates, GetTemplate, site);
 
-    internal DataAsset AssetFor(string name, ValueSite site)
+    /// <summary>A data asset as a field value, reported like a template.</summary>
+    internal DataAsset AssetFor(string name, ValueSite site) =>
+        FieldValue("asset", name, SceneFiles.AssetPath(name), _assets, GetAsset, site);
+
+    private T FieldValue<T>(string kind, string name, string relative, Dictionary<string, T> known, Func<string, T> load, ValueSite site)
+        where T : class
     {
-        if (_assets.TryGetValue(name, out var known)) return known;
-        if (Missing("asset", name, SceneFiles.AssetPath(name)) is { } missing) throw site.Error(missing);
+        if (known.TryGetValue(name, out var cached)) return cached;
+        if (Missing(kind, name, relative) is { } missing) throw site.Error(missing);
         try
         {
-            return GetAsset(name);
+            return load(name);
         }
         catch (SceneFileException e)
         {
