@@ -1,9 +1,4 @@
-using Shotfall.Game.Hazards;
-using Shotfall.Game.LevelPlay;
-using Shotfall.Game.Localisation;
-using Shotfall.Game.Menus;
 using Shotfall.Game.Progression;
-using Shotfall.Game.Sample;
 using Shotfall.Platform;
 using Shotfall.Platform.Scenes;
 
@@ -15,41 +10,12 @@ public static class ShotfallGame
     public const string MenuScene = "Menu";
 
     /// <summary>
-    /// Every type the game's scene files may create: the engine's components and the game's own components and
-    /// data assets. A component left out here cannot be placed by a scene (the file is refused, naming it).
+    /// Every type the game's scene files may create: the engine's components and every public component and data
+    /// asset of the game's assembly. Anything else named in a file is refused, naming it.
     /// </summary>
-    public static ComponentRegistry Registry() => SampleComponents.Register(new ComponentRegistry()
+    public static ComponentRegistry Registry() => new ComponentRegistry()
         .RegisterEngineComponents()
-        .Register<GameController>()
-        .Register<PlayerController>()
-        .Register<Bullet>()
-        .Register<Bullet2>()
-        .Register<GameUI>()
-        .Register<AudioManager>()
-        .Register<CameraFitter>()
-        .Register<GameConfig>()
-        .Register<Enemy>()
-        .Register<BoxBehaviour>()
-        .Register<TNT>()
-        .Register<SeasonsManager>()
-        .Register<SeasonData>()
-        .Register<VideoManager>()
-        .Register<HomeUIController>()
-        .Register<CharactersManager>()
-        .Register<CharacterModel>()
-        .Register<InfoModel>()
-        .Register<Infoes>()
-        .Register<NewInfoes>()
-        .Register<ShowVersion>()
-        .Register<I18NRTLLabel>()
-        .Register<LevelListController>()
-        .Register<SeasonModel>()
-        .Register<Levels>()
-        .Register<LvlInfoes>()
-        .Register<MainMenu>()
-        .Register<HistoryController>()
-        .Register<CanvasHelper>()
-        .Register<SeasonBackdrop>());
+        .RegisterAssembly(typeof(ShotfallGame).Assembly);
 
     /// <summary>
     /// Makes an engine with the game's scenes and loads the first one. A broken catalogue or first scene throws

@@ -31,10 +31,17 @@ public sealed class ComponentRegistry
     /// Registers every public component of the engine core (bodies, colliders, renderers, camera, audio, and the
     /// interface, animation and particle components): all of them are meant to be placed by scene files.
     /// </summary>
-    public ComponentRegistry RegisterEngineComponents()
+    public ComponentRegistry RegisterEngineComponents() => RegisterAssembly(typeof(Component).Assembly);
+
+    /// <summary>
+    /// Registers every public, creatable component and data-asset class of an assembly, so a new component only has
+    /// to be written to be placeable: no list elsewhere to keep in step.
+    /// </summary>
+    public ComponentRegistry RegisterAssembly(System.Reflection.Assembly assembly)
     {
-        var types = typeof(Component).Assembly.GetExportedTypes()
-            .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition && t.GetConstructor(Type.EmptyTypes) != null)
+        var types = assembly.GetExportedTypes()
+            .Where(t => (typeof(Component).IsAssignableFrom(t) || typeof(DataAsset).IsAssignableFrom(t))
+                        && !t.IsAbstract && !t.IsGenericTypeDefinition && t.GetConstructor(Type.EmptyTypes) != null)
             .OrderBy(t => t.Name, StringComparer.Ordinal);
         foreach (var t in types) Register(t);
         return this;
