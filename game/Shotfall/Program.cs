@@ -5,6 +5,7 @@ using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Audio;
 using Shotfall.Platform.Scenes;
 using Shotfall.Platform.Settings;
+using Shotfall.Platform.Timing;
 using Shotfall.Platform.Window;
 using Shotfall.WindowCheck;
 
@@ -73,6 +74,7 @@ Engine? NewEngine(IAudioOut audio)
     {
         Settings = new FileSettingsStore(dataDir, log),
         Analytics = new LocalAnalytics(dataDir, log),
+        WallClock = new SystemWallClock(),
         Audio = audio,
         Log = log,
         ScreenWidth = options.Width,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shotfall.Platform.Advertising;
 using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Assets;
 using Shotfall.Platform.Audio;
@@ -44,6 +45,8 @@ public sealed partial class Engine : IDisposable
         Settings = options.Settings;
         _flushSettings = options.Settings as IFlushable;
         Analytics = options.Analytics;
+        Advertising = options.Advertising;
+        WallClock = options.WallClock;
         Audio = options.Audio;
         Content = new ContentLibrary(options.ContentRoot, Log);
         Random = new Random(options.Seed);
@@ -65,6 +68,10 @@ public sealed partial class Engine : IDisposable
     public Screen Screen { get; }
     public ISettingsStore Settings { get; }
     public IAnalytics? Analytics { get; }
+    public IAdvertising? Advertising { get; }
+
+    /// <summary>The player's local date and time; game code reads no other.</summary>
+    public IWallClock WallClock { get; }
     public IAudioOut Audio { get; }
     public ContentLibrary Content { get; }
     public Random Random { get; }

@@ -1,7 +1,9 @@
+using Shotfall.Platform.Advertising;
 using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Audio;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Settings;
+using Shotfall.Platform.Timing;
 
 namespace Shotfall.Platform;
 
@@ -20,6 +22,12 @@ public sealed class EngineOptions
     public required ISettingsStore Settings { get; init; }
 
     public IAnalytics? Analytics { get; init; }
+
+    /// <summary>Rewarded videos and banners; none in a run that shows no ads.</summary>
+    public IAdvertising? Advertising { get; init; }
+
+    /// <summary>Local date and time; a clock that stands at <see cref="ManualWallClock.DefaultStart"/> unless given.</summary>
+    public IWallClock WallClock { get; init; } = new ManualWallClock();
 
     public IAudioOut Audio { get; init; } = new SilentAudio();
 

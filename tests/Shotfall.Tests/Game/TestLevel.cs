@@ -10,6 +10,7 @@ using Shotfall.Platform.Logging;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Physics;
 using Shotfall.Platform.Settings;
+using Shotfall.Platform.Timing;
 using Shotfall.Platform.Ui;
 
 namespace Shotfall.Tests.Game;
@@ -70,6 +71,8 @@ internal sealed class TestLevel : IDisposable
         {
             Settings = setup.Store,
             Analytics = setup.Analytics ?? Events,
+            Advertising = Ads,
+            WallClock = Clock,
             Audio = Music,
             Log = new Log(console: false),
             RethrowErrors = true,
@@ -88,6 +91,8 @@ internal sealed class TestLevel : IDisposable
     public Engine Engine { get; }
     public MemorySettingsStore Store => Setup.Store;
     public RecordingAnalytics? Events { get; }
+    public RecordingAdvertising Ads { get; } = new();
+    public ManualWallClock Clock { get; } = new();
     public MusicLog Music { get; } = new();
     public List<PlayedSound> OneShots => Music.Silent.OneShots;
     public CodeScenes Scenes { get; }

@@ -12,6 +12,7 @@ using Shotfall.Platform.Logging;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Scenes;
 using Shotfall.Platform.Settings;
+using Shotfall.Platform.Timing;
 using Shotfall.Platform.Ui;
 
 namespace Shotfall.Tests.Game.Menus;
@@ -41,6 +42,8 @@ internal sealed class MenuRig : IDisposable
         {
             Settings = Store,
             Analytics = Analytics,
+            Advertising = Ads,
+            WallClock = Clock,
             Audio = Audio,
             Log = new Log(console: false),
             RethrowErrors = true,
@@ -64,6 +67,8 @@ internal sealed class MenuRig : IDisposable
     public Engine Engine { get; }
     public MemorySettingsStore Store { get; }
     public RecordingAnalytics Analytics { get; } = new();
+    public RecordingAdvertising Ads { get; } = new();
+    public ManualWallClock Clock { get; } = new();
     public SilentAudio Audio { get; } = new();
     public List<SeasonData> SeasonAssets { get; } = new();
     public int Cards { get; }

@@ -1,0 +1,7 @@
+namespace Shotfall.Platform.Timing;
+
+/// <summary>The machine's local clock: the one a player's run uses.</summary>
+public sealed class SystemWallClock : IWallClock
+{
+    public DateTime Now => DateTime.Now;
+}
