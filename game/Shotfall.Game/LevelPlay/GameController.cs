@@ -194,8 +194,7 @@ public sealed class GameController : Component
             label.text = sceneName == "Menu"
                 ? ""
                 : seasons.GlobalNumber(seasons._currentSeason, seasons._currentLevel).ToString(CultureInfo.InvariantCulture);
-            label.persian = language == LanguageCode.FA;
-            label.forceFix = language != LanguageCode.EN;
+            DigitStyle.Apply(label, language);
             label.Reshape();
         }
         yield return Wait.ForSeconds(1f);

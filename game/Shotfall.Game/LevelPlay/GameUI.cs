@@ -130,12 +130,9 @@ public sealed class GameUI : Component
         ShapeForLanguage(redTulip, LocalisationService.Of(Engine).CurrentLanguage);
     }
 
-    /// <summary>The win panel's labels: Persian shaping in Persian, Western digits in English, forced fixing in every other language.</summary>
     private static void ShapeForLanguage(RtlText label, LanguageCode language)
     {
-        label.persian = language == LanguageCode.FA;
-        label.preserveNumbers = language == LanguageCode.EN;
-        label.forceFix = language != LanguageCode.EN;
+        DigitStyle.Apply(label, language);
         label.Reshape();
     }
 

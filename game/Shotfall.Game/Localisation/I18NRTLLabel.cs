@@ -80,17 +80,13 @@ public sealed class I18NRTLLabel : Component
         }
         _text.text = Service.Translate(_key, _params);
         Refresh();
-        _text.persian = Service.CurrentLanguage == LanguageCode.FA;
+        DigitStyle.Apply(_text, Service.CurrentLanguage);
         _text.Reshape();
     }
 
     private void _onLanguageChanged(LanguageCode language)
     {
-        if (_text != null)
-        {
-            _text.preserveNumbers = language == LanguageCode.EN;
-            _text.persian = language == LanguageCode.FA;
-        }
+        if (_text != null) DigitStyle.Apply(_text, language);
         _updateTranslation();
     }
 

@@ -151,11 +151,11 @@ public sealed class HomeUIController : Component
     public void setScore()
     {
         if (RedTulip == null || GoldenTulip == null) return;
-        bool english = LocalisationService.Of(Engine).CurrentLanguage == LanguageCode.EN;
+        var language = LocalisationService.Of(Engine).CurrentLanguage;
         RedTulip.text = TulipManager.redTulip.ToString(System.Globalization.CultureInfo.InvariantCulture);
         GoldenTulip.text = TulipManager.goldenTulip.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        RedTulip.preserveNumbers = english;
-        GoldenTulip.preserveNumbers = english;
+        DigitStyle.Apply(RedTulip, language);
+        DigitStyle.Apply(GoldenTulip, language);
         RedTulip.Reshape();
         GoldenTulip.Reshape();
     }

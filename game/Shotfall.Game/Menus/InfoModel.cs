@@ -50,6 +50,7 @@ public sealed class InfoModel : Component
         if (titleUI != null)
         {
             titleUI.text = i18n.Translate(m.title);
+            DigitStyle.Apply(titleUI, language);
             titleUI.characterSpacing = spacing;
             titleUI.Reshape();
         }
@@ -59,8 +60,7 @@ public sealed class InfoModel : Component
         {
             // The empty lines at the end let the last paragraph scroll clear of the pop-up's bottom edge.
             bodyUI.text = i18n.Translate(m.text) + "\n\n\n\n\n";
-            bodyUI.persian = language == LanguageCode.FA;
-            bodyUI.forceFix = language != LanguageCode.EN;
+            DigitStyle.Apply(bodyUI, language);
             bodyUI.characterSpacing = spacing;
             bodyUI.Reshape();
             var at = bodyUI.Transform.Position;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Shotfall.Game.LevelPlay;
+using Shotfall.Game.Localisation;
 using Shotfall.Game.Progression;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
@@ -79,6 +80,7 @@ public sealed class Levels : Component
             return;
         }
         LvlText.text = ColorText.Markup(fontColor, (startAt + Level - 1).ToString(CultureInfo.InvariantCulture));
+        if (LvlText is RtlText rtl) DigitStyle.Apply(rtl, LocalisationService.Of(Engine).CurrentLanguage);
         LvlText.Reshape();
     }
 

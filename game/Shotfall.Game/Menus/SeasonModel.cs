@@ -98,7 +98,10 @@ public sealed class SeasonModel : Component
     {
         if (title == null) return;
         var halved = new Color(background.R * 0.5f, background.G * 0.5f, background.B * 0.5f, background.A);
-        title.text = ColorText.Markup(halved, LocalisationService.Of(Engine).Translate(key));
+        var i18n = LocalisationService.Of(Engine);
+        title.text = ColorText.Markup(halved, i18n.Translate(key));
+        DigitStyle.Apply(title, i18n.CurrentLanguage);
+        title.Reshape();
     }
 
     private void Place(GameObject button, int position)

@@ -16,9 +16,7 @@ public static class RtlShaper
     public static ShapedText Shape(string source, RtlOptions options, Func<string, float>? measure = null, float maxWidth = float.PositiveInfinity)
     {
         var glyphs = ColorMarkup.Parse(source ?? string.Empty);
-        bool hasRtl = glyphs.Exists(g => g.Class is BidiClass.R or BidiClass.AL);
-        bool process = hasRtl || options.ForceFix;
-        byte baseLevel = hasRtl ? (byte)1 : (byte)0;
+        bool hasRtl = glyphs.Exists(IsRightToLeftLetter);
 
         var lines = new List<ShapedLine>();
         int start = 0;
@@ -26,6 +24,11 @@ public static class RtlShaper
         {
             if (i < glyphs.Count && glyphs[i].Source != '\n') continue;
             var paragraph = glyphs.GetRange(start, i - start);
+            // Each paragraph takes its own direction: a Latin first line above a Persian second one reads left to
+            // right, not backwards.
+            bool paragraphRtl = paragraph.Exists(IsRightToLeftLetter);
+            bool process = paragraphRtl || options.ForceFix;
+            byte baseLevel = paragraphRtl ? (byte)1 : (byte)0;
             if (process) Process(paragraph, options, baseLevel);
             foreach (var (lineStart, length) in LineWrapper.Wrap(paragraph, measure, maxWidth))
             {
@@ -35,6 +38,8 @@ public static class RtlShaper
         }
         return new ShapedText(lines, hasRtl);
     }
+
+    private static bool IsRightToLeftLetter(Glyph g) => g.Class is BidiClass.R or BidiClass.AL;
 
     /// <summary>The shaped lines joined by "\n", colours dropped.</summary>
     public static string ShapeToString(string source, RtlOptions options, Func<string, float>? measure = null, float maxWidth = float.PositiveInfinity) =>

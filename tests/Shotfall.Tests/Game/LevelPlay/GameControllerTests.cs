@@ -171,7 +171,7 @@ public class GameControllerTests
     [Theory]
     [InlineData("FA", true, true)]
     [InlineData("EN", false, false)]
-    [InlineData("DE", false, true)]
+    [InlineData("DE", false, false)]
     public void The_level_number_follows_the_language(string language, bool persian, bool forceFix)
     {
         var store = new MemorySettingsStore();

@@ -76,7 +76,7 @@ public class I18NRTLLabelTests : IDisposable
     [InlineData(LanguageCode.FA, true, false)]
     [InlineData(LanguageCode.EN, false, true)]
     [InlineData(LanguageCode.AR, false, false)]
-    [InlineData(LanguageCode.PL, false, false)]
+    [InlineData(LanguageCode.PL, false, true)]
     public void The_language_sets_the_persian_and_digit_modes(LanguageCode language, bool persian, bool preserve)
     {
         var (_, text, _) = Label("^play");

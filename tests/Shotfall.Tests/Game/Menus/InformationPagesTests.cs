@@ -46,7 +46,7 @@ public class InformationPagesTests : IDisposable
         Assert.Equal(_i18n.Translate("^season_info_2") + "\n\n\n\n\n", body.text);
         Assert.Equal((spacing, spacing), (title.characterSpacing, body.characterSpacing));
         Assert.Equal((persian, forceFix), (body.persian, body.forceFix));
-        Assert.Equal((false, false), (title.persian, title.forceFix));
+        Assert.Equal((persian, forceFix), (title.persian, title.forceFix));
         Assert.Equal(new Vector3(5f, 0f, 0f), body.Transform.Position);
     }
 

@@ -441,6 +441,57 @@ public class MenuSceneTests
         }
     }
 
+    /// <summary>
+    /// Persian shows Persian digits, Arabic Arabic-Indic ones, every other language Western ones: on the wallet, the
+    /// level numbers, the season titles and every other label of the menu's pages.
+    /// </summary>
+    [Theory]
+    [InlineData("FA", "۰۱۲۳۴۵۶۷۸۹")]
+    [InlineData("AR", "٠١٢٣٤٥٦٧٨٩")]
+    [InlineData("EN", "0123456789")]
+    [InlineData("DE", "0123456789")]
+    [InlineData("PL", "0123456789")]
+    [InlineData("FR", "0123456789")]
+    [InlineData("ES", "0123456789")]
+    public void Every_label_of_the_menu_shows_the_digits_of_its_language(string language, string digits)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString("LanguageRegisted", language);
+        store.SetString(LocalisationService.LanguageKey, language);
+        store.SetInt("RedTulip", 245);
+        store.SetInt("GoldenTulip", 7);
+        using var menu = new Menu(store);
+
+        var seen = new List<string>();
+        void Check()
+        {
+            foreach (var label in menu.Engine.FindObjectsOfType<RtlText>())
+            {
+                if (label.GetComponent<ShowVersion>() != null) continue;   // a version number keeps its Western digits
+                string shown = label.EnsureShaped().ToString();
+                foreach (char c in shown)
+                {
+                    if (!char.IsDigit(c)) continue;
+                    Assert.True(digits.Contains(c), $"\"{label.GameObject.Name}\" shows \"{shown}\" in {language}");
+                    seen.Add(label.GameObject.Name);
+                }
+            }
+        }
+
+        Check();
+        menu.Tap(menu.Home("Buttons/LevelsButton"));
+        Check();
+        menu.Tap(menu.At("MenuCanvas/SafeArea/LevelPage/HomeButton"));
+        menu.Tap(menu.Home("Buttons/CharactersButton"));
+        Check();
+        menu.Tap(menu.At("MenuCanvas/SafeArea/CharactersPage/HomeButton"));
+        menu.Tap(menu.Home("Buttons/HistoryButton"));
+        Check();
+
+        Assert.Contains("RedCount", seen);
+        Assert.True(seen.Count > 10, "the level list's numbers were checked too");
+    }
+
     private static MemorySettingsStore English()
     {
         var store = new MemorySettingsStore();

@@ -84,6 +84,16 @@ public class RtlShaperTests
         Assert.Equal(Hex(expected), Hex(RtlShaper.ShapeToString(text, options)));
     }
 
+    [Fact]
+    public void Each_paragraph_takes_its_own_direction()
+    {
+        var shaped = RtlShaper.Shape("Version 2 (beta)!\nسلام!", Persian);
+
+        Assert.Equal("Version 2 (beta)!", shaped.Lines[0].Text);
+        Assert.Equal(Hex("!\uFEE1\uFEFC\uFEB3"), Hex(shaped.Lines[1].Text));
+        Assert.True(shaped.RightToLeft);
+    }
+
     [Theory]
     [InlineData("+40", true, false, false, "+40")]
     [InlineData("+40", false, false, false, "+40")]
