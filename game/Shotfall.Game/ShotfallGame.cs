@@ -51,12 +51,31 @@ public static class ShotfallGame
         (seasons._currentSeason, seasons._currentLevel) = SeasonsManager.ParseLevelId(firstScene);
     }
 
+    /// <summary>Why the season manager could not load this season's asset: its file's own fault, or no file.</summary>
+    private static SceneFileException MissingSeason(Engine engine, int season)
+    {
+        string name = SeasonsManager.AssetName(season), file = $"content/assets/{name}.asset.json";
+        try
+        {
+            var asset = engine.Scenes.Source?.FindAsset(name);
+            return new SceneFileException(file, asset == null
+                ? $"the catalogue lists levels of season {season}, which has no season asset"
+                : $"asset \"{name}\" is a {asset.GetType().Name}, not a SeasonData");
+        }
+        catch (SceneFileException e)
+        {
+            return e;
+        }
+    }
+
     /// <summary>The seasons must list exactly the levels of the scene catalogue, in order.</summary>
     private static void CheckSeasons(Engine engine)
     {
         var seasons = SeasonsManager.instance;
         if (seasons == null) return;
         var catalogue = engine.Scenes.Catalogue;
+        int named = SeasonsManager.SeasonsInCatalogue(catalogue);
+        if (seasons._seasons.Count < named) throw MissingSeason(engine, seasons._seasons.Count + 1);
         int position = 1;
         for (int s = 1; s <= seasons._seasons.Count; s++)
         {

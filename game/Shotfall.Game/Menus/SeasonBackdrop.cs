@@ -1,25 +1,23 @@
 using Shotfall.Game.Progression;
-using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Ui;
 
 namespace Shotfall.Game.Menus;
 
 /// <summary>
-/// The menu's backdrop: the picture of the season the player is in, that is the season of the level the continue
-/// button starts, so the menu looks like the place the player left.
+/// The menu's backdrop: the level backdrop of the season the player is in, that is the season of the level the
+/// continue button starts, so the menu looks like the place the player left. A season beyond the catalogue takes
+/// the last season's; a season without a backdrop keeps the picture the scene gives.
 /// </summary>
 public sealed class SeasonBackdrop : Component
 {
-    /// <summary>One picture per season, first season first; a season beyond the list keeps the last one.</summary>
-    public Sprite[] backgrounds = [];
-
-    protected override void OnCreate()
+    // At the first frame, when the season manager has loaded its seasons whichever object came first in the file.
+    protected override void OnFirstFrame()
     {
         var image = GetComponent<Image>();
-        if (image == null || backgrounds.Length == 0) return;
-        image.sprite = backgrounds[Math.Clamp(Season() - 1, 0, backgrounds.Length - 1)];
+        var seasons = SeasonsManager.instance?._seasons;
+        int season = SeasonsManager.ParseLevelId(SeasonsManager.StoredPlayingLevel(Engine)).season;
+        if (image == null || seasons == null || seasons.Count == 0) return;
+        if (seasons[Math.Min(season, seasons.Count) - 1].levelBackdrop is { } picture) image.sprite = picture;
     }
-
-    private int Season() => SeasonsManager.ParseLevelId(SeasonsManager.StoredPlayingLevel(Engine)).season;
 }

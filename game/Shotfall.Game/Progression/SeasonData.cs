@@ -3,7 +3,10 @@ using Shotfall.Platform.Drawing;
 
 namespace Shotfall.Game.Progression;
 
-/// <summary>One season of the catalogue: its look in the level list and how many levels it has.</summary>
+/// <summary>
+/// One season of the catalogue, content/assets/Season&lt;n&gt;.asset.json: its look in the level list, the scenery
+/// of its levels and how many levels it has.
+/// </summary>
 public sealed class SeasonData : DataAsset
 {
     /// <summary>Picture of the season's entry in the level list.</summary>
@@ -15,9 +18,21 @@ public sealed class SeasonData : DataAsset
     /// <summary>Colour of the level numbers on the season's buttons.</summary>
     public Color seasonFontColor = Color.Black;
 
-    /// <summary>Global number of the season's first level; written by the level list when it is built.</summary>
+    /// <summary>
+    /// Global number of the season's first level: 1 + the levels of every season before it. Worked out by the season
+    /// manager when it loads the catalogue (and again by the level list), never written in the asset.
+    /// </summary>
     public int startAt = 1;
 
     /// <summary>At least 1.</summary>
     public int seasonLevelCount = 1;
+
+    /// <summary>Picture behind the season's levels; none keeps the level's own.</summary>
+    public Sprite? levelBackdrop;
+
+    /// <summary>Top strip of the ground in the season's levels, tiled along it; none keeps the level's own.</summary>
+    public Sprite? groundTop;
+
+    /// <summary>Colour of the ground below the strip (used with <see cref="groundTop"/>).</summary>
+    public Color groundColor = new(0.557f, 0.384f, 0.251f);
 }

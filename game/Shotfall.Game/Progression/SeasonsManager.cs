@@ -37,9 +37,17 @@ public sealed class SeasonsManager : Component
 
     private int N => _seasons.Count;
 
+    /// <summary>Name of a season's asset: "Season1" is content/assets/Season1.asset.json.</summary>
+    public static string AssetName(int season) => "Season" + season.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Levels of every season together.</summary>
+    public int LevelCount => _seasons.Sum(s => s.seasonLevelCount);
+
     protected override void OnCreate()
     {
         _instance = this;
+        if (_seasons.Count == 0) LoadSeasonAssets();
+        NumberLevels();
         setSeasonData();
         UnlockAddedSeason();
     }
@@ -52,6 +60,50 @@ public sealed class SeasonsManager : Component
         if (manager == null) return;
         for (int i = 1; i <= manager.N; i++)
             seasons.Add(new InfoModel(i, "^season_title_" + i, "^season_info_" + i));
+    }
+
+    /// <summary>
+    /// The seasons are the content's: one asset for each season the scene catalogue has levels of, so adding a
+    /// season is adding its files. A missing or broken asset ends the list there; the game's start-up check names it.
+    /// </summary>
+    private void LoadSeasonAssets()
+    {
+        var source = Engine.Scenes.Source;
+        if (source == null) return;
+        int count = SeasonsInCatalogue(Engine.Scenes.Catalogue);
+        for (int s = 1; s <= count; s++)
+        {
+            try
+            {
+                if (source.FindAsset(AssetName(s)) is not SeasonData data) return;
+                _seasons.Add(data);
+            }
+            catch (Shotfall.Platform.Scenes.SceneFileException e)
+            {
+                Engine.Log.Warn($"{Describe()}: {e.Message}");
+                return;
+            }
+        }
+    }
+
+    /// <summary>The highest season number among the catalogue's level identifiers (0 when it lists no level).</summary>
+    public static int SeasonsInCatalogue(IReadOnlyList<string> catalogue)
+    {
+        int count = 0;
+        foreach (var name in catalogue)
+            if (IsLevelId(name)) count = Math.Max(count, ParseLevelId(name).season);
+        return count;
+    }
+
+    /// <summary>Each season's first level number follows from the level counts of the seasons before it.</summary>
+    private void NumberLevels()
+    {
+        int startAt = 1;
+        foreach (var season in _seasons)
+        {
+            season.startAt = startAt;
+            startAt += season.seasonLevelCount;
+        }
     }
 
     /// <summary>Opens a season that was added to the game after the player had completed the one before it.</summary>
@@ -127,7 +179,7 @@ public sealed class SeasonsManager : Component
     }
 
     /// <summary>Season and level numbers, both positive, joined by one "_".</summary>
-    private static bool IsLevelId(string id)
+    public static bool IsLevelId(string id)
     {
         int bar = id.IndexOf('_');
         return bar > 0 && bar == id.LastIndexOf('_')

@@ -1,3 +1,4 @@
+using Shotfall.Platform.Assets;
 using Shotfall.Platform.Objects;
 
 namespace Shotfall.Platform.Scenes;
@@ -10,4 +11,10 @@ public interface ISceneSource
 
     /// <summary>Builds the scene's top-level objects, detached. Throws <see cref="SceneFileException"/> for a broken file.</summary>
     IReadOnlyList<GameObject> Build(string sceneName);
+
+    /// <summary>
+    /// The data asset of that name, or null when the content has none (a source of scenes built in code has no
+    /// assets). A broken asset file throws <see cref="SceneFileException"/>.
+    /// </summary>
+    DataAsset? FindAsset(string name) => null;
 }

@@ -35,6 +35,11 @@ public sealed class SceneLoader
 
     public bool SceneExists(string name) => SceneFiles.IsValidName(name) && _files.Exists(SceneFiles.ScenePath(name));
 
+    public bool AssetExists(string name) => SceneFiles.IsValidName(name) && _files.Exists(SceneFiles.AssetPath(name));
+
+    /// <summary>How messages name the file of an asset ("content/assets/Season2.asset.json").</summary>
+    public string AssetFileName(string name) => _files.Display(SceneFiles.AssetPath(name));
+
     /// <summary>How messages name the file of a scene ("content/scenes/1_3.scene.json").</summary>
     public string SceneFileName(string name) => _files.Display(SceneFiles.ScenePath(name));
 

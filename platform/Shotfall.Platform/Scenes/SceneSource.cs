@@ -42,4 +42,6 @@ public sealed class SceneSource : ISceneSource
     public IReadOnlyList<string> Catalogue => _catalogue;
 
     public IReadOnlyList<GameObject> Build(string sceneName) => Loader.BuildScene(sceneName);
+
+    public DataAsset? FindAsset(string name) => Loader.AssetExists(name) ? Loader.GetAsset(name) : null;
 }

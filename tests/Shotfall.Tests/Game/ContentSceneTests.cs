@@ -1,4 +1,6 @@
 using Shotfall.Game;
+using Shotfall.Game.Hazards;
+using Shotfall.Game.LevelPlay;
 using Shotfall.Platform;
 using Shotfall.Platform.Assets;
 using Shotfall.Platform.Logging;
@@ -35,6 +37,27 @@ public class ContentSceneTests
 
         Assert.True(engine.Scenes.LoadNow(scene), string.Join("\n", engine.Log.Lines.Select(l => l.Message)));
         engine.Run(0.1f);
+    }
+
+    public static TheoryData<string> CatalogueLevels()
+    {
+        using var engine = NewEngine();
+        var data = new TheoryData<string>();
+        foreach (var name in new SceneSource(engine.Content, ShotfallGame.Registry()).Catalogue.Skip(1)) data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(CatalogueLevels))]
+    public void Every_level_counts_as_many_enemies_as_it_places(string level)
+    {
+        using var engine = NewEngine();
+        engine.Scenes.Source = new SceneSource(engine.Content, ShotfallGame.Registry());
+        Assert.True(engine.Scenes.LoadNow(level));
+
+        var controller = engine.FindObjectOfType<GameController>();
+        Assert.NotNull(controller);
+        Assert.Equal(engine.FindObjectsOfType<Enemy>().Count, controller.enemyCount);
     }
 
     private static Engine NewEngine() => new(new EngineOptions { Settings = new MemorySettingsStore(), RethrowErrors = true, Log = new Log(console: false) });

@@ -279,23 +279,29 @@ public class MenuSceneTests
             foreach (var dir in Directory.GetDirectories(real))
             {
                 var name = Path.GetFileName(dir);
-                if (name is "templates" or "assets")
+                if (name is "assets" or "scenes")
                 {
                     Directory.CreateDirectory(Path.Combine(Root, name));
                     foreach (var f in Directory.GetFiles(dir)) File.Copy(f, Path.Combine(Root, name, Path.GetFileName(f)));
                 }
                 else Directory.CreateSymbolicLink(Path.Combine(Root, name), dir);
             }
-            var names = new List<string>();
+            // The seasons are the catalogue's: every level after the first season's plays as level 1_1.
+            var catalogue = new List<string> { "\"Menu\"" };
             for (int i = 0; i < levels.Length; i++)
             {
                 var name = "Season" + (i + 1);
-                names.Add("\"" + name + "\"");
+                int art = Math.Min(i + 1, 4);
                 File.WriteAllText(Path.Combine(Root, "assets", name + ".asset.json"),
-                    $$"""{ "type": "SeasonData", "seasonBg": "season{{Math.Min(i + 1, 4)}}", "seasonColor": [0.4, 0.8, 0, 1], "seasonFontColor": [0.1, 0.2, 0.3, 1], "seasonLevelCount": {{levels[i]}} }""");
+                    $$"""{ "type": "SeasonData", "seasonBg": "season{{art}}", "levelBackdrop": "bg_season{{art}}", "seasonColor": [0.4, 0.8, 0, 1], "seasonFontColor": [0.1, 0.2, 0.3, 1], "seasonLevelCount": {{levels[i]}} }""");
+                for (int l = 1; l <= levels[i]; l++)
+                {
+                    string id = (i + 1) + "_" + l, file = Path.Combine(Root, "scenes", id + ".scene.json");
+                    if (!File.Exists(file)) File.Copy(Path.Combine(real, "scenes", "1_1.scene.json"), file);
+                    catalogue.Add("\"" + id + "\"");
+                }
             }
-            var managers = Path.Combine(Root, "templates", "Managers.template.json");
-            File.WriteAllText(managers, File.ReadAllText(managers).Replace("\"_seasons\": [\"Season1\"]", "\"_seasons\": [" + string.Join(", ", names) + "]"));
+            File.WriteAllText(Path.Combine(Root, "scenes", "catalogue.json"), "[" + string.Join(", ", catalogue) + "]");
         }
 
         public void Dispose() => Directory.Delete(Root, recursive: true);
@@ -391,12 +397,13 @@ public class MenuSceneTests
     [Theory]
     [InlineData("1_3", "bg_season1")]
     [InlineData("3_2", "bg_season3")]
-    [InlineData("9_1", "bg_season4")]
+    [InlineData("9_1", "bg_season3")]   // past the last season: the last one
     public void The_backdrop_shows_the_season_being_played(string playing, string picture)
     {
+        using var content = new MoreSeasons(10, 12, 8);
         var store = English();
         store.SetString("Level_IsPlaying", playing);
-        using var menu = new Menu(store);
+        using var menu = new Menu(store, content.Root);
         Assert.Equal(picture, menu.At("MenuCanvas/Background").GetComponent<Image>()!.sprite!.Name);
     }
 

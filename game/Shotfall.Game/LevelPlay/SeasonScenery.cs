@@ -1,0 +1,45 @@
+using Shotfall.Game.Progression;
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Objects;
+
+namespace Shotfall.Game.LevelPlay;
+
+/// <summary>
+/// Gives a piece of scenery (backdrop, ground) the look of the season its level belongs to, so the Backdrop and
+/// Ground templates serve every season and a new season brings its look in its own asset. A season that names no
+/// picture for the piece leaves the template's own.
+/// </summary>
+public sealed class SeasonScenery : Component
+{
+    public SceneryPart part;
+
+    // At the first frame, not at creation: only then is the loaded scene the active one, whose catalogue position
+    // says which season it belongs to.
+    protected override void OnFirstFrame()
+    {
+        var renderer = GetComponent<SpriteRenderer>();
+        var season = SeasonOfThisScene();
+        if (renderer == null || season == null) return;
+        switch (part)
+        {
+            case SceneryPart.Backdrop when season.levelBackdrop != null:
+                renderer.sprite = season.levelBackdrop;
+                break;
+            case SceneryPart.GroundTop when season.groundTop != null:
+                renderer.sprite = season.groundTop;
+                break;
+            case SceneryPart.GroundBody when season.groundTop != null:
+                renderer.color = season.groundColor;
+                break;
+        }
+    }
+
+    /// <summary>The season of the level by its catalogue position; a scene outside the catalogue takes the first.</summary>
+    private SeasonData? SeasonOfThisScene()
+    {
+        var seasons = SeasonsManager.instance;
+        if (seasons == null || seasons._seasons.Count == 0) return null;
+        int position = Engine.Scenes.ActiveIndex;
+        return position <= seasons.LevelCount ? seasons.getSeason(position) : null;
+    }
+}
