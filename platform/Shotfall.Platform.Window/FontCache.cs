@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Shotfall.Platform.Assets;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Ui;
 
@@ -124,6 +125,12 @@ internal sealed class FontCache : ITextMeasure, IDisposable
 
     private Font? Load(string name)
     {
+        // A label's font may be set by code as well as by a file: a name that would leave fonts/ is never opened.
+        if (!ContentNames.IsValid(name))
+        {
+            if (_reported.Add(name)) _log.Warn($"font \"{name}\" is not a valid asset name; labels in it use the built-in font");
+            return null;
+        }
         var path = Path.Combine(_fontFolder, name + ".ttf");
         if (!File.Exists(path))
         {

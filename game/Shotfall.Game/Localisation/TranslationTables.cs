@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Shotfall.Platform.Assets;
 using Shotfall.Platform.Logging;
 
 namespace Shotfall.Game.Localisation;
@@ -77,6 +78,11 @@ internal static class TranslationTables
     private static string? FontOf(string? name, string fontFolder, string entryFile, Log log)
     {
         if (string.IsNullOrEmpty(name)) return null;
+        if (!ContentNames.IsValid(name))
+        {
+            log.Warn($"{entryFile}: font \"{name}\" is not a valid asset name; labels keep their own font");
+            return null;
+        }
         var path = Path.Combine(fontFolder, name + ".ttf");
         if (File.Exists(path)) return name;
         log.Warn($"{entryFile}: font \"{name}\" is missing ({path}); labels keep their own font");

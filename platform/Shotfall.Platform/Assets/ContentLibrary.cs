@@ -6,7 +6,8 @@ namespace Shotfall.Platform.Assets;
 
 /// <summary>
 /// Finds the content files by name under the content folder: pictures in art/, effects in sound/, music in music/.
-/// A missing file is reported once and gives an empty picture or a silent clip, so the game goes on.
+/// A missing file is reported once and gives an empty picture or a silent clip, so the game goes on. A name that
+/// would leave its folder (<see cref="ContentNames"/>) is never opened: it is reported the same way.
 /// </summary>
 public sealed class ContentLibrary
 {
@@ -27,8 +28,12 @@ public sealed class ContentLibrary
     public Sprite GetSprite(string name)
     {
         if (_sprites.TryGetValue(name, out var sprite)) return sprite;
-        var path = PathOf(Path.Combine("art", name + ".png"));
-        if (!File.Exists(path))
+        var path = ContentNames.IsValid(name) ? PathOf(Path.Combine("art", name + ".png")) : "";
+        if (path.Length == 0)
+        {
+            _log.Warn($"picture \"{name}\" is not a valid asset name; it draws as nothing");
+        }
+        else if (!File.Exists(path))
         {
             _log.Warn($"{path}: picture \"{name}\" is missing; it draws as nothing");
             path = "";
@@ -41,8 +46,12 @@ public sealed class ContentLibrary
     public Sound GetSound(string name)
     {
         if (_sounds.TryGetValue(name, out var sound)) return sound;
-        var path = PathOf(Path.Combine("sound", name + ".wav"));
-        if (!File.Exists(path))
+        var path = ContentNames.IsValid(name) ? PathOf(Path.Combine("sound", name + ".wav")) : "";
+        if (path.Length == 0)
+        {
+            _log.Warn($"sound \"{name}\" is not a valid asset name; it plays as silence");
+        }
+        else if (!File.Exists(path))
         {
             var music = PathOf(Path.Combine("music", name + ".wav"));
             if (File.Exists(music)) path = music;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Scenes;
 
 namespace Shotfall.Platform.Drawing;
 
@@ -10,6 +11,7 @@ namespace Shotfall.Platform.Drawing;
 public sealed class Camera : Component
 {
     /// <summary>Half the visible height in world units, used until something sets <see cref="Projection"/>.</summary>
+    [ValueRange(0, AboveMin = true)]
     public float orthographicSize = 5f;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Scenes;
 
 namespace Shotfall.Platform.Drawing;
 
@@ -8,6 +9,7 @@ public sealed class LineRenderer : Component
 {
     private Vector3[] _points = new Vector3[2];
 
+    [ValueRange(0)]
     public float width = 0.05f;
     public Color color = Color.White;
     public Color endColor = Color.White;

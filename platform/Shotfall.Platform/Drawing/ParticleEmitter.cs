@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Scenes;
 
 namespace Shotfall.Platform.Drawing;
 
@@ -20,6 +21,7 @@ public sealed class ParticleEmitter : Component
     public float duration = 5f;
 
     /// <summary>The particle limit: emission stops while this many live.</summary>
+    [ValueRange(0, 10_000)]
     public int maxParticles = 1000;
 
     /// <summary>Seconds.</summary>

@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using Vector2 = System.Numerics.Vector2;
+using Shotfall.Platform.Scenes;
 
 namespace Shotfall.Platform.Physics;
 
@@ -8,6 +9,7 @@ namespace Shotfall.Platform.Physics;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Width and height in local units.</summary>
+    [ValueRange(0, AboveMin = true)]
     public Vector2 size = Vector2.One;
 
     private Vector2 _builtSize;

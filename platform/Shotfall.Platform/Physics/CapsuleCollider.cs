@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using Vector2 = System.Numerics.Vector2;
+using Shotfall.Platform.Scenes;
 
 namespace Shotfall.Platform.Physics;
 
@@ -13,6 +14,7 @@ namespace Shotfall.Platform.Physics;
 public sealed class CapsuleCollider : Collider
 {
     /// <summary>Full width and height in local units, ends included.</summary>
+    [ValueRange(0, AboveMin = true)]
     public Vector2 size = new(0.5f, 1f);
 
     public CapsuleDirection direction = CapsuleDirection.Vertical;

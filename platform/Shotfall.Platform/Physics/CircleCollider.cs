@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Shotfall.Platform.Scenes;
 
 namespace Shotfall.Platform.Physics;
 
@@ -6,6 +7,7 @@ namespace Shotfall.Platform.Physics;
 public sealed class CircleCollider : Collider
 {
     /// <summary>Radius in local units.</summary>
+    [ValueRange(0, AboveMin = true)]
     public float radius = 0.5f;
 
     private float _builtRadius;

@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Scenes;
 
 namespace Shotfall.Platform.Physics;
 
@@ -19,12 +20,15 @@ public abstract class Collider : Component
     public bool isTrigger;
 
     /// <summary>Friction coefficient, 0 and up; two touching colliders use the square root of the product.</summary>
+    [ValueRange(0)]
     public float friction = 0.4f;
 
     /// <summary>Bounciness, 0..1; two touching colliders use the larger one.</summary>
+    [ValueRange(0)]
     public float bounciness;
 
     /// <summary>Density in mass per square unit; used when the body does not set its mass.</summary>
+    [ValueRange(0)]
     public float density = 1f;
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Scenes;
 
 namespace Shotfall.Platform.Physics;
 
@@ -16,14 +17,17 @@ public sealed class Rigidbody : Component
     public BodyKind bodyType = BodyKind.Dynamic;
 
     /// <summary>Mass in the engine's units; 0 takes it from the colliders' areas and densities.</summary>
+    [ValueRange(0)]
     public float mass;
 
     /// <summary>Share of the world's gravity that pulls this body: 0 floats, 2 falls twice as fast.</summary>
     public float gravityScale = 1f;
 
     /// <summary>Per second: velocity is multiplied by (1 − damping × step) every step.</summary>
+    [ValueRange(0)]
     public float linearDamping;
 
+    [ValueRange(0)]
     public float angularDamping;
 
     /// <summary>

@@ -178,20 +178,29 @@ internal sealed class ObjectReader
         foreach (var item in v.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Number) throw error;
-            n[i++] = (float)item.GetDouble();
+            n[i++] = Finite(item, scope, at, key);
         }
+        // A flat object has no size for its shapes or its layout: the physics and the interface would divide by 0.
+        if (key == "scale" && (n[0] == 0f || n[1] == 0f || n[2] == 0f)) throw scope.Error(at, "\"scale\" cannot be 0 on any axis");
         return new Vector3(n[0], n[1], n[2]);
     }
 
     private static Quaternion Rotation(JsonElement v, BuildScope scope, string at)
     {
-        if (v.ValueKind == JsonValueKind.Number) return Rotations.AboutZ((float)v.GetDouble());
+        if (v.ValueKind == JsonValueKind.Number) return Rotations.AboutZ(Finite(v, scope, at, "rotation"));
         if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 3 && v.EnumerateArray().All(x => x.ValueKind == JsonValueKind.Number))
         {
-            var n = v.EnumerateArray().Select(x => (float)x.GetDouble()).ToArray();
+            var n = v.EnumerateArray().Select(x => Finite(x, scope, at, "rotation")).ToArray();
             return Rotations.Euler(n[0], n[1], n[2]);
         }
         throw scope.Error(at, "\"rotation\" is degrees about z, or [x, y, z] in degrees");
+    }
+
+    /// <summary>A number that is finite as a float: 1e309 reads as infinity, 1e39 overflows the float it becomes.</summary>
+    private static float Finite(JsonElement v, BuildScope scope, string at, string key)
+    {
+        float f = v.TryGetDouble(out var d) ? (float)d : float.NaN;
+        return float.IsFinite(f) ? f : throw scope.Error(at, $"\"{key}\": {v.GetRawText()} is not a finite number");
     }
 
     private static string Join(string? parent, string name) => parent == null ? name : $"{parent}/{name}";

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Shotfall.Platform.Assets;
 
 namespace Shotfall.Platform.Scenes;
 
@@ -68,14 +69,8 @@ internal sealed class SceneFiles
         return root;
     }
 
-    /// <summary>True for names that can be a file name in a content folder: letters, digits, '_', '-', '.' and spaces, not starting with '.'.</summary>
-    public static bool IsValidName(string name)
-    {
-        if (name.Length == 0 || name[0] == '.' || name.Length > 200) return false;
-        foreach (char c in name)
-            if (!(char.IsLetterOrDigit(c) || c is '_' or '-' or '.' or ' ')) return false;
-        return true;
-    }
+    /// <summary>True for names that can be a file name in a content folder (<see cref="ContentNames"/>).</summary>
+    public static bool IsValidName(string name) => ContentNames.IsValid(name);
 
     private static string FirstSentence(string message)
     {

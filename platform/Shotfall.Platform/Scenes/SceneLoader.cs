@@ -129,7 +129,7 @@ public sealed class SceneLoader
             {
                 if (key == "type") continue;
                 var field = ValueReader.FindField(type, key) ?? throw scope.Error($"asset \"{name}\"", $"{typeName} has no field \"{key}\"{ValueReader.FieldHint(type, key)}");
-                field.SetValue(asset, _values.Read(value, field.FieldType, new ValueSite(display, $"field \"{key}\"", null, null)));
+                field.SetValue(asset, _values.ReadField(value, field, new ValueSite(display, $"field \"{key}\"", null, null)));
             }
         }
         catch
@@ -225,7 +225,7 @@ public sealed class SceneLoader
     private void SetFields(BuildScope scope)
     {
         foreach (var p in scope.Pending)
-            p.Field.SetValue(p.Target, _values.Read(p.Value, p.Field.FieldType, new ValueSite(scope.File, p.Location, scope, p.Owner)));
+            p.Field.SetValue(p.Target, _values.ReadField(p.Value, p.Field, new ValueSite(scope.File, p.Location, scope, p.Owner)));
         scope.Pending.Clear();
     }
 

@@ -41,7 +41,7 @@ internal sealed class ValueReader
             return v.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => throw Wrong(v, t, site) };
         if (t == typeof(int)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Wrong(v, t, site);
         if (t == typeof(long)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var l) ? l : throw Wrong(v, t, site);
-        if (t == typeof(float)) return (float)Number(v, t, site);
+        if (t == typeof(float)) return Float(v, t, site);
         if (t == typeof(double)) return Number(v, t, site);
         if (t == typeof(string)) return v.ValueKind == JsonValueKind.String ? v.GetString() : throw Wrong(v, t, site);
         if (t.IsEnum) return ReadEnum(v, t, site);
@@ -63,8 +63,8 @@ internal sealed class ValueReader
         }
         if (t == typeof(Quaternion)) return ReadRotation(v, site);
         if (t == typeof(Color)) return ReadColor(v, site);
-        if (t == typeof(Sprite)) return _loader.Content.GetSprite(Name(v, t, site));
-        if (t == typeof(Sound)) return _loader.Content.GetSound(Name(v, t, site));
+        if (t == typeof(Sprite)) return _loader.Content.GetSprite(AssetName(v, t, site));
+        if (t == typeof(Sound)) return _loader.Content.GetSound(AssetName(v, t, site));
         if (t == typeof(Template)) return _loader.TemplateFor(Named(v, "template", t, site), site);
         if (typeof(DataAsset).IsAssignableFrom(t)) return ReadAsset(v, t, site);
         if (IsReferenceType(t)) return ReadReference(v, t, site);
@@ -73,6 +73,29 @@ internal sealed class ValueReader
         if (IsPlainRecord(t)) return ReadRecord(v, t, site);
         throw site.Error($"a field of type {t.Name} cannot be set from a file");
     }
+
+    /// <summary>A field's value, held to what the field declares of itself: a content file name, a range.</summary>
+    public object? ReadField(JsonElement v, FieldInfo field, ValueSite site)
+    {
+        var value = Read(v, field.FieldType, site);
+        if (value is string text && field.IsDefined(typeof(ContentNameAttribute), false) && !ContentNames.IsValid(text))
+            throw site.Error($"\"{Shorten(text)}\" is not a valid asset name: {NameRule}");
+        if (field.GetCustomAttribute<ValueRangeAttribute>() is { } range && !InRange(value, range))
+            throw site.Error($"{Shown(v)} is out of range: {(value is Vector2 or Vector3 ? "each number is" : "it is")} {range.Describe()}");
+        return value;
+    }
+
+    private const string NameRule = "letters, digits, '_', '-', '.' and spaces, not starting with '.' (a name never leaves its folder)";
+
+    private static bool InRange(object? value, ValueRangeAttribute range) => value switch
+    {
+        float f => range.Allows(f),
+        double d => range.Allows(d),
+        int i => range.Allows(i),
+        Vector2 v => range.Allows(v.X) && range.Allows(v.Y),
+        Vector3 v => range.Allows(v.X) && range.Allows(v.Y) && range.Allows(v.Z),
+        _ => true,
+    };
 
     /// <summary>Public instance field by its exact name; read-only and constant fields are not settable.</summary>
     public static FieldInfo? FindField(Type type, string name)
@@ -106,6 +129,13 @@ internal sealed class ValueReader
         return d;
     }
 
+    /// <summary>A number that is finite as a float too: 1e39 passes as a double and is infinity as a float.</summary>
+    private static float Float(JsonElement v, Type t, ValueSite site)
+    {
+        float f = (float)Number(v, t, site);
+        return float.IsFinite(f) ? f : throw site.Error($"{v.GetRawText()} is too large a number");
+    }
+
     private static float[] Numbers(JsonElement v, int min, int max, Type t, ValueSite site)
     {
         if (v.ValueKind != JsonValueKind.Array) throw Wrong(v, t, site);
@@ -116,7 +146,8 @@ internal sealed class ValueReader
         foreach (var item in v.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Number) throw Wrong(v, t, site);
-            result[i++] = (float)item.GetDouble();
+            result[i] = Float(item, t, site.Item(i));
+            i++;
         }
         return result;
     }
@@ -153,7 +184,7 @@ internal sealed class ValueReader
 
     private static Quaternion ReadRotation(JsonElement v, ValueSite site)
     {
-        if (v.ValueKind == JsonValueKind.Number) return Rotations.AboutZ((float)Number(v, typeof(Quaternion), site));
+        if (v.ValueKind == JsonValueKind.Number) return Rotations.AboutZ(Float(v, typeof(Quaternion), site));
         var n = Numbers(v, 3, 3, typeof(Quaternion), site);
         return Rotations.Euler(n[0], n[1], n[2]);
     }
@@ -168,6 +199,13 @@ internal sealed class ValueReader
         }
         var n = Numbers(v, 3, 4, typeof(Color), site);
         return new Color(n[0], n[1], n[2], n.Length > 3 ? n[3] : 1f);
+    }
+
+    /// <summary>A picture or sound name, which becomes a file name: refused before anything is opened when it would leave its folder.</summary>
+    private static string AssetName(JsonElement v, Type t, ValueSite site)
+    {
+        var name = Name(v, t, site);
+        return ContentNames.IsValid(name) ? name : throw site.Error($"\"{Shorten(name)}\" is not a valid asset name: {NameRule}");
     }
 
     private static string Name(JsonElement v, Type t, ValueSite site)
@@ -270,7 +308,7 @@ internal sealed class ValueReader
         {
             if (!seen.Add(p.Name)) throw site.Error($"\"{p.Name}\" is written twice");
             var f = FindField(t, p.Name) ?? throw site.Error($"{t.Name} has no field \"{p.Name}\"{FieldHint(t, p.Name)}");
-            f.SetValue(record, Read(p.Value, f.FieldType, site.Member(p.Name)));
+            f.SetValue(record, ReadField(p.Value, f, site.Member(p.Name)));
         }
         return record;
     }

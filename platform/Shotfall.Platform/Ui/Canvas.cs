@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Scenes;
 
 namespace Shotfall.Platform.Ui;
 
@@ -12,9 +13,11 @@ namespace Shotfall.Platform.Ui;
 public sealed class Canvas : Component
 {
     public int sortOrder;
+    [ValueRange(0, AboveMin = true)]
     public Vector2 referenceResolution = new(1920f, 1080f);
 
     /// <summary>0 keeps the reference width, 1 the reference height; values between blend the two.</summary>
+    [ValueRange(0, 1)]
     public float matchWidthOrHeight = 1f;
 
     /// <summary>Off: one reference pixel is one screen pixel, whatever the screen.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Scenes;
 
 namespace Shotfall.Platform.Ui;
 
@@ -38,6 +39,7 @@ public sealed class Image : Graphic
     public Vector4 border;
 
     /// <summary>Reference pixels drawn per picture pixel of the borders.</summary>
+    [ValueRange(0)]
     public float borderScale = 1f;
 
     public FillMethod fillMethod = FillMethod.Horizontal;

@@ -1,4 +1,5 @@
 using Shotfall.Platform.Text;
+using Shotfall.Platform.Scenes;
 
 namespace Shotfall.Platform.Ui;
 
@@ -14,9 +15,11 @@ public abstract class Label : Graphic
     public string text = "";
 
     /// <summary>Name of a font of the content ("Vazirmatn-Bold"); an unknown name draws in the default font.</summary>
+    [ContentName]
     public string font = DefaultFont;
 
     /// <summary>Height of a line in reference pixels.</summary>
+    [ValueRange(0, AboveMin = true)]
     public float fontSize = 36f;
 
     /// <summary>Extra space between lines, in hundredths of the font size.</summary>

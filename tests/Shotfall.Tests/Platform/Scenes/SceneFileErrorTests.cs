@@ -123,6 +123,55 @@ public class SceneFileErrorTests
             "content/scenes/Bad.scene.json", new[] { "\"count\" is written twice" }
         },
         {
+            "picture by an absolute path", """{ "objects": [ { "name": "P", "components": [ { "type": "Probe", "picture": "/etc/hostname" } ] } ] }""", NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "object \"P\": component \"Probe\" field \"picture\": \"/etc/hostname\" is not a valid asset name" }
+        },
+        {
+            "sound climbing out with ..", """{ "objects": [ { "name": "P", "components": [ { "type": "Probe", "noise": "../../secret" } ] } ] }""", NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "component \"Probe\" field \"noise\": \"../../secret\" is not a valid asset name" }
+        },
+        {
+            "picture from another folder", """{ "objects": [ { "name": "P", "components": [ { "type": "Probe", "frames": ["sound/hit"] } ] } ] }""", NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "field \"frames\"[0]: \"sound/hit\" is not a valid asset name" }
+        },
+        {
+            "font from another folder", """{ "objects": [ { "name": "T", "components": [ { "type": "Text", "font": "../art/logo" } ] } ] }""", NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "object \"T\": component \"Text\" field \"font\": \"../art/logo\" is not a valid asset name" }
+        },
+        {
+            "picture named in an asset", """{ "objects": [ { "name": "A", "components": [ { "type": "Probe", "config": "Config" } ] } ] }""",
+            new[] { ("assets/Config.asset.json", """{ "type": "TestConfig", "pictures": ["sub/icon"] }""") },
+            "content/assets/Config.asset.json", new[] { "field \"pictures\"[0]: \"sub/icon\" is not a valid asset name" }
+        },
+        {
+            "position at infinity", """{ "objects": [ { "name": "A", "position": [1e309, 0] } ] }""", NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "object \"A\": \"position\": 1e309 is not a finite number" }
+        },
+        {
+            "scale too large for a float", """{ "objects": [ { "name": "A", "scale": [1, 1e39] } ] }""", NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "object \"A\": \"scale\": 1e39 is not a finite number" }
+        },
+        {
+            "flat scale", """{ "objects": [ { "name": "A", "scale": [0, 1] } ] }""", NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "object \"A\": \"scale\" cannot be 0 on any axis" }
+        },
+        {
+            "field too large for a float", """{ "objects": [ { "name": "A", "components": [ { "type": "Probe", "size": [1e39, 1] } ] } ] }""", NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "field \"size\"[0]: 1e39 is too large a number" }
+        },
+        {
+            "negative friction", """{ "objects": [ { "name": "A", "components": [ { "type": "BoxCollider", "friction": -0.5 } ] } ] }""", NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "component \"BoxCollider\" field \"friction\": -0.5 is out of range: it is at least 0" }
+        },
+        {
+            "flat box", """{ "objects": [ { "name": "A", "components": [ { "type": "BoxCollider", "size": [1, 0] } ] } ] }""", NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "field \"size\": a list [1, 0] is out of range: each number is above 0" }
+        },
+        {
+            "interface of no size", """{ "objects": [ { "name": "UI", "components": [ { "type": "Canvas", "referenceResolution": [0, 0] } ] } ] }""", NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "component \"Canvas\" field \"referenceResolution\"" , "is out of range" }
+        },
+        {
             "reference from an asset", """{ "objects": [ { "name": "A", "components": [ { "type": "Probe", "config": "Config" } ] } ] }""",
             new[] { ("assets/Config.asset.json", """{ "type": "TestConfig", "next": { "ref": "A" } }""") },
             "content/assets/Config.asset.json", new[] { "field \"next\": expects the name of a TestConfig asset" }

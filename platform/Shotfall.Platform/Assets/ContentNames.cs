@@ -1,0 +1,19 @@
+namespace Shotfall.Platform.Assets;
+
+/// <summary>
+/// The one rule for names that become file names in a content folder (scenes, templates, assets, pictures, sounds,
+/// fonts): letters, digits, '_', '-', '.' and spaces, not starting with '.', at most 200 characters. Such a name has
+/// no separator, no drive and no "..", so the file it names stays in its own folder.
+/// </summary>
+public static class ContentNames
+{
+    public const int MaxLength = 200;
+
+    public static bool IsValid(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || name[0] == '.' || name.Length > MaxLength) return false;
+        foreach (char c in name)
+            if (!(char.IsLetterOrDigit(c) || c is '_' or '-' or '.' or ' ')) return false;
+        return true;
+    }
+}
