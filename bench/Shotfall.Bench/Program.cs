@@ -1,10 +1,17 @@
 using BenchmarkDotNet.Running;
 using Shotfall.Bench;
 
-// "--quick [scene]" prints one quick reading; anything else goes to BenchmarkDotNet.
+// "--quick [scene] [--types]" prints one quick reading, "--levels" the table of every level; anything else goes to
+// BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "--quick")
 {
-    QuickReport.Run(args.Length > 1 ? args[1] : "Sample");
+    string scene = args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal) ? args[1] : "Sample";
+    QuickReport.Run(scene, types: args.Contains("--types"));
+    return;
+}
+if (args.Length > 0 && args[0] == "--levels")
+{
+    QuickReport.Levels();
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(SceneFrameBench).Assembly).Run(args);

@@ -3,12 +3,40 @@ using System.Diagnostics;
 namespace Shotfall.Bench;
 
 /// <summary>
-/// A quick reading without BenchmarkDotNet's statistics: frames per second from a scene's start, and bytes
-/// allocated per frame once it has settled.
+/// Quick readings without BenchmarkDotNet's statistics: frames per second from a scene's start and bytes allocated
+/// per frame once it has settled; for a level, the same in play, after its kept first shot.
 /// </summary>
 internal static class QuickReport
 {
-    public static void Run(string scene)
+    public static void Run(string scene, bool types)
+    {
+        var (fromStart, steady, perFrame) = Idle(scene);
+        Console.WriteLine($"{scene}: {fromStart:F0} frames/s over the first 10 s, {steady:F0} frames/s settled, {perFrame} bytes allocated per settled frame");
+        if (!FirstShots.Has(scene)) return;
+
+        using var sampler = types ? new AllocationSampler() : null;
+        var play = PlayReport.Read(scene, sampler);
+        Console.WriteLine($"{scene} in play: {play.FramesPerSecond:F0} frames/s, {play.BytesPerFrame:F1} bytes allocated per frame outside the physics library's step");
+        Console.WriteLine($"{scene} in play, physics library: {play.LibraryBytesPerFrame:F1} bytes allocated per frame inside its step (new contacts, continuous collision)");
+        if (sampler == null) return;
+        Console.WriteLine("what was allocated in play, one sample about every 100 KB:");
+        sampler.Print(Console.Out);
+    }
+
+    /// <summary>One line per level: settled and in play, frames per second and bytes per frame.</summary>
+    public static void Levels()
+    {
+        Console.WriteLine("| level | settled frames/s | settled B/frame | play frames/s | play B/frame | physics library B/frame |");
+        Console.WriteLine("| --- | ---: | ---: | ---: | ---: | ---: |");
+        foreach (var level in FirstShots.Levels)
+        {
+            var (_, steady, perFrame) = Idle(level);
+            var play = PlayReport.Read(level);
+            Console.WriteLine($"| {level} | {steady:F0} | {perFrame} | {play.FramesPerSecond:F0} | {play.BytesPerFrame:F1} | {play.LibraryBytesPerFrame:F1} |");
+        }
+    }
+
+    private static (double FromStart, double Steady, long BytesPerFrame) Idle(string scene)
     {
         using var engine = HeadlessGame.Start(scene);
         var clock = Stopwatch.StartNew();
@@ -21,7 +49,6 @@ internal static class QuickReport
         HeadlessGame.Frames(engine, 3000);
         double steady = 3000 / clock.Elapsed.TotalSeconds;
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 3000;
-
-        Console.WriteLine($"{scene}: {fromStart:F0} frames/s over the first 10 s, {steady:F0} frames/s settled, {perFrame} bytes allocated per settled frame");
+        return (fromStart, steady, perFrame);
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Scenes;
@@ -94,6 +95,8 @@ public sealed class ParticleEmitter : Component
     /// <summary>World units, scaled with the zone object.</summary>
     public Vector2 triggerZoneSize = Vector2.One;
 
+    // Rented from the shared pool and given back when the emitter goes, so an effect made at every hit reuses the
+    // buffers of those before it. It grows with the particles alive, up to the limit.
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
     private readonly List<int> _entered = new();
@@ -116,7 +119,7 @@ public sealed class ParticleEmitter : Component
 
     public void Play()
     {
-        EnsureCapacity();
+        LimitToMax();
         IsPlaying = true;
         _hasPlayed = true;
         _cycleTime = 0f;
@@ -140,9 +143,12 @@ public sealed class ParticleEmitter : Component
     /// <summary>Emits particles now, at most up to the limit.</summary>
     public void Emit(int count)
     {
-        EnsureCapacity();
+        LimitToMax();
         _hasPlayed = true;
-        for (int i = 0; i < count && _count < _particles.Length; i++) _particles[_count++] = NewParticle();
+        int limit = Limit;
+        if (count <= 0 || _count >= limit) return;
+        EnsureRoom(Math.Min(limit, _count + count));
+        for (int i = 0; i < count && _count < limit; i++) _particles[_count++] = NewParticle();
     }
 
     /// <summary>Copies the live particles into <paramref name="buffer"/>; returns how many were copied.</summary>
@@ -156,8 +162,8 @@ public sealed class ParticleEmitter : Component
     /// <summary>Replaces the live particles with these (as many as the limit allows).</summary>
     public void SetParticles(ReadOnlySpan<Particle> particles)
     {
-        EnsureCapacity();
-        int n = Math.Min(particles.Length, _particles.Length);
+        int n = Math.Min(particles.Length, Limit);
+        EnsureRoom(n);
         particles[..n].CopyTo(_particles);
         _count = n;
         _entered.Clear();
@@ -194,8 +200,16 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void OnCreate()
     {
-        EnsureCapacity();
         if (playOnCreate) Play();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        var buffer = _particles;
+        _particles = Array.Empty<Particle>();
+        _count = 0;
+        _entered.Clear();
+        if (buffer.Length > 0) ArrayPool<Particle>.Shared.Return(buffer);
     }
 
     protected internal override void OnFrame() => Simulate(Time.DeltaTime);
@@ -271,12 +285,21 @@ public sealed class ParticleEmitter : Component
             if (burst.time > after && burst.time <= upTo) Emit(burst.count);
     }
 
-    private void EnsureCapacity()
+    private int Limit => Math.Max(0, maxParticles);
+
+    /// <summary>A limit lowered by game code drops the youngest particles over it.</summary>
+    private void LimitToMax() => _count = Math.Min(_count, Limit);
+
+    /// <summary>Room for <paramref name="needed"/> particles, in a buffer at least twice the last one (from the pool).</summary>
+    private void EnsureRoom(int needed)
     {
-        int max = Math.Max(0, maxParticles);
-        if (_particles.Length == max) return;
-        Array.Resize(ref _particles, max);
-        _count = Math.Min(_count, max);
+        if (_particles.Length >= needed) return;
+        const int FirstBuffer = 16;
+        int size = Math.Max(needed, Math.Max(FirstBuffer, _particles.Length * 2));
+        var bigger = ArrayPool<Particle>.Shared.Rent(size);
+        _particles.AsSpan(0, _count).CopyTo(bigger);
+        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = bigger;
     }
 
     private Particle NewParticle()

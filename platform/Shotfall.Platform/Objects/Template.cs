@@ -3,6 +3,7 @@ namespace Shotfall.Platform.Objects;
 /// <summary>
 /// A stored object tree that the game instantiates at run time (projectiles, effects, buttons). Each call of
 /// <see cref="Build"/> makes a new detached copy; <see cref="Engine.Instantiate"/> places it and brings it alive.
+/// A template of the content is read from its file once; its copies are made from that tree, not from the file.
 /// </summary>
 public sealed class Template
 {

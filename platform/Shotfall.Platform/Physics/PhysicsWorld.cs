@@ -64,6 +64,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Pairs of shapes near enough to be tracked by the library, touching or not.</summary>
     public int ContactCount => _world.ContactManager.ContactCount;
 
+    /// <summary>
+    /// Bytes the physics library allocated inside its own steps so far, on the stepping thread. Its continuous
+    /// collision and new contacts allocate, which our frame cannot avoid; measurements keep this figure apart.
+    /// </summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
     internal Engine Engine => _engine;
     internal World Library => _world;
     internal List<Collider> Colliders => _colliders;
@@ -78,7 +84,9 @@ public sealed partial class PhysicsWorld
         SyncPending();
         if (_orderDirty) SortBodies();
         PrepareBodies(dt);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         FinishMoves();
         WriteBack();
         RunLockedChanges();

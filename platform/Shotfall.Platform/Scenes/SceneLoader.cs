@@ -75,8 +75,8 @@ public sealed class SceneLoader
     }
 
     /// <summary>
-    /// The template of content/templates/&lt;name&gt;.template.json. The first request checks that it builds; each
-    /// <see cref="Template.Build"/> then reads the cached file again and makes a new detached copy.
+    /// The template of content/templates/&lt;name&gt;.template.json. The first request builds it from its file; each
+    /// <see cref="Template.Build"/> then copies that tree into a new detached one.
     /// </summary>
     public Template GetTemplate(string name)
     {
@@ -84,13 +84,15 @@ public sealed class SceneLoader
         if (!SceneFiles.IsValidName(name)) throw new SceneFileException(_files.Display("templates"), $"\"{name}\" is not a template name");
         if (!_files.Exists(SceneFiles.TemplatePath(name)))
             throw new SceneFileException(_files.Display(SceneFiles.TemplatePath(name)), $"template \"{name}\" does not exist");
-        template = new Template(name, () => BuildTemplate(name));
-        // Registered before the check, so a template that spawns copies of itself (a field naming its own
-        // template) does not check itself forever.
+        // Read once: every copy is made from this tree, never from the file again.
+        GameObject? prototype = null;
+        template = new Template(name, () => TemplateCopier.Copy(prototype!));
+        // Registered before it is built, so a template that spawns copies of itself (a field naming its own
+        // template) does not build itself forever.
         _templates[name] = template;
         try
         {
-            BuildTemplate(name);
+            prototype = BuildTemplate(name);
         }
         catch
         {

@@ -136,6 +136,44 @@ public class ReferenceAndTemplateTests
     }
 
     [Fact]
+    public void A_copy_of_a_template_owns_its_lists_records_and_actions_and_keeps_an_inactive_child_inactive()
+    {
+        using var content = new ContentFolder();
+        content.Template("Crate", """
+            {
+              "name": "Crate",
+              "components": [
+                { "type": "Probe", "targets": [ { "ref": "./Lid" }, null ], "segments": [ { "start": [0, 0], "end": [1, 0] } ], "frames": [ "box_wood" ] },
+                { "type": "Button", "onClick": { "calls": [ { "target": { "ref": "./Lid" }, "method": "SetActive", "argument": "Bool", "boolValue": true } ] } }
+              ],
+              "children": [ { "name": "Lid", "active": false, "components": [ { "type": "Probe", "label": "lid", "enabled": false } ] } ]
+            }
+            """);
+        using var engine = content.NewEngine();
+        var crate = content.Loader(engine).GetTemplate("Crate");
+
+        var a = engine.Instantiate(crate);
+        var probeA = a.GetComponent<Probe>()!;
+        probeA.targets[1] = a;
+        probeA.segments[0].end = new Vector3(9, 9, 9);
+        probeA.frames.Clear();
+        var b = engine.Instantiate(crate);
+
+        var probeB = b.GetComponent<Probe>()!;
+        var lid = b.Transform.Find("Lid")!.GameObject;
+        Assert.Equal(new GameObject?[] { lid, null }, probeB.targets);
+        Assert.Equal(new Vector3(1, 0, 0), probeB.segments[0].end);
+        Assert.Equal(new[] { "box_wood" }, probeB.frames.Select(f => f.Name));
+        Assert.False(lid.ActiveSelf);
+        Assert.False(lid.GetComponent<Probe>()!.Enabled);
+        Assert.Equal("lid", lid.GetComponent<Probe>()!.label);
+
+        b.GetComponent<Shotfall.Platform.Ui.Button>()!.Click();
+        Assert.True(lid.ActiveSelf);
+        Assert.False(a.Transform.Find("Lid")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_data_asset_is_read_once_and_shared_by_every_reference_across_loads()
     {
         using var content = new ContentFolder();

@@ -1,0 +1,39 @@
+using System.Diagnostics.Tracing;
+
+namespace Shotfall.Bench;
+
+/// <summary>
+/// Names what a stretch of frames allocates: the runtime reports a sample about every 100 KB allocated, with the
+/// type of the object that crossed the mark, so the commonest types of a long run show where the bytes go.
+/// </summary>
+internal sealed class AllocationSampler : EventListener
+{
+    private const int GcKeyword = 0x1;
+    private readonly Dictionary<string, int> _samples = new();
+    private bool _on;
+
+    public void Begin() => _on = true;
+
+    public void End() => _on = false;
+
+    protected override void OnEventSourceCreated(EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)GcKeyword);
+    }
+
+    protected override void OnEventWritten(EventWrittenEventArgs e)
+    {
+        if (!_on || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
+        int index = e.PayloadNames!.IndexOf("TypeName");
+        if (index < 0) return;
+        string type = e.Payload[index] as string ?? "?";
+        lock (_samples) _samples[type] = _samples.GetValueOrDefault(type) + 1;
+    }
+
+    public void Print(TextWriter output)
+    {
+        lock (_samples)
+            foreach (var (type, count) in _samples.OrderByDescending(p => p.Value).Take(25))
+                output.WriteLine($"  {count,5} × ~100 KB  {type}");
+    }
+}

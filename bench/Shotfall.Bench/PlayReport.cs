@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using Shotfall.Tests.Game;
+
+namespace Shotfall.Bench;
+
+/// <summary>
+/// A level in play, headless: the level is started, its kept first shot is fired, and the frames that follow (the
+/// shot in flight, the hits, the effects, the panels) are read: frames per second, bytes our frame allocates and,
+/// on their own, the bytes the physics library allocates inside its steps.
+/// </summary>
+internal static class PlayReport
+{
+    /// <summary>Frames read after the shot: long enough for the shot, its consequences and the result panel.</summary>
+    public const int PlayFrames = 600;
+
+    public readonly record struct Reading(string Level, double FramesPerSecond, double BytesPerFrame, double LibraryBytesPerFrame);
+
+    /// <summary>
+    /// The level is played twice in the process and the second run is read: code that runs for the first time
+    /// (its type loading, its first-use caches) belongs to the process, not to a frame of play.
+    /// </summary>
+    public static Reading Read(string level, AllocationSampler? sampler = null)
+    {
+        Play(level, null);
+        return Play(level, sampler);
+    }
+
+    private static Reading Play(string level, AllocationSampler? sampler)
+    {
+        using var run = LevelRun.Start(level);
+        run.WaitUntilReady();
+        run.Shoot(FirstShots.Of(level));
+
+        long library = run.Engine.Physics.LibraryAllocatedBytes;
+        sampler?.Begin();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < PlayFrames; i++) run.Frame();
+        double seconds = clock.Elapsed.TotalSeconds;
+        long all = GC.GetAllocatedBytesForCurrentThread() - before;
+        sampler?.End();
+        library = run.Engine.Physics.LibraryAllocatedBytes - library;
+
+        return new Reading(level, PlayFrames / seconds, (all - library) / (double)PlayFrames, library / (double)PlayFrames);
+    }
+}
