@@ -143,11 +143,12 @@ public sealed class FileSettingsStore : ISettingsStore, IFlushable
 
     private void Load()
     {
-        byte[] bytes;
+        byte[]? bytes = null;
         try
         {
             if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            // A file far larger than any the game writes is not the player's settings; it is not even read.
+            if (new FileInfo(FilePath).Length <= MaxFileBytes) bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -156,7 +157,7 @@ public sealed class FileSettingsStore : ISettingsStore, IFlushable
             _log.Warn($"{FilePath}: cannot be read ({e.Message}); starting with default settings, and this run will not save them");
             return;
         }
-        var problem = Parse(bytes);
+        var problem = bytes == null ? $"larger than {MaxFileBytes / (1024 * 1024)} MB" : Parse(bytes);
         if (problem == null) return;
         _values.Clear();
         var aside = MoveAside();
@@ -166,33 +167,46 @@ public sealed class FileSettingsStore : ISettingsStore, IFlushable
     /// <summary>Fills the values from the file's text; returns what is wrong with it, or null.</summary>
     private string? Parse(byte[] bytes)
     {
+        // Some editors start a UTF-8 file with a byte-order mark; the JSON reader takes it for a bad first value.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes);
+            doc = JsonDocument.Parse(text);
         }
         catch (JsonException e)
         {
             return $"bad JSON at line {(e.LineNumber ?? 0) + 1}";
         }
-        using (doc)
+        try
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return "not a table of keys { \"key\": { \"int\": n } or { \"text\": \"...\" } }";
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                var v = p.Value;
-                if (v.ValueKind != JsonValueKind.Object) return $"key \"{p.Name}\" is not {{ \"int\": n }} or {{ \"text\": \"...\" }}";
-                using var fields = v.EnumerateObject();
-                if (!fields.MoveNext()) return $"key \"{p.Name}\" has no value";
-                var field = fields.Current;
-                if (fields.MoveNext()) return $"key \"{p.Name}\" has more than one value";
-                if (field.Name == "int" && field.Value.ValueKind == JsonValueKind.Number && field.Value.TryGetInt32(out var n))
-                    _values[p.Name] = new Entry(n, null);
-                else if (field.Name == "text" && field.Value.ValueKind == JsonValueKind.String)
-                    _values[p.Name] = new Entry(0, field.Value.GetString()!);
-                else
-                    return $"key \"{p.Name}\" is not {{ \"int\": 32-bit integer }} or {{ \"text\": \"...\" }}";
-            }
+            using (doc) return Fill(doc);
+        }
+        catch (InvalidOperationException)
+        {
+            // The reader leaves the text of keys and values undecoded until they are asked for.
+            return "a key or a text is not valid UTF-8 (or holds half a surrogate pair)";
+        }
+    }
+
+    private string? Fill(JsonDocument doc)
+    {
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) return "not a table of keys { \"key\": { \"int\": n } or { \"text\": \"...\" } }";
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            var v = p.Value;
+            if (v.ValueKind != JsonValueKind.Object) return $"key \"{p.Name}\" is not {{ \"int\": n }} or {{ \"text\": \"...\" }}";
+            using var fields = v.EnumerateObject();
+            if (!fields.MoveNext()) return $"key \"{p.Name}\" has no value";
+            var field = fields.Current;
+            if (fields.MoveNext()) return $"key \"{p.Name}\" has more than one value";
+            if (field.Name == "int" && field.Value.ValueKind == JsonValueKind.Number && field.Value.TryGetInt32(out var n))
+                _values[p.Name] = new Entry(n, null);
+            else if (field.Name == "text" && field.Value.ValueKind == JsonValueKind.String)
+                _values[p.Name] = new Entry(0, field.Value.GetString()!);
+            else
+                return $"key \"{p.Name}\" is not {{ \"int\": 32-bit integer }} or {{ \"text\": \"...\" }}";
         }
         return null;
     }
@@ -228,6 +242,11 @@ public sealed class FileSettingsStore : ISettingsStore, IFlushable
             _log.Warn($"{_folder}: leftover temporary settings files not removed: {e.Message}");
         }
     }
+
+    /// <summary>Far above what the game writes (a few kilobytes), far below what would stall the start.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private readonly record struct Entry(int Int, string? Text);
 }

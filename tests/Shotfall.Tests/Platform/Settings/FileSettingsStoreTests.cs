@@ -83,10 +83,26 @@ public class FileSettingsStoreTests
     [InlineData("{ \"RedTulip\": { \"int\": \"5\" } }", "key \"RedTulip\" is not { \"int\": 32-bit integer }")]
     [InlineData("{ \"RedTulip\": { \"int\": 3000000000 } }", "key \"RedTulip\" is not { \"int\": 32-bit integer }")]
     [InlineData("{ \"RedTulip\": { \"int\": 1, \"text\": \"1\" } }", "key \"RedTulip\" has more than one value")]
-    public void A_file_that_cannot_be_understood_is_moved_aside_and_the_run_starts_from_defaults(string text, string problem)
+    public void A_file_that_cannot_be_understood_is_moved_aside_and_the_run_starts_from_defaults(string text, string problem) =>
+        MovedAside(System.Text.Encoding.UTF8.GetBytes(text), problem);
+
+    /// <summary>Bytes no text editor should leave, but a damaged disk does: each used to throw out of the store at start.</summary>
+    public static TheoryData<string, byte[], string> BrokenBytes => new()
+    {
+        { "invalid UTF-8 in a text", [.. "{ \"Name\": { \"text\": \"Sa"u8, 0xFF, 0xC3, .. "\" } }"u8], "a key or a text is not valid UTF-8" },
+        { "invalid UTF-8 in a key", [.. "{ \"Red"u8, 0xC3, .. "\": { \"int\": 5 } }"u8], "a key or a text is not valid UTF-8" },
+        { "half a surrogate pair", "{ \"Name\": { \"text\": \"Sara\\uD83D\" } }"u8.ToArray(), "a key or a text is not valid UTF-8 (or holds half a surrogate pair)" },
+        { "far too large", [.. "{ \"Name\": { \"text\": \""u8, .. Enumerable.Repeat((byte)'a', FileSettingsStore.MaxFileBytes), .. "\" } }"u8], "larger than 1 MB" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenBytes))]
+    public void A_file_of_broken_bytes_is_moved_aside_too(string _, byte[] bytes, string problem) => MovedAside(bytes, problem);
+
+    private static void MovedAside(byte[] bytes, string problem)
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File("settings.json"), text);
+        File.WriteAllBytes(folder.File("settings.json"), bytes);
         using var log = new Log(console: false);
 
         var store = new FileSettingsStore(folder.Path, log);
@@ -96,7 +112,7 @@ public class FileSettingsStoreTests
         Assert.StartsWith($"{folder.File("settings.json")}: {problem}", warning.Message);
         var aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.broken-*"));
         Assert.Contains($"moved aside as {Path.GetFileName(aside)}; starting with default settings", warning.Message);
-        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
         Assert.False(store.HasKey("RedTulip"));
         Assert.Equal(0, store.GetInt("RedTulip"));
 
@@ -104,6 +120,20 @@ public class FileSettingsStoreTests
         store.Save();
         Assert.Equal(9, new FileSettingsStore(folder.Path, log).GetInt("RedTulip"));
         Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void A_file_that_an_editor_saved_with_a_byte_order_mark_is_read()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("settings.json"), [0xEF, 0xBB, 0xBF, .. "{ \"RedTulip\": { \"int\": 120 }, \"title\": { \"text\": \"فصل\" } }"u8]);
+        using var log = new Log(console: false);
+
+        var store = new FileSettingsStore(folder.Path, log);
+
+        Assert.Equal((120, "فصل"), (store.GetInt("RedTulip"), store.GetString("title")));
+        Assert.Empty(log.Lines);
+        Assert.Empty(Directory.GetFiles(folder.Path, "settings.json.broken-*"));
     }
 
     [Fact]
