@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shotfall.Game.LevelPlay;
 using Shotfall.Platform.Audio;
+using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Physics;
 using Shotfall.Platform.Timing;
@@ -43,6 +44,18 @@ public sealed class Enemy : Component
     public int MaxBleeding = 6;
 
     private const int BodyPartLayer = 10;
+
+    /// <summary>Degrees per second the root is tipped with at death, enough to take it past its balance.</summary>
+    private const float ToppleSpeed = 170f;
+
+    /// <summary>The cold grey a dead villain's parts are shaded with, and how long they take to get there.</summary>
+    private static readonly Color DeadTint = new(0.55f, 0.54f, 0.6f);
+    private const float PaleSeconds = 0.6f;
+
+    /// <summary>The root's mass once its capsule is off: a token, so the parts' weight decides how the body lies.</summary>
+    private const float SlumpedRootMass = 0.05f;
+
+    private float _fallSide = 1f;
     private const float GhostLift = 20000f;
 
     protected override void OnFirstFrame() => StartRoutine(setImpule(MinImpulse));
@@ -68,6 +81,8 @@ public sealed class Enemy : Component
     /// <summary>A lethal hit: bleeds while it may, and dies the first time.</summary>
     public void IsDying(Transform target, KilledBy killedBy)
     {
+        // Counter-clockwise (positive) when hit from the right, so it falls away from the hitter.
+        if (!IsDead) _fallSide = target.Position.X > Transform.Position.X ? 1f : -1f;
         if (MaxBleeding > 0) Bleeding(target);
         if (!IsDead) Death(killedBy);
         MaxBleeding--;
@@ -91,6 +106,10 @@ public sealed class Enemy : Component
         {
             root.Mass = 2f;
             root.GravityScale = 2f;
+            // A dead villain must not come to rest standing: with few shots the player has to see who is left.
+            // The figure is let go and tipped over, away from the hit.
+            root.Constraints &= ~RigidbodyConstraints.FreezeRotation;
+            root.AngularVelocity = _fallSide * ToppleSpeed;
         }
 
         foreach (var child in Transform.Children)
@@ -113,6 +132,33 @@ public sealed class Enemy : Component
 
         PlayDeathSound(killedBy);
         StartRoutine(SetTrigger());
+        StartRoutine(Pale());
+    }
+
+    /// <summary>The body parts fade to a dead grey, so a villain that comes to rest leaning on a wall still reads as
+    /// dead at a glance.</summary>
+    private IEnumerator<Wait> Pale()
+    {
+        var parts = new List<SpriteRenderer>();
+        foreach (var child in Transform.Children)
+        {
+            if (child.GameObject.Layer != BodyPartLayer) continue;
+            var sprite = child.GameObject.GetComponent<SpriteRenderer>();
+            if (sprite != null) parts.Add(sprite);
+        }
+        var from = parts.ConvertAll(p => p.color);
+        for (float t = 0f; t < PaleSeconds; t += Time.DeltaTime)
+        {
+            Tint(parts, from, t / PaleSeconds);
+            yield return Wait.NextFrame;
+        }
+        Tint(parts, from, 1f);
+    }
+
+    private static void Tint(List<SpriteRenderer> parts, List<Color> from, float amount)
+    {
+        var shade = Color.Lerp(Color.White, DeadTint, amount);
+        for (int i = 0; i < parts.Count; i++) parts[i].color = from[i] * shade;
     }
 
     private void Bleeding(Transform target)
@@ -180,5 +226,15 @@ public sealed class Enemy : Component
         yield return Wait.ForSeconds(triggerSecond);
         var capsule = GetComponent<CapsuleCollider>();
         if (capsule != null) capsule.Enabled = false;
+        // Without the capsule the parts hang on their hinges alone. The root's mass sits at the feet, where it
+        // would hold the figure up like a keel; it keeps only a token of it, and wakes with the parts, so a figure
+        // that fell asleep leaning on a wall slumps.
+        var root = GetComponent<Rigidbody>();
+        if (root != null)
+        {
+            root.Mass = SlumpedRootMass;
+            root.WakeUp();
+        }
+        foreach (var child in Transform.Children) child.GameObject.GetComponent<Rigidbody>()?.WakeUp();
     }
 }
