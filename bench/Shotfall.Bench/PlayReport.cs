@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Shotfall.Tests.Game;
+using Shotfall.Scenarios;
 
 namespace Shotfall.Bench;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Shotfall.Scenarios;
 
 namespace Shotfall.Bench;
 
@@ -8,6 +9,9 @@ namespace Shotfall.Bench;
 /// </summary>
 internal static class QuickReport
 {
+    /// <summary>Frames of a 60 Hz display; the game still steps its physics at 0.02 s.</summary>
+    private const float FrameTime = 1f / 60f;
+
     public static void Run(string scene, bool types)
     {
         var (fromStart, steady, perFrame) = Idle(scene);
@@ -40,13 +44,13 @@ internal static class QuickReport
     {
         using var engine = HeadlessGame.Start(scene);
         var clock = Stopwatch.StartNew();
-        HeadlessGame.Frames(engine, 600);
+        HeadlessGame.Frames(engine, 600, FrameTime);
         double fromStart = 600 / clock.Elapsed.TotalSeconds;
 
-        HeadlessGame.Frames(engine, 600);
+        HeadlessGame.Frames(engine, 600, FrameTime);
         long before = GC.GetAllocatedBytesForCurrentThread();
         clock.Restart();
-        HeadlessGame.Frames(engine, 3000);
+        HeadlessGame.Frames(engine, 3000, FrameTime);
         double steady = 3000 / clock.Elapsed.TotalSeconds;
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 3000;
         return (fromStart, steady, perFrame);

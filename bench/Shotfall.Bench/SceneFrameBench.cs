@@ -1,3 +1,4 @@
+using Shotfall.Scenarios;
 using BenchmarkDotNet.Attributes;
 using Shotfall.Platform;
 
@@ -11,6 +12,9 @@ namespace Shotfall.Bench;
 [MemoryDiagnoser]
 public class SceneFrameBench
 {
+    /// <summary>Frames of a 60 Hz display; the game still steps its physics at 0.02 s.</summary>
+    private const float FrameTime = 1f / 60f;
+
     private const int FramesPerInvoke = 60;
     private Engine _engine = null!;
 
@@ -22,12 +26,12 @@ public class SceneFrameBench
     {
         _engine = HeadlessGame.Start(Scene);
         // Past the scene's start: the dropper has finished and the stacks have landed.
-        HeadlessGame.Frames(_engine, 600);
+        HeadlessGame.Frames(_engine, 600, FrameTime);
     }
 
     [GlobalCleanup]
     public void Cleanup() => _engine.Dispose();
 
     [Benchmark(OperationsPerInvoke = FramesPerInvoke, Description = "one frame, steady state")]
-    public void Frame() => HeadlessGame.Frames(_engine, FramesPerInvoke);
+    public void Frame() => HeadlessGame.Frames(_engine, FramesPerInvoke, FrameTime);
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Shotfall.Platform.Scenes;
-using Shotfall.Tests.Game;
+using Shotfall.Scenarios;
 
 // Sweeps the first shot's angle, keeps the K best openings (fewest villains left), sweeps the next shot after
 // each, and so on, printing every winning script it meets with its stars. --try plays one script and reports it;

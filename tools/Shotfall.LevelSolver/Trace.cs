@@ -1,7 +1,7 @@
 using System.Globalization;
 using Shotfall.Game.Hazards;
 using Shotfall.Platform.Objects;
-using Shotfall.Tests.Game;
+using Shotfall.Scenarios;
 
 /// <summary>Plays one script and prints what happens in it, with the game time of each event.</summary>
 internal static class Trace

@@ -53,9 +53,7 @@ internal sealed class TestLevel : IDisposable
 {
     public static readonly Sound ShotSound = new("shot", ""), RpgSound = new("rpg_shot", ""), GoldenSound = new("golden_shot", ""),
         NoAmmoSound = new("no_ammo", ""), HitWallSound = new("hit_wall", ""), HitToolsSound = new("hit_tools", ""),
-        WinSound = new("win", ""), GameOverSound = new("game_over", ""), ItemSound = new("item", ""),
-        Cry1 = new("cry1", ""), Cry2 = new("cry2", ""), KnifeDeathSound = new("knife_death", ""),
-        BoxBreakSound = new("box_break", ""), TntSound = new("tnt", "");
+        WinSound = new("win", ""), GameOverSound = new("game_over", ""), ItemSound = new("item", "");
 
     public static readonly Sprite Shine = new("shine_star", ""), Dark = new("dark_star", ""), Blank = new("blank_star", "");
 
@@ -389,67 +387,52 @@ internal sealed class TestLevel : IDisposable
 
     // ---- level objects -----------------------------------------------------------------------------------
 
-    public static readonly Template Splash = Effect("Splash"), BloodMark = Effect("BloodMark"), Splinters = Effect("Splinters"), Explosion = Effect("Explosion");
-
-    private static Template Effect(string name) => new(name, () => new GameObject(name));
+    /// <summary>The game's own templates, by name: <c>Parts.Place("Rope", at)</c> puts any level piece in the test.</summary>
+    public ContentParts Parts => _parts ??= new ContentParts(Engine);
+    private ContentParts? _parts;
 
     /// <summary>
-    /// An enemy as the scenes build one: the root (tag "enemy", layer 9) with a body and a capsule, and two body
-    /// parts on layer 10, each with its own body hinged to the root: "Head" above and "Legs" below (farther away).
+    /// A villain as the levels place one (content/templates/Enemy.template.json): <paramref name="at"/> is its feet;
+    /// <paramref name="configure"/> runs before it comes alive.
     /// </summary>
-    public Enemy AddEnemy(Vector2 at, Action<Enemy>? configure = null, float rootMass = 4f)
+    public Enemy AddEnemy(Vector2 at, Action<Enemy>? configure = null) => Parts.Place("Enemy", at, configure);
+
+    /// <summary>The middle of a villain's capsule, where a shot at it aims.</summary>
+    public static Vector2 Centre(Enemy enemy)
     {
-        var root = new GameObject("Enemy") { Tag = "enemy", Layer = 9 };
-        root.Transform.Position = new Vector3(at, 0f);
-        var rootBody = root.AddComponent(new Rigidbody { mass = rootMass, constraints = RigidbodyConstraints.FreezeRotation }) as Rigidbody;
-        root.AddComponent(new CapsuleCollider { size = new Vector2(0.6f, 1.6f) });
-        BodyPart(root, rootBody!, "Head", new Vector2(0f, 0.5f));
-        BodyPart(root, rootBody!, "Legs", new Vector2(0f, -0.7f));
-        var enemy = root.AddComponent<Enemy>();
-        enemy.bleedingPaticle = Splash;
-        enemy.bloodposobject = BloodMark;
-        enemy.dyingSound = [Cry1, Cry2];
-        enemy.knifeDeath = KnifeDeathSound;
-        configure?.Invoke(enemy);
-        Engine.Add(root);
-        return enemy;
+        var capsule = enemy.GetComponent<CapsuleCollider>()!;
+        var p = enemy.Transform.TransformPoint(new Vector3(capsule.offset, 0f));
+        return new Vector2(p.X, p.Y);
     }
 
     /// <summary>One more body part on layer 10 with its own body, hinged to the root; call before the enemy is added.</summary>
-    public static GameObject BodyPart(Enemy enemy, string name, Vector2 at) =>
-        BodyPart(enemy.GameObject, enemy.GameObject.GetComponent<Rigidbody>()!, name, at);
-
-    private static GameObject BodyPart(GameObject root, Rigidbody rootBody, string name, Vector2 at)
+    public static GameObject BodyPart(Enemy enemy, string name, Vector2 at)
     {
-        var part = Child(root, name, at);
+        var part = Child(enemy.GameObject, name, at);
         part.Layer = 10;
         part.AddComponent(new Rigidbody { mass = 0.2f, constraints = RigidbodyConstraints.FreezeRotation });
         part.AddComponent(new CircleCollider { radius = 0.2f });
-        part.AddComponent(new HingeJoint { connectedBody = rootBody });
+        part.AddComponent(new HingeJoint { connectedBody = enemy.GetComponent<Rigidbody>() });
         return part;
     }
 
-    public BoxBehaviour AddBox(Vector2 at, float minImpulse = 0f, float mass = 1f, Vector2 velocity = default)
-    {
-        var obj = new GameObject("Box") { Tag = "box" };
-        obj.Transform.Position = new Vector3(at, 0f);
-        obj.AddComponent(new Rigidbody { mass = mass, startVelocity = velocity });
-        obj.AddComponent(new BoxCollider { size = new Vector2(0.1f, 0.1f) });
-        obj.AddComponent(new SpriteRenderer { size = new Vector2(0.8f, 0.8f) });
-        var box = obj.AddComponent(new BoxBehaviour { MinImpulse = minImpulse, DestroyPartical = Splinters, woodenBoxExplode = BoxBreakSound }) as BoxBehaviour;
-        Engine.Add(obj);
-        return box!;
-    }
+    /// <summary>A wooden crate as the levels place one (WoodBox), with its threshold, mass or a start velocity changed.</summary>
+    public BoxBehaviour AddBox(Vector2 at, float? minImpulse = null, float? mass = null, Vector2 velocity = default) =>
+        Parts.Place<BoxBehaviour>("WoodBox", at, box =>
+        {
+            if (minImpulse is { } threshold) box.MinImpulse = threshold;
+            var body = box.GetComponent<Rigidbody>()!;
+            if (mass is { } m) body.mass = m;
+            body.startVelocity = velocity;
+        });
 
-    public TNT AddTnt(Vector2 at, float radius = 10f)
-    {
-        var obj = new GameObject("TNT") { Tag = "TNT" };
-        obj.Transform.Position = new Vector3(at, 0f);
-        obj.AddComponent(new BoxCollider { size = new Vector2(0.8f, 0.8f) });
-        var tnt = obj.AddComponent(new TNT { explotion = Explosion, TNTExplodeSound = TntSound, ExplodeRadius = radius }) as TNT;
-        Engine.Add(obj);
-        return tnt!;
-    }
+    /// <summary>A TNT crate as the levels place one (TNTCrate), with its blast radius or power changed.</summary>
+    public TNT AddTnt(Vector2 at, float? radius = null, float? power = null) =>
+        Parts.Place<TNT>("TNTCrate", at, tnt =>
+        {
+            if (radius is { } r) tnt.ExplodeRadius = r;
+            if (power is { } p) tnt.power = p;
+        });
 
     /// <summary>A free round body flying from <paramref name="from"/> with this velocity.</summary>
     public Rigidbody Throw(Vector2 from, Vector2 velocity, float mass = 0.5f, string tag = "rock", string name = "Ball")

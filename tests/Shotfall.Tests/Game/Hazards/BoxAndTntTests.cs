@@ -33,9 +33,9 @@ public class BoxAndTntTests
     public void A_box_takes_the_size_of_its_picture()
     {
         using var level = TestLevel.Build();
-        var box = level.AddBox(Vector2.Zero);
+        var box = level.Parts.Place<BoxBehaviour>("WoodBox", Vector2.Zero, b => b.GetComponent<BoxCollider>()!.size = new Vector2(0.1f, 0.1f));
         level.Frame();
-        Assert.Equal(new Vector2(0.8f, 0.8f), box.GetComponent<BoxCollider>()!.size);
+        Assert.Equal(new Vector2(0.9f, 0.9f), box.GetComponent<BoxCollider>()!.size);
     }
 
     [Theory]
@@ -50,10 +50,11 @@ public class BoxAndTntTests
         level.Run(0.4f);
 
         Assert.Equal(explodes, crate.IsDestroyed);
-        Assert.Equal(explodes ? ["tnt 1"] : [], level.Heard());
+        Assert.Equal(explodes ? ["tnt_explode 1"] : [], level.Heard());
         var blast = level.Named("Explosion");
         Assert.Equal(explodes ? 1 : 0, blast.Count);
-        if (explodes) Assert.Equal(new Vector3(0.15f * 3f, 0.15f * 3f, 0f), blast[0].Transform.LocalScale);
+        // The blast's picture: the crate's ParticleRadius (1) times its ExplodeRadius (3).
+        if (explodes) Assert.Equal(new Vector3(3f, 3f, 0f), blast[0].Transform.LocalScale);
     }
 
     /// <summary>Offsets from a crate of power 2: the push grows with the distance and points away.</summary>
@@ -65,7 +66,7 @@ public class BoxAndTntTests
     public void The_blast_pushes_each_body_by_its_offset(float dx, float dy, float length)
     {
         using var level = TestLevel.Build();
-        var crate = level.AddTnt(new Vector2(1f, 1f));
+        var crate = level.AddTnt(new Vector2(1f, 1f), radius: 10f, power: 2f);
         var offset = new Vector2(dx, dy);
         var ball = level.Throw(new Vector2(1f, 1f) + offset, Vector2.Zero, mass: 1f);
         var far = level.Throw(new Vector2(12f, 1f), Vector2.Zero, mass: 1f);
@@ -87,16 +88,17 @@ public class BoxAndTntTests
         var crate = level.AddTnt(Vector2.Zero, radius: 3f);
         var near = level.AddEnemy(new Vector2(2f, 0f));
         Shotfall.Platform.Objects.GameObject farArm = null!;
-        var far = level.AddEnemy(new Vector2(4.5f, 0f), e => farArm = TestLevel.BodyPart(e, "Arm", new Vector2(-1.7f, 0f)));
+        // The villain is mirrored: its arm at local +1.7 reaches back towards the crate.
+        var far = level.AddEnemy(new Vector2(4.5f, 0f), e => farArm = TestLevel.BodyPart(e, "Arm", new Vector2(1.7f, 1f)));
         level.Run(0.6f);
 
-        level.Throw(new Vector2(-0.7f, 0f), new Vector2(10f, 0f));
+        level.Throw(new Vector2(-0.8f, 0f), new Vector2(10f, 0f));
         level.Run(0.04f);
 
         Assert.True(crate.IsDestroyed);
         Assert.True(near.IsDead);
         Assert.Equal("Untagged", near.GameObject.Tag);
-        var splash = level.Named("Splash").Single();
+        var splash = level.Named("BloodBurst").Single();
         Assert.Same(near.Transform, splash.Transform.Parent);
         Assert.False(far.IsDead);
         Assert.Equal("enemy", far.GameObject.Tag);
@@ -118,6 +120,6 @@ public class BoxAndTntTests
 
         Assert.Equal(1, level.Controller.enemyCount);
         Assert.False(level.Controller.GameIsFinished);
-        Assert.Single(level.Named("Splash"));
+        Assert.Single(level.Named("BloodBurst"));
     }
 }

@@ -8,11 +8,12 @@ namespace Shotfall.Tests.Game.Hazards;
 
 public class EnemyTests
 {
-    private static Vector2 At(Enemy enemy) => new(enemy.Transform.Position.X, enemy.Transform.Position.Y);
+    /// <summary>The middle of the villain: where shots and thrown rocks aim.</summary>
+    private static Vector2 At(Enemy enemy) => TestLevel.Centre(enemy);
 
-    /// <summary>Death cries are drawn at random: "cry" stands for either.</summary>
+    /// <summary>Death cries are drawn at random ("cry_1" .. "cry_3"): "cry" stands for any.</summary>
     private static List<string> Sounds(TestLevel level) =>
-        level.Heard().Select(s => s.StartsWith("cry", StringComparison.Ordinal) ? "cry" + s[4..] : s).ToList();
+        level.Heard().Select(s => s.StartsWith("cry_", StringComparison.Ordinal) ? "cry" + s[s.IndexOf(' ')..] : s).ToList();
 
     [Fact]
     public void A_bullet_fired_into_the_last_enemy_kills_it_and_wins_the_level()
@@ -20,7 +21,7 @@ public class EnemyTests
         var store = new MemorySettingsStore();
         store.SetInt("Level_1", 2);
         using var level = TestLevel.Build(new LevelSetup { Store = store }).Started();
-        var enemy = level.AddEnemy(new Vector2(4f, level.HandPosition.Y));
+        var enemy = level.AddEnemy(new Vector2(4f, level.HandPosition.Y - 1.1f));
         level.Run(0.6f);
 
         level.Tap(At(enemy));
@@ -89,7 +90,7 @@ public class EnemyTests
             var rock = level.Throw(At(enemy) - new Vector2(1f, 0f), new Vector2(15f, 0f));
             level.Run(0.3f);
             level.Engine.Destroy(rock.GameObject);
-            splashes.Add(level.Live("Splash"));
+            splashes.Add(level.Live("BloodBurst"));
         }
 
         Assert.Equal([1, 2, 2], splashes);
@@ -99,40 +100,46 @@ public class EnemyTests
         Assert.Equal(["cry 0.7"], Sounds(level));
     }
 
-    /// <summary>A "bullet" bleeds where it struck; anything else bleeds at the enemy's centre, nearest the head.</summary>
+    /// <summary>
+    /// A "bullet" bleeds where it struck; anything else bleeds at the villain's origin, its feet. The mark goes on
+    /// the body part nearest the bleeding: the front leg faces the marksman (the villain is mirrored).
+    /// </summary>
     [Theory]
-    [InlineData("bullet", -0.55f, "Legs")]
+    [InlineData("bullet", -0.55f, "LegFront")]
     [InlineData("bullet", 0.45f, "Head")]
-    [InlineData("rock", -0.55f, "Head")]
+    [InlineData("rock", 0.45f, "LegBack")]      // both legs are as near the feet: the first in the template wins
     public void Blood_marks_the_body_part_nearest_the_hit(string tag, float height, string part)
     {
         using var level = TestLevel.Build();
         var enemy = level.AddEnemy(Vector2.Zero);
         level.Run(0.6f);
 
-        level.Throw(new Vector2(-1f, height), new Vector2(15f, 0f), tag: tag);
+        level.Throw(At(enemy) + new Vector2(-1f, height), new Vector2(15f, 0f), tag: tag);
         Assert.True(level.RunUntil(() => enemy.IsDead, 0.5f));
 
-        var splash = level.Named("Splash").Single().Transform;
+        var splash = level.Named("BloodBurst").Single().Transform;
         Assert.Same(enemy.Transform, splash.Parent);
         Assert.Equal(new Vector3(1f, 1f, 0f), splash.LocalScale);
-        if (tag == "bullet") Assert.Equal(height, splash.Position.Y, 1);
+        if (tag == "bullet") Assert.Equal(At(enemy).Y + height, splash.Position.Y, 1);
         else Assert.Equal(enemy.Transform.Position, splash.Position);
         Assert.Equal(part, level.Named("BloodMark").Single().Transform.Parent!.Name);
     }
 
-    /// <summary>A hit that does not kill (the threshold is high): the push depends only on the hitter's tag.</summary>
+    /// <summary>
+    /// A hit that does not kill (the threshold is high): the push depends only on the hitter's tag. A "mile" throws
+    /// the 1 kg villain at the physics engine's top speed, 100 units/s.
+    /// </summary>
     [Theory]
-    [InlineData("bullet", 15f, 35f)]
-    [InlineData("mile", 35f, 70f)]
-    [InlineData("rock", 0f, 3f)]
+    [InlineData("bullet", 40f, 70f)]
+    [InlineData("mile", 90f, 100.01f)]
+    [InlineData("rock", 0f, 5f)]
     public void Every_hit_pushes_by_the_hitters_tag_even_when_it_does_not_kill(string tag, float minSpeed, float maxSpeed)
     {
         using var level = TestLevel.Build();
         var enemy = level.AddEnemy(Vector2.Zero, e => e.MinImpulse = 1000f);
         level.Run(0.6f);
 
-        level.Throw(new Vector2(-1f, 0f), new Vector2(15f, 0f), tag: tag);
+        level.Throw(At(enemy) - new Vector2(1f, 0f), new Vector2(15f, 0f), tag: tag);
         level.Run(0.1f);
 
         var push = enemy.GetComponent<Rigidbody>()!.Velocity;
@@ -157,7 +164,7 @@ public class EnemyTests
         var enemy = level.AddEnemy(Vector2.Zero);
         level.Run(0.6f);
 
-        level.Throw(new Vector2(-1f, 0f), new Vector2(hit == Hit.Lethal ? 15f : 0.5f, 0f), tag: tag);
+        level.Throw(At(enemy) - new Vector2(1f, 0f), new Vector2(hit == Hit.Lethal ? 15f : 0.5f, 0f), tag: tag);
         level.Run(2f);
 
         Assert.Equal(hit == Hit.Lethal, enemy.IsDead);

@@ -2,10 +2,10 @@ using System.Numerics;
 using Shotfall.Platform;
 using Shotfall.Platform.Ui;
 
-namespace Shotfall.Tests;
+namespace Shotfall.Scenarios;
 
 /// <summary>Where an interface element lies in pointer pixels: top-left origin, y down, as the pointer is given.</summary>
-internal static class PointerPixels
+public static class PointerPixels
 {
     /// <summary>The element's screen rectangle: x, y, width, height.</summary>
     public static RectangleF Rect(Engine engine, UiRect rect)

@@ -9,20 +9,12 @@ using Shotfall.Platform.Physics;
 using Shotfall.Platform.Settings;
 using Shotfall.Platform.Ui;
 
-namespace Shotfall.Tests.Game;
-
-/// <summary>What became of one scripted play of a level.</summary>
-/// <remarks><see cref="Stars"/> is the rating the win stored, <see cref="LitStars"/> the stars its panel lights.</remarks>
-public readonly record struct LevelResult(bool Won, bool Lost, int ShotsUsed, int Stars, int LitStars, int EnemiesLeft)
-{
-    public override string ToString() =>
-        (Won ? $"won with {Stars} stars" : Lost ? "lost" : "undecided") + $", {ShotsUsed} shots, {EnemiesLeft} villains left";
-}
+namespace Shotfall.Scenarios;
 
 /// <summary>
 /// Plays a level from its scene file the way a player would, with no window: the real game is started on the
 /// level, the pointer is pressed and released at screen pixels, and frames of 0.02 s are run. A shot is given as
-/// an angle in degrees seen from the marksman's hand (0 right, 90 up). Shared by the level tests and the solver.
+/// an angle in degrees seen from the marksman's hand (0 right, 90 up). Shared by the level tests, the solver and the benchmarks.
 /// </summary>
 public sealed class LevelRun : IDisposable
 {
@@ -59,18 +51,8 @@ public sealed class LevelRun : IDisposable
     public bool Lost => Controller.gameOver;
     public bool Decided => Won || Lost;
 
-    public static LevelRun Start(string level, int width = 1280, int height = 720)
-    {
-        var engine = ShotfallGame.Start(new EngineOptions
-        {
-            Settings = new MemorySettingsStore(),
-            RethrowErrors = true,
-            Log = new Log(console: false),
-            ScreenWidth = width,
-            ScreenHeight = height,
-        }, level);
-        return new LevelRun(engine, level);
-    }
+    public static LevelRun Start(string level, int width = 1280, int height = 720) =>
+        new(HeadlessGame.Start(level, width, height, rethrowErrors: true), level);
 
     /// <summary>Takes over the level that a running game has loaded, to shoot in it; disposing ends the game.</summary>
     public static LevelRun Attach(Engine engine) => new(engine, engine.Scenes.ActiveName);

@@ -1,0 +1,27 @@
+using Shotfall.Game;
+using Shotfall.Platform;
+using Shotfall.Platform.Logging;
+using Shotfall.Platform.Settings;
+
+namespace Shotfall.Scenarios;
+
+/// <summary>The real game started on a scene with no window, no sound and a fresh saved state kept in memory.</summary>
+public static class HeadlessGame
+{
+    /// <param name="rethrowErrors">A component's exception fails the caller (tests, the solver) instead of being logged.</param>
+    public static Engine Start(string scene, int width = 1280, int height = 720, bool rethrowErrors = false,
+        MemorySettingsStore? store = null) => ShotfallGame.Start(new EngineOptions
+        {
+            Settings = store ?? new MemorySettingsStore(),
+            RethrowErrors = rethrowErrors,
+            Log = new Log(console: false),
+            ScreenWidth = width,
+            ScreenHeight = height,
+        }, scene);
+
+    /// <summary>Runs <paramref name="count"/> frames of <paramref name="frameTime"/> seconds.</summary>
+    public static void Frames(Engine engine, int count, float frameTime)
+    {
+        for (int i = 0; i < count; i++) engine.Frame(frameTime);
+    }
+}
