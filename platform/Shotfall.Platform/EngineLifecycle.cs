@@ -11,6 +11,8 @@ public sealed partial class Engine
 
     private void Attach(GameObject obj)
     {
+        // Anything that comes, goes, shows or hides may be part of the interface: its layout is redone.
+        EventSystem.MarkChanged();
         obj.Engine = this;
         foreach (var c in obj.Components.ToArray()) Register(c);
         foreach (var child in obj.Transform.Children.ToArray()) Attach(child.GameObject);
@@ -54,6 +56,7 @@ public sealed partial class Engine
 
     internal void OnComponentAdded(Component c)
     {
+        EventSystem.MarkChanged();
         Register(c);
         if (c.GameObject.IsLive) BecomeLive(c);
     }
@@ -61,14 +64,20 @@ public sealed partial class Engine
     internal void OnComponentEnabledChanged(Component c)
     {
         if (!c.GameObject.IsLive) return;
+        EventSystem.MarkChanged();
         if (c.Enabled) BecomeLive(c); else BecomeNotLive(c);
     }
 
-    internal void OnHierarchyActivityChanged(GameObject obj, bool live) => ApplyActivity(obj, live);
+    internal void OnHierarchyActivityChanged(GameObject obj, bool live)
+    {
+        EventSystem.MarkChanged();
+        ApplyActivity(obj, live);
+    }
 
     internal void OnParentChanged(GameObject obj, bool wasLive)
     {
         if (obj.Engine == null) return;
+        EventSystem.MarkChanged();
         if (obj.Transform.Parent == null) { if (!_roots.Contains(obj)) _roots.Add(obj); }
         else _roots.Remove(obj);
         bool live = obj.IsLive;
@@ -89,6 +98,7 @@ public sealed partial class Engine
 
     private void DestroyTree(GameObject obj, bool live)
     {
+        EventSystem.MarkChanged();
         foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.GameObject, live && child.GameObject.ActiveSelf);
         foreach (var c in obj.Components.ToArray()) End(c);
         Routines.StopAllOf(obj);
@@ -100,6 +110,7 @@ public sealed partial class Engine
     public void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
+        EventSystem.MarkChanged();
         End(c);
         Routines.StopAll(c);
         c.GameObject.RemoveComponent(c);

@@ -44,7 +44,9 @@ public sealed class Button : Component
         if (!wasScaled) _restScale = Transform.LocalScale;
         State = state;
         float grow = state switch { ButtonState.Highlighted => highlightedScale, ButtonState.Pressed => pressedScale, _ => 1f };
-        if (highlightedScale != 1f || pressedScale != 1f) Transform.LocalScale = _restScale with { X = _restScale.X * grow, Y = _restScale.Y * grow };
+        // Set only when it changes: a move of an interface element asks for a new layout.
+        var scale = _restScale with { X = _restScale.X * grow, Y = _restScale.Y * grow };
+        if ((highlightedScale != 1f || pressedScale != 1f) && Transform.LocalScale != scale) Transform.LocalScale = scale;
         if (targetGraphic == null) return;
         targetGraphic.Tint = state switch
         {

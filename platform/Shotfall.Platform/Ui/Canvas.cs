@@ -81,6 +81,13 @@ public sealed class Canvas : Component
         return Matrix4x4.CreateScale(ScaleFactor, ScaleFactor, 1f) * Matrix4x4.CreateTranslation(pixels.X * 0.5f, pixels.Y * 0.5f, 0f);
     }
 
+    private (int Order, Vector2 Reference, float Match, bool Scale, bool Expand) _seen;
+
+    /// <summary>A field set by game code since the last layout pass.</summary>
+    internal bool ChangedSinceLayout() => _seen != (sortOrder, referenceResolution, matchWidthOrHeight, scaleWithScreenSize, expand);
+
+    internal void Seen() => _seen = (sortOrder, referenceResolution, matchWidthOrHeight, scaleWithScreenSize, expand);
+
     protected internal override void OnEnable() => Engine.EventSystem.Register(this);
 
     protected internal override void OnDisable() => GameObject.Engine?.EventSystem.Unregister(this);

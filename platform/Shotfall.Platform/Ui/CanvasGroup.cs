@@ -15,4 +15,15 @@ public sealed class CanvasGroup : Component
 
     /// <summary>Starts a new chain: the groups above this one no longer count.</summary>
     public bool ignoreParentGroups;
+
+    private (float Alpha, bool Interactable, bool Blocks, bool Ignore) _seen;
+
+    protected internal override void OnCreate() => Engine.EventSystem.Register(this);
+
+    protected internal override void OnDestroy() => GameObject.Engine?.EventSystem.Unregister(this);
+
+    /// <summary>A field set by game code (a fade) since the last layout pass.</summary>
+    internal bool ChangedSinceLayout() => _seen != (alpha, interactable, blocksRaycasts, ignoreParentGroups);
+
+    internal void Seen() => _seen = (alpha, interactable, blocksRaycasts, ignoreParentGroups);
 }

@@ -5,6 +5,9 @@ namespace Shotfall.Platform.Ui;
 
 /// <summary>
 /// Lays out the canvases and routes the pointer to the interface, once a frame before the game's own callbacks.
+/// The layout is redone only when something it depends on changed since the last pass: the screen's size, an
+/// object added, removed, shown, hidden, moved under another parent or moved by code, a component added or
+/// switched, a field of a layout rectangle, canvas, canvas group or row.
 /// The topmost element under the pointer that takes hits decides: pressing over a button selects it and releasing
 /// over the same button clicks it; pressing anywhere else clears the selection. A press inside a scroll view that
 /// moves farther than <see cref="dragThreshold"/> becomes a drag of that view and clicks nothing.
@@ -17,6 +20,12 @@ public sealed class EventSystem
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Button> _buttons = new();
+    private readonly List<UiRect> _rects = new();
+    private readonly List<CanvasGroup> _groups = new();
+    private readonly List<RowLayout> _rows = new();
+    private bool _changed = true;
+    private bool _layingOut;
+    private Vector2 _laidOutFor;
     private long _sequence;
     private GameObject? _selected;
     private Button? _pressed;
@@ -47,14 +56,64 @@ public sealed class EventSystem
 
     public void SetSelected(GameObject? selected) => _selected = selected;
 
+    /// <summary>Layout passes run so far (a pass runs only after a change).</summary>
+    public int LayoutPasses { get; private set; }
+
+    /// <summary>Something the layout depends on changed: the next <see cref="Layout"/> runs a pass.</summary>
+    internal void MarkChanged()
+    {
+        if (!_layingOut) _changed = true;
+    }
+
     internal void Register(Canvas canvas)
     {
+        MarkChanged();
         if (_canvases.Contains(canvas)) return;
         canvas.Sequence = ++_sequence;
         _canvases.Add(canvas);
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        MarkChanged();
+        _canvases.Remove(canvas);
+    }
+
+    internal void Register(UiRect rect)
+    {
+        MarkChanged();
+        _rects.Add(rect);
+    }
+
+    internal void Unregister(UiRect rect)
+    {
+        MarkChanged();
+        _rects.Remove(rect);
+    }
+
+    internal void Register(CanvasGroup group)
+    {
+        MarkChanged();
+        _groups.Add(group);
+    }
+
+    internal void Unregister(CanvasGroup group)
+    {
+        MarkChanged();
+        _groups.Remove(group);
+    }
+
+    internal void Register(RowLayout row)
+    {
+        MarkChanged();
+        _rows.Add(row);
+    }
+
+    internal void Unregister(RowLayout row)
+    {
+        MarkChanged();
+        _rows.Remove(row);
+    }
 
     internal void Register(Button button)
     {
@@ -69,8 +128,48 @@ public sealed class EventSystem
 
     // ---- layout ------------------------------------------------------------------------------------------
 
-    /// <summary>Places every element of every live canvas for the current screen; the renderer calls it again before drawing.</summary>
+    /// <summary>
+    /// Brings the placement of every element of every live canvas up to date for the current screen, with a pass
+    /// only when something changed since the last one; the renderer calls it again before drawing.
+    /// </summary>
     public void Layout()
+    {
+        if (!NeedsPass()) return;
+        _layingOut = true;
+        try
+        {
+            LayOutAll();
+        }
+        finally
+        {
+            _layingOut = false;
+        }
+        // What the pass saw, its own writes included, is the state the next check compares with.
+        foreach (var canvas in _canvases) canvas.Seen();
+        foreach (var rect in _rects) rect.Seen();
+        foreach (var group in _groups) group.Seen();
+        foreach (var row in _rows) row.Seen();
+        _laidOutFor = _engine.Screen.Size;
+        _changed = false;
+        LayoutPasses++;
+    }
+
+    // Fields are public and set directly by game code, so they are compared with what the last pass saw.
+    private bool NeedsPass()
+    {
+        if (_changed || _engine.Screen.Size != _laidOutFor) return true;
+        foreach (var canvas in _canvases)
+            if (canvas.ChangedSinceLayout()) return true;
+        foreach (var rect in _rects)
+            if (rect.ChangedSinceLayout()) return true;
+        foreach (var group in _groups)
+            if (group.ChangedSinceLayout()) return true;
+        foreach (var row in _rows)
+            if (row.ChangedSinceLayout()) return true;
+        return false;
+    }
+
+    private void LayOutAll()
     {
         SortCanvases();
         var screen = _engine.Screen;

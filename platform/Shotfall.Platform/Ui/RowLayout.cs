@@ -18,6 +18,16 @@ public sealed class RowLayout : Component
 
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
 
+    private (float Spacing, float Padding) _seen;
+
+    protected internal override void OnCreate() => Engine.EventSystem.Register(this);
+
+    protected internal override void OnDestroy() => GameObject.Engine?.EventSystem.Unregister(this);
+
+    internal bool ChangedSinceLayout() => _seen != (spacing, padding);
+
+    internal void Seen() => _seen = (spacing, padding);
+
     internal void Arrange(Transform row)
     {
         float x = padding;

@@ -26,6 +26,12 @@ public sealed class UiRect : Component
     private Vector2 _written;
     private bool _laidOut;
 
+    // What the last layout pass saw, to tell whether another is needed.
+    private Vector2 _seenAnchorMin, _seenAnchorMax, _seenPosition, _seenSize, _seenPivot;
+
+    // A move, turn or scale by game code of the element or any parent: the layout pass's own moves are not counted.
+    private static readonly Action<Transform> Moved = static t => t.GameObject.Engine?.EventSystem.MarkChanged();
+
     /// <summary>A rectangle that fills its parent, as elements without their own layout get.</summary>
     public static UiRect Stretch(UiRect r)
     {
@@ -111,6 +117,31 @@ public sealed class UiRect : Component
         var p = Vector2.Transform(screen, inverse);
         var r = LocalRect;
         return p.X >= r.X && p.Y >= r.Y && p.X <= r.X + r.Width && p.Y <= r.Y + r.Height;
+    }
+
+    protected internal override void OnCreate()
+    {
+        Transform.Changed += Moved;
+        Engine.EventSystem.Register(this);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        Transform.Changed -= Moved;
+        GameObject.Engine?.EventSystem.Unregister(this);
+    }
+
+    /// <summary>A field set by game code since the last layout pass.</summary>
+    internal bool ChangedSinceLayout() =>
+        anchorMin != _seenAnchorMin || anchorMax != _seenAnchorMax || anchoredPosition != _seenPosition || sizeDelta != _seenSize || pivot != _seenPivot;
+
+    internal void Seen()
+    {
+        _seenAnchorMin = anchorMin;
+        _seenAnchorMax = anchorMax;
+        _seenPosition = anchoredPosition;
+        _seenSize = sizeDelta;
+        _seenPivot = pivot;
     }
 
     /// <summary>Places the element in a parent rectangle of <paramref name="parentSize"/> with the parent's pivot.</summary>
