@@ -54,7 +54,7 @@ public static class GameWindow
             engine.Frame(dt);
 
             Raylib.BeginDrawing();
-            renderer.Draw(engine);
+            using (engine.MakeCurrent()) renderer.Draw(engine);
             frame++;
             bool last = options.Frames > 0 && frame >= options.Frames;
             if (last && options.ScreenshotPath != null)

@@ -53,14 +53,35 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         EventSystem = new EventSystem(this);
-        Current = this;
+        t_current = this;
     }
 
+    [ThreadStatic] private static Engine? t_current;
+
     /// <summary>
-    /// The engine of this process, for the few static helpers of game code that have no component to ask; one
-    /// engine runs at a time.
+    /// The engine of this thread, for the static names of game code (<see cref="EngineSlot{T}"/>) and the few static
+    /// rules that have no component to ask: the one that is loading, running a frame or drawing, else the one made
+    /// or run last here. Several engines may live in one process, each on its own thread.
     /// </summary>
-    public static Engine? Current { get; private set; }
+    public static Engine? Current => t_current;
+
+    /// <summary>Makes this the thread's engine until the scope ends; the loop, loads and drawing run inside one.</summary>
+    public CurrentScope MakeCurrent()
+    {
+        var scope = new CurrentScope(t_current);
+        t_current = this;
+        return scope;
+    }
+
+    /// <summary>Gives the thread back the engine it had before.</summary>
+    public readonly struct CurrentScope : IDisposable
+    {
+        private readonly Engine? _previous;
+
+        internal CurrentScope(Engine? previous) => _previous = previous;
+
+        public void Dispose() => t_current = _previous;
+    }
 
     public GameTime Time { get; }
     public PointerInput Input { get; }
@@ -97,6 +118,7 @@ public sealed partial class Engine : IDisposable
     {
         if (root.Engine != null) throw new InvalidOperationException($"'{root.Name}' is already in the game");
         if (root.IsDestroyed) throw new InvalidOperationException($"'{root.Name}' was destroyed");
+        using var current = MakeCurrent();
         if (root.Transform.Parent == null) _roots.Add(root);
         Attach(root);
         return root;
@@ -175,6 +197,7 @@ public sealed partial class Engine : IDisposable
     /// <summary>Advances the game by one frame of <paramref name="deltaTime"/> seconds.</summary>
     public void Frame(float deltaTime)
     {
+        using var current = MakeCurrent();
         Time.FrameCount++;
         Time.DeltaTime = deltaTime;
         Time.Now += deltaTime;
@@ -310,10 +333,11 @@ public sealed partial class Engine : IDisposable
 
     public void Dispose()
     {
-        foreach (var root in _roots.ToArray()) Destroy(root);
+        using (MakeCurrent())
+            foreach (var root in _roots.ToArray()) Destroy(root);
         try { Settings.Save(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"settings not saved: {e.Message}"); }
-        if (Current == this) Current = null;
+        if (t_current == this) t_current = null;
         if (_ownsLog) Log.Dispose();
     }
 }

@@ -4,6 +4,7 @@ namespace Shotfall.Platform;
 public sealed class Services
 {
     private readonly Dictionary<Type, object> _byType = new();
+    private readonly Dictionary<object, object> _slots = new(ReferenceEqualityComparer.Instance);
 
     public void Set<T>(T service) where T : class => _byType[typeof(T)] = service;
 
@@ -17,5 +18,14 @@ public sealed class Services
         var created = create();
         _byType[typeof(T)] = created;
         return created;
+    }
+
+    /// <summary>The values behind <see cref="EngineSlot{T}"/>s, keyed by the slot.</summary>
+    internal object? GetSlot(object slot) => _slots.TryGetValue(slot, out var v) ? v : null;
+
+    internal void SetSlot(object slot, object? value)
+    {
+        if (value == null) _slots.Remove(slot);
+        else _slots[slot] = value;
     }
 }

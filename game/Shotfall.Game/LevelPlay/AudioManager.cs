@@ -12,7 +12,14 @@ namespace Shotfall.Game.LevelPlay;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    public static AudioManager? Instance;
+    private static readonly EngineSlot<AudioManager> Slot = new();
+
+    /// <summary>The music player of the running game, set by the player itself.</summary>
+    public static AudioManager? Instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
 
     public AudioSource? _audioSource;
 
@@ -24,19 +31,19 @@ public sealed class AudioManager : Component
 
     protected override void OnCreate()
     {
-        // A player left by an engine that has since been disposed (a finished test, a restarted game) does not count.
-        if (Instance != null && Instance != this && !Instance.IsDestroyed && Instance.Engine == Engine)
+        var registered = Slot.Live(Engine);
+        if (registered != null && registered != this)
         {
             Engine.Destroy(GameObject);
             return;
         }
-        Instance = this;
+        Slot.Set(Engine, this);
         Engine.KeepAcrossLoads(GameObject);
     }
 
     protected override void OnFirstFrame()
     {
-        Instance = this;
+        Slot.Set(Engine, this);
         _audioSource = GetComponent<AudioSource>();
         ChangeBackGroundSound(StoredSeason());
     }
@@ -57,7 +64,7 @@ public sealed class AudioManager : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Slot.Of(Engine) == this) Slot.Set(Engine, null);
     }
 
     public void ChangeBackGroundSound(int season)

@@ -1,6 +1,7 @@
 using Shotfall.Game.Localisation;
 using Shotfall.Game.Menus;
 using Shotfall.Game.Progression;
+using Shotfall.Platform;
 using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Audio;
 using Shotfall.Platform.Drawing;
@@ -16,7 +17,14 @@ namespace Shotfall.Game.LevelPlay;
 /// </summary>
 public sealed class GameUI : Component
 {
-    public static GameUI? instance;
+    private static readonly EngineSlot<GameUI> Slot = new();
+
+    /// <summary>The HUD of the level being played, set by the HUD itself.</summary>
+    public static GameUI? instance
+    {
+        get => Slot.Value;
+        set => Slot.Value = value;
+    }
 
     public GameObject? help;
     public GameObject? History;
@@ -48,7 +56,7 @@ public sealed class GameUI : Component
     {
         var seasons = SeasonsManager.instance;
         if (seasons?.currentScene() == "1_1") help?.SetActive(true);
-        instance = this;
+        Slot.Set(Engine, this);
         GameController = Engine.FindObjectOfType<GameController>();
         startBB = GameController?.blackBullet ?? 0;
 

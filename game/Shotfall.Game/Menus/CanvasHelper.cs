@@ -12,63 +12,80 @@ namespace Shotfall.Game.Menus;
 /// </summary>
 public sealed class CanvasHelper : Component
 {
+    /// <summary>What the helpers of one game share: who they are and the screen as last seen.</summary>
+    private sealed class ScreenWatch
+    {
+        public readonly List<CanvasHelper> Helpers = new();
+        public Action? Changed;
+        public bool Initialized;
+        public ScreenOrientation LastOrientation = ScreenOrientation.LandscapeLeft;
+        public Vector2 LastResolution;
+        public RectangleF LastSafeArea;
+    }
+
+    private static readonly EngineSlot<ScreenWatch> Watches = new(() => new());
+
+    private static ScreenWatch Watch => Watches.Value ?? throw new InvalidOperationException("no game runs on this thread");
+
     /// <summary>The live helpers, in order of creation; the first one does the screen checks.</summary>
-    public static readonly List<CanvasHelper> helpers = new();
+    public static List<CanvasHelper> helpers => Watch.Helpers;
 
     /// <summary>Raised when the orientation (phones only) or the resolution changes.</summary>
-    public static event Action? OnResolutionOrOrientationChanged;
-
-    private static bool screenChangeVarsInitialized;
-    private static ScreenOrientation lastOrientation = ScreenOrientation.LandscapeLeft;
-    private static Vector2 lastResolution;
-    private static RectangleF lastSafeArea;
+    public static event Action? OnResolutionOrOrientationChanged
+    {
+        add => Watch.Changed += value;
+        remove => Watch.Changed -= value;
+    }
 
     private Canvas? canvas;
     private UiRect? safeAreaTransform;
 
     protected override void OnCreate()
     {
-        if (!helpers.Contains(this)) helpers.Add(this);
+        var watch = Watches.Of(Engine)!;
+        if (!watch.Helpers.Contains(this)) watch.Helpers.Add(this);
         canvas = GetComponent<Canvas>();
         safeAreaTransform = Transform.Find("SafeArea")?.GameObject.GetComponent<UiRect>();
 
         var screen = Engine.Screen;
-        if (!screenChangeVarsInitialized)
+        if (!watch.Initialized)
         {
-            lastOrientation = screen.Orientation;
-            lastResolution = new Vector2(screen.Width, screen.Height);
-            lastSafeArea = screen.SafeArea;
-            screenChangeVarsInitialized = true;
+            watch.LastOrientation = screen.Orientation;
+            watch.LastResolution = new Vector2(screen.Width, screen.Height);
+            watch.LastSafeArea = screen.SafeArea;
+            watch.Initialized = true;
         }
         ApplySafeArea();
     }
 
     protected override void OnFrame()
     {
+        var watch = Watches.Of(Engine)!;
+        var helpers = watch.Helpers;
         if (helpers.Count == 0 || helpers[0] != this) return;
         var screen = Engine.Screen;
 
-        if (screen.IsMobile && screen.Orientation != lastOrientation)
+        if (screen.IsMobile && screen.Orientation != watch.LastOrientation)
         {
-            lastOrientation = screen.Orientation;
-            lastResolution = new Vector2(screen.Width, screen.Height);
-            OnResolutionOrOrientationChanged?.Invoke();
+            watch.LastOrientation = screen.Orientation;
+            watch.LastResolution = new Vector2(screen.Width, screen.Height);
+            watch.Changed?.Invoke();
         }
 
-        if (screen.SafeArea != lastSafeArea)
+        if (screen.SafeArea != watch.LastSafeArea)
         {
-            lastSafeArea = screen.SafeArea;
+            watch.LastSafeArea = screen.SafeArea;
             foreach (var helper in helpers) helper.ApplySafeArea();
         }
 
-        if (screen.Width != lastResolution.X || screen.Height != lastResolution.Y)
+        if (screen.Width != watch.LastResolution.X || screen.Height != watch.LastResolution.Y)
         {
-            lastResolution = new Vector2(screen.Width, screen.Height);
-            OnResolutionOrOrientationChanged?.Invoke();
+            watch.LastResolution = new Vector2(screen.Width, screen.Height);
+            watch.Changed?.Invoke();
         }
     }
 
-    protected override void OnDestroy() => helpers.Remove(this);
+    protected override void OnDestroy() => Watches.Of(Engine)!.Helpers.Remove(this);
 
     /// <summary>Sets the "SafeArea" child's anchors to the screen's safe area as fractions of the canvas.</summary>
     private void ApplySafeArea()

@@ -1,3 +1,4 @@
+using Shotfall.Platform;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Ui;
@@ -7,8 +8,10 @@ namespace Shotfall.Game.Menus;
 /// <summary>The row of character cards: collects them, and selects one by position or by where the row was scrolled.</summary>
 public sealed class CharactersManager : Component
 {
+    private static readonly EngineSlot<List<CharacterModel>> Cards = new(() => new());
+
     /// <summary>The cards of the characters page that exists now, in the order of the row's children.</summary>
-    public static List<CharacterModel> Characters = new();
+    public static List<CharacterModel> Characters => Cards.Value ?? [];
 
     /// <summary>Card backgrounds: 0 the first card, 1 the middle ones, 2 the last.</summary>
     public List<Sprite> CharacterBGSprites = new();
@@ -20,7 +23,8 @@ public sealed class CharactersManager : Component
 
     protected override void OnCreate()
     {
-        Characters.Clear();
+        var cards = Cards.Of(Engine)!;
+        cards.Clear();
         int c = Transform.ChildCount;
         for (int i = 0; i < c; i++)
         {
@@ -28,7 +32,7 @@ public sealed class CharactersManager : Component
             if (card == null) continue;
             int background = i == 0 ? 0 : i == c - 1 ? 2 : 1;
             if (card.bg != null && background < CharacterBGSprites.Count) card.bg.sprite = CharacterBGSprites[background];
-            Characters.Add(card);
+            cards.Add(card);
         }
     }
 

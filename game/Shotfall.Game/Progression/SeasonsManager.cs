@@ -10,10 +10,11 @@ namespace Shotfall.Game.Progression;
 /// </summary>
 public sealed class SeasonsManager : Component
 {
-    private static SeasonsManager? _instance;
+    private static readonly EngineSlot<SeasonsManager> _instance = new();
+    private static readonly EngineSlot<List<InfoModel>> Pages = new(() => new());
 
     /// <summary>One information page per season, rebuilt by <see cref="setSeasonData"/>.</summary>
-    public static List<InfoModel> seasons = new();
+    public static List<InfoModel> seasons => Pages.Value ?? [];
 
     /// <summary>The catalogue in season order: index S − 1 holds season S.</summary>
     public List<SeasonData> _seasons = new();
@@ -27,12 +28,7 @@ public sealed class SeasonsManager : Component
     /// <summary>The registered manager while it lives, else the one found in the loaded scenes (or null).</summary>
     public static SeasonsManager? instance
     {
-        get
-        {
-            if (_instance != null && !_instance.IsDestroyed && _instance.GameObject.Engine != null) return _instance;
-            _instance = Engine.Current?.FindObjectOfType<SeasonsManager>(includeInactive: true);
-            return _instance;
-        }
+        get => _instance.LiveOrFound(Engine.Current);
     }
 
     private int N => _seasons.Count;
@@ -45,7 +41,7 @@ public sealed class SeasonsManager : Component
 
     protected override void OnCreate()
     {
-        _instance = this;
+        _instance.Set(Engine, this);
         if (_seasons.Count == 0) LoadSeasonAssets();
         NumberLevels();
         setSeasonData();

@@ -9,35 +9,32 @@ namespace Shotfall.Game.Progression;
 /// </summary>
 public sealed class VideoManager : Component
 {
-    private static VideoManager? _instance;
+    private static readonly EngineSlot<VideoManager> _instance = new();
 
     /// <summary>The registered manager, else one found in the loaded scenes, else a new one.</summary>
     public static VideoManager? Instance
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed && _instance.GameObject.Engine != null) return _instance;
             var engine = Engine.Current;
-            if (engine == null) return null;
-            _instance = engine.FindObjectOfType<VideoManager>(includeInactive: true);
-            if (_instance == null)
-            {
-                var obj = new GameObject("VideoManager");
-                _instance = obj.AddComponent<VideoManager>();
-                engine.Add(obj);
-            }
-            return _instance;
+            var manager = _instance.LiveOrFound(engine);
+            if (manager != null || engine == null) return manager;
+            var obj = new GameObject("VideoManager");
+            manager = obj.AddComponent<VideoManager>();
+            engine.Add(obj);
+            return manager;
         }
     }
 
     protected override void OnCreate()
     {
-        if (_instance != null && _instance != this && !_instance.IsDestroyed && _instance.GameObject.Engine != null)
+        var registered = _instance.Live(Engine);
+        if (registered != null && registered != this)
         {
             Engine.Destroy(GameObject);
             return;
         }
-        _instance = this;
+        _instance.Set(Engine, this);
         Engine.KeepAcrossLoads(GameObject);
     }
 

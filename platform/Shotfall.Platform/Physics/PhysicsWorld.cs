@@ -85,7 +85,7 @@ public sealed partial class PhysicsWorld
         if (_orderDirty) SortBodies();
         PrepareBodies(dt);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        _world.Step(dt);
+        lock (AetherGate.Lock) _world.Step(dt);
         LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         FinishMoves();
         WriteBack();

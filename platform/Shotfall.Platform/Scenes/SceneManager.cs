@@ -53,6 +53,7 @@ public sealed class SceneManager
     {
         _pending = null;
         if (Source == null) throw new InvalidOperationException("no scene source is set");
+        using var current = _engine.MakeCurrent();
         IReadOnlyList<GameObject> roots;
         try
         {

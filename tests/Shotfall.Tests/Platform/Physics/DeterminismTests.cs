@@ -7,9 +7,10 @@ namespace Shotfall.Tests.Platform.Physics;
 public class DeterminismTests
 {
     /// <summary>A pile of boxes, balls and capsules dropped into a walled bin, placed from a seeded generator.</summary>
-    internal static List<Rigidbody> Pile(PhysicsScene scene, int count, int seed)
+    internal static List<Rigidbody> Pile(PhysicsScene scene, int count, int seed, bool bumpyGround = false)
     {
-        scene.Floor();
+        if (bumpyGround) BumpyGround(scene);
+        else scene.Floor();
         foreach (float x in new[] { -8f, 8f })
         {
             var wall = new GameObject("wall");
@@ -37,10 +38,21 @@ public class DeterminismTests
         return bodies;
     }
 
-    private static long RunAndHash(int seed)
+    /// <summary>
+    /// A bumpy ground made as one chain shape in the library's world, as ropes and liquid surfaces will be: the
+    /// shape whose contacts use the library's process-wide scratch.
+    /// </summary>
+    private static void BumpyGround(PhysicsScene scene)
+    {
+        var points = new nkast.Aether.Physics2D.Common.Vertices(Enumerable.Range(0, 33)
+            .Select(i => new nkast.Aether.Physics2D.Common.Vector2(-8f + i * 0.5f, i % 2 == 0 ? 0f : 0.25f)));
+        scene.Engine.Physics.Library.CreateBody().CreateChainShape(points);
+    }
+
+    private static long RunAndHash(int seed, int count = 200, bool bumpyGround = false)
     {
         using var scene = new PhysicsScene();
-        var bodies = Pile(scene, 200, seed);
+        var bodies = Pile(scene, count, seed, bumpyGround);
         scene.Engine.Run(3f);
         long hash = 17;
         foreach (var rb in bodies)
@@ -58,5 +70,21 @@ public class DeterminismTests
         long first = RunAndHash(7);
         Assert.Equal(first, RunAndHash(7));
         Assert.NotEqual(first, RunAndHash(8));
+    }
+
+    [Fact]
+    public void Worlds_on_chain_ground_stepped_on_several_threads_at_once_end_as_a_lone_world_does()
+    {
+        long alone = RunAndHash(7, count: 120, bumpyGround: true);
+        var hashes = new long[4];
+        using var start = new Barrier(hashes.Length);
+        var threads = Enumerable.Range(0, hashes.Length).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            hashes[i] = RunAndHash(7, count: 120, bumpyGround: true);
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.All(hashes, h => Assert.Equal(alone, h));
     }
 }
