@@ -10,6 +10,7 @@ public static class SpriteCatalog
             .Concat(EnemySprites.All())
             .Concat(EffectSprites.All())
             .Concat(LevelPieceSprites.All())
+            .Concat(HarbourSprites.All())
             .Concat(BackgroundSprites.All())
             .Concat(SeasonBannerSprites.All())
             .Concat(UiSprites.All())

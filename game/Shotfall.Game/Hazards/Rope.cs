@@ -1,0 +1,227 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Physics;
+
+namespace Shotfall.Game.Hazards;
+
+/// <summary>
+/// A rope from an anchor (<see cref="hook"/>) to a load (<see cref="EndPoint"/>): a chain of points moved by Verlet
+/// integration and kept apart by distance constraints, drawn as a line. A load that strays beyond
+/// <see cref="distance"/> from the hook is pulled back. A rope whose <see cref="cutByBullet"/> is on parts where a
+/// bullet crosses it: the load falls and the rest hangs from the hook.
+/// </summary>
+public sealed class Rope : Component
+{
+    /// <summary>One point of the rope: where it is and where it was one physics step earlier.</summary>
+    public struct RopeSegment
+    {
+        public Vector2 posNow;
+        public Vector2 posOld;
+
+        public RopeSegment(Vector2 pos)
+        {
+            posNow = pos;
+            posOld = pos;
+        }
+    }
+
+    public Transform? EndPoint;
+    public Transform? hook;
+    public LineRenderer? lineRenderer;
+    public List<RopeSegment> ropeSegments = new();
+
+    /// <summary>Rest distance between two neighbouring points, in world units; the same for every rope.</summary>
+    public const float ropeSegLen = 0.25f;
+
+    /// <summary>Number of rope points (not a length); the same for every rope.</summary>
+    public const int segmentLength = 35;
+
+    /// <summary>Width of the drawn line at both ends, in world units.</summary>
+    public const float lineWidth = 0.1f;
+
+    /// <summary>Greatest hook-to-load distance in world units (1 to 100) before the load is pulled back.</summary>
+    public float distance = 10f;
+
+    /// <summary>A bullet crossing the rope cuts it. Off unless a level turns it on.</summary>
+    public bool cutByBullet;
+
+    private const int Passes = 50;
+    private const float PullShare = 0.1f;
+    private static readonly Vector2 Gravity = new(0f, -1f);
+
+    /// <summary>Index of the last point still hanging from the hook; the end is free once it is below the last point.</summary>
+    private int _lastPoint;
+    private bool _released;
+    private readonly List<GameObject> _bullets = new();
+
+    /// <summary>True once the rope has let go of its load: cut, or the load is gone.</summary>
+    public bool Released => _released;
+
+    protected override void OnCreate()
+    {
+        lineRenderer ??= GetComponent<LineRenderer>();
+        var p = hook != null ? Flat(hook.Position) : Flat(Transform.Position);
+        ropeSegments.Clear();
+        for (int i = 0; i < segmentLength; i++)
+        {
+            ropeSegments.Add(new RopeSegment(p));
+            p.Y -= ropeSegLen;
+        }
+        _lastPoint = segmentLength - 1;
+        // The line always holds all the points, so the collider always reads exactly as many as the rope has.
+        if (lineRenderer != null) lineRenderer.PositionCount = segmentLength;
+        DrawRope();
+    }
+
+    protected override void OnPhysicsStep() => Simulate();
+
+    protected override void OnFrame() => DrawRope();
+
+    public void Simulate()
+    {
+        var points = CollectionsMarshal.AsSpan(ropeSegments);
+        var step = Gravity * Time.FixedDeltaTime;
+        for (int i = 1; i <= _lastPoint; i++)
+        {
+            ref var s = ref points[i];
+            var velocity = s.posNow - s.posOld;
+            s.posOld = s.posNow;
+            s.posNow += velocity + step;
+        }
+
+        if (!_released && (EndPoint == null || EndPoint.GameObject.IsDestroyed)) Release(segmentLength - 1);
+        if (!_released && cutByBullet) CutWhereBulletsCross(points);
+        if (!_released) PullBack();
+
+        for (int i = 0; i < Passes; i++) ApplyConstraint();
+    }
+
+    /// <summary>A load beyond <see cref="distance"/> moves a tenth of the way towards the point one unit from the hook.</summary>
+    private void PullBack()
+    {
+        if (hook == null || EndPoint == null) return;
+        var anchor = Flat(hook.Position);
+        var end = Flat(EndPoint.Position);
+        float d = Vector2.Distance(anchor, end);
+        if (d <= distance) return;
+
+        var away = Unit(end - anchor);
+        var pulled = end + PullShare * (anchor + away - end);
+        var body = LoadBody();
+        if (body == null)
+        {
+            EndPoint.Position = new Vector3(pulled, 0f);
+            return;
+        }
+
+        // A body keeps the velocity that carried it out: moved back by position alone it would fall on and run
+        // away. So it comes back no nearer than the limit, and loses the part of its velocity leading away from
+        // the hook; what is left swings it about the hook.
+        if (Vector2.Distance(anchor, pulled) < distance) pulled = anchor + away * distance;
+        body.Position += pulled - end;
+        var v = body.Velocity;
+        float outwards = Vector2.Dot(v, away);
+        if (outwards > 0f) body.Velocity = v - away * outwards;
+    }
+
+    /// <summary>The moving body that carries the end: on the end object or the nearest parent with one; null when it is not moved by physics.</summary>
+    private Rigidbody? LoadBody()
+    {
+        for (var t = EndPoint; t != null; t = t.Parent)
+        {
+            var body = t.GameObject.GetComponent<Rigidbody>();
+            if (body == null) continue;
+            bool moves = body.IsActiveAndEnabled && body.bodyType == BodyKind.Dynamic
+                && (body.constraints & RigidbodyConstraints.FreezePosition) != RigidbodyConstraints.FreezePosition;
+            return moves ? body : null;
+        }
+        return null;
+    }
+
+    public void ApplyConstraint()
+    {
+        var points = CollectionsMarshal.AsSpan(ropeSegments);
+        if (hook != null) points[0].posNow = Flat(hook.Position);
+        if (!_released && EndPoint != null) points[_lastPoint].posNow = Flat(EndPoint.Position);
+
+        for (int i = 0; i < _lastPoint; i++)
+        {
+            var a = points[i].posNow;
+            var b = points[i + 1].posNow;
+            float dist = (a - b).Length();
+            float error = MathF.Abs(dist - ropeSegLen);
+            var dir = dist > ropeSegLen ? Unit(a - b) : dist < ropeSegLen ? Unit(b - a) : Vector2.Zero;
+            var change = dir * error;
+            if (i == 0)
+            {
+                points[1].posNow += change;
+            }
+            else
+            {
+                points[i].posNow -= 0.5f * change;
+                points[i + 1].posNow += 0.5f * change;
+            }
+        }
+    }
+
+    public void DrawRope()
+    {
+        if (lineRenderer == null) return;
+        lineRenderer.width = lineWidth;
+        // The line's own buffer is written in place: no array per frame.
+        var points = CollectionsMarshal.AsSpan(ropeSegments);
+        lineRenderer.PositionCount = points.Length;
+        for (int i = 0; i < points.Length; i++)
+        {
+            // Past a cut the line folds onto the last hanging point, so nothing is drawn there and the count stays.
+            var p = points[Math.Min(i, _lastPoint)].posNow;
+            lineRenderer.SetPosition(i, new Vector3(p.X, p.Y, 0f));
+        }
+    }
+
+    /// <summary>Cuts the rope below point <paramref name="lastHanging"/>: the load is let go and that point hangs free.</summary>
+    public void Release(int lastHanging)
+    {
+        if (_released) return;
+        _released = true;
+        _lastPoint = Math.Clamp(lastHanging, 1, segmentLength - 1);
+        var colliders = GetComponent<ropeColliders>();
+        if (colliders?.edgeCollider != null && _lastPoint < segmentLength - 1) colliders.edgeCollider.Enabled = false;
+    }
+
+    /// <summary>Cuts where a bullet's path over the coming step crosses the line, before the step would bounce it off.</summary>
+    private void CutWhereBulletsCross(Span<RopeSegment> points)
+    {
+        _bullets.Clear();
+        Engine.FindAllWithTag("bullet", _bullets);
+        float dt = Time.FixedDeltaTime;
+        foreach (var bullet in _bullets)
+        {
+            var body = bullet.GetComponent<Rigidbody>();
+            if (body == null) continue;
+            var from = body.Position;
+            var to = from + body.Velocity * dt;
+            for (int i = 0; i < _lastPoint; i++)
+            {
+                if (!RopeGeometry.PathMeetsSegment(from, to, BulletReach, points[i].posNow, points[i + 1].posNow)) continue;
+                Release(Math.Max(i, 1));
+                _bullets.Clear();
+                return;
+            }
+        }
+        _bullets.Clear();
+    }
+
+    /// <summary>How near a bullet's centre must pass to the line to cut it: about a bullet's radius.</summary>
+    private const float BulletReach = 0.12f;
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+
+    private static Vector2 Unit(Vector2 v)
+    {
+        float length = v.Length();
+        return length < 0.00001f ? Vector2.Zero : v / length;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Physics;
+using Shotfall.Platform.Timing;
+
+namespace Shotfall.Game.Hazards;
+
+/// <summary>
+/// A strip of spikes that pins villains: one whose body or limb enters the zone is frozen where it is a moment
+/// later, for good; its limbs may still swing. The spikes kill nobody themselves: the fall onto them does.
+/// </summary>
+public sealed class SpikeBehaviour : Component
+{
+    public BoxCollider? boxCollider;
+    public SpriteRenderer? spriteRenderer;
+
+    private const int EnemyRootLayer = 9;
+    private const int EnemyPartLayer = 10;
+
+    /// <summary>Seconds between entering the zone and being pinned.</summary>
+    private const float PinDelay = 0.2f;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var obj = other.GameObject;
+        if (obj.Layer == EnemyRootLayer) StartRoutine(Pin(obj));
+        else if (obj.Layer == EnemyPartLayer && obj.Transform.Parent is { } root) StartRoutine(Pin(root.GameObject));
+    }
+
+    private static IEnumerator<Wait> Pin(GameObject target)
+    {
+        yield return Wait.ForSeconds(PinDelay);
+        if (target.IsDestroyed) yield break;
+        var body = target.GetComponent<Rigidbody>();
+        if (body != null) body.Constraints = RigidbodyConstraints.FreezeAll;
+    }
+
+    /// <summary>
+    /// Fits the zone to the picture: as wide, 0.6 of its height, lowered by half its own height. Run by whoever
+    /// edits the spikes' size, so the stored level holds the fitted zone.
+    /// </summary>
+    public void FitZone()
+    {
+        boxCollider ??= GetComponent<BoxCollider>();
+        spriteRenderer ??= GetComponent<SpriteRenderer>();
+        if (boxCollider == null || spriteRenderer == null) return;
+        var size = spriteRenderer.size;
+        boxCollider.size = new Vector2(size.X, size.Y * 0.6f);
+        boxCollider.offset = new Vector2(0f, -0.5f * boxCollider.size.Y);
+    }
+}

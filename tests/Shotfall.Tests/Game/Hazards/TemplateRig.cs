@@ -1,0 +1,48 @@
+using System.Numerics;
+using Shotfall.Game;
+using Shotfall.Platform;
+using Shotfall.Platform.Logging;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Scenes;
+using Shotfall.Platform.Settings;
+
+namespace Shotfall.Tests.Game.Hazards;
+
+/// <summary>
+/// An empty world on the game's real content, with the game's gravity, in which a test places copies of the
+/// templates the levels use (content/templates) and steps the loop: hazards are tested as the levels build them.
+/// </summary>
+internal sealed class TemplateRig : IDisposable
+{
+    private readonly SceneLoader _loader;
+
+    public TemplateRig()
+    {
+        Engine = new Engine(new EngineOptions { Settings = new MemorySettingsStore(), RethrowErrors = true, Log = new Log(console: false) });
+        _loader = new SceneLoader(Engine.Content, ShotfallGame.Registry());
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>A copy of the template named, at a world position; it comes alive at once.</summary>
+    public GameObject Place(string template, Vector2 at, string? name = null)
+    {
+        var obj = Engine.Instantiate(_loader.GetTemplate(template), new Vector3(at, 0f), Quaternion.Identity);
+        if (name != null) obj.Name = name;
+        return obj;
+    }
+
+    /// <summary>A fixed stone floor 30 units wide with its top at <paramref name="top"/>.</summary>
+    public GameObject Floor(float top)
+    {
+        var floor = Place("StoneBlock", new Vector2(0f, top - 0.5f), "Floor");
+        floor.Transform.LocalScale = new Vector3(30f, 1f, 1f);
+        return floor;
+    }
+
+    public void Frame() => Engine.Frame(0.02f);
+
+    public void Run(float seconds) => Engine.Run(seconds);
+
+    public void Dispose() => Engine.Dispose();
+}
