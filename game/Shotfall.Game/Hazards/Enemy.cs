@@ -107,9 +107,13 @@ public sealed class Enemy : Component
             root.Mass = 2f;
             root.GravityScale = 2f;
             // A dead villain must not come to rest standing: with few shots the player has to see who is left.
-            // The figure is let go and tipped over, away from the hit.
-            root.Constraints &= ~RigidbodyConstraints.FreezeRotation;
-            root.AngularVelocity = _fallSide * ToppleSpeed;
+            // The figure is let go and tipped over, away from the hit; one pinned on spikes stays as he is.
+            bool pinned = (root.Constraints & RigidbodyConstraints.FreezePosition) == RigidbodyConstraints.FreezePosition;
+            if (!pinned)
+            {
+                root.Constraints &= ~RigidbodyConstraints.FreezeRotation;
+                root.AngularVelocity = _fallSide * ToppleSpeed;
+            }
         }
 
         foreach (var child in Transform.Children)
