@@ -206,6 +206,8 @@ public sealed class PlayerController : Component
         var bullet = Engine.Instantiate(template, firePos1.Position, Quaternion.Identity);
 
         var d = firePos1.Right;
+        var push = new Vector2(d.X, d.Y);
+        if (Transform.LocalScale.X <= 0f) push = -push;
         switch (_activeBullet)
         {
             case BulletTypes.GoldenBullet:
@@ -213,12 +215,12 @@ public sealed class PlayerController : Component
                 break;
             case BulletTypes.Rpg:
                 AudioManager.PlayVFXSound(RPGShotSound, 0.75f);
-                bullet.Transform.Rotation = Rotations.AboutZ(MathF.Atan2(d.Y, d.X) * Rotations.RadToDeg + 180f);
+                // Turned from the way it is pushed, not from the barrel: facing left the push is reversed, and a
+                // rocket turned by the barrel flew tail first.
+                bullet.Transform.Rotation = Rotations.AboutZ(MathF.Atan2(push.Y, push.X) * Rotations.RadToDeg + 180f);
                 break;
         }
 
-        var push = new Vector2(d.X, d.Y);
-        if (Transform.LocalScale.X <= 0f) push = -push;
         bullet.GetComponent<Rigidbody>()?.AddForce(push, ForceMode.Force);
 
         SetTrail(false);

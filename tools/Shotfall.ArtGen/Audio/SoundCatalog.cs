@@ -12,6 +12,7 @@ public static class SoundCatalog
             .Concat(JingleSounds.All())
             .Concat(VoiceSounds.All())
             .Concat(UiSounds.All())
+            .Concat(ShopSounds.All())
             .Concat(WeatherSounds.All())
             .Concat(SeasonTunes.All());
 }

@@ -1,0 +1,180 @@
+using System.Globalization;
+using Shotfall.Game.LevelPlay;
+using Shotfall.Game.Localisation;
+using Shotfall.Game.Progression;
+using Shotfall.Platform.Analytics;
+using Shotfall.Platform.Audio;
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Game.Shop;
+
+/// <summary>
+/// The level's shop: the player picks a special shot (the rocket launcher or the golden gun) and pays 100 red
+/// tulips, 1 golden tulip or a rewarded video for it. The level's other video buttons (double the tulips, skip the
+/// level) come through here too, since a scene cannot point at the run's long-lived video manager.
+/// </summary>
+public sealed class PurchaseManager : Component
+{
+    public const string Rpg = "Rpg";
+    public const string GoldenBullet = "Golden Bullet";
+    public const string RedTulip = "Red Tulip";
+    public const string GoldenTulip = "Golden Tulip";
+
+    private const int RedPrice = 100;
+    private const int GoldenPrice = 1;
+
+    /// <summary>The shop panel, hidden after a purchase or a reward.</summary>
+    public GameObject? purchaseCanvas;
+
+    private string _itemToBuy = "";
+
+    /// <summary>0: the picture of "Rpg"; 1: the picture of "Golden Bullet".</summary>
+    public List<Sprite> purchaseBanners = new();
+
+    public Image? purchaseBanner;
+
+    /// <summary>0: the red balance; 1: the golden balance.</summary>
+    public RtlText[] ScoreText = [];
+
+    /// <summary>The panel's line that says why a purchase was refused.</summary>
+    public I18NRTLLabel? message;
+
+    public Sound? refusedSound;
+    public Sound? boughtSound;
+
+    /// <summary>The item picked last.</summary>
+    public string ItemToBuy => _itemToBuy;
+
+    protected override void OnFirstFrame() => Engine.Analytics?.Initialize();
+
+    public void SetItemToBuy(string itemToBuy)
+    {
+        _itemToBuy = itemToBuy ?? "";
+        int index = _itemToBuy switch { Rpg => 0, GoldenBullet => 1, _ => -1 };
+        if (index >= 0 && index < purchaseBanners.Count && purchaseBanner != null) purchaseBanner.sprite = purchaseBanners[index];
+        if (index >= 0) Say("^shop_pay");
+    }
+
+    /// <summary>Asks for a rewarded video for the picked item; a special shot the gun cannot take is refused first.</summary>
+    public void OnAdsRequest()
+    {
+        if (_itemToBuy.Length == 0)
+        {
+            Refuse("^shop_pick");
+            return;
+        }
+        if (IsSpecialShot(_itemToBuy) && WhyNotArmable() is { } why)
+        {
+            Refuse(why);
+            return;
+        }
+        VideoManager.Instance?.Request(_itemToBuy);
+    }
+
+    /// <summary>Buys the picked special shot with "Red Tulip" or "Golden Tulip".</summary>
+    public void PurchaseItem(string tulipType)
+    {
+        var gun = Engine.FindObjectOfType<PlayerController>();
+        if (gun == null) return;
+        // Tulips are only taken for a shot the gun will really fire.
+        if (!IsSpecialShot(_itemToBuy))
+        {
+            Refuse("^shop_pick");
+            return;
+        }
+        if (WhyNotArmable(gun) is { } why)
+        {
+            Refuse(why);
+            return;
+        }
+        if (!CheckEnoughTulip(tulipType))
+        {
+            Refuse(tulipType == GoldenTulip ? "^shop_not_enough_golden" : "^shop_not_enough_red");
+            return;
+        }
+
+        Arm(gun, _itemToBuy);
+        if (tulipType == RedTulip)
+        {
+            Engine.Analytics?.ResourceEvent(ResourceFlow.Sink, "redTulip", RedPrice, _itemToBuy, "red tulip");
+            TulipManager.redTulip = -RedPrice;
+        }
+        else
+        {
+            Engine.Analytics?.ResourceEvent(ResourceFlow.Sink, "goldenTulip", GoldenPrice, _itemToBuy, "golden tulip");
+            TulipManager.goldenTulip = -GoldenPrice;
+        }
+        Engine.Settings.Save();
+        AudioManager.PlayVFXSound(boughtSound, 1f);
+        purchaseCanvas?.SetActive(false);
+    }
+
+    private bool CheckEnoughTulip(string tulipType) => tulipType switch
+    {
+        RedTulip => TulipManager.redTulip >= RedPrice,
+        GoldenTulip => TulipManager.goldenTulip >= GoldenPrice,
+        _ => false,
+    };
+
+    public void UpdateScoreBox()
+    {
+        if (ScoreText.Length >= 2)
+        {
+            ScoreText[0].text = TulipManager.redTulip.ToString(CultureInfo.InvariantCulture);
+            ScoreText[1].text = TulipManager.goldenTulip.ToString(CultureInfo.InvariantCulture);
+        }
+        var language = LocalisationService.Of(Engine).CurrentLanguage;
+        foreach (var label in ScoreText)
+        {
+            label.persian = language == LanguageCode.FA;
+            label.forceFix = language == LanguageCode.FA;
+            label.preserveNumbers = language == LanguageCode.EN;
+            label.Reshape();
+        }
+    }
+
+    /// <summary>Gives the gun a special shot: "Rpg" the rocket launcher, "Golden Bullet" the golden gun.</summary>
+    public static void Arm(PlayerController gun, string item)
+    {
+        switch (item)
+        {
+            case Rpg:
+                gun.SwitchGunSprite(GunType.Rpg);
+                gun.SwitchBullet(BulletTypes.Rpg);
+                break;
+            case GoldenBullet:
+                gun.SwitchGunSprite(GunType.GoldenColt);
+                gun.SwitchBullet(BulletTypes.GoldenBullet);
+                break;
+        }
+    }
+
+    public static bool IsSpecialShot(string item) => item is Rpg or GoldenBullet;
+
+    /// <summary>Why the level's gun cannot take a special shot now (the key of the message), or null when it can.</summary>
+    private string? WhyNotArmable(PlayerController? gun = null)
+    {
+        gun ??= Engine.FindObjectOfType<PlayerController>();
+        if (gun == null) return "^shop_no_gun";
+        var referee = Engine.FindObjectOfType<GameController>();
+        if (!gun.isShootAvailable || referee is { GameIsFinished: true } or { gameOver: true }) return "^shop_level_over";
+        if (gun.ammo <= 0) return "^shop_no_shot";
+        if (gun._hasSpecialGun) return "^shop_armed";
+        return null;
+    }
+
+    private void Refuse(string key)
+    {
+        Say(key);
+        AudioManager.PlayVFXSound(refusedSound, 0.8f);
+    }
+
+    private void Say(string key)
+    {
+        if (message == null) return;
+        message._key = key;
+        message.updateTranslation(false);
+    }
+}
