@@ -1,3 +1,4 @@
+using Shotfall.Game.Advertising;
 using Shotfall.Game.Progression;
 using Shotfall.Platform;
 using Shotfall.Platform.Scenes;
@@ -27,6 +28,7 @@ public static class ShotfallGame
         try
         {
             engine.Scenes.Source = new SceneSource(engine.Content, Registry());
+            ReadBuildSettings(engine);
             if (!engine.Scenes.LoadNow(firstScene))
                 throw new SceneFileException(firstScene, "the first scene could not be loaded; the log says why");
             CheckSeasons(engine);
@@ -38,6 +40,18 @@ public static class ShotfallGame
             throw;
         }
         return engine;
+    }
+
+    /// <summary>
+    /// The advertising account comes from the build settings file; a broken one is reported and switches the
+    /// service off, and the game plays on. The game's own ad service learns here where to draw.
+    /// </summary>
+    private static void ReadBuildSettings(Engine engine)
+    {
+        var account = AdvertisingAccount.Read(engine.Content.PathOf(AdvertisingAccount.FileName), out var problem);
+        if (problem != null) engine.Log.Warn(problem);
+        engine.Services.Set(account);
+        if (engine.Advertising is HouseAdvertising house) house.Attach(engine, account);
     }
 
     /// <summary>

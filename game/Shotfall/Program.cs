@@ -1,5 +1,6 @@
 using Shotfall;
 using Shotfall.Game;
+using Shotfall.Game.Advertising;
 using Shotfall.Platform;
 using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Audio;
@@ -75,6 +76,7 @@ Engine? NewEngine(IAudioOut audio)
         Settings = new FileSettingsStore(dataDir, log),
         Analytics = new LocalAnalytics(dataDir, log),
         WallClock = new SystemWallClock(),
+        Advertising = new HouseAdvertising(),
         Audio = audio,
         Log = log,
         ScreenWidth = options.Width,

@@ -10,8 +10,33 @@ public sealed class Screen
     public int Width { get; private set; }
     public int Height { get; private set; }
 
-    /// <summary>The part of the screen where content is fully visible (x, y from the bottom-left, width, height).</summary>
-    public RectangleF SafeArea { get; private set; }
+    /// <summary>
+    /// The part of the screen where content is fully visible (x, y from the bottom-left, width, height): the
+    /// device's own safe area less the strip kept at the bottom edge (<see cref="BottomReserve"/>).
+    /// </summary>
+    public RectangleF SafeArea
+    {
+        get
+        {
+            float reserved = Height * BottomReserve;
+            if (reserved <= _deviceSafeArea.Y) return _deviceSafeArea;
+            float top = _deviceSafeArea.Y + _deviceSafeArea.Height;
+            return new RectangleF(_deviceSafeArea.X, reserved, _deviceSafeArea.Width, MathF.Max(0f, top - reserved));
+        }
+    }
+
+    /// <summary>
+    /// The share of the height (0 to 1) at the bottom edge that a service draws over, such as an advertising
+    /// banner; the safe area keeps clear of it, so interface content laid out in it stays uncovered.
+    /// </summary>
+    public float BottomReserve
+    {
+        get => _bottomReserve;
+        set => _bottomReserve = Math.Clamp(value, 0f, 1f);
+    }
+
+    private RectangleF _deviceSafeArea;
+    private float _bottomReserve;
 
     public ScreenOrientation Orientation => Width >= Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
 
@@ -26,7 +51,7 @@ public sealed class Screen
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        SafeArea = safeArea ?? new RectangleF(0, 0, Width, Height);
+        _deviceSafeArea = safeArea ?? new RectangleF(0, 0, Width, Height);
     }
 }
 

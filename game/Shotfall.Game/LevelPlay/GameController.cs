@@ -39,6 +39,9 @@ public sealed class GameController : Component
 
     private const int DefaultVideoInterval = 10;
 
+    /// <summary>The fade to the next level has started.</summary>
+    private bool _movingOn;
+
     protected override void OnFirstFrame()
     {
         var store = Engine.Settings;
@@ -216,6 +219,9 @@ public sealed class GameController : Component
             FinishedGamePanel()?.GetComponent<Animator>()?.SetTrigger("IsOpen");
             return;
         }
+        // The buttons stay live during the fade: a second press (or a skip video ending then) would move on twice.
+        if (_movingOn) return;
+        _movingOn = true;
         string next = seasons.GetNextLevel();
         (seasons._currentSeason, seasons._currentLevel) = SeasonsManager.ParseLevelId(next);
         StartRoutine(FadeIn(next));

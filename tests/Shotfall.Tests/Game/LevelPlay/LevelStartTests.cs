@@ -51,7 +51,7 @@ public class LevelStartTests
 
         Assert.Equal(expectedN, level.Controller.LevelCount4video);
         Assert.Equal(expectedStored, store.GetInt("LevelCount4video", -99));
-        Assert.Equal(expectVideo, level.Log.Contains("video requested for \"LevelCount4video\""));
+        Assert.Equal(expectVideo, level.Ads.Calls.Any(c => c.StartsWith("Video ", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -79,7 +79,7 @@ public class LevelStartTests
 
         Assert.Equal(10, level.Controller.LevelCount4video);
         Assert.Equal(0, store.GetInt("LevelCount4video", -1));
-        Assert.True(level.Log.Contains("video requested for \"LevelCount4video\""));
+        Assert.Contains(level.Ads.Calls, c => c.StartsWith("Video ", StringComparison.Ordinal));
         Assert.Equal(3, level.Gun.ammo);
     }
 }
