@@ -1,6 +1,8 @@
 using System.Numerics;
 using Shotfall.Game;
+using Shotfall.Game.Hints;
 using Shotfall.Game.LevelPlay;
+using Shotfall.Platform.Assets;
 using Shotfall.Platform;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Logging;
@@ -28,10 +30,13 @@ public sealed class LevelRun : IDisposable
 
     private readonly List<Rigidbody> _bodies = new();
 
+    private readonly long _startStep;
+
     private LevelRun(Engine engine, string level)
     {
         Engine = engine;
         Level = level;
+        _startStep = engine.Time.StepCount;
         Controller = engine.FindObjectOfType<GameController>() ?? throw new InvalidOperationException($"level {level} has no GameController");
         Gun = engine.FindObjectOfType<PlayerController>() ?? throw new InvalidOperationException($"level {level} has no PlayerController");
         Hud = engine.FindObjectOfType<GameUI>() ?? throw new InvalidOperationException($"level {level} has no GameUI");
@@ -47,6 +52,12 @@ public sealed class LevelRun : IDisposable
     /// <summary>Shots released so far.</summary>
     public int ShotsFired { get; private set; }
 
+    /// <summary>Physics steps since the level began.</summary>
+    public long Step => Engine.Time.StepCount - _startStep;
+
+    /// <summary>The step at which each shot left the gun, in order.</summary>
+    public List<long> ShotSteps { get; } = new();
+
     public bool Won => Controller.GameIsFinished;
     public bool Lost => Controller.gameOver;
     public bool Decided => Won || Lost;
@@ -59,18 +70,29 @@ public sealed class LevelRun : IDisposable
 
     /// <summary>Plays a whole script: waits for the gun, fires each angle once the level has come to rest, and
     /// waits for the result (and, after a win, for the win panel's rating).</summary>
-    public static LevelResult Play(string level, IReadOnlyList<float> angles)
+    public static LevelResult Play(string level, IReadOnlyList<float> angles) =>
+        Play(level, angles.Select(a => new SolutionShot(a)).ToList());
+
+    /// <summary>
+    /// Plays a kept solution: a shot with a step leaves the gun at that physics step since the level began (at once
+    /// if the level is already past it), one without once the level has come to rest after the shot before.
+    /// </summary>
+    public static LevelResult Play(string level, IReadOnlyList<SolutionShot> shots)
     {
         using var run = Start(level);
         run.WaitUntilReady();
-        foreach (var angle in angles)
+        foreach (var shot in shots)
         {
             if (run.Won) break;
-            run.Shoot(angle);
+            if (shot.Step is { } step) run.ShootAt(step, shot.Angle);
+            else run.Shoot(shot.Angle);
             run.Settle();
         }
         return run.Finish();
     }
+
+    /// <summary>The kept solutions of a level of the game's content, or null when it keeps none.</summary>
+    public static LevelSolutions? Solutions(string level) => LevelSolutions.Load(ContentLibrary.FindRoot(), level);
 
     public void Frame() => Engine.Frame(FrameTime);
 
@@ -109,6 +131,15 @@ public sealed class LevelRun : IDisposable
         Engine.Input.SetPointer(pixel, false);
         Frame();
         ShotsFired++;
+        ShotSteps.Add(Step);
+    }
+
+    /// <summary>Waits until the shot can leave the gun at <paramref name="step"/> (the release frame runs that step), then shoots.</summary>
+    public void ShootAt(long step, float degrees)
+    {
+        // One frame runs one step: the aim takes the frame before the release.
+        while (Step < step - 2) Frame();
+        Shoot(degrees);
     }
 
     /// <summary>A pixel that the hand sees at the angle: on the screen, and clear of the interface.</summary>

@@ -5,7 +5,8 @@ internal sealed class SolverOptions
 {
     public const string Usage = """
         usage: Shotfall.LevelSolver LEVEL [--shots N] [--from DEG] [--to DEG] [--step DEG] [--beam K] [--try A,B,...]
-                                         [--trace A,B,...] [--after A,B,...] [--map]
+                                         [--trace A,B,...] [--after A,B,...] [--map] [--write] [--jobs N]
+               Shotfall.LevelSolver --check [LEVEL ...] [--jobs N]
         """;
 
     public string Level { get; private set; } = "1_1";
@@ -24,19 +25,35 @@ internal sealed class SolverOptions
     public bool Trace { get; private set; }
     public bool Map { get; private set; }
 
+    /// <summary>Sweep, then keep the most tolerant three-star line and a plainer one in the level's solutions file.</summary>
+    public bool Write { get; private set; }
+
+    /// <summary>Play every stored solution (of <see cref="Levels"/>, or of the whole catalogue when none is named).</summary>
+    public bool Check { get; private set; }
+
+    /// <summary>The levels named on the command line (the first is <see cref="Level"/>).</summary>
+    public List<string> Levels { get; } = new();
+
+    /// <summary>Worker processes that play the scripts, one world each; the machine's cores by default.</summary>
+    public int Jobs { get; private set; } = Environment.ProcessorCount;
+
+    /// <summary>Run as a worker: read scripts on the standard input, write their results on the standard output.</summary>
+    public bool Worker { get; private set; }
+
     public static SolverOptions Parse(IReadOnlyList<string> args, out string? problem)
     {
         var o = new SolverOptions();
         string? error = null;
-        int start = 0;
-        if (args.Count > 0 && !args[0].StartsWith("--", StringComparison.Ordinal))
-        {
-            o.Level = args[0];
-            start = 1;
-        }
-        for (int i = start; i < args.Count && error == null; i++)
+        for (int i = 0; i < args.Count && error == null; i++)
         {
             string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                if (o.Levels.Count > 0 && !o.Check) error = $"one level at a time, not \"{arg}\" as well (only --check takes several)";
+                if (o.Levels.Count == 0) o.Level = arg;
+                o.Levels.Add(arg);
+                continue;
+            }
             string? Value()
             {
                 if (i + 1 < args.Count) return args[++i];
@@ -89,6 +106,10 @@ internal sealed class SolverOptions
                 case "--trace": o.Single = Angles(); o.Trace = true; break;
                 case "--after": o.Opening = Angles() ?? o.Opening; break;
                 case "--map": o.Map = true; break;
+                case "--write": o.Write = true; break;
+                case "--check": o.Check = true; break;
+                case "--jobs": o.Jobs = Count(1) ?? o.Jobs; break;
+                case "--worker": o.Worker = true; break;
                 default: error = $"unknown argument \"{arg}\""; break;
             }
         }

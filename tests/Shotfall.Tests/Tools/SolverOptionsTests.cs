@@ -22,6 +22,18 @@ public class SolverOptionsTests
         Assert.True(o.Trace);
     }
 
+    [Fact]
+    public void Check_takes_any_number_of_levels_and_the_workers_default_to_the_cores()
+    {
+        var all = SolverOptions.Parse(["--check"], out var p1);
+        var some = SolverOptions.Parse(["--check", "1_2", "2_4", "--jobs", "3"], out var p2);
+
+        Assert.Equal((null, null), (p1, p2));
+        Assert.Equal((true, 0, Environment.ProcessorCount), (all.Check, all.Levels.Count, all.Jobs));
+        Assert.Equal(["1_2", "2_4"], some.Levels);
+        Assert.Equal(3, some.Jobs);
+    }
+
     /// <summary>A step of 0 or less used to sweep for ever; a missing or unreadable value ended in an exception's stack trace.</summary>
     [Theory]
     [InlineData("--step 0", "--step wants degrees above 0")]
@@ -32,6 +44,8 @@ public class SolverOptionsTests
     [InlineData("--try 10,,20", "--try wants angles in degrees")]
     [InlineData("--from NaN", "--from wants an angle in degrees")]
     [InlineData("--fast", "unknown argument \"--fast\"")]
+    [InlineData("1_2 --write", "one level at a time, not \"1_2\" as well")]
+    [InlineData("--jobs 0", "--jobs wants a whole number of at least 1")]
     public void A_bad_command_line_is_one_line_naming_the_argument(string arguments, string expected)
     {
         SolverOptions.Parse(["1_1", .. arguments.Split(' ')], out var problem);

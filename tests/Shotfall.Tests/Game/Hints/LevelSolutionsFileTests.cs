@@ -1,0 +1,47 @@
+using Shotfall.Game.Hints;
+using Xunit;
+
+namespace Shotfall.Tests.Game.Hints;
+
+/// <summary>The solutions file as the solver writes it and the game and the tests read it.</summary>
+public class LevelSolutionsFileTests
+{
+    [Fact]
+    public void What_the_solver_writes_reads_back_the_same_with_steps_notes_and_tolerance()
+    {
+        var written = new LevelSolutions("2_3",
+            new Solution(3, [new SolutionShot(-28.5f), new SolutionShot(8.125f, 412)], "the roof's villain first, \"then\" the crate", 0.75f),
+            new Solution(1, [new SolutionShot(89f), new SolutionShot(-28.5f)]));
+
+        var text = written.ToJson();
+        var read = LevelSolutions.Parse("2_3", text, "2_3.solutions.json");
+
+        Assert.Contains("the roof's villain", text);
+        Assert.Equal(written.ThreeStar!.Shots, read.ThreeStar!.Shots);
+        Assert.Equal((3, "the roof's villain first, \"then\" the crate", 0.75f), (read.ThreeStar.Stars, read.ThreeStar.Note, read.ThreeStar.Tolerance));
+        Assert.Equal(written.Plainer!.Shots, read.Plainer!.Shots);
+        Assert.Equal((1, null), (read.Plainer.Stars, read.Plainer.Tolerance));
+    }
+
+    /// <summary>A broken file is one message naming the file and what is wrong, never a half-read line.</summary>
+    [Theory]
+    [InlineData("[1, 2]", "the file holds")]
+    [InlineData("{ \"threeStar\": { \"shots\": [4] }, \"hint\": 3 }", "unknown key \"hint\"")]
+    [InlineData("{ \"threeStar\": { \"shots\": [] } }", "\"threeStar\" has no shots")]
+    [InlineData("{ \"threeStar\": { \"shots\": [\"up\"] } }", "a shot of \"threeStar\" is an angle")]
+    [InlineData("{ \"threeStar\": { \"shots\": [{ \"step\": 40 }] } }", "names its \"angle\"")]
+    [InlineData("{ \"threeStar\": { \"shots\": [{ \"angle\": 4, \"step\": -1 }] } }", "step below 0")]
+    [InlineData("{ \"plainer\": { \"shots\": [4] } }", "\"plainer\" names its \"stars\"")]
+    [InlineData("{ \"plainer\": { \"stars\": 3, \"shots\": [4] } }", "fewer than 3 stars")]
+    [InlineData("{ \"plainer\": { \"stars\": 7, \"shots\": [4] } }", "0 to 3")]
+    [InlineData("{ \"threeStar\": { \"shots\": [4], \"stars\": 2 } }", "has no key \"stars\"")]
+    [InlineData("{ \"threeStar\": { \"shots\": [1e39] } }", "no number")]
+    [InlineData("{ \"threeStar\": ", "2_3.solutions.json")]
+    public void A_broken_file_is_one_message_naming_the_file_and_the_fault(string json, string expected)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => LevelSolutions.Parse("2_3", json, "content/scenes/2_3.solutions.json"));
+
+        Assert.StartsWith("content/scenes/2_3.solutions.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+}

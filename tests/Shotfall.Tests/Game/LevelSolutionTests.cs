@@ -1,0 +1,113 @@
+using System.Globalization;
+using Shotfall.Game;
+using Shotfall.Game.Hints;
+using Shotfall.Platform;
+using Shotfall.Platform.Logging;
+using Shotfall.Platform.Scenes;
+using Shotfall.Platform.Settings;
+
+namespace Shotfall.Tests.Game;
+
+/// <summary>
+/// Every level of the catalogue, of every season, played from its scene file by the solutions it keeps beside it
+/// (content/scenes/LEVEL.solutions.json) through the real game: a change to the rules, the physics or a level that
+/// makes a level unwinnable, its best line no longer worth three stars, or that line so fine that half a degree
+/// loses it, fails here. A new season's levels are played as soon as their files are there.
+/// </summary>
+public class LevelSolutionTests
+{
+    private static List<string> CatalogueLevels()
+    {
+        using var engine = new Engine(new EngineOptions { Settings = new MemorySettingsStore(), Log = new Log(console: false) });
+        return new SceneSource(engine.Content, ShotfallGame.Registry()).Catalogue.Skip(1).ToList();
+    }
+
+    public static TheoryData<string, string> Lines()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var level in CatalogueLevels())
+        {
+            data.Add(level, "threeStar");
+            data.Add(level, "plainer");
+        }
+        return data;
+    }
+
+    public static TheoryData<string> Levels()
+    {
+        var data = new TheoryData<string>();
+        foreach (var level in CatalogueLevels()) data.Add(level);
+        return data;
+    }
+
+    [Fact]
+    public void Every_level_of_the_catalogue_keeps_a_three_star_line_and_a_plainer_one()
+    {
+        var missing = new List<string>();
+        foreach (var level in CatalogueLevels())
+        {
+            var kept = LevelRun.Solutions(level);
+            if (kept?.ThreeStar == null) missing.Add($"{level}: no three-star line");
+            if (kept?.Plainer == null) missing.Add($"{level}: no plainer line");
+        }
+        Assert.True(missing.Count == 0, "content/scenes/LEVEL.solutions.json:\n" + string.Join("\n", missing));
+    }
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void A_level_is_won_by_its_kept_line_with_the_stars_the_win_panel_lights(string level, string line)
+    {
+        var kept = LevelRun.Solutions(level);
+        var solution = line == "threeStar" ? kept?.ThreeStar : kept?.Plainer;
+        Assert.True(solution != null, $"{level} keeps no {line} line");
+
+        var result = LevelRun.Play(level, solution.Shots);
+
+        string script = $"{level} {line} [{Show(solution.Shots)}]: {result}";
+        Assert.True(result.Won, script);
+        Assert.Equal(solution.Shots.Count, result.ShotsUsed);
+        Assert.Equal((solution.Stars, solution.Stars), (result.Stars, result.LitStars));
+    }
+
+    /// <summary>A player's aim is never exact: each angle of the best line moved half a degree either way, and each stored shot time one step, still wins it.</summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_levels_three_star_line_survives_each_angle_half_a_degree_off(string level)
+    {
+        var line = LevelRun.Solutions(level)?.ThreeStar;
+        Assert.True(line != null, $"{level} keeps no three-star line");
+
+        var lost = new List<string>();
+        foreach (var variant in Variants(line.Shots))
+        {
+            var result = LevelRun.Play(level, variant);
+            if (!result.Won || result.Stars != 3) lost.Add($"[{Show(variant)}]: {result}");
+        }
+        Assert.True(lost.Count == 0, $"{level} [{Show(line.Shots)}] is lost when aimed a little off:\n" + string.Join("\n", lost));
+    }
+
+    /// <summary>The line with one shot changed at a time: its angle ±0.5°, its step (where stored) ±1.</summary>
+    private static IEnumerable<List<SolutionShot>> Variants(IReadOnlyList<SolutionShot> shots)
+    {
+        for (int i = 0; i < shots.Count; i++)
+        {
+            foreach (var change in new Func<SolutionShot, SolutionShot>[]
+            {
+                s => s with { Angle = s.Angle - 0.5f },
+                s => s with { Angle = s.Angle + 0.5f },
+                s => s.Step is { } t ? s with { Step = t - 1 } : s,
+                s => s.Step is { } t ? s with { Step = t + 1 } : s,
+            })
+            {
+                var changed = change(shots[i]);
+                if (changed == shots[i]) continue;
+                var variant = shots.ToList();
+                variant[i] = changed;
+                yield return variant;
+            }
+        }
+    }
+
+    private static string Show(IEnumerable<SolutionShot> shots) => string.Join(", ", shots.Select(s =>
+        s.Angle.ToString("0.##", CultureInfo.InvariantCulture) + (s.Step is { } t ? "@" + t.ToString(CultureInfo.InvariantCulture) : "")));
+}

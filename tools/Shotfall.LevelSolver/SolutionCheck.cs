@@ -1,0 +1,57 @@
+using Shotfall.Game.Hints;
+
+/// <summary>
+/// Plays every stored solution of the levels and measures the three-star line's tolerance; the exit code is 1 when
+/// any level no longer wins as stored or its three-star line is finer than a hand can aim.
+/// </summary>
+internal static class SolutionCheck
+{
+    public static int Run(WorkerPool pool, IReadOnlyList<string> levels)
+    {
+        var failed = new List<string>();
+        foreach (var level in levels)
+        {
+            LevelSolutions? kept;
+            try
+            {
+                kept = LevelSolutions.Load(SourceContent.Root(), level);
+            }
+            catch (InvalidDataException e)
+            {
+                Console.WriteLine($"{level}: {e.Message}");
+                failed.Add(level);
+                continue;
+            }
+            var lines = new[] { ("three-star", kept?.ThreeStar), ("plainer", kept?.Plainer) };
+            var stored = lines.Where(l => l.Item2 != null).ToList();
+            var results = pool.Play(level, stored.Select(l => l.Item2!.Shots).ToList());
+            var problems = new List<string>();
+            foreach (var (name, line) in lines)
+                if (line == null) problems.Add($"no {name} line");
+            foreach (var ((name, maybe), result) in stored.Zip(results))
+            {
+                var line = maybe!;
+                bool held = result.Won && result.Stars == line.Stars && result.ShotsUsed == line.Shots.Count;
+                Console.WriteLine($"{level} {name} [{WorkerPool.Format(line.Shots)}]: {result}{(held ? "" : $", stored for {line.Stars} stars")}");
+                if (!held) problems.Add($"{name} line no longer wins its {line.Stars} stars");
+            }
+            // A three-star line a player cannot follow with an ordinary hand is a fault of the level.
+            if (kept?.ThreeStar is { } best && problems.Count == 0)
+            {
+                var margins = Tolerance.Of(pool, level, best.Shots, 3);
+                Console.WriteLine($"{level} three-star tolerance {Tolerance.Show(margins)}");
+                if (Tolerance.Least(margins) < Tolerance.Required) problems.Add($"three-star line holds only {Tolerance.Least(margins):0.##}° either way, under {Tolerance.Required}°");
+            }
+            if (problems.Count == 0) continue;
+            failed.Add(level);
+            Console.WriteLine($"{level}: " + string.Join("; ", problems));
+        }
+        if (failed.Count == 0)
+        {
+            Console.WriteLine($"every stored solution of {levels.Count} level{(levels.Count == 1 ? "" : "s")} wins as stored");
+            return 0;
+        }
+        Console.WriteLine("no longer winning as stored: " + string.Join(", ", failed));
+        return 1;
+    }
+}
