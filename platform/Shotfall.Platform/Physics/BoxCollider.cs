@@ -1,7 +1,7 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
-using Vector2 = System.Numerics.Vector2;
 using Shotfall.Platform.Scenes;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Shotfall.Platform.Physics;
 

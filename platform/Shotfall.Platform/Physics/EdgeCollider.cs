@@ -1,4 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Shotfall.Platform.Assets;
+using Shotfall.Platform.Scenes;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Shotfall.Platform.Physics;
@@ -12,6 +14,7 @@ public sealed class EdgeCollider : Collider
 {
     private const float MinSegment = 1e-4f;
 
+    [MaxItems(ContentLimits.MaxPointsPerShape)]
     public Vector2[] points = { new(-0.5f, 0f), new(0.5f, 0f) };
 
     private readonly BuiltPoints _built = new();

@@ -1,5 +1,7 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
+using Shotfall.Platform.Assets;
+using Shotfall.Platform.Scenes;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Shotfall.Platform.Physics;
@@ -12,6 +14,7 @@ namespace Shotfall.Platform.Physics;
 /// </summary>
 public sealed class PolygonCollider : Collider
 {
+    [MaxItems(ContentLimits.MaxPointsPerShape)]
     public Vector2[] points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
 
     private readonly BuiltPoints _built = new();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Shotfall.Platform.Assets;
 using Shotfall.Platform.Objects;
 
 namespace Shotfall.Platform.Scenes;
@@ -26,6 +27,7 @@ internal sealed class ObjectReader
     public GameObject Read(JsonElement e, BuildScope scope, string? parentPath, string slot)
     {
         if (e.ValueKind != JsonValueKind.Object) throw scope.Error(slot, "an object is written as { \"name\": ..., ... }");
+        _loader.CountObject(scope, slot);
         var keys = Keys(e, scope, slot);
         string? template = keys.TryGetValue("template", out var t) ? Text(t, scope, slot, "template") : null;
         foreach (var key in keys.Keys)
@@ -57,6 +59,8 @@ internal sealed class ObjectReader
         if (keys.TryGetValue("components", out var components))
         {
             if (components.ValueKind != JsonValueKind.Array) throw scope.Error(at, "\"components\" is a list [ { \"type\": ... }, ... ]");
+            if (obj.Components.Count + components.GetArrayLength() > ContentLimits.MaxComponentsPerObject)
+                throw scope.Error(at, $"more than {ContentLimits.MaxComponentsPerObject} components, the limit of one object");
             int i = 0;
             foreach (var c in components.EnumerateArray()) ReadComponent(c, obj, scope, at, i++);
         }

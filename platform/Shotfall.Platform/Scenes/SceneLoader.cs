@@ -19,6 +19,7 @@ public sealed class SceneLoader
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, DataAsset> _assets = new(StringComparer.Ordinal);
     private List<string> _building = new();
+    private int _objectsBuilt;
 
     public SceneLoader(ContentLibrary content, ComponentRegistry registry)
     {
@@ -59,8 +60,8 @@ public sealed class SceneLoader
         if (!keys.TryGetValue("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
             throw scope.Error("the file", "a scene is written as { \"objects\": [ ... ] }");
 
-        var saved = _building;
-        _building = new List<string>();
+        var (saved, savedCount) = (_building, _objectsBuilt);
+        (_building, _objectsBuilt) = (new List<string>(), 0);
         try
         {
             int i = 0;
@@ -69,7 +70,7 @@ public sealed class SceneLoader
         }
         finally
         {
-            _building = saved;
+            (_building, _objectsBuilt) = (saved, savedCount);
         }
         return scope.Tops;
     }
@@ -193,16 +194,23 @@ public sealed class SceneLoader
 
     private GameObject BuildTemplate(string name)
     {
-        var saved = _building;
-        _building = new List<string>();
+        var (saved, savedCount) = (_building, _objectsBuilt);
+        (_building, _objectsBuilt) = (new List<string>(), 0);
         try
         {
             return BuildTemplateTree(name);
         }
         finally
         {
-            _building = saved;
+            (_building, _objectsBuilt) = (saved, savedCount);
         }
+    }
+
+    /// <summary>Counts one more object of the build under way; a file that builds too many is refused before it exhausts the run.</summary>
+    internal void CountObject(BuildScope scope, string at)
+    {
+        if (++_objectsBuilt > ContentLimits.MaxObjectsPerFile)
+            throw scope.Error(at, $"more than {ContentLimits.MaxObjectsPerFile:N0} objects, template copies included: the limit of one scene or template");
     }
 
     private GameObject BuildTemplateTree(string name)

@@ -11,8 +11,11 @@ internal static class Suggest
     {
         string? best = null;
         int bestDistance = int.MaxValue;
+        int allowed = Math.Min(2, Math.Max(1, name.Length / 3));
         foreach (var k in known)
         {
+            // Names of other lengths are at least that many edits away: a huge name costs no distance table.
+            if (Math.Abs(k.Length - name.Length) > allowed) continue;
             int d = string.Equals(k, name, StringComparison.OrdinalIgnoreCase) ? 0 : Distance(name, k);
             if (d < bestDistance)
             {
@@ -20,7 +23,7 @@ internal static class Suggest
                 bestDistance = d;
             }
         }
-        return bestDistance <= Math.Min(2, Math.Max(1, name.Length / 3)) ? best : null;
+        return bestDistance <= allowed ? best : null;
     }
 
     /// <summary>Edit distance (insertions, deletions, substitutions), case-insensitive.</summary>

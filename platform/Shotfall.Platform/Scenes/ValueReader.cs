@@ -77,6 +77,8 @@ internal sealed class ValueReader
     /// <summary>A field's value, held to what the field declares of itself: a content file name, a range.</summary>
     public object? ReadField(JsonElement v, FieldInfo field, ValueSite site)
     {
+        if (field.GetCustomAttribute<MaxItemsAttribute>() is { } most && v.ValueKind == JsonValueKind.Array && v.GetArrayLength() > most.Max)
+            throw site.Error($"{v.GetArrayLength()} items, more than the {most.Max} it may hold");
         var value = Read(v, field.FieldType, site);
         if (value is string text && field.IsDefined(typeof(ContentNameAttribute), false) && !ContentNames.IsValid(text))
             throw site.Error($"\"{Shorten(text)}\" is not a valid asset name: {NameRule}");

@@ -1,5 +1,5 @@
-using Shotfall.Platform.Text;
 using Shotfall.Platform.Scenes;
+using Shotfall.Platform.Text;
 
 namespace Shotfall.Platform.Ui;
 

@@ -148,6 +148,10 @@ public class SceneFileErrorTests
             "content/scenes/Bad.scene.json", new[] { "object \"A\": \"position\": 1e309 is not a finite number" }
         },
         {
+            "half a surrogate pair in a name", """{ "objects": [ { "name": "A\uD83D" } ] }""", NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "line 1: a text holds half a surrogate pair or is not valid UTF-8" }
+        },
+        {
             "scale too large for a float", """{ "objects": [ { "name": "A", "scale": [1, 1e39] } ] }""", NoFiles,
             "content/scenes/Bad.scene.json", new[] { "object \"A\": \"scale\": 1e39 is not a finite number" }
         },
