@@ -46,7 +46,7 @@ public static class GameWindow
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
-            HandleFullScreenKeys();
+            FollowFullScreen(engine.Screen);
             engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             FeedInput(engine.Input);
             float dt = options.FixedFrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
@@ -71,10 +71,13 @@ public static class GameWindow
 
     public static void Close() => Raylib.CloseWindow();
 
-    private static void HandleFullScreenKeys()
+    /// <summary>F11 and Alt+Enter flip the wish; the window then takes the state the game's screen asks for.</summary>
+    private static void FollowFullScreen(Screen screen)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || alt && Raylib.IsKeyPressed(KeyboardKey.Enter))
+            screen.FullScreen = !screen.FullScreen;
+        if (screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             Raylib.ToggleBorderlessWindowed();
     }
 

@@ -31,6 +31,8 @@ public sealed class RaylibAudio : IAudioOut, IDisposable
 
     public bool IsReady { get; }
 
+    public AudioMix Mix => _silent.Mix;
+
     public void PlayOneShot(Sound clip, Vector3 position, float volume)
     {
         if (!IsReady)
@@ -47,7 +49,7 @@ public sealed class RaylibAudio : IAudioOut, IDisposable
             copy = c;
             break;
         }
-        Raylib.SetSoundVolume(copy, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundVolume(copy, Math.Clamp(volume * Mix.Sounds, 0f, 1f));
         Raylib.PlaySound(copy);
     }
 
@@ -68,7 +70,7 @@ public sealed class RaylibAudio : IAudioOut, IDisposable
             return;
         }
         music.Looping = source.loop;
-        Raylib.SetMusicVolume(music, Math.Clamp(source.volume, 0f, 1f));
+        Raylib.SetMusicVolume(music, MusicVolume(source));
         Raylib.PlayMusicStream(music);
         _playing[source] = music;
     }
@@ -93,12 +95,14 @@ public sealed class RaylibAudio : IAudioOut, IDisposable
                 _finished.Add(source);
                 continue;
             }
-            Raylib.SetMusicVolume(music, Math.Clamp(source.volume, 0f, 1f));
+            Raylib.SetMusicVolume(music, MusicVolume(source));
             Raylib.UpdateMusicStream(music);
         }
         foreach (var source in _finished) Stop(source);
         _finished.Clear();
     }
+
+    private float MusicVolume(AudioSource source) => Math.Clamp(source.volume * Mix.Music, 0f, 1f);
 
     private Raylib_cs.Sound[]? Copies(string path)
     {

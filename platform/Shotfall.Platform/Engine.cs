@@ -198,6 +198,7 @@ public sealed partial class Engine : IDisposable
     public void Frame(float deltaTime)
     {
         using var current = MakeCurrent();
+        if (Time.Paused) deltaTime = 0f;
         Time.FrameCount++;
         Time.DeltaTime = deltaTime;
         Time.Now += deltaTime;
@@ -328,6 +329,7 @@ public sealed partial class Engine : IDisposable
             if (!root.KeepAcrossLoads) Destroy(root);
         _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
         Time.SceneLoadedAt = Time.Now;
+        Time.Paused = false;
         foreach (var root in newRoots) Add(root);
     }
 

@@ -40,6 +40,9 @@ public sealed class Screen
 
     public ScreenOrientation Orientation => Width >= Height ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
 
+    /// <summary>Full screen asked for, by the game or by the player's keys; the window front end follows it.</summary>
+    public bool FullScreen { get; set; }
+
     /// <summary>Phones report notches and rotate; the desktop does neither.</summary>
     public bool IsMobile { get; set; }
 

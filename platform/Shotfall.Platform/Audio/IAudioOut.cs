@@ -8,6 +8,9 @@ namespace Shotfall.Platform.Audio;
 /// </summary>
 public interface IAudioOut
 {
+    /// <summary>The player's volumes, applied on top of each sound's own.</summary>
+    AudioMix Mix { get; }
+
     void PlayOneShot(Sound clip, Vector3 position, float volume);
 
     void Play(AudioSource source);

@@ -7,9 +7,12 @@ public sealed class SilentAudio : IAudioOut
 {
     private readonly HashSet<AudioSource> _playing = new();
 
+    public AudioMix Mix { get; } = new();
+
+    /// <summary>Every one-shot asked for, with the volume it would have been heard at (the mix applied).</summary>
     public List<PlayedSound> OneShots { get; } = new();
 
-    public void PlayOneShot(Sound clip, Vector3 position, float volume) => OneShots.Add(new PlayedSound(clip.Name, position, volume));
+    public void PlayOneShot(Sound clip, Vector3 position, float volume) => OneShots.Add(new PlayedSound(clip.Name, position, volume * Mix.Sounds));
 
     public void Play(AudioSource source) => _playing.Add(source);
 

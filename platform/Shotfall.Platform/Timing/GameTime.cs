@@ -20,6 +20,12 @@ public sealed class GameTime
 
     public float FixedDeltaTime => FixedStep;
 
+    /// <summary>
+    /// Game time stands still: frames still run, so the interface answers, but they last no time, no physics step
+    /// is taken and timed routines and animations wait. A scene load ends a pause.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>Game time at the start of the physics step being run, or of the last one.</summary>
     public double FixedNow { get; internal set; }
 

@@ -11,6 +11,8 @@ internal sealed class MusicLog : IAudioOut
     /// <summary>Clip names, one per start.</summary>
     public List<string> Starts { get; } = new();
 
+    public AudioMix Mix => Silent.Mix;
+
     public void PlayOneShot(Sound clip, Vector3 position, float volume) => Silent.PlayOneShot(clip, position, volume);
 
     public void Play(AudioSource source)

@@ -241,4 +241,36 @@ public class EngineLoopTests
             ? new[] { new GameObject("Managers"), new GameObject("A-only") }
             : new[] { new GameObject("B-only") };
     }
+
+    [Fact]
+    public void A_pause_stops_game_time_steps_and_waits_but_not_the_frames_and_a_scene_load_ends_it()
+    {
+        using var engine = NewEngine();
+        var obj = new GameObject("probe");
+        var rec = obj.AddComponent<Recorder>();
+        var waiter = obj.AddComponent<Waiter>();
+        waiter.Seconds = 0.1f;
+        engine.Add(obj);
+        engine.Frame(0.02f);
+        int steps = rec.Steps;
+        double now = engine.Time.Now;
+
+        engine.Time.Paused = true;
+        int frames = rec.Frames;
+        engine.Run(1f);
+
+        Assert.Equal(steps, rec.Steps);
+        Assert.Equal(now, engine.Time.Now);
+        Assert.Equal(-1, waiter.ResumedAt);
+        Assert.Equal(frames + 50, rec.Frames);
+
+        engine.Time.Paused = false;
+        engine.Run(0.12f);
+        Assert.True(rec.Steps > steps);
+        Assert.NotEqual(-1, waiter.ResumedAt);
+
+        engine.Time.Paused = true;
+        engine.ReplaceScene([]);
+        Assert.False(engine.Time.Paused);
+    }
 }
