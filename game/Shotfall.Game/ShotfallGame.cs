@@ -1,4 +1,5 @@
 using Shotfall.Game.Advertising;
+using Shotfall.Game.Menus;
 using Shotfall.Game.Progression;
 using Shotfall.Platform;
 using Shotfall.Platform.Scenes;
@@ -29,6 +30,7 @@ public static class ShotfallGame
         {
             engine.Scenes.Source = new SceneSource(engine.Content, Registry());
             ReadBuildSettings(engine);
+            PlayerPreferences.Apply(engine);
             if (!engine.Scenes.LoadNow(firstScene))
                 throw new SceneFileException(firstScene, "the first scene could not be loaded; the log says why");
             CheckSeasons(engine);

@@ -216,6 +216,9 @@ public sealed class GameController : Component
         var seasons = Seasons;
         if (seasons.IsLastLevel(seasons.currentScene()))
         {
+            // One panel at a time: the win panel's stars and buttons would stick out around this one.
+            GameUI.instance?.winPanel?.SetActive(false);
+            GameUI.instance?.HideGolden();
             FinishedGamePanel()?.GetComponent<Animator>()?.SetTrigger("IsOpen");
             return;
         }

@@ -151,6 +151,13 @@ public sealed class GameUI : Component
         if (GoldenItems.Length > 1) GoldenItems[1].GetComponent<Animator>()?.SetTrigger("IsOpen");
     }
 
+    /// <summary>Puts the golden-tulip announcement away, uncovering the win panel.</summary>
+    public void HideGolden()
+    {
+        Blur?.SetActive(false);
+        if (GoldenItems.Length > 0) GoldenItems[0].SetActive(false);
+    }
+
     /// <summary>Opens the history panel on the current season's page.</summary>
     public void OnTarikhcheBut()
     {

@@ -134,7 +134,7 @@ public sealed class PlayerController : Component
 
     protected override void OnFrame()
     {
-        if (!isShootAvailable || !_startAnimationPlayed || !gameIsStarted) return;
+        if (!isShootAvailable || !_startAnimationPlayed || !gameIsStarted || Engine.Time.Paused) return;
         var input = Engine.Input;
         if (input.PointerHeld) Aim();
         if (!input.PointerReleased) return;

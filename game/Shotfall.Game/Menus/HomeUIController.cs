@@ -38,7 +38,7 @@ public sealed class HomeUIController : Component
     public RtlText? RedTulip;
     public RtlText? GoldenTulip;
 
-    /// <summary>The exit button; the back key (Esc) runs its click.</summary>
+    /// <summary>The exit button. Esc reaches it through the scene's back-key steps, from the home page only.</summary>
     public Button? ExitBtn;
 
     public Button? LanguageSettingBtn;
@@ -52,11 +52,6 @@ public sealed class HomeUIController : Component
         Engine.Analytics?.SetCustomDimension01(market);
         setScore();
         if (!Engine.Settings.HasKey("LanguageRegisted")) LanguageSettingBtn?.Click();
-    }
-
-    protected override void OnFrame()
-    {
-        if (ExitBtn != null && Engine.Input.BackReleased) ExitBtn.Click();
     }
 
     public void ShowHome() => ShowPage(0);

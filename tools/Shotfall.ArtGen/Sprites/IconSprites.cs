@@ -24,6 +24,8 @@ public static class IconSprites
         Icon("icon_left", () => S.Polyline(14, V(58, 20), V(30, 48), V(58, 76))),
         Icon("icon_right", () => S.Polyline(14, V(38, 20), V(66, 48), V(38, 76))),
         Icon("icon_close", () => S.Line(V(24, 24), V(72, 72), 14).Union(S.Line(V(72, 24), V(24, 72), 14))),
+        Icon("icon_settings", Settings),
+        Icon("icon_pause", () => S.RoundRect(24, 18, 17, 60, 5).Union(S.RoundRect(55, 18, 17, 60, 5))),
     ];
 
     static SpriteDef Icon(string name, Func<Shape> glyph) => new(name, 96, 96, c => c.Fill(glyph(), ColorF.White));
@@ -41,6 +43,21 @@ public static class IconSprites
         var t = V(-MathF.Sin(a), MathF.Cos(a));
         var tip = S.RoundPolygon(2.5f, e + n * 16 - t * 2, e + t * 20, e - n * 16 - t * 2);
         return arc.Union(tip);
+    }
+
+    static Shape Settings()
+    {
+        // A cog of eight teeth around a hub.
+        var c = V(48, 48);
+        var parts = new List<Shape> { S.Circle(48, 48, 27) };
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4f;
+            var d = V(MathF.Cos(a), MathF.Sin(a));
+            var t = V(-d.Y, d.X);
+            parts.Add(S.RoundPolygon(2.5f, c + d * 22 - t * 8, c + d * 39 - t * 6, c + d * 39 + t * 6, c + d * 22 + t * 8));
+        }
+        return Shape.UnionAll(parts).Subtract(S.Circle(48, 48, 11));
     }
 
     static Shape Home()

@@ -128,20 +128,6 @@ public class HomeScreenTests
         Assert.Equal((season, level), (rig.Seasons._currentSeason, rig.Seasons._currentLevel));
     }
 
-    [Fact]
-    public void Releasing_escape_runs_the_exit_button()
-    {
-        using var rig = new MenuRig().Start();
-
-        rig.Engine.Input.SetKey(Key.Escape, true);
-        rig.Settle(1);
-        Assert.False(rig.Engine.QuitRequested);
-        rig.Engine.Input.SetKey(Key.Escape, false);
-        rig.Settle(1);
-
-        Assert.True(rig.Engine.QuitRequested);
-    }
-
     private static string State(MenuRig rig) =>
         rig.Home.current + (rig.Previous.ActiveSelf ? "+" : "-") + (rig.Next.ActiveSelf ? "+" : "-");
 }

@@ -195,12 +195,48 @@ public class MenuSceneTests
         Assert.False(question.ActiveSelf);
         Assert.False(menu.Engine.QuitRequested);
 
-        // Escape is the back key on every page of the menu, not only on the home page.
-        menu.Tap(menu.Home("Buttons/LevelsButton"));
+        // In the question, Escape is its cancel.
         menu.PressKey(Key.Escape);
         Assert.True(question.ActiveSelf);
+        menu.PressKey(Key.Escape);
+        Assert.False(question.ActiveSelf);
+
+        menu.PressKey(Key.Escape);
         menu.Tap(menu.Object("QuitConfirm"));
         Assert.True(menu.Engine.QuitRequested);
+    }
+
+    /// <summary>Escape goes back one step: from a page to home, from a dialog out of it, and asks only at home.</summary>
+    [Theory]
+    [InlineData("Buttons/LevelsButton", "LevelPage")]
+    [InlineData("Buttons/CharactersButton", "CharactersPage")]
+    [InlineData("Buttons/HistoryButton", "Popup")]
+    [InlineData("SettingsButton", "Settings")]
+    [InlineData("LanguageButton", "LanguagePanel")]
+    public void Escape_leaves_a_page_or_a_dialog_for_the_home_page_and_never_stacks_the_quit_question(string button, string opened)
+    {
+        using var menu = new Menu(English());
+        var question = menu.At("OverlayCanvas/SafeArea/QuitPanel");
+
+        menu.Tap(menu.Home(button));
+        Assert.True(menu.Object(opened).ActiveInHierarchy, $"{button} opens {opened}");
+        menu.PressKey(Key.Escape);
+
+        Assert.False(menu.Object(opened).ActiveInHierarchy, $"Escape leaves {opened}");
+        Assert.True(menu.Home("Buttons").ActiveInHierarchy);
+        Assert.False(question.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_history_page_has_a_home_button_like_the_other_pages()
+    {
+        using var menu = new Menu(English());
+        menu.Tap(menu.Home("Buttons/HistoryButton"));
+
+        menu.Tap(menu.At("MenuCanvas/SafeArea/Popup/HistoryHeading/HomeButton"));
+
+        Assert.True(menu.Home("Buttons").ActiveInHierarchy);
+        Assert.False(menu.Object("Popup").ActiveSelf);
     }
 
     /// <summary>A damaged or hand-edited value is read as the first level, said in the log, and kept in the store.</summary>

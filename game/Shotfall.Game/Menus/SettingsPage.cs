@@ -1,0 +1,109 @@
+using System.Globalization;
+using Shotfall.Game.LevelPlay;
+using Shotfall.Game.Localisation;
+using Shotfall.Platform.Audio;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Game.Menus;
+
+/// <summary>
+/// The settings page, opened from the home page and from the pause panel: music and sound volumes, full screen
+/// and the language, each kept in the settings store and applied at once.
+/// </summary>
+public sealed class SettingsPage : Component
+{
+    /// <summary>The languages offered, in the order of the language choice, each named in its own script.</summary>
+    private static readonly (LanguageCode Code, string Name)[] Languages =
+    [
+        (LanguageCode.FA, "فارسی"), (LanguageCode.EN, "English"), (LanguageCode.AR, "العربية"), (LanguageCode.PL, "Polski"),
+        (LanguageCode.DE, "Deutsch"), (LanguageCode.FR, "Français"), (LanguageCode.ES, "Español"),
+    ];
+
+    public RtlText? musicValue;
+    public RtlText? soundValue;
+    public RtlText? fullScreenValue;
+    public RtlText? languageValue;
+
+    /// <summary>Percent a volume button moves by.</summary>
+    public int volumeStep = 10;
+
+    public Sound? clickSound;
+
+    protected override void OnEnable() => Refresh();
+
+    public void MusicDown() => ChangeMusic(-volumeStep);
+
+    public void MusicUp() => ChangeMusic(volumeStep);
+
+    public void SoundDown() => ChangeSound(-volumeStep);
+
+    public void SoundUp() => ChangeSound(volumeStep);
+
+    public void ToggleFullScreen()
+    {
+        PlayerPreferences.SetFullScreen(Engine, !PlayerPreferences.FullScreen(Engine));
+        Clicked();
+    }
+
+    public void NextLanguage() => StepLanguage(1);
+
+    public void PreviousLanguage() => StepLanguage(-1);
+
+    public void Close() => GameObject.SetActive(false);
+
+    private void ChangeMusic(int by)
+    {
+        PlayerPreferences.SetMusicVolume(Engine, PlayerPreferences.MusicVolume(Engine) + by);
+        Clicked();
+    }
+
+    private void ChangeSound(int by)
+    {
+        PlayerPreferences.SetSoundVolume(Engine, PlayerPreferences.SoundVolume(Engine) + by);
+        Clicked();
+    }
+
+    private void StepLanguage(int by)
+    {
+        var current = LocalisationService.Of(Engine).CurrentLanguage;
+        int at = Math.Max(0, Array.FindIndex(Languages, l => l.Code == current));
+        var next = Languages[(at + by + Languages.Length) % Languages.Length].Code.ToString();
+        // The home screen's own language change also redraws the seasons and the wallet; a level has one on its
+        // history panel.
+        var home = Engine.FindObjectOfType<HomeUIController>(includeInactive: true);
+        if (home != null) home.SetLanguage(next);
+        else
+        {
+            LocalisationService.Of(Engine).SetLanguage(next);
+            Engine.Settings.SetString("LanguageRegisted", next);
+        }
+        Clicked();
+    }
+
+    private void Clicked()
+    {
+        AudioManager.PlayVFXSound(clickSound, 1f);
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        var i18n = LocalisationService.Of(Engine);
+        Show(musicValue, Percent(PlayerPreferences.MusicVolume(Engine)));
+        Show(soundValue, Percent(PlayerPreferences.SoundVolume(Engine)));
+        Show(fullScreenValue, i18n.Translate(PlayerPreferences.FullScreen(Engine) ? "^on" : "^off"));
+        var language = Array.Find(Languages, l => l.Code == i18n.CurrentLanguage);
+        Show(languageValue, language.Name ?? i18n.CurrentLanguage.ToString());
+    }
+
+    private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";
+
+    private void Show(RtlText? label, string text)
+    {
+        if (label == null) return;
+        label.text = text;
+        DigitStyle.Apply(label, LocalisationService.Of(Engine).CurrentLanguage);
+        label.Reshape();
+    }
+}

@@ -1,0 +1,144 @@
+using Shotfall.Scenarios;
+using Shotfall.Platform.Input;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Settings;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Tests.Game.LevelPlay;
+
+/// <summary>The level's pause panel and the settings page it opens, through the real HUD of a shipped level.</summary>
+public class PauseMenuTests
+{
+    [Theory]
+    [InlineData("key")]
+    [InlineData("button")]
+    public void Pausing_stops_game_time_and_a_bullet_in_flight_until_resumed(string how)
+    {
+        using var run = Ready("1_2");
+        run.Shoot(0f);
+        run.RunFor(0.1f);
+        var bullet = Bullet(run);
+        if (how == "key") PressEscape(run);
+        else Click(run, "LevelHUD/TopBar/Pause");
+
+        Assert.True(At(run, "LevelHUD/Pause").ActiveSelf);
+        double now = run.Engine.Time.Now;
+        var where = bullet.Transform.Position;
+        run.RunFor(1f);
+        Assert.Equal(now, run.Engine.Time.Now);
+        Assert.Equal(where, bullet.Transform.Position);
+
+        Click(run, "LevelHUD/Pause/Box/Resume");
+        run.RunFor(0.1f);
+        Assert.False(At(run, "LevelHUD/Pause").ActiveSelf);
+        Assert.NotEqual(where, bullet.Transform.Position);
+    }
+
+    [Fact]
+    public void A_paused_level_fires_nothing_and_escape_resumes_it()
+    {
+        using var run = Ready("1_2");
+        PressEscape(run);
+
+        var pixel = run.AimPixel(0f);
+        run.Engine.Input.SetPointer(pixel, true);
+        run.Frame();
+        run.Engine.Input.SetPointer(pixel, false);
+        run.RunFor(0.2f);
+        Assert.False(run.Engine.AnyWithTag("bullet"));
+
+        PressEscape(run);
+        Assert.False(run.Engine.Time.Paused);
+        Assert.False(At(run, "LevelHUD/Pause").ActiveSelf);
+    }
+
+    [Fact]
+    public void Settings_from_the_pause_panel_take_effect_at_once_and_are_kept_for_the_next_run()
+    {
+        var store = new MemorySettingsStore();
+        using (var run = Ready("1_2", store))
+        {
+            PressEscape(run);
+            Click(run, "LevelHUD/Pause/Box/Settings");
+            Assert.True(At(run, "LevelHUD/Settings").ActiveInHierarchy);
+            Assert.False(At(run, "LevelHUD/Pause").ActiveInHierarchy);
+
+            Click(run, "LevelHUD/Settings/Box/Music/Down");
+            Click(run, "LevelHUD/Settings/Box/Music/Down");
+            Click(run, "LevelHUD/Settings/Box/Sounds/Down");
+            Click(run, "LevelHUD/Settings/Box/FullScreen/Up");
+            Click(run, "LevelHUD/Settings/Box/Language/Up");
+
+            Assert.Equal((0.8f, 0.9f, true), (run.Engine.Audio.Mix.Music, run.Engine.Audio.Mix.Sounds, run.Engine.Screen.FullScreen));
+            Assert.Equal("80%", Text(run, "LevelHUD/Settings/Box/Music/Value"));
+            Assert.NotEqual("FA", store.GetString("LanguageRegisted"));
+
+            // Esc closes the settings first, back to the pause panel.
+            PressEscape(run);
+            run.Frame();
+            Assert.False(At(run, "LevelHUD/Settings").ActiveInHierarchy);
+            Assert.True(At(run, "LevelHUD/Pause").ActiveInHierarchy);
+            Assert.True(run.Engine.Time.Paused);
+        }
+
+        using var next = Ready("1_2", store);
+        Assert.Equal((0.8f, 0.9f, true), (next.Engine.Audio.Mix.Music, next.Engine.Audio.Mix.Sounds, next.Engine.Screen.FullScreen));
+    }
+
+    [Fact]
+    public void A_won_level_is_not_paused_over_its_win_panel()
+    {
+        using var run = Ready("1_2");
+        foreach (var angle in new[] { 0f, -22f })
+        {
+            run.Shoot(angle);
+            run.Settle();
+        }
+        Assert.True(run.Won);
+
+        PressEscape(run);
+
+        Assert.False(run.Engine.Time.Paused);
+        Assert.False(At(run, "LevelHUD/Pause").ActiveSelf);
+    }
+
+    private static LevelRun Ready(string level, MemorySettingsStore? store = null)
+    {
+        var run = LevelRun.Attach(HeadlessGame.Start(level, rethrowErrors: true, store: store));
+        run.WaitUntilReady();
+        return run;
+    }
+
+    /// <summary>An object by its path from the first object of the path's first name.</summary>
+    private static GameObject At(LevelRun run, string path)
+    {
+        var names = path.Split('/');
+        var t = (run.Engine.Find(names[0]) ?? throw new InvalidOperationException($"no {names[0]}")).Transform;
+        foreach (var name in names.Skip(1))
+            t = t.Find(name) ?? throw new InvalidOperationException($"\"{t.Name}\" has no child \"{name}\" (path {path})");
+        return t.GameObject;
+    }
+
+    private static GameObject Bullet(LevelRun run) =>
+        run.Engine.FindWithTag("bullet") ?? throw new InvalidOperationException("no bullet in flight");
+
+    private static Button Button(LevelRun run, string path) =>
+        At(run, path).GetComponent<Button>() ?? throw new InvalidOperationException($"no button at {path}");
+
+    private static void Click(LevelRun run, string path)
+    {
+        run.Frame(); // lets the panel just shown take its place
+        run.Tap(run.ScreenCentre(Button(run, path).Rect!));
+        run.Frame();
+    }
+
+    private static string Text(LevelRun run, string path) => At(run, path).GetComponent<RtlText>()!.text;
+
+    private static void PressEscape(LevelRun run)
+    {
+        run.Engine.Input.SetKey(Key.Escape, true);
+        run.Frame();
+        run.Engine.Input.SetKey(Key.Escape, false);
+        run.Frame();
+    }
+}
