@@ -103,16 +103,22 @@ public sealed class LevelRun : IDisposable
     }
 
     /// <summary>
-    /// Runs until the gun takes shots. Where the level opens with the help (the first level), the pointer presses
-    /// whatever covers the help's play button until the play button itself is pressed: a story page is closed by
-    /// that tap first.
+    /// Runs until the gun takes shots. A story page that opens by itself (a season's first level) is closed with
+    /// its close button. Where the level opens with the help (the first level), the pointer presses whatever covers
+    /// the help's play button until the play button itself is pressed.
     /// </summary>
     public void WaitUntilReady(float maxSeconds = 10f)
     {
         for (float t = 0f; t < maxSeconds; t += FrameTime)
         {
-            if (Gun.gameIsStarted && Gun._startAnimationPlayed && Gun.isShootAvailable) return;
-            if (Gun._startAnimationPlayed && Hud.help is { } help && help.ActiveSelf)
+            // A season's first level opens its story page after the title card: the player closes it first.
+            if (Gun._startAnimationPlayed && Hud.History is { } story && story.ActiveSelf)
+            {
+                var close = story.Transform.Find("Box")?.Find("Close")?.GameObject.GetComponent<UiRect>();
+                if (close != null) Tap(ScreenCentre(close));
+            }
+            else if (Gun.gameIsStarted && Gun._startAnimationPlayed && Gun.isShootAvailable) return;
+            else if (Gun._startAnimationPlayed && Hud.help is { } help && help.ActiveSelf)
             {
                 var play = help.Transform.Find("Box")?.Find("Play")?.GameObject.GetComponent<UiRect>();
                 if (play != null) Tap(ScreenCentre(play));

@@ -9,4 +9,6 @@ public enum SceneryPart
     GroundTop = 1,
     /// <summary>The plain ground below the strip: tinted with the season's ground colour.</summary>
     GroundBody = 2,
+    /// <summary>An interface picture of the season (the title card, the history page): its level-list picture.</summary>
+    Banner = 3,
 }

@@ -1,6 +1,7 @@
 using Shotfall.Game.Progression;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Ui;
 
 namespace Shotfall.Game.LevelPlay;
 
@@ -17,9 +18,15 @@ public sealed class SeasonScenery : Component
     // says which season it belongs to.
     protected override void OnFirstFrame()
     {
-        var renderer = GetComponent<SpriteRenderer>();
         var season = SeasonOfThisScene();
-        if (renderer == null || season == null) return;
+        if (season == null) return;
+        if (part == SceneryPart.Banner)
+        {
+            if (GetComponent<Image>() is { } image && season.seasonBg != null) image.sprite = season.seasonBg;
+            return;
+        }
+        var renderer = GetComponent<SpriteRenderer>();
+        if (renderer == null) return;
         switch (part)
         {
             case SceneryPart.Backdrop when season.levelBackdrop != null:

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Shotfall.Game;
 using Shotfall.Platform;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Objects;
-using Shotfall.Platform.Scenes;
 using Shotfall.Platform.Settings;
+using Shotfall.Scenarios;
 
 namespace Shotfall.Tests.Game.Hazards;
 
@@ -14,23 +13,19 @@ namespace Shotfall.Tests.Game.Hazards;
 /// </summary>
 internal sealed class TemplateRig : IDisposable
 {
-    private readonly SceneLoader _loader;
+    private readonly ContentParts _parts;
 
     public TemplateRig()
     {
         Engine = new Engine(new EngineOptions { Settings = new MemorySettingsStore(), RethrowErrors = true, Log = new Log(console: false) });
-        _loader = new SceneLoader(Engine.Content, ShotfallGame.Registry());
+        _parts = new ContentParts(Engine);
     }
 
     public Engine Engine { get; }
 
     /// <summary>A copy of the template named, at a world position; it comes alive at once.</summary>
-    public GameObject Place(string template, Vector2 at, string? name = null)
-    {
-        var obj = Engine.Instantiate(_loader.GetTemplate(template), new Vector3(at, 0f), Quaternion.Identity);
-        if (name != null) obj.Name = name;
-        return obj;
-    }
+    public GameObject Place(string template, Vector2 at, string? name = null) =>
+        _parts.Place(template, at, obj => obj.Name = name ?? obj.Name);
 
     /// <summary>A fixed stone floor 30 units wide with its top at <paramref name="top"/>.</summary>
     public GameObject Floor(float top)
