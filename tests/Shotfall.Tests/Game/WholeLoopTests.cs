@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shotfall.Game;
+using Shotfall.Game.Hints;
 using Shotfall.Game.LevelPlay;
 using Shotfall.Platform;
 using Shotfall.Platform.Logging;
@@ -67,6 +68,74 @@ public class WholeLoopTests
         Assert.Equal(1, music!._season);
     }
 
+    /// <summary>
+    /// From the level list into the first season's last level, won, and on through the next-level button into the
+    /// Harbour, its story first, and level after level to its last, each won by its best script.
+    /// </summary>
+    [Fact]
+    public void Winning_the_first_seasons_last_level_opens_the_harbour_whose_levels_follow_one_another_to_its_last()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Level_1", 10);
+        using var engine = ShotfallGame.Start(new EngineOptions
+        {
+            Settings = store,
+            RethrowErrors = true,
+            Log = new Log(console: false),
+            ScreenWidth = 1280,
+            ScreenHeight = 720,
+        });
+        Run(engine, 0.1f);
+        Tap(engine, "EN");
+        Tap(engine, "LevelsButton");
+        Assert.False(IsOpen(engine, "Level_2_1"));
+        Tap(engine, "Level_1_10");
+        WaitForScene(engine, "1_10");
+        WinWith(engine, LevelRun.Solutions("1_10")!.ThreeStar!.Shots);
+
+        Tap(engine, "Next");
+        WaitForScene(engine, "2_1");
+        Assert.Equal((2, 11, 1, "2_1"),
+            (store.GetInt("unlockedSeason"), store.GetInt("Level_1"), store.GetInt("Level_2"), store.GetString("Level_IsPlaying")));
+        Assert.Equal(2, AudioManager.Instance!._season);
+        Run(engine, 3f);
+        Assert.True(Named(engine, "History").ActiveInHierarchy, "the Harbour's first level opens with its story");
+
+        var best = engine.Scenes.Catalogue.Where(l => l.StartsWith("2_", StringComparison.Ordinal))
+            .Select(l => (l, LevelRun.Solutions(l)!.ThreeStar!.Shots)).ToList();
+        for (int i = 0; i < best.Count; i++)
+        {
+            var (level, shots) = best[i];
+            WaitForScene(engine, level);
+            WinWith(engine, shots);
+            Assert.Equal(i + 2, store.GetInt("Level_2"));
+            if (i + 1 == best.Count) break;
+            // A better score than ever before pays a golden tulip: its popup is tapped away first.
+            if (Named(engine, "GoldenTulip").ActiveInHierarchy) TapAt(engine, new Vector2(30f, 360f));
+            Tap(engine, "Next");
+        }
+
+        if (Named(engine, "GoldenTulip").ActiveInHierarchy) TapAt(engine, new Vector2(30f, 360f));
+        Tap(engine, "Box/Menu");
+        WaitForScene(engine, "Menu");
+        Tap(engine, "LevelsButton");
+        Assert.All(best, row => Assert.Equal("stars_3", StarsOf(engine, "Level_" + row.Item1)));
+    }
+
+    private static void WinWith(Engine engine, IReadOnlyList<SolutionShot> shots)
+    {
+        var level = LevelRun.Attach(engine);
+        level.WaitUntilReady();
+        foreach (var shot in shots)
+        {
+            if (shot.Step is { } step) level.ShootAt(step, shot.Angle);
+            else level.Shoot(shot.Angle);
+            level.Settle();
+        }
+        var result = level.Finish();
+        Assert.True(result.Won && result.Stars == 3, $"{engine.Scenes.ActiveName}: {result}");
+    }
+
     private static void Run(Engine engine, float seconds)
     {
         for (float t = 0f; t < seconds; t += Frame) engine.Frame(Frame);
@@ -79,10 +148,14 @@ public class WholeLoopTests
         Run(engine, 0.1f);
     }
 
-    /// <summary>The one shown interface element of that name.</summary>
-    private static GameObject Named(Engine engine, string name) =>
-        engine.FindObjectsOfType<UiRect>(includeInactive: true).Select(r => r.GameObject)
-            .Where(o => o.Name == name).OrderByDescending(o => o.ActiveInHierarchy).First();
+    /// <summary>The one shown interface element of that name; "Panel/Name" picks the one below that parent.</summary>
+    private static GameObject Named(Engine engine, string name)
+    {
+        var path = name.Split('/');
+        return engine.FindObjectsOfType<UiRect>(includeInactive: true).Select(r => r.GameObject)
+            .Where(o => o.Name == path[^1] && (path.Length == 1 || o.Transform.Parent?.GameObject.Name == path[^2]))
+            .OrderByDescending(o => o.ActiveInHierarchy).First();
+    }
 
     /// <summary>Presses and releases the pointer on the middle of a shown element, as a player would.</summary>
     private static void Tap(Engine engine, string name)
@@ -92,7 +165,12 @@ public class WholeLoopTests
         engine.Frame(Frame);
         var pixel = PointerPixels.Centre(engine, element.GetComponent<UiRect>()!);
         var hit = engine.EventSystem.Raycast(pixel)?.GameObject;
-        Assert.True(hit != null && IsWithin(hit, element), $"\"{name}\" is covered by \"{hit?.Name}\"");
+        Assert.True(hit != null && IsWithin(hit, element), $"\"{name}\" is covered by \"{hit?.Transform.Parent?.GameObject.Name}/{hit?.Name}\" in {engine.Scenes.ActiveName}");
+        TapAt(engine, pixel);
+    }
+
+    private static void TapAt(Engine engine, Vector2 pixel)
+    {
         engine.Input.SetPointer(pixel, held: true);
         engine.Frame(Frame);
         engine.Input.SetPointer(pixel, held: false);
