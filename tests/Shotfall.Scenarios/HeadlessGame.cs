@@ -1,5 +1,7 @@
 using Shotfall.Game;
 using Shotfall.Platform;
+using Shotfall.Platform.Advertising;
+using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Settings;
 
@@ -9,10 +11,13 @@ namespace Shotfall.Scenarios;
 public static class HeadlessGame
 {
     /// <param name="rethrowErrors">A component's exception fails the caller (tests, the solver) instead of being logged.</param>
+    /// <param name="advertising">The ad service of the run; none by default, as a run that shows no ads.</param>
     public static Engine Start(string scene, int width = 1280, int height = 720, bool rethrowErrors = false,
-        MemorySettingsStore? store = null) => ShotfallGame.Start(new EngineOptions
+        MemorySettingsStore? store = null, IAdvertising? advertising = null, IAnalytics? analytics = null) => ShotfallGame.Start(new EngineOptions
         {
             Settings = store ?? new MemorySettingsStore(),
+            Advertising = advertising,
+            Analytics = analytics,
             RethrowErrors = rethrowErrors,
             Log = new Log(console: false),
             ScreenWidth = width,

@@ -4,6 +4,8 @@ using Shotfall.Game.Hints;
 using Shotfall.Game.LevelPlay;
 using Shotfall.Platform.Assets;
 using Shotfall.Platform;
+using Shotfall.Platform.Advertising;
+using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Objects;
@@ -62,8 +64,9 @@ public sealed class LevelRun : IDisposable
     public bool Lost => Controller.gameOver;
     public bool Decided => Won || Lost;
 
-    public static LevelRun Start(string level, int width = 1280, int height = 720) =>
-        new(HeadlessGame.Start(level, width, height, rethrowErrors: true), level);
+    public static LevelRun Start(string level, int width = 1280, int height = 720, MemorySettingsStore? store = null,
+        IAdvertising? advertising = null, IAnalytics? analytics = null) =>
+        new(HeadlessGame.Start(level, width, height, rethrowErrors: true, store, advertising, analytics), level);
 
     /// <summary>Takes over the level that a running game has loaded, to shoot in it; disposing ends the game.</summary>
     public static LevelRun Attach(Engine engine) => new(engine, engine.Scenes.ActiveName);

@@ -9,6 +9,9 @@ internal sealed class RecordingAnalytics : IAnalytics
 
     public List<(ResourceFlow Flow, string Currency, float Amount, string ItemType, string ItemId)> Resources { get; } = new();
 
+    /// <summary>The custom fields of each resource event, in the same order (null where none were given).</summary>
+    public List<IReadOnlyDictionary<string, object>?> ResourceFields { get; } = new();
+
     public bool RemoteReady { get; set; }
 
     public Dictionary<string, string> Remote { get; } = new();
@@ -22,8 +25,11 @@ internal sealed class RecordingAnalytics : IAnalytics
     public void ProgressionEvent(ProgressionStatus status, string name1, string? name2 = null, int? score = null) =>
         Progressions.Add(string.Join(" ", new[] { status.ToString(), name1, name2, score is { } s ? "score " + s : null }.Where(p => p != null)));
 
-    public void ResourceEvent(ResourceFlow flow, string currency, float amount, string itemType, string itemId, IReadOnlyDictionary<string, object>? fields = null) =>
+    public void ResourceEvent(ResourceFlow flow, string currency, float amount, string itemType, string itemId, IReadOnlyDictionary<string, object>? fields = null)
+    {
         Resources.Add((flow, currency, amount, itemType, itemId));
+        ResourceFields.Add(fields);
+    }
 
     public void SetCustomDimension01(string value) { }
 

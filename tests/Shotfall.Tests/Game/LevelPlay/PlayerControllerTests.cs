@@ -1,6 +1,8 @@
 using System.Numerics;
+using Shotfall.Game.Hazards;
 using Shotfall.Game.LevelPlay;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Physics;
 using Shotfall.Platform.Ui;
 
 namespace Shotfall.Tests.Game.LevelPlay;
@@ -209,5 +211,28 @@ public class PlayerControllerTests
         var rocket = level.Projectile(BulletTypes.Rpg)!.Transform;
         float expected = MathF.Atan2(barrel.Y, barrel.X) * 180f / MathF.PI + 180f;
         Assert.Equal(expected, rocket.RotationZ + (rocket.RotationZ < 0f ? 360f : 0f), 2);
+    }
+
+    /// <summary>The level's own marksman and rocket: the rocket's nose leads its flight whichever way he faces.</summary>
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(80f)]
+    [InlineData(100f)]
+    [InlineData(150f)]
+    public void A_rocket_flies_nose_first_to_either_side(float degrees)
+    {
+        using var run = LevelRun.Start("1_2");
+        run.WaitUntilReady();
+        run.Gun.SwitchGunSprite(GunType.Rpg);
+        run.Gun.SwitchBullet(BulletTypes.Rpg);
+
+        run.Shoot(degrees);
+        run.Frame();
+
+        var rocket = run.Engine.FindObjectsOfType<TNT>().Single(t => t.GameObject.Name == "BulletRpg");
+        var flight = Vector2.Normalize(rocket.GetComponent<Rigidbody>()!.Velocity);
+        var nose = rocket.Transform.Find("Picture")!.Right;
+        Assert.Equal(degrees is > 90f ? -1f : 1f, run.Gun.Transform.LocalScale.X);
+        Assert.True(Vector2.Dot(flight, new Vector2(nose.X, nose.Y)) > 0.99f, $"nose {nose} against flight {flight}");
     }
 }
