@@ -32,16 +32,30 @@ public abstract class Collider : Component
     public float density = 1f;
 
     /// <summary>
-    /// The layers (bit n for layer n) whose colliders may push this one in a contact; all by default. A contact
-    /// with a collider on another layer is switched off for the step, and since the solver treats both sides
-    /// alike, that other collider is not pushed either: the two pass through each other and no contact is reported.
+    /// The layers (bit n for layer n) whose colliders may push this one in a contact; all by default. A collider
+    /// on another layer still collides with this one and is stopped or pushed by it, but cannot move it: against
+    /// that collider this one's body counts as immovable (it goes through what is immovable as well, walls of such
+    /// a layer included). Only a collider on a dynamic body is ever pushed, so the mask matters only there.
     /// </summary>
     public int forceReceiveLayers = -1;
+
+    /// <summary>
+    /// The layers whose colliders touch this one at all; all by default. A collider on another layer passes
+    /// through it with no contact and no notice (a hat sitting inside its wearer's body).
+    /// </summary>
+    public int contactLayers = -1;
 
     /// <summary>The body this collider belongs to: on its own object or the nearest parent with one; null for a static collider without a body.</summary>
     public Rigidbody? AttachedBody { get; internal set; }
 
     internal readonly List<ColliderPart> Parts = new(1);
+
+    /// <summary>
+    /// Where the collider takes forces from some layers only: a kinematic copy of its shapes that moves with its
+    /// body each step and meets the colliders of the other layers, which the body's own parts then do not meet.
+    /// </summary>
+    internal readonly List<ColliderPart> TwinParts = new(0);
+    internal Body? TwinBody;
     internal PhysicsWorld? World;
     internal int Id;
     internal bool Dirty;
@@ -54,6 +68,7 @@ public abstract class Collider : Component
 
     private Vector2 _builtOffset;
     private bool _builtTrigger;
+    private int _builtReceive = -1, _builtContact = -1;
     private float _builtDensity;
     private float _builtFriction = float.NaN;
     private float _builtBounciness = float.NaN;
@@ -77,7 +92,9 @@ public abstract class Collider : Component
     internal bool OnlyShapePointsChanged() => SharedFieldsAsBuilt() && !ShapeUnchanged();
 
     /// <summary>The fields every collider has (material aside) are those it was built from.</summary>
-    private bool SharedFieldsAsBuilt() => offset == _builtOffset && isTrigger == _builtTrigger && density == _builtDensity;
+    private bool SharedFieldsAsBuilt() =>
+        offset == _builtOffset && isTrigger == _builtTrigger && density == _builtDensity &&
+        forceReceiveLayers == _builtReceive && contactLayers == _builtContact;
 
     /// <summary>The body holding the parts was removed from the world with them.</summary>
     internal void ForgetParts()
@@ -94,6 +111,8 @@ public abstract class Collider : Component
         _builtOffset = offset;
         _builtTrigger = isTrigger;
         _builtDensity = density;
+        _builtReceive = forceReceiveLayers;
+        _builtContact = contactLayers;
         KeepShape();
     }
 
@@ -105,6 +124,9 @@ public abstract class Collider : Component
 
     /// <summary>Whether contacts from an object on <paramref name="layer"/> may act on this collider.</summary>
     internal bool ReceivesFrom(int layer) => (forceReceiveLayers & (1 << layer)) != 0;
+
+    /// <summary>Whether colliders on <paramref name="layer"/> touch this one at all.</summary>
+    internal bool TouchesLayer(int layer) => (contactLayers & (1 << layer)) != 0;
 
     protected internal override void OnEnable()
     {

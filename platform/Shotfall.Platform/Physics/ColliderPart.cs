@@ -10,14 +10,18 @@ namespace Shotfall.Platform.Physics;
 /// </summary>
 internal sealed class ColliderPart
 {
-    public ColliderPart(Collider owner, Fixture fixture)
+    public ColliderPart(Collider owner, Fixture fixture, bool twin = false)
     {
         Owner = owner;
         Fixture = fixture;
+        IsTwin = twin;
         Refresh();
     }
 
     public Collider Owner { get; }
+
+    /// <summary>A piece of the kinematic copy that stands for the collider against layers that may not push it.</summary>
+    public bool IsTwin { get; }
     public Fixture Fixture { get; }
 
     public DistanceProxy Proxy { get; private set; }

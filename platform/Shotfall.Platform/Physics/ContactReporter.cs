@@ -71,18 +71,6 @@ internal sealed class ContactReporter
         else _touching.Remove(key);
     }
 
-    /// <summary>A collider that may not be pushed from the other's layer switches the contact off for this step (for both sides).</summary>
-    public void OnPreSolve(Contact contact, ref Manifold oldManifold)
-    {
-        if (contact.FixtureA.Tag is not ColliderPart a || contact.FixtureB.Tag is not ColliderPart b) return;
-        var ca = a.Owner;
-        var cb = b.Owner;
-        if ((ca.forceReceiveLayers & cb.forceReceiveLayers) == -1) return;
-        if (ca.ReceivesFrom(cb.GameObject.Layer) && cb.ReceivesFrom(ca.GameObject.Layer)) return;
-        contact.Enabled = false;
-        if (_entries.TryGetValue(contact, out var entry)) entry.Note.Masked = true;
-    }
-
     public void OnPostSolve(Contact contact, ContactVelocityConstraint solved)
     {
         if (!_entries.TryGetValue(contact, out var entry) || entry.Solved) return;
@@ -102,11 +90,8 @@ internal sealed class ContactReporter
         Span<ContactPoint> points = stackalloc ContactPoint[MaxPieces * 2];
         foreach (var note in _delivering)
         {
-            if (!note.Masked)
-            {
-                Send(note.A, note.B, note, negate: true, points);
-                Send(note.B, note.A, note, negate: false, points);
-            }
+            Send(note.A, note.B, note, negate: true, points);
+            Send(note.B, note.A, note, negate: false, points);
             note.Reset(null!, null!);
             _pool.Push(note);
         }
@@ -159,7 +144,6 @@ internal sealed class ContactReporter
     private sealed class Note
     {
         public Collider A = null!, B = null!;
-        public bool Masked;
         public int Pieces;
         public readonly int[] Counts = new int[MaxPieces];
         public readonly RawPoint[] Points = new RawPoint[MaxPieces * 2];
@@ -168,7 +152,6 @@ internal sealed class ContactReporter
         {
             A = a;
             B = b;
-            Masked = false;
             Pieces = 0;
         }
 

@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld
         rb.FreezeJoint = null;
         foreach (var c in rb.Colliders)
         {
+            DropTwin(c);
             c.ForgetParts();
             MarkDirty(c);
         }

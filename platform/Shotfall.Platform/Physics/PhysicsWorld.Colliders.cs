@@ -64,7 +64,7 @@ public sealed partial class PhysicsWorld
         {
             if (!c.MaterialUnchanged()) UpdateMaterial(c);
         }
-        else if (sameBody && c.OnlyShapePointsChanged() && c.TryReshapeInPlace(frame))
+        else if (sameBody && c.TwinBody == null && c.OnlyShapePointsChanged() && c.TryReshapeInPlace(frame))
         {
             c.KeepFields();
             RefreshProxies(target);
@@ -89,6 +89,7 @@ public sealed partial class PhysicsWorld
             c.Parts.Add(part);
         }
         _shapes.Clear();
+        if (NeedsTwin(c, target)) BuildTwin(c, target, frame);
         c.HostBody = target;
         c.BuiltFrame = frame;
         c.KeepFields();
@@ -115,6 +116,11 @@ public sealed partial class PhysicsWorld
     private static void UpdateMaterial(Collider c)
     {
         foreach (var part in c.Parts)
+        {
+            part.Fixture.Friction = c.friction;
+            part.Fixture.Restitution = c.bounciness;
+        }
+        foreach (var part in c.TwinParts)
         {
             part.Fixture.Friction = c.friction;
             part.Fixture.Restitution = c.bounciness;
@@ -149,11 +155,66 @@ public sealed partial class PhysicsWorld
         c.HostBody = null;
     }
 
-    private static void RemoveParts(Collider c)
+    private void RemoveParts(Collider c)
     {
         foreach (var part in c.Parts)
             if (part.Fixture.Body is { World: not null } body) body.Remove(part.Fixture);
         c.Parts.Clear();
+        DropTwin(c);
+    }
+
+    // ---- kinematic twins of colliders that only some layers may push --------------------------------------
+
+    private readonly List<Collider> _twinned = new();
+
+    private static bool NeedsTwin(Collider c, Body target) =>
+        c.forceReceiveLayers != -1 && !c.isTrigger && target.BodyType == LibraryBodyType.Dynamic;
+
+    private void BuildTwin(Collider c, Body target, in ShapeFrame frame)
+    {
+        var twin = _world.CreateBody(target.Position, target.Rotation, LibraryBodyType.Kinematic);
+        c.BuildShapes(_shapes, frame);
+        foreach (var shape in _shapes)
+        {
+            var fixture = new Fixture(shape) { Friction = c.friction, Restitution = c.bounciness };
+            twin.Add(fixture);
+            var part = new ColliderPart(c, fixture, twin: true);
+            fixture.Tag = part;
+            c.TwinParts.Add(part);
+        }
+        _shapes.Clear();
+        c.TwinBody = twin;
+        _twinned.Add(c);
+    }
+
+    private void DropTwin(Collider c)
+    {
+        c.TwinParts.Clear();
+        if (c.TwinBody == null) return;
+        if (c.TwinBody.World != null) _world.Remove(c.TwinBody);
+        c.TwinBody = null;
+        _twinned.Remove(c);
+    }
+
+    /// <summary>
+    /// Before a step each twin takes its body's place and velocity, so both move together through the step; the
+    /// little the body's own contacts and gravity change within the step is made up at the next one.
+    /// </summary>
+    private void FollowWithTwins()
+    {
+        foreach (var c in _twinned)
+        {
+            var twin = c.TwinBody!;
+            var host = c.HostBody;
+            bool on = host is { World: not null, Enabled: true } && host.BodyType == LibraryBodyType.Dynamic;
+            if (twin.Enabled != on) twin.Enabled = on;
+            if (!on) continue;
+            var position = host!.Position;
+            twin.SetTransform(ref position, host.Rotation);
+            twin.LinearVelocity = host.LinearVelocity;
+            twin.AngularVelocity = host.AngularVelocity;
+            twin.Awake = host.Awake;
+        }
     }
 
     /// <summary>The nearest body on the collider's object or up its parents.</summary>

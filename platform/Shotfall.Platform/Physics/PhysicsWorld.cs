@@ -43,10 +43,9 @@ public sealed partial class PhysicsWorld
         _contacts = new ContactReporter(this);
         _triggers = new TriggerTracker(this);
         var manager = _world.ContactManager;
-        manager.ContactFilter = static (a, b) => !(a.IsSensor || b.IsSensor);
+        manager.ContactFilter = LayerRules.ShouldCollide;
         manager.BeginContact = _contacts.OnBegin;
         manager.EndContact = _contacts.OnEnd;
-        manager.PreSolve = _contacts.OnPreSolve;
         manager.PostSolve = _contacts.OnPostSolve;
         _world.JointRemoved = OnJointRemoved;
     }
@@ -84,6 +83,7 @@ public sealed partial class PhysicsWorld
         SyncPending();
         if (_orderDirty) SortBodies();
         PrepareBodies(dt);
+        FollowWithTwins();
         long before = GC.GetAllocatedBytesForCurrentThread();
         lock (AetherGate.Lock) _world.Step(dt);
         LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;

@@ -89,15 +89,75 @@ public class ContactNoticeTests
         else Assert.InRange(rb.Position.Y, 0.2f, 0.3f);
     }
 
+    /// <summary>
+    /// A heavy ball on layer 5 rolls at a light block resting on the floor (layer 0, from which every block here takes forces). A block that takes forces from layer 5
+    /// is shoved aside; one that does not stands like a wall, and the ball bounces back from it. Both see the contact.
+    /// </summary>
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(1 | 1 << 5, true)]
+    [InlineData(~(1 << 5), false)]
+    [InlineData(1, false)]
+    public void A_block_is_pushed_only_by_the_layers_it_takes_forces_from_and_still_stops_the_others(int receive, bool shoved)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var (block, blockBody) = scene.Box("block", new Vector2(0f, 1f), new Vector2(0.5f, 2f));
+        blockBody.mass = 0.2f;
+        blockBody.constraints = RigidbodyConstraints.FreezeRotation;
+        block.GetComponent<BoxCollider>()!.forceReceiveLayers = receive;
+        var blockLog = block.AddComponent<NoticeLog>();
+        var (ball, ballBody) = scene.Ball("ball", new Vector2(-3f, 0.5f), 0.5f);
+        ball.Layer = 5;
+        ballBody.mass = 20f;
+        ballBody.Velocity = new Vector2(6f, 0f);
+        var ballLog = ball.AddComponent<NoticeLog>();
+
+        scene.Step(50);
+
+        Assert.Contains(blockLog.Contacts, c => c.Other == "ball");
+        Assert.Contains(ballLog.Contacts, c => c.Other == "block");
+        if (shoved)
+        {
+            Assert.True(blockBody.Position.X > 1f, $"the block is shoved aside, at {blockBody.Position}");
+        }
+        else
+        {
+            Assert.InRange(blockBody.Position.X, -0.02f, 0.02f);
+            Assert.True(ballBody.Position.X < -0.7f, $"the ball is stopped by the block, at {ballBody.Position}");
+        }
+    }
+
+    [Fact]
+    public void A_block_deaf_to_a_layer_carries_what_rests_on_it_while_it_is_driven()
+    {
+        using var scene = new PhysicsScene();
+        var (block, blockBody) = scene.Box("lift", new Vector2(0f, 0f), new Vector2(3f, 0.5f));
+        blockBody.constraints = RigidbodyConstraints.FreezeRotation;
+        block.GetComponent<BoxCollider>()!.forceReceiveLayers = 0;
+        var (crate, crateBody) = scene.Box("crate", new Vector2(0f, 0.75f), Vector2.One);
+        crateBody.mass = 50f;
+        scene.Step(1);
+
+        for (int i = 1; i <= 100; i++)
+        {
+            blockBody.MovePosition(new Vector2(0f, i * 0.02f));
+            scene.Step(1);
+        }
+
+        Assert.InRange(blockBody.Position.Y, 1.99f, 2.01f);
+        Assert.InRange(crateBody.Position.Y, 2.7f, 2.8f);
+    }
+
     [Theory]
     [InlineData(-1, true)]
     [InlineData(~(1 << 5), false)]
     [InlineData(1 << 5, true)]
-    public void A_collider_refusing_forces_from_a_layer_lets_its_bodies_pass(int receive, bool collides)
+    public void A_collider_closed_to_a_layer_lets_its_bodies_pass_without_a_contact(int contactLayers, bool collides)
     {
         using var scene = new PhysicsScene();
         var (block, _) = scene.Box("block", Vector2.Zero, new Vector2(4f, 1f), BodyKind.Kinematic);
-        block.GetComponent<BoxCollider>()!.forceReceiveLayers = receive;
+        block.GetComponent<BoxCollider>()!.contactLayers = contactLayers;
         var (ball, rb) = scene.Ball("ball", new Vector2(0f, 1.5f), 0.25f);
         ball.Layer = 5;
         var log = ball.AddComponent<NoticeLog>();
