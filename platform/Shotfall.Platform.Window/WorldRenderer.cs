@@ -123,6 +123,8 @@ internal sealed class WorldRenderer
             if (_repeating.Add(texture.Id)) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
             source.Width = texture.Width * MathF.Abs(s.size.X) * ax / s.tile;
             source.Height = texture.Height * MathF.Abs(s.size.Y) * ay / s.tile;
+            source.X = s.textureOffset.X * texture.Width;
+            source.Y = s.textureOffset.Y * texture.Height;
         }
         if (parts.Mirrored) source.Height = -source.Height;
         if (s.flipX) source.Width = -source.Width;
@@ -133,6 +135,11 @@ internal sealed class WorldRenderer
 
     private void DrawLine(LineRenderer line)
     {
+        if (line.texture != null && _textures.TryGet(line.texture.Path, out var texture))
+        {
+            DrawTexturedLine(line, texture);
+            return;
+        }
         var points = line.Points;
         float width = Math.Max(1f, line.width * _pixelsPerUnit.Y);
         int segments = points.Length - 1;
@@ -144,6 +151,38 @@ internal sealed class WorldRenderer
             var b = ToScreen(points[i + 1]);
             Raylib.DrawLineEx(a, b, width, c);
             if (i > 0 && width > 3f) Raylib.DrawCircleV(a, width * 0.5f, c);
+        }
+    }
+
+    /// <summary>
+    /// One quad per segment, each showing its share of the picture's length in proportion to the segment's length
+    /// along the line, so the picture runs unbroken from the first point to the last.
+    /// </summary>
+    private void DrawTexturedLine(LineRenderer line, Texture2D texture)
+    {
+        var points = line.Points;
+        float total = 0f;
+        for (int i = 1; i < points.Length; i++) total += Vector2.Distance(ToScreen(points[i - 1]), ToScreen(points[i]));
+        if (total < 0.01f) return;
+        float width = Math.Max(1f, line.width * _pixelsPerUnit.Y);
+        float u0 = line.textureOffset.X * texture.Width, du = line.textureScale.X * texture.Width;
+        float v0 = line.textureOffset.Y * texture.Height, dv = line.textureScale.Y * texture.Height;
+        float along = 0f;
+        int segments = points.Length - 1;
+        for (int i = 0; i < segments; i++)
+        {
+            var a = ToScreen(points[i]);
+            var b = ToScreen(points[i + 1]);
+            float length = Vector2.Distance(a, b);
+            if (length < 0.01f) continue;
+            float t = segments == 1 ? 0f : (float)i / (segments - 1);
+            var source = new Rectangle(u0 + du * along / total, v0, du * length / total, dv);
+            var mid = (a + b) * 0.5f;
+            float degrees = MathF.Atan2(b.Y - a.Y, b.X - a.X) * Rotations.RadToDeg;
+            // A little overlap hides the seams where the bolt turns.
+            var dest = new Rectangle(mid.X, mid.Y, length + width * 0.25f, width);
+            Raylib.DrawTexturePro(texture, source, dest, new Vector2(dest.Width * 0.5f, width * 0.5f), degrees, Color.Lerp(line.color, line.endColor, t).ToRaylib());
+            along += length;
         }
     }
 

@@ -181,6 +181,8 @@ public sealed class Animator : Component
     {
         var sprite = target.GameObject.GetComponent<SpriteRenderer>();
         if (sprite != null) return sprite.color;
+        var line = target.GameObject.GetComponent<LineRenderer>();
+        if (line != null) return line.color;
         var graphic = target.GameObject.GetComponent<Graphic>();
         return graphic?.color ?? Color.White;
     }
@@ -191,6 +193,14 @@ public sealed class Animator : Component
         if (sprite != null)
         {
             sprite.color = color;
+            return;
+        }
+        var line = target.GameObject.GetComponent<LineRenderer>();
+        if (line != null)
+        {
+            // A line fading from one end to the other keeps its end's own colour and takes the alpha.
+            line.color = color;
+            line.endColor = line.endColor.WithAlpha(color.A);
             return;
         }
         var graphic = target.GameObject.GetComponent<Graphic>();

@@ -23,6 +23,9 @@ public sealed class SpriteRenderer : Component
     /// <summary>Repeats the picture instead of stretching it, one copy per this many world units (0: stretch).</summary>
     public float tile;
 
+    /// <summary>Shift of a repeated picture, in copies of it (a scrolling pattern moves this).</summary>
+    public Vector2 textureOffset;
+
     /// <summary>The drawn size in world units, with the object's scale.</summary>
     public Vector2 DrawnSize
     {

@@ -15,7 +15,7 @@ public enum TweenProperty
     /// <summary>Local turn about the depth axis in degrees (x).</summary>
     Rotation,
 
-    /// <summary>Colour (r, g, b, a) of the target's sprite renderer or interface graphic.</summary>
+    /// <summary>Colour (r, g, b, a) of the target's sprite renderer, line or interface graphic.</summary>
     Color,
 
     /// <summary>Transparency (x): of the target's canvas group if it has one, else of its colour.</summary>

@@ -1,6 +1,8 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
+using Shotfall.Platform.Objects;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using Vector2 = System.Numerics.Vector2;
@@ -40,11 +42,50 @@ public sealed partial class PhysicsWorld
         foreach (var part in _found)
         {
             var owner = part.Owner;
-            if (owner.QueryStamp == stamp) continue;
+            if (owner.QueryStamp == stamp || part.IsTwin) continue;
             input.ProxyB = part.Proxy;
             part.Fixture.Body.GetTransform(out input.TransformB);
             Distance.ComputeDistance(out var output, out _, input);
             if (output.Distance > radius + part.Radius + Touch) continue;
+            owner.QueryStamp = stamp;
+            results.Add(owner);
+        }
+        _found.Clear();
+        results.Sort(start, results.Count - start, ColliderOrder.Instance);
+        return results.Count - start;
+    }
+
+    /// <summary>
+    /// Appends every collider that overlaps or touches the box of <paramref name="size"/> centred on
+    /// <paramref name="center"/> and turned by <paramref name="degrees"/>, as <see cref="OverlapCircle"/> does.
+    /// </summary>
+    public int OverlapBox(Vector2 center, Vector2 size, float degrees, List<Collider> results)
+    {
+        SyncPending();
+        var half = new AVector2(MathF.Max(0f, size.X) * 0.5f, MathF.Max(0f, size.Y) * 0.5f);
+        var box = new PolygonShape(PolygonTools.CreateRectangle(MathF.Max(half.X, 1e-4f), MathF.Max(half.Y, 1e-4f)), 0f);
+        float angle = degrees * Rotations.DegToRad;
+        var at = new ATransform(center.ToAether(), angle);
+        box.ComputeAABB(out var bounds, ref at, 0);
+        _collectFound ??= fixture =>
+        {
+            if (fixture.Tag is ColliderPart part) _found.Add(part);
+            return true;
+        };
+        _found.Clear();
+        _world.QueryAABB(_collectFound, ref bounds);
+
+        int stamp = ++_queryStamp;
+        int start = results.Count;
+        var input = new DistanceInput { ProxyA = new DistanceProxy(box, 0), TransformA = at, UseRadii = false };
+        foreach (var part in _found)
+        {
+            var owner = part.Owner;
+            if (owner.QueryStamp == stamp || part.IsTwin) continue;
+            input.ProxyB = part.Proxy;
+            part.Fixture.Body.GetTransform(out input.TransformB);
+            Distance.ComputeDistance(out var output, out _, input);
+            if (output.Distance > part.Radius + Touch) continue;
             owner.QueryStamp = stamp;
             results.Add(owner);
         }

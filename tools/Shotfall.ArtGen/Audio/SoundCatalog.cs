@@ -13,6 +13,7 @@ public static class SoundCatalog
             .Concat(VoiceSounds.All())
             .Concat(UiSounds.All())
             .Concat(ShopSounds.All())
+            .Concat(FactorySounds.All())
             .Concat(WeatherSounds.All())
             .Concat(SeasonTunes.All());
 }

@@ -11,6 +11,7 @@ public static class SpriteCatalog
             .Concat(EffectSprites.All())
             .Concat(LevelPieceSprites.All())
             .Concat(HarbourSprites.All())
+            .Concat(FactorySprites.All())
             .Concat(BackgroundSprites.All())
             .Concat(SeasonBannerSprites.All())
             .Concat(UiSprites.All())

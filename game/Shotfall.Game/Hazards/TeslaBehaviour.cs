@@ -1,0 +1,153 @@
+using System.Numerics;
+using Shotfall.Game.LevelPlay;
+using Shotfall.Platform.Audio;
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Physics;
+
+namespace Shotfall.Game.Hazards;
+
+/// <summary>
+/// The live field of a coil. A villain whose body touches it is shocked once: the coil crackles, sparks cover
+/// the villain's body parts while they live, and the body shakes with fading noise-driven pushes for half a
+/// second. The coil kills nothing itself: the villain dies, as everywhere, of its own contact with the field.
+/// </summary>
+public sealed class TeslaBehaviour : Component
+{
+    private const int EnemyRootLayer = 9;
+    private const int SparksPerShock = 25;
+
+    public Template? sparkTemplate;
+    public List<ParticleEmitter> particleSystemInstances = new();
+    public Dictionary<ParticleEmitter, List<Transform>> spriteTransformDict = new();
+    public Dictionary<ParticleEmitter, Particle[]> particleDict = new();
+
+    /// <summary>Villains this coil has shocked; each is shocked once in the coil's life.</summary>
+    public HashSet<GameObject> collidedEnemies = new();
+
+    /// <summary>Seconds a shake lasts.</summary>
+    public float shakeDuration = 0.5f;
+
+    /// <summary>Peak push of a shake, in force units, fading to nothing over the shake.</summary>
+    public float forceMagnitude = 10f;
+
+    /// <summary>Peak turn of a shake, in torque units.</summary>
+    public float torqueMagnitude = 10f;
+
+    /// <summary>How fast the shake's noise wanders, per second.</summary>
+    public float noiseScale = 1f;
+
+    public Sound? teslaEnemyKill;
+
+    private readonly List<Shaking> _shakes = new();
+    private Random _random = new(0);
+
+    /// <summary>Shakes still running.</summary>
+    public int ActiveShakes => _shakes.Count;
+
+    protected override void OnCreate() => _random = new Random(LevelSeed.For(GameObject));
+
+    protected override void OnContactBegin(Collision collision)
+    {
+        var other = collision.Other;
+        if (other.Layer != EnemyRootLayer || !collidedEnemies.Add(other)) return;
+        AudioManager.PlayVFXSound(teslaEnemyKill, 0.8f);
+        if (sparkTemplate != null)
+        {
+            var spawned = Engine.Instantiate(sparkTemplate, Transform.Position, Quaternion.Identity);
+            var emitter = spawned.GetComponent<ParticleEmitter>();
+            if (emitter != null)
+            {
+                var parts = new List<Transform>(other.Transform.Children);
+                var buffer = new Particle[SparksPerShock];
+                emitter.Emit(SparksPerShock);
+                emitter.GetParticles(buffer);
+                particleSystemInstances.Add(emitter);
+                spriteTransformDict[emitter] = parts;
+                particleDict[emitter] = buffer;
+                PlaceSparks(emitter, parts, buffer);
+            }
+        }
+        Shake(other);
+    }
+
+    protected override void OnFrame()
+    {
+        foreach (var emitter in particleSystemInstances)
+        {
+            if (emitter.IsDestroyed || emitter.GameObject.IsDestroyed) continue;
+            if (!spriteTransformDict.TryGetValue(emitter, out var parts) || !particleDict.TryGetValue(emitter, out var buffer)) continue;
+            if (parts.Count == 0) continue;
+            PlaceSparks(emitter, parts, buffer);
+            if (emitter.ParticleCount > 0) continue;
+            spriteTransformDict.Remove(emitter);
+            particleDict.Remove(emitter);
+            Engine.Destroy(emitter.GameObject);
+        }
+    }
+
+    /// <summary>Spark i sits on body part i mod the number of parts; a villain with no parts keeps its sparks where they are.</summary>
+    private static void PlaceSparks(ParticleEmitter emitter, List<Transform> parts, Particle[] buffer)
+    {
+        if (parts.Count == 0) return;
+        int m = emitter.GetParticles(buffer);
+        for (int i = 0; i < m; i++)
+        {
+            var part = parts[i % parts.Count];
+            if (part.GameObject.IsDestroyed) continue;
+            buffer[i].Position = part.Position;
+        }
+        emitter.SetParticles(buffer.AsSpan(0, m));
+    }
+
+    /// <summary>Starts shaking a villain: its root's body and those of all its active parts, every physics step.</summary>
+    public void Shake(GameObject root)
+    {
+        var bodies = new List<Rigidbody>();
+        root.GetComponentsInChildren(bodies);
+        _shakes.Add(new Shaking(root, root.GetComponent<Rigidbody>(), bodies, shakeDuration));
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        float dt = Time.FixedDeltaTime;
+        for (int i = _shakes.Count - 1; i >= 0; i--)
+        {
+            var shake = _shakes[i];
+            if (shake.Remaining <= 0f || shake.Root.IsDestroyed)
+            {
+                _shakes.RemoveAt(i);
+                continue;
+            }
+            float f = shakeDuration > 0f ? shake.Remaining / shakeDuration : 0f;
+            float t = shake.Elapsed * noiseScale;
+            float nx = ShakeNoise.At(t, 0f);
+            float ny = ShakeNoise.At(0f, t);
+            int k = _random.Next(-1, 1);
+            float nt = ShakeNoise.At(t, t);
+            var force = new Vector2(forceMagnitude * f * (2f * nx - 1f) * k, forceMagnitude * f * (2f * ny - 1f));
+            float torque = torqueMagnitude * f * (2f * nt - 1f);
+            // The root's body is in the list as well, and so is pushed twice.
+            Push(shake.RootBody, force, torque);
+            foreach (var body in shake.Bodies) Push(body, force, torque);
+            shake.Elapsed += dt;
+            shake.Remaining -= dt;
+        }
+    }
+
+    private static void Push(Rigidbody? body, Vector2 force, float torque)
+    {
+        if (body == null || body.IsDestroyed || !body.IsActiveAndEnabled) return;
+        body.AddForce(force, ForceMode.Force);
+        body.AddTorque(torque, ForceMode.Force);
+    }
+
+    private sealed class Shaking(GameObject root, Rigidbody? rootBody, List<Rigidbody> bodies, float remaining)
+    {
+        public GameObject Root { get; } = root;
+        public Rigidbody? RootBody { get; } = rootBody;
+        public List<Rigidbody> Bodies { get; } = bodies;
+        public float Remaining { get; set; } = remaining;
+        public float Elapsed { get; set; }
+    }
+}
