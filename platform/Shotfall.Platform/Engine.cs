@@ -96,6 +96,12 @@ public sealed partial class Engine : IDisposable
     public IAudioOut Audio { get; }
     public ContentLibrary Content { get; }
     public Random Random { get; }
+
+    /// <summary>
+    /// A generator of one object's own, for draws that must repeat from run to run without shifting the shared
+    /// <see cref="Random"/> (a coil's bolts draw over a hundred numbers each).
+    /// </summary>
+    public static Random SeededGenerator(int seed) => new(seed);
     public SceneManager Scenes { get; }
     public PhysicsWorld Physics { get; }
     public RoutineRunner Routines { get; }

@@ -76,7 +76,7 @@ public sealed class LightningBoltScript : Component
 
     protected override void OnFirstFrame()
     {
-        RandomGenerator = new Random(LevelSeed.For(GameObject));
+        RandomGenerator = Shotfall.Platform.Engine.SeededGenerator(LevelSeed.For(GameObject));
         orthographic = FindCamera();
         _line = GetComponent<LineRenderer>();
         if (_line != null) _line.PositionCount = 0;

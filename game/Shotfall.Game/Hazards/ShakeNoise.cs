@@ -38,7 +38,7 @@ public static class ShakeNoise
     {
         var p = new byte[256];
         for (int i = 0; i < 256; i++) p[i] = (byte)i;
-        var random = new Random(1729);
+        var random = Shotfall.Platform.Engine.SeededGenerator(1729);
         for (int i = 255; i > 0; i--)
         {
             int j = random.Next(i + 1);

@@ -45,7 +45,7 @@ public sealed class TeslaBehaviour : Component
     /// <summary>Shakes still running.</summary>
     public int ActiveShakes => _shakes.Count;
 
-    protected override void OnCreate() => _random = new Random(LevelSeed.For(GameObject));
+    protected override void OnCreate() => _random = Shotfall.Platform.Engine.SeededGenerator(LevelSeed.For(GameObject));
 
     protected override void OnContactBegin(Collision collision)
     {
