@@ -64,7 +64,7 @@ public static class ShotfallGame
     {
         var seasons = SeasonsManager.instance;
         if (seasons == null || engine.Scenes.IndexOf(firstScene) < 1) return;
-        (seasons._currentSeason, seasons._currentLevel) = SeasonsManager.ParseLevelId(firstScene);
+        seasons.Current = LevelId.Parse(firstScene);
     }
 
     /// <summary>Why the season manager could not load this season's asset: its file's own fault, or no file.</summary>
@@ -97,7 +97,7 @@ public static class ShotfallGame
         {
             for (int l = 1; l <= seasons._seasons[s - 1].seasonLevelCount; l++, position++)
             {
-                string id = s + "_" + l;
+                string id = new LevelId(s, l).ToString();
                 if (position >= catalogue.Count || catalogue[position] != id)
                     throw new SceneFileException("content/scenes/catalogue.json",
                         $"season {s} has level {id}, which should be at catalogue position {position} but the catalogue has {(position < catalogue.Count ? "\"" + catalogue[position] + "\"" : "nothing")} there");

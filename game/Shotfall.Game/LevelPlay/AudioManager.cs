@@ -93,5 +93,5 @@ public sealed class AudioManager : Component
         if (season != _season) ChangeBackGroundSound(season);
     }
 
-    private int StoredSeason() => SeasonsManager.ParseLevelId(SeasonsManager.StoredPlayingLevel(Engine)).season;
+    private int StoredSeason() => SavedKeys.PlayingLevel(Engine).Season;
 }

@@ -44,9 +44,8 @@ public sealed class GameController : Component
 
     protected override void OnFirstFrame()
     {
-        var store = Engine.Settings;
         fadeAnim = Engine.Find("Fade")?.GetComponent<Animator>();
-        lvlNumber = store.GetString("Level", "1_1");
+        lvlNumber = SavedKeys.LastLevelPlayed.Read(Engine);
 
         _playerController = Engine.FindObjectOfType<PlayerController>();
         if (_playerController != null) _playerController.ammo = blackBullet + goldenBullet;
@@ -55,7 +54,7 @@ public sealed class GameController : Component
         for (int i = 0; i < blackBullet; i++) AddReserveIcon(blackBulletObject, bullets);
         for (int i = 0; i < goldenBullet; i++) AddReserveIcon(goldenBulletObject, bullets);
 
-        Engine.Analytics?.ProgressionEvent(ProgressionStatus.Start, "Level_" + store.GetString("Level_IsPlaying", "1_1"));
+        Engine.Analytics?.ProgressionEvent(ProgressionStatus.Start, SavedKeys.PlayingLevel(Engine).ProgressName);
         gameOver = false;
 
         LevelCount4video = ReadVideoInterval();
@@ -72,6 +71,7 @@ public sealed class GameController : Component
     /// <summary>
     /// N from the remote configuration when it is ready; 10 when it is not or cannot be read. This is the one
     /// guarded step of the level start: whatever the service or its value does wrong, the level starts with N = 10.
+    /// The remote value is named as the interval video's purpose.
     /// </summary>
     private int ReadVideoInterval()
     {
@@ -80,7 +80,7 @@ public sealed class GameController : Component
         {
             var analytics = Engine.Analytics;
             bool ready = analytics?.IsRemoteConfigsReady ?? false;
-            if (ready) n = int.Parse(analytics!.GetRemoteConfigsValue("LevelCount4video", "10"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+            if (ready) n = int.Parse(analytics!.GetRemoteConfigsValue(VideoManager.LevelCountPurpose, "10"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
             Engine.Log.Info("RemoteConfigsReady: " + ready);
             Engine.Log.Info("LevelCount4video:" + n);
         }
@@ -94,16 +94,15 @@ public sealed class GameController : Component
 
     private void CountLevelStart(int n)
     {
-        var store = Engine.Settings;
-        int c = store.GetInt("LevelCount4video", 0);
+        int c = SavedKeys.LevelCount4video.Read(Engine);
         int next = n switch
         {
             0 => c + 1,
             -1 => 0,
             _ => (c + 1) % n,
         };
-        store.SetInt("LevelCount4video", next);
-        if (c == n - 1) VideoManager.Instance?.Request("LevelCount4video");
+        SavedKeys.LevelCount4video.Write(Engine, next);
+        if (c == n - 1) VideoManager.Instance?.Request(VideoManager.LevelCountPurpose);
     }
 
     protected override void OnFrame()
@@ -113,7 +112,7 @@ public sealed class GameController : Component
         if (enemyCount < 1) return;
         if (Engine.AnyWithTag("bullet")) return;
 
-        Engine.Analytics?.ProgressionEvent(ProgressionStatus.Fail, "Level_" + Seasons.currentScene());
+        Engine.Analytics?.ProgressionEvent(ProgressionStatus.Fail, Seasons.Current.ProgressName);
         gameOver = true;
         Engine.Log.Info("level lost: no shot left and " + enemyCount + " enemies standing");
         GameUI.instance?.GameOverScreen();
@@ -126,6 +125,7 @@ public sealed class GameController : Component
         GameIsFinished = true;
         if (_playerController != null) _playerController.isShootAvailable = false;
         StartRoutine(WaitForSec(2.4f));
+        GameUI.instance?.RecordWin();
         SaveLevelDone();
     }
 
@@ -158,26 +158,25 @@ public sealed class GameController : Component
     public void SaveLevelDone()
     {
         var seasons = Seasons;
-        var store = Engine.Settings;
-        int s = seasons._currentSeason, l = seasons._currentLevel;
-        string next = seasons.GetNextLevel();
-        int nextSeason = SeasonsManager.ParseLevelId(next).season;
+        var current = seasons.Current;
+        var next = seasons.NextLevel();
 
-        if (!seasons.IsLastLevel(lvlNumber)) store.SetString("Level_IsPlaying", next);
+        if (!seasons.IsLastLevel(lvlNumber)) SavedKeys.LevelIsPlaying.Write(Engine, next.ToString());
 
-        int u = store.GetInt("unlockedSeason", 1);
-        int r = store.GetInt("Level_" + s, 0);
-        if (nextSeason > u && !seasons.IsLastLevel(seasons.currentScene()))
+        int u = SavedKeys.UnlockedSeason.Read(Engine);
+        var counter = SavedKeys.SeasonLevels(current.Season);
+        int r = counter.Read(Engine);
+        if (next.Season > u && !seasons.IsLastLevel(current))
         {
-            store.SetInt("unlockedSeason", nextSeason);
-            store.SetInt("Level_" + s, l + 1);
-            store.SetInt("Level_" + nextSeason, 1);
+            SavedKeys.UnlockedSeason.Write(Engine, next.Season);
+            counter.Write(Engine, current.Level + 1);
+            SavedKeys.SeasonLevels(next.Season).Write(Engine, 1);
         }
-        else if (l >= r)
+        else if (current.Level >= r)
         {
-            store.SetInt("Level_" + s, r + 1);
+            counter.Write(Engine, r + 1);
         }
-        store.Save();
+        Engine.Settings.Save();
     }
 
     private IEnumerator<Wait> WaitForSec(float sec)
@@ -196,7 +195,7 @@ public sealed class GameController : Component
             var language = LocalisationService.Of(Engine).CurrentLanguage;
             label.text = sceneName == "Menu"
                 ? ""
-                : seasons.GlobalNumber(seasons._currentSeason, seasons._currentLevel).ToString(CultureInfo.InvariantCulture);
+                : seasons.GlobalNumber(seasons.Current).ToString(CultureInfo.InvariantCulture);
             DigitStyle.Apply(label, language);
             label.Reshape();
         }
@@ -206,9 +205,9 @@ public sealed class GameController : Component
 
     public void Restart()
     {
-        var level = Seasons.currentScene();
-        Engine.Analytics?.ProgressionEvent(ProgressionStatus.Fail, "Level_" + level, "Retry");
-        StartRoutine(FadeIn(level));
+        var level = Seasons.Current;
+        Engine.Analytics?.ProgressionEvent(ProgressionStatus.Fail, level.ProgressName, "Retry");
+        StartRoutine(FadeIn(level.ToString()));
     }
 
     public void NextLvl()
@@ -225,9 +224,9 @@ public sealed class GameController : Component
         // The buttons stay live during the fade: a second press (or a skip video ending then) would move on twice.
         if (_movingOn) return;
         _movingOn = true;
-        string next = seasons.GetNextLevel();
-        (seasons._currentSeason, seasons._currentLevel) = SeasonsManager.ParseLevelId(next);
-        StartRoutine(FadeIn(next));
+        var next = seasons.NextLevel();
+        seasons.Current = next;
+        StartRoutine(FadeIn(next.ToString()));
         AudioManager.Instance?.CheckBackgroundSound();
     }
 

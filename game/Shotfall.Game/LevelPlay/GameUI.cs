@@ -55,7 +55,7 @@ public sealed class GameUI : Component
     protected override void OnFirstFrame()
     {
         var seasons = SeasonsManager.instance;
-        if (seasons?.currentScene() == "1_1") help?.SetActive(true);
+        if (seasons?.Current == LevelId.First) help?.SetActive(true);
         Slot.Set(Engine, this);
         GameController = Engine.FindObjectOfType<GameController>();
         startBB = GameController?.blackBullet ?? 0;
@@ -85,28 +85,55 @@ public sealed class GameUI : Component
         return (0, "^good");
     }
 
+    private bool _winRecorded;
+    private int _winStars;
+    private string _winPraise = "";
+    private bool _goldenGiven;
+
+    /// <summary>
+    /// Stores what the win earns the moment the level is won (the best stars, the red tulips, a golden tulip), so
+    /// that closing the game before the panel opens loses none of it. The panel shows it later. Once per level.
+    /// </summary>
+    public void RecordWin()
+    {
+        if (_winRecorded) return;
+        _winRecorded = true;
+        (_winStars, _winPraise) = Rate(startBB, GameController?.blackBullet ?? 0);
+        var best = SavedKeys.LevelScore(SeasonsManager.instance?.Current ?? default);
+        int oldScore = best.Read(Engine);
+        int pay = TulipManager.WinLevel(_winStars, oldScore, out _goldenGiven);
+        TulipManager.redTulip = pay;
+        _redTulip += pay;
+        if (oldScore < _winStars) best.Write(Engine, _winStars);
+    }
+
     public void WinScreen()
     {
         gameOverPanel?.SetActive(false);
         winPanel?.SetActive(true);
         AudioManager.PlayVFXSound(winSound, 1f);
 
-        var (stars, praise) = Rate(startBB, GameController?.blackBullet ?? 0);
+        if (!_winRecorded)
+        {
+            RecordWin();
+            Engine.Settings.Save();
+        }
         var localization = LocalisationService.Of(Engine);
         if (ali_bood_text != null)
         {
-            ali_bood_text.text = localization.Translate(praise);
+            ali_bood_text.text = localization.Translate(_winPraise);
             ShapeForLanguage(ali_bood_text, localization.CurrentLanguage);
         }
-        StartRoutine(Stars(stars));
+        StartRoutine(Stars(_winStars));
 
-        string level = SeasonsManager.instance?.currentScene() ?? "0_0";
-        Engine.Analytics?.ProgressionEvent(ProgressionStatus.Complete, "Level_" + level, score: stars);
-        var store = Engine.Settings;
-        int oldScore = store.GetInt("LeveLScore_" + level, 0);
-        AddTulip(TulipManager.WinLevel(stars, oldScore));
-        if (oldScore < stars) store.SetInt("LeveLScore_" + level, stars);
-        store.Save();
+        var level = SeasonsManager.instance?.Current ?? default;
+        Engine.Analytics?.ProgressionEvent(ProgressionStatus.Complete, level.ProgressName, score: _winStars);
+        ShowTulipTotal();
+        if (_goldenGiven)
+        {
+            ShowGolden();
+            AudioManager.PlayVFXSound(ItemSound, 1f);
+        }
     }
 
     /// <summary>The stars won light one by one; the others go dark together as soon as the last one won is lit.</summary>
@@ -133,6 +160,11 @@ public sealed class GameUI : Component
     {
         TulipManager.redTulip = tulip;
         _redTulip += tulip;
+        ShowTulipTotal();
+    }
+
+    private void ShowTulipTotal()
+    {
         if (redTulip == null) return;
         redTulip.text = "+" + _redTulip.ToString(System.Globalization.CultureInfo.InvariantCulture);
         ShapeForLanguage(redTulip, LocalisationService.Of(Engine).CurrentLanguage);

@@ -1,3 +1,4 @@
+using Shotfall.Game.Progression;
 using Shotfall.Platform;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Settings;
@@ -6,11 +7,10 @@ namespace Shotfall.Game.Localisation;
 
 /// <summary>
 /// The translation tables, the current language and the language fonts, shared by every label of a run. Setting
-/// the language stores it under "game_language" and tells the listeners at once, inside the call.
+/// the language stores it (<see cref="SavedKeys.GameLanguage"/>) and tells the listeners at once, inside the call.
 /// </summary>
 public sealed class LocalisationService
 {
-    public const string LanguageKey = "game_language";
     public const LanguageCode DefaultLanguage = LanguageCode.FA;
     public const string DefaultNotFoundText = "ترجمه ای برای {0} یافت نشد!!!";
 
@@ -84,7 +84,7 @@ public sealed class LocalisationService
             code = DefaultLanguage;
         }
         CurrentLanguage = code;
-        _settings.SetString(LanguageKey, code.ToString());
+        SavedKeys.GameLanguage.Write(_settings, code.ToString());
         _settings.Save();
         LanguageChanged?.Invoke(code);
 
@@ -105,7 +105,7 @@ public sealed class LocalisationService
 
     private LanguageCode StartLanguage()
     {
-        var stored = _settings.GetString(LanguageKey, "");
+        var stored = SavedKeys.GameLanguage.Read(_settings, _log);
         if (stored.Length == 0) return DefaultLanguage;
         if (TryParse(stored, out var code) && HasTable(code)) return code;
         _log.Warn(string.Format("Language {0} not recognized! Using default language.", stored));

@@ -51,7 +51,7 @@ public sealed class HomeUIController : Component
         Engine.Analytics?.Initialize();
         Engine.Analytics?.SetCustomDimension01(market);
         setScore();
-        if (!Engine.Settings.HasKey("LanguageRegisted")) LanguageSettingBtn?.Click();
+        if (!SavedKeys.LanguageRegisted.IsStored(Engine)) LanguageSettingBtn?.Click();
     }
 
     public void ShowHome() => ShowPage(0);
@@ -126,10 +126,10 @@ public sealed class HomeUIController : Component
     /// <summary>Continue: starts the level stored as the one being played.</summary>
     public void OnStart()
     {
-        string id = SeasonsManager.StoredPlayingLevel(Engine);
+        var level = SavedKeys.PlayingLevel(Engine);
         var seasons = SeasonsManager.instance;
-        if (seasons != null) (seasons._currentSeason, seasons._currentLevel) = SeasonsManager.ParseLevelId(id);
-        Engine.Scenes.Load(id);
+        if (seasons != null) seasons.Current = level;
+        Engine.Scenes.Load(level.ToString());
     }
 
     public void OnQuit() => Engine.Quit();
@@ -140,7 +140,7 @@ public sealed class HomeUIController : Component
         LocalisationService.Of(Engine).SetLanguage(lang);
         SeasonsManager.setSeasonData();
         setScore();
-        Engine.Settings.SetString("LanguageRegisted", lang);
+        SavedKeys.LanguageRegisted.Write(Engine, lang);
     }
 
     public void setScore()

@@ -25,9 +25,9 @@ public sealed class LevelListController : Component
 
     protected override void OnCreate()
     {
-        var store = Engine.Settings;
-        if (!store.HasKey("Level_1")) store.SetInt("Level_1", 1);
-        store.Save();
+        var firstSeason = SavedKeys.SeasonLevels(1);
+        if (!firstSeason.IsStored(Engine)) firstSeason.Write(Engine, 1);
+        Engine.Settings.Save();
         seasonsManager = SeasonsManager.instance;
         MakeSeasonList();
         ShowStartList();

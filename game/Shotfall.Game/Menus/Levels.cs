@@ -22,26 +22,29 @@ public sealed class Levels : Component
 
     private int score;
 
-    /// <summary>"unlockedSeason" as it was when the button was made.</summary>
+    /// <summary><see cref="SavedKeys.UnlockedSeason"/> as it was when the button was made.</summary>
     public int unlockedSeason;
 
-    /// <summary>"Level_" + the button's season as it was when the button was made.</summary>
+    /// <summary>The open levels of the button's season (<see cref="SavedKeys.SeasonLevels"/>) when the button was made.</summary>
     public int unlockedLevel;
 
     private Button? lvlBtn;
     private Image? StarImage;
     private Label? LvlText;
 
-    private int Season => int.Parse(lvlreq[0], CultureInfo.InvariantCulture);
-    private int Level => int.Parse(lvlreq[1], CultureInfo.InvariantCulture);
+    private LevelId _level;
+
+    private int Season => _level.Season;
+    private int Level => _level.Level;
 
     public void Generate(Color bgColor, Color fontColor, int startAt)
     {
-        lvlreq = lvlReq.Split('_');
+        _level = LevelId.Parse(lvlReq);
+        lvlreq = [Season.ToString(CultureInfo.InvariantCulture), Level.ToString(CultureInfo.InvariantCulture)];
         SetButtonView(bgColor, fontColor, startAt);
         lvlBtn = GetComponent<Button>();
         StarImage = Transform.ChildCount > 1 ? Transform.GetChild(1).GameObject.GetComponent<Image>() : null;
-        score = Engine.Settings.GetInt("LeveLScore_" + lvlReq, 0);
+        score = SavedKeys.LevelScore(_level).Read(Engine);
 
         var group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         if (unlockedSeason >= Season && unlockedLevel >= Level)
@@ -88,14 +91,10 @@ public sealed class Levels : Component
     public void LoadLevel()
     {
         var seasons = SeasonsManager.instance;
-        if (seasons == null || !seasons.IsLastLevel(lvlReq)) Engine.Settings.SetString("Level_IsPlaying", lvlReq);
+        if (seasons == null || !seasons.IsLastLevel(_level)) SavedKeys.LevelIsPlaying.Write(Engine, _level.ToString());
         AudioManager.Instance?.CheckBackgroundSound();
-        if (seasons != null)
-        {
-            seasons._currentSeason = Season;
-            seasons._currentLevel = Level;
-        }
-        Engine.Scenes.Load(lvlReq);
+        if (seasons != null) seasons.Current = _level;
+        Engine.Scenes.Load(_level.ToString());
     }
 
     /// <summary>The star pictures of the home screen controller on the main camera.</summary>

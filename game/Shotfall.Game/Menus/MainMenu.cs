@@ -1,3 +1,4 @@
+using Shotfall.Game.Progression;
 using Shotfall.Platform.Objects;
 
 namespace Shotfall.Game.Menus;
@@ -23,8 +24,8 @@ public sealed class MainMenu : Component
 
     public void OnAbotPanel() => aboutPanel?.SetActive(true);
 
-    /// <summary>Starts the level at the catalogue position stored under "Level" (nothing writes it: the first level).</summary>
-    public void OnStart() => Engine.Scenes.Load(Engine.Settings.GetInt("Level", 1));
+    /// <summary>Starts the level at the stored catalogue position, <see cref="SavedKeys.StartScene"/> (nothing writes it: the first level).</summary>
+    public void OnStart() => Engine.Scenes.Load(SavedKeys.StartScene.Read(Engine));
 
     /// <summary>Closes the panels; the play panel is not shown again.</summary>
     public void OnInfoDisapeare()

@@ -16,7 +16,7 @@ public sealed class SeasonBackdrop : Component
     {
         var image = GetComponent<Image>();
         var seasons = SeasonsManager.instance?._seasons;
-        int season = SeasonsManager.ParseLevelId(SeasonsManager.StoredPlayingLevel(Engine)).season;
+        int season = SavedKeys.PlayingLevel(Engine).Season;
         if (image == null || seasons == null || seasons.Count == 0) return;
         if (seasons[Math.Min(season, seasons.Count) - 1].levelBackdrop is { } picture) image.sprite = picture;
     }

@@ -52,15 +52,15 @@ public sealed class SeasonModel : Component
         }
         title?.Reshape();
 
-        var store = Engine.Settings;
-        string seasonNumber = (season + 1).ToString(CultureInfo.InvariantCulture);
-        int unlockedSeason = store.GetInt("unlockedSeason", 1);
-        int unlockedLevel = store.GetInt("Level_" + seasonNumber, 0);
+        int seasonNumber = season + 1;
+        int unlockedSeason = SavedKeys.UnlockedSeason.Read(Engine);
+        int unlockedLevel = SavedKeys.SeasonLevels(seasonNumber).Read(Engine);
         if (level == null) Engine.Log.Warn($"{Describe()}: no level button template");
         for (int i = 1; i <= levelCount && level != null; i++)
         {
             var button = Engine.Instantiate(level, Vector3.Zero, System.Numerics.Quaternion.Identity, Transform);
-            button.Name = "Level_" + seasonNumber + "_" + i.ToString(CultureInfo.InvariantCulture);
+            var id = new LevelId(seasonNumber, i);
+            button.Name = id.ProgressName;
             Place(button, i - 1);
             var levels = button.GetComponent<Levels>();
             if (levels == null)
@@ -68,7 +68,7 @@ public sealed class SeasonModel : Component
                 Engine.Log.Warn($"{Describe()}: the level button template has no Levels component");
                 continue;
             }
-            levels.lvlReq = seasonNumber + "_" + i.ToString(CultureInfo.InvariantCulture);
+            levels.lvlReq = id.ToString();
             levels.unlockedSeason = unlockedSeason;
             levels.unlockedLevel = unlockedLevel;
             levels.Generate(background, fontColor, startAt);

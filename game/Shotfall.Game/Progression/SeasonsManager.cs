@@ -87,7 +87,7 @@ public sealed class SeasonsManager : Component
     {
         int count = 0;
         foreach (var name in catalogue)
-            if (IsLevelId(name)) count = Math.Max(count, ParseLevelId(name).season);
+            if (LevelId.TryParse(name, out var id)) count = Math.Max(count, id.Season);
         return count;
     }
 
@@ -105,13 +105,12 @@ public sealed class SeasonsManager : Component
     /// <summary>Opens a season that was added to the game after the player had completed the one before it.</summary>
     private void UnlockAddedSeason()
     {
-        var store = Engine.Settings;
-        int u = store.GetInt("unlockedSeason", 1);
-        if (u >= N || u < 1) return;
-        if (store.GetInt("Level_" + u, 0) == _seasons[u - 1].seasonLevelCount + 1)
+        int u = SavedKeys.UnlockedSeason.Read(Engine);
+        if (u >= N) return;
+        if (SavedKeys.SeasonLevels(u).Read(Engine) == _seasons[u - 1].seasonLevelCount + 1)
         {
-            store.SetInt("unlockedSeason", u + 1);
-            store.SetInt("Level_" + (u + 1), 1);
+            SavedKeys.UnlockedSeason.Write(Engine, u + 1);
+            SavedKeys.SeasonLevels(u + 1).Write(Engine, 1);
         }
     }
 
@@ -127,59 +126,29 @@ public sealed class SeasonsManager : Component
         return _seasons[k];
     }
 
+    /// <summary>The current level; (0, 0) until a screen sets it.</summary>
+    public LevelId Current
+    {
+        get => new(_currentSeason, _currentLevel);
+        set => (_currentSeason, _currentLevel) = (value.Season, value.Level);
+    }
+
     /// <summary>The current level's identifier, season + "_" + level.</summary>
-    public string currentScene() => _currentSeason + "_" + _currentLevel;
-
-    /// <summary>True when the identifier names the last level of the last season.</summary>
-    public bool IsLastLevel(string levelId)
-    {
-        var fields = levelId.Split('_');
-        if (int.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture) != N) return false;
-        return int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture) == _seasons[N - 1].seasonLevelCount;
-    }
-
-    /// <summary>The level after the current one; the last level of the game is followed by itself.</summary>
-    public string GetNextLevel()
-    {
-        int s = _currentSeason, l = _currentLevel;
-        if (l == _seasons[s - 1].seasonLevelCount && s != N) return (s + 1) + "_1";
-        if (IsLastLevel(currentScene())) return s + "_" + l;
-        return s + "_" + (l + 1);
-    }
-
-    /// <summary>Global level number of a level: startAt of its season + level − 1.</summary>
-    public int GlobalNumber(int season, int level) => _seasons[season - 1].startAt + level - 1;
-
-    /// <summary>Splits a level identifier into its season and level numbers.</summary>
-    public static (int season, int level) ParseLevelId(string levelId)
-    {
-        var fields = levelId.Split('_');
-        return (int.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture),
-                int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture));
-    }
-
-    public const string PlayingKey = "Level_IsPlaying";
-    public const string FirstLevel = "1_1";
+    public string currentScene() => Current.ToString();
 
     /// <summary>
-    /// The level that continue starts, as stored. A value that is no level identifier (a hand-edited or damaged
-    /// settings file) is reported and read as the first level; the stored value is left as it is until a level
-    /// is played, so nothing is lost by reading it.
+    /// True when the identifier names the last level of the last season. A text of another season is no last level
+    /// whatever follows its "_"; one that is not an identifier at all is the caller's fault and throws.
     /// </summary>
-    public static string StoredPlayingLevel(Engine engine)
-    {
-        string id = engine.Settings.GetString(PlayingKey, FirstLevel);
-        if (IsLevelId(id)) return id;
-        engine.Log.Warn($"settings: \"{PlayingKey}\" holds \"{id}\", which is no level; playing on from {FirstLevel}");
-        return FirstLevel;
-    }
+    public bool IsLastLevel(string levelId) => LevelId.ParseSeason(levelId) == N && IsLastLevel(LevelId.Parse(levelId));
 
-    /// <summary>Season and level numbers, both positive, joined by one "_".</summary>
-    public static bool IsLevelId(string id)
-    {
-        int bar = id.IndexOf('_');
-        return bar > 0 && bar == id.LastIndexOf('_')
-            && int.TryParse(id.AsSpan(0, bar), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int season) && season > 0
-            && int.TryParse(id.AsSpan(bar + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int level) && level > 0;
-    }
+    public bool IsLastLevel(LevelId level) => level.IsLast(_seasons);
+
+    /// <summary>The level after the current one; the last level of the game is followed by itself.</summary>
+    public string GetNextLevel() => NextLevel().ToString();
+
+    public LevelId NextLevel() => Current.Next(_seasons);
+
+    /// <summary>Global level number of a level: startAt of its season + level − 1.</summary>
+    public int GlobalNumber(LevelId level) => level.GlobalNumber(_seasons);
 }

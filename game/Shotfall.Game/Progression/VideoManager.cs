@@ -191,7 +191,7 @@ public sealed class VideoManager : Component
         if (referee == null || seasons == null) return;
         if (!referee.GameIsFinished)
         {
-            Engine.Settings.SetInt("LeveLScore_" + seasons.currentScene(), 0);
+            SavedKeys.LevelScore(seasons.Current).Write(Engine, 0);
             referee.SaveLevelDone();
         }
         referee.NextLvl();

@@ -12,7 +12,8 @@ namespace Shotfall.Platform.Settings;
 /// the file at the end of a frame in which something changed, on <see cref="Save"/> and when the engine is disposed.
 /// Every write replaces the file whole (temporary file, flushed to the disk, renamed over the old one), so a run
 /// killed mid-write leaves the old file or the new one. A file that cannot be understood is moved aside with a
-/// warning and the run starts from the defaults.
+/// warning and the run starts from the defaults; one entry that is neither kind (a hand edit) is kept as it is,
+/// written back unchanged and read as absent, so the rest of the player's progress stays.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore, IFlushable
 {
@@ -34,10 +35,18 @@ public sealed class FileSettingsStore : ISettingsStore, IFlushable
 
     public string FilePath { get; }
 
+    public override string ToString() => FilePath;
+
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public SettingKind KindOf(string key) =>
+        !_values.TryGetValue(key, out var e) ? SettingKind.Absent
+        : e.Raw != null ? SettingKind.Unreadable
+        : e.Text != null ? SettingKind.Text
+        : SettingKind.Int;
+
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var e) && e.Text == null ? e.Int : defaultValue;
+        _values.TryGetValue(key, out var e) && e.Text == null && e.Raw == null ? e.Int : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var e) && e.Text != null ? e.Text : defaultValue;
@@ -114,7 +123,8 @@ public sealed class FileSettingsStore : ISettingsStore, IFlushable
         {
             var e = _values[key];
             text.Append("  \"").Append(Encode(key)).Append("\": ");
-            if (e.Text != null) text.Append("{ \"text\": \"").Append(Encode(e.Text)).Append("\" }");
+            if (e.Raw != null) text.Append(e.Raw);
+            else if (e.Text != null) text.Append("{ \"text\": \"").Append(Encode(e.Text)).Append("\" }");
             else text.Append("{ \"int\": ").Append(e.Int.ToString(CultureInfo.InvariantCulture)).Append(" }");
             text.Append(++i < _values.Count ? ",\n" : "\n");
         }
@@ -195,18 +205,7 @@ public sealed class FileSettingsStore : ISettingsStore, IFlushable
         if (doc.RootElement.ValueKind != JsonValueKind.Object) return "not a table of keys { \"key\": { \"int\": n } or { \"text\": \"...\" } }";
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            var v = p.Value;
-            if (v.ValueKind != JsonValueKind.Object) return $"key \"{p.Name}\" is not {{ \"int\": n }} or {{ \"text\": \"...\" }}";
-            using var fields = v.EnumerateObject();
-            if (!fields.MoveNext()) return $"key \"{p.Name}\" has no value";
-            var field = fields.Current;
-            if (fields.MoveNext()) return $"key \"{p.Name}\" has more than one value";
-            if (field.Name == "int" && field.Value.ValueKind == JsonValueKind.Number && field.Value.TryGetInt32(out var n))
-                _values[p.Name] = new Entry(n, null);
-            else if (field.Name == "text" && field.Value.ValueKind == JsonValueKind.String)
-                _values[p.Name] = new Entry(0, field.Value.GetString()!);
-            else
-                return $"key \"{p.Name}\" is not {{ \"int\": 32-bit integer }} or {{ \"text\": \"...\" }}";
+            _values[p.Name] = Read(p.Value);
         }
         return null;
     }
@@ -248,5 +247,26 @@ public sealed class FileSettingsStore : ISettingsStore, IFlushable
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    private readonly record struct Entry(int Int, string? Text);
+    /// <summary>An integer, a text, or (Raw) the JSON of an entry that is neither, kept to be written back.</summary>
+    private readonly record struct Entry(int Int, string? Text, string? Raw = null);
+
+    private static Entry Read(JsonElement v)
+    {
+        if (v.ValueKind == JsonValueKind.Object)
+        {
+            using var fields = v.EnumerateObject();
+            if (fields.MoveNext())
+            {
+                var field = fields.Current;
+                if (!fields.MoveNext())
+                {
+                    if (field.Name == "int" && field.Value.ValueKind == JsonValueKind.Number && field.Value.TryGetInt32(out var n))
+                        return new Entry(n, null);
+                    if (field.Name == "text" && field.Value.ValueKind == JsonValueKind.String)
+                        return new Entry(0, field.Value.GetString()!);
+                }
+            }
+        }
+        return new Entry(0, null, v.GetRawText());
+    }
 }

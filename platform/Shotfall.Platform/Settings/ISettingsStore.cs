@@ -8,6 +8,9 @@ public interface ISettingsStore
 {
     bool HasKey(string key);
 
+    /// <summary>What is stored under the key; a value of the other kind reads as the caller's default.</summary>
+    SettingKind KindOf(string key);
+
     int GetInt(string key, int defaultValue = 0);
 
     string GetString(string key, string defaultValue = "");

@@ -10,6 +10,9 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key);
 
+    public SettingKind KindOf(string key) =>
+        _ints.ContainsKey(key) ? SettingKind.Int : _strings.ContainsKey(key) ? SettingKind.Text : SettingKind.Absent;
+
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 
     public string GetString(string key, string defaultValue = "") => _strings.TryGetValue(key, out var v) ? v : defaultValue;
@@ -27,4 +30,6 @@ public sealed class MemorySettingsStore : ISettingsStore
     }
 
     public void Save() => SaveCount++;
+
+    public override string ToString() => "settings (in memory)";
 }

@@ -20,8 +20,11 @@ public class WholeLoopTests
 {
     private const float Frame = 0.02f;
 
-    [Fact]
-    public void From_an_empty_store_the_menu_leads_into_a_level_won_on_to_the_next_and_home_with_the_progress_shown()
+    /// <summary>The first level is entered from the level list, or straight away with Continue: the progress is the same.</summary>
+    [Theory]
+    [InlineData("LevelsButton", "Level_1_1")]
+    [InlineData("ContinueButton")]
+    public void From_an_empty_store_the_menu_leads_into_a_level_won_on_to_the_next_and_home_with_the_progress_shown(params string[] way)
     {
         var store = new MemorySettingsStore();
         using var engine = ShotfallGame.Start(new EngineOptions
@@ -39,8 +42,7 @@ public class WholeLoopTests
 
         // The first run asks for the language before anything else.
         Tap(engine, "EN");
-        Tap(engine, "LevelsButton");
-        Tap(engine, "Level_1_1");
+        foreach (var button in way) Tap(engine, button);
         WaitForScene(engine, "1_1");
 
         var level = LevelRun.Attach(engine);

@@ -122,6 +122,31 @@ public class GameControllerTests
         Assert.False(level.Ui.winPanel!.ActiveSelf);
     }
 
+    /// <summary>A hand-edited or damaged "Level" is read as the first level: the win still unlocks and saves, and the value stays.</summary>
+    [Theory]
+    [InlineData("1_999999999999")]
+    [InlineData("banana")]
+    [InlineData("2_")]
+    [InlineData("01_1")]
+    public void A_damaged_level_key_reads_as_its_default_once_warned_and_the_win_still_saves(string stored)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString("Level", stored);
+        store.SetInt("Level_1", 2);
+        using var level = TestLevel.Build(new LevelSetup { Season = 1, Level = 2, Store = store });
+        var enemy = level.AddEnemy(new Vector2(5f, 0f));
+        level.Run(0.1f);
+
+        enemy.IsDying(enemy.Transform, Enemy.KilledBy.Default);
+        level.Run(2.5f);
+
+        Assert.True(level.Ui.winPanel!.ActiveSelf);
+        Assert.Equal((3, "1_3", 3), (store.GetInt("Level_1"), store.GetString("Level_IsPlaying"), store.GetInt("LeveLScore_1_2")));
+        Assert.Equal(stored, store.GetString("Level"));
+        var warning = Assert.Single(level.Log.Lines, l => l.Message.Contains("\"Level\""));
+        Assert.Contains($"holds \"{stored}\", which is not a level identifier; read as \"1_1\"", warning.Message);
+    }
+
     [Fact]
     public void Next_level_on_the_last_level_opens_the_finished_game_panel_and_loads_nothing()
     {

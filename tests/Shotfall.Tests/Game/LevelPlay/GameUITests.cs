@@ -85,6 +85,38 @@ public class GameUITests
         Assert.InRange(level.Engine.Time.Now - died, 2.39, 2.43);
     }
 
+    /// <summary>
+    /// A game closed between the last death and the win panel keeps the whole win: the stars, the red tulips and a
+    /// golden tulip are stored at the death and saved at once. The panel still shows them, and only then announces
+    /// the golden tulip.
+    /// </summary>
+    [Fact]
+    public void The_stars_and_tulips_of_a_win_are_stored_when_the_last_enemy_dies_and_shown_when_the_panel_opens()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("GoldenTulipStar", 7);
+        using var level = TestLevel.Build(new LevelSetup { Store = store });
+        var enemy = level.AddEnemy(new Vector2(5f, 0f));
+        level.Frame();
+        level.Controller.CheckBulletCount(false);
+        int saves = store.SaveCount;
+
+        enemy.IsDying(enemy.Transform, Enemy.KilledBy.Default);
+
+        Assert.Equal((2, 40, 1, 0), (store.GetInt("LeveLScore_1_2"), store.GetInt("RedTulip"), store.GetInt("GoldenTulip"), store.GetInt("GoldenTulipStar")));
+        Assert.True(store.SaveCount > saves);
+        Assert.False(level.Ui.Blur!.ActiveSelf);
+        Assert.DoesNotContain("item 1", level.Heard());
+
+        Assert.True(level.RunUntil(() => level.Ui.winPanel!.ActiveSelf, 2.5f));
+        Assert.Equal("+40", level.Ui.redTulip!.text);
+        Assert.True(level.Ui.Blur.ActiveSelf);
+        Assert.Contains("item 1", level.Heard());
+        level.Run(1f);
+        Assert.Equal((2, 40, 1, 0), (store.GetInt("LeveLScore_1_2"), store.GetInt("RedTulip"), store.GetInt("GoldenTulip"), store.GetInt("GoldenTulipStar")));
+        Assert.Equal(["golden tulip", "red tulip"], level.Events!.Resources.Select(r => r.ItemId));
+    }
+
     [Theory]
     [InlineData(1, 1, true, 0)]
     [InlineData(1, 2, false, 0)]

@@ -1,3 +1,4 @@
+using Shotfall.Game.Progression;
 using Shotfall.Game.Localisation;
 using Shotfall.Platform.Assets;
 using Shotfall.Platform.Logging;
@@ -47,7 +48,7 @@ public class LocalisationServiceTests
     public void The_language_starts_from_the_settings_store(string? stored, LanguageCode expected, bool warned)
     {
         var store = new MemorySettingsStore();
-        if (stored != null) store.SetString(LocalisationService.LanguageKey, stored);
+        if (stored != null) store.SetString(SavedKeys.GameLanguage.Key, stored);
         var log = new Log(console: false);
 
         Assert.Equal(expected, Service(store, log).CurrentLanguage);
@@ -61,7 +62,7 @@ public class LocalisationServiceTests
         var arFont = new LanguageFont(LanguageCode.AR, "Vazirmatn-Bold", CustomSize: true, SizePercent: 10);
         var service = Service(store, new Log(console: false), [new LanguageFont(LanguageCode.FA, "Vazirmatn-Regular"), arFont]);
         var heard = new List<string>();
-        service.LanguageChanged += code => heard.Add($"language {code} stored {store.GetString(LocalisationService.LanguageKey)}");
+        service.LanguageChanged += code => heard.Add($"language {code} stored {store.GetString(SavedKeys.GameLanguage.Key)}");
         service.FontChanged += font => heard.Add($"font {font?.Font ?? "none"}");
 
         service.SetLanguage(LanguageCode.AR);
@@ -88,7 +89,7 @@ public class LocalisationServiceTests
 
         Assert.Equal(LanguageCode.FA, service.CurrentLanguage);
         Assert.Equal(LanguageCode.FA, heard);
-        Assert.Equal("FA", store.GetString(LocalisationService.LanguageKey));
+        Assert.Equal("FA", store.GetString(SavedKeys.GameLanguage.Key));
         Assert.True(log.Contains($"Language {name} not recognized! Using default language."));
     }
 

@@ -36,7 +36,7 @@ public class HomeScreenTests
         store.SetInt("RedTulip", 120);
         store.SetInt("GoldenTulip", 3);
         store.SetString("LanguageRegisted", language);
-        store.SetString(LocalisationService.LanguageKey, language);
+        store.SetString(SavedKeys.GameLanguage.Key, language);
         using var rig = new MenuRig(store: store).Start();
 
         var red = rig.Home.RedTulip!;

@@ -390,7 +390,7 @@ public class MenuSceneTests
     {
         var store = new MemorySettingsStore();
         store.SetString("LanguageRegisted", language);
-        store.SetString(LocalisationService.LanguageKey, language);
+        store.SetString(SavedKeys.GameLanguage.Key, language);
         using var menu = new Menu(store);
         menu.Tap(menu.Home("Buttons/CharactersButton"));
 
@@ -500,7 +500,7 @@ public class MenuSceneTests
     {
         var store = new MemorySettingsStore();
         store.SetString("LanguageRegisted", language);
-        store.SetString(LocalisationService.LanguageKey, language);
+        store.SetString(SavedKeys.GameLanguage.Key, language);
         store.SetInt("RedTulip", 245);
         store.SetInt("GoldenTulip", 7);
         using var menu = new Menu(store);
@@ -539,7 +539,7 @@ public class MenuSceneTests
     {
         var store = new MemorySettingsStore();
         store.SetString("LanguageRegisted", "EN");
-        store.SetString(LocalisationService.LanguageKey, "EN");
+        store.SetString(SavedKeys.GameLanguage.Key, "EN");
         return store;
     }
 }

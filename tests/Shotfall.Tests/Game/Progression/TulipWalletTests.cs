@@ -51,6 +51,19 @@ public class TulipWalletTests
     }
 
     [Fact]
+    public void A_balance_at_the_top_of_its_range_stays_there_after_a_win()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("RedTulip", int.MaxValue - 5);
+        store.SetInt("GoldenTulip", int.MaxValue);
+        store.SetInt("GoldenTulipStar", 8);
+        using var level = GameUITests.WonLevel(3, SpentFor(3), store);
+
+        Assert.Equal((int.MaxValue, int.MaxValue), (store.GetInt("RedTulip"), store.GetInt("GoldenTulip")));
+        Assert.Equal("+60", level.Ui.redTulip!.text);
+    }
+
+    [Fact]
     public void Doubling_by_video_pays_the_level_total_again_and_shows_it()
     {
         var store = new MemorySettingsStore();

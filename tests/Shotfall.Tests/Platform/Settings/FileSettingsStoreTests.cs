@@ -79,12 +79,40 @@ public class FileSettingsStoreTests
     [InlineData("{ \"RedTulip\": { \"int\": 5 ", "bad JSON at line 1")]
     [InlineData("", "bad JSON at line 1")]
     [InlineData("[1, 2]", "not a table of keys")]
-    [InlineData("{ \"RedTulip\": 5 }", "key \"RedTulip\" is not { \"int\": n } or { \"text\": \"...\" }")]
-    [InlineData("{ \"RedTulip\": { \"int\": \"5\" } }", "key \"RedTulip\" is not { \"int\": 32-bit integer }")]
-    [InlineData("{ \"RedTulip\": { \"int\": 3000000000 } }", "key \"RedTulip\" is not { \"int\": 32-bit integer }")]
-    [InlineData("{ \"RedTulip\": { \"int\": 1, \"text\": \"1\" } }", "key \"RedTulip\" has more than one value")]
     public void A_file_that_cannot_be_understood_is_moved_aside_and_the_run_starts_from_defaults(string text, string problem) =>
         MovedAside(System.Text.Encoding.UTF8.GetBytes(text), problem);
+
+    /// <summary>
+    /// One entry of neither kind (a hand edit) costs the player nothing else: it reads as absent, the rest of the
+    /// file is read, and the entry goes back into the file as it was, for whoever made it.
+    /// </summary>
+    [Theory]
+    [InlineData("5")]
+    [InlineData("{ \"int\": \"5\" }")]
+    [InlineData("{ \"int\": 3000000000 }")]
+    [InlineData("{ \"int\": 1, \"text\": \"1\" }")]
+    [InlineData("{ \"text\": { \"int\": 1 } }")]
+    [InlineData("{}")]
+    public void An_entry_of_neither_kind_is_kept_as_it_is_and_reads_as_absent(string entry)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("settings.json"), $"{{ \"Level\": {entry}, \"RedTulip\": {{ \"int\": 120 }} }}");
+        using var log = new Log(console: false);
+
+        var store = new FileSettingsStore(folder.Path, log);
+        Assert.Equal(SettingKind.Unreadable, store.KindOf("Level"));
+        Assert.Equal((7, "1_1"), (store.GetInt("Level", 7), store.GetString("Level", "1_1")));
+        Assert.Equal(120, store.GetInt("RedTulip"));
+        Assert.Empty(log.Lines);
+        Assert.Empty(Directory.GetFiles(folder.Path, "settings.json.broken-*"));
+
+        store.SetInt("RedTulip", 130);
+        store.Save();
+        var again = new FileSettingsStore(folder.Path, log);
+        Assert.Equal(130, again.GetInt("RedTulip"));
+        Assert.Equal(SettingKind.Unreadable, again.KindOf("Level"));
+        Assert.Contains($"\"Level\": {entry}", File.ReadAllText(folder.File("settings.json")));
+    }
 
     /// <summary>Bytes no text editor should leave, but a damaged disk does: each used to throw out of the store at start.</summary>
     public static TheoryData<string, byte[], string> BrokenBytes => new()

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Shotfall.Platform;
+using Shotfall.Platform.Settings;
+
+namespace Shotfall.Game.Progression;
+
+/// <summary>
+/// Every key the game keeps in the settings store, with its type and the default a reader gets when it is absent
+/// (or holds something unusable: that reads as the default, with one warning, and is kept). Nothing else in the
+/// game spells a key. The odd letters ("LeveLScore_", "LanguageRegisted") are the keys players' saves already hold.
+/// </summary>
+public static class SavedKeys
+{
+    // "Level" has two readers of two types; no one writes it, so both always read their default.
+    private const string LevelKey = "Level";
+
+    private static readonly string FirstLevel = LevelId.First.ToString();
+
+    /// <summary>The level that continue starts; never the last level once it is won.</summary>
+    public static readonly TextSetting LevelIsPlaying = new("Level_IsPlaying", FirstLevel, LevelId.IsValid, "a level identifier");
+
+    /// <summary><see cref="LevelIsPlaying"/> as a level (the first one while it holds something else).</summary>
+    public static LevelId PlayingLevel(Engine engine) => LevelId.Parse(LevelIsPlaying.Read(engine));
+
+    /// <summary>The highest season that can be entered.</summary>
+    public static readonly IntSetting UnlockedSeason = new("unlockedSeason", 1, min: 1);
+
+    public static readonly IntSetting RedTulip = new("RedTulip", 0);
+
+    public static readonly IntSetting GoldenTulip = new("GoldenTulip", 0);
+
+    /// <summary>Stars gathered towards the next golden tulip.</summary>
+    public static readonly IntSetting GoldenTulipStar = new("GoldenTulipStar", 0);
+
+    /// <summary>Current energy; its readers test for it first (an absent key means a full meter).</summary>
+    public static readonly IntSetting Energy = new("Energy", 0);
+
+    /// <summary>Largest energy; nothing writes it, so it is a value a save may raise.</summary>
+    public static readonly IntSetting MaxEnergy = new("MaxEnergy", 18);
+
+    /// <summary>Local date and time of the last recharge step, to whole seconds; read only when present.</summary>
+    public static readonly TextSetting LastRechargeEnergy = new("LastRechargeEnergy", "");
+
+    /// <summary>Level starts since the last interval video.</summary>
+    public static readonly IntSetting LevelCount4video = new("LevelCount4video", 0, min: 0);
+
+    /// <summary>The language the player chose on the first run; only whether it is there matters.</summary>
+    public static readonly TextSetting LanguageRegisted = new("LanguageRegisted", "");
+
+    /// <summary>The localisation service's own: the current language's code name.</summary>
+    public static readonly TextSetting GameLanguage = new("game_language", "");
+
+    /// <summary>The start button's scene catalogue position.</summary>
+    public static readonly IntSetting StartScene = new(LevelKey, 1, min: 0);
+
+    /// <summary>The level the unlock rule tests for being the last of the game.</summary>
+    public static readonly TextSetting LastLevelPlayed = new(LevelKey, FirstLevel, LevelId.IsValid, "a level identifier");
+
+    /// <summary>
+    /// The highest open level of a season: "Level_" + season; one past its last level once that is won. The first
+    /// season is open from the first run, however the player first enters a level (the level list also writes it).
+    /// </summary>
+    public static IntSetting SeasonLevels(int season) =>
+        new("Level_" + season.ToString(CultureInfo.InvariantCulture), season == 1 ? 1 : 0, min: 0);
+
+    /// <summary>The best stars of a level, 0 to 3: "LeveLScore_" + its identifier. Its readers handle other numbers.</summary>
+    public static IntSetting LevelScore(LevelId level) => new("LeveLScore_" + level, 0);
+}

@@ -1,0 +1,71 @@
+using Shotfall.Platform.Logging;
+using Shotfall.Platform.Settings;
+
+namespace Shotfall.Tests.Platform.Settings;
+
+public class TypedSettingTests
+{
+    private static readonly IntSetting Stars = new("Stars", 0, min: 0, max: 3);
+    private static readonly TextSetting Playing = new("Playing", "1_1", t => t.Contains('_'), "a level identifier");
+
+    /// <summary>
+    /// What the store holds under the key ("int:n", "text:t", or nothing), what the integer key of range 0..3 and the
+    /// text key that wants a "_" read from it, and whether that read warns.
+    /// </summary>
+    [Theory]
+    [InlineData("", 0, "1_1", false, false)]
+    [InlineData("int:2", 2, "1_1", false, true)]
+    [InlineData("int:3", 3, "1_1", false, true)]
+    [InlineData("int:4", 0, "1_1", true, true)]
+    [InlineData("int:-1", 0, "1_1", true, true)]
+    [InlineData("text:2_3", 0, "2_3", true, false)]
+    [InlineData("text:23", 0, "1_1", true, true)]
+    public void A_value_of_the_wrong_kind_or_out_of_range_reads_as_the_default_warns_once_and_is_kept(
+        string stored, int stars, string playing, bool starsWarns, bool playingWarns)
+    {
+        Check(Stars.Key, s => Stars.Read(s.store, s.log), stars, starsWarns);
+        Check(Playing.Key, s => Playing.Read(s.store, s.log), playing, playingWarns);
+
+        void Check<T>(string key, Func<(MemorySettingsStore store, Log log), T> read, T expected, bool warns)
+        {
+            var store = new MemorySettingsStore();
+            if (stored.StartsWith("int:", StringComparison.Ordinal)) store.SetInt(key, int.Parse(stored[4..]));
+            if (stored.StartsWith("text:", StringComparison.Ordinal)) store.SetString(key, stored[5..]);
+            var kind = store.KindOf(key);
+            using var log = new Log(console: false);
+
+            for (int i = 0; i < 3; i++) Assert.Equal(expected, read((store, log)));
+
+            Assert.Equal(warns ? 1 : 0, log.Lines.Count);
+            if (warns)
+            {
+                Assert.Equal(LogLevel.Warning, log.Lines[0].Level);
+                Assert.StartsWith($"settings (in memory): \"{key}\" holds ", log.Lines[0].Message);
+                Assert.EndsWith("and the stored value is kept", log.Lines[0].Message);
+            }
+            Assert.Equal(kind, store.KindOf(key));
+            if (stored != "") Assert.Equal(stored[(stored.IndexOf(':') + 1)..], kind == SettingKind.Int ? store.GetInt(key).ToString() : store.GetString(key));
+        }
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 10, 60, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -100, int.MinValue)]
+    [InlineData(100, -100, 0)]
+    [InlineData(-20, 30, 10)]
+    public void Adding_holds_the_sum_within_the_range_instead_of_wrapping(int before, int amount, int after)
+    {
+        var balance = new IntSetting("RedTulip", 0);
+        var store = new MemorySettingsStore();
+        store.SetInt(balance.Key, before);
+        using var log = new Log(console: false);
+
+        Assert.Equal(after, balance.Add(store, log, amount));
+        Assert.Equal(after, store.GetInt(balance.Key));
+    }
+
+    [Fact]
+    public void A_default_outside_the_range_is_refused_where_the_key_is_declared() =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new IntSetting("Stars", 4, min: 0, max: 3));
+}
