@@ -31,7 +31,7 @@ public sealed class LevelStatus : Component
 
         var seasons = SeasonsManager.instance;
         int number = seasons != null && seasons._seasons.Count >= seasons._currentSeason && seasons._currentSeason > 0
-            ? seasons.GlobalNumber(seasons._currentSeason, seasons._currentLevel)
+            ? seasons.GlobalNumber(seasons.Current)
             : 0;
         label.text = i18n.Translate("^hud_status", number.ToString(CultureInfo.InvariantCulture), count.ToString(CultureInfo.InvariantCulture));
         DigitStyle.Apply(label, i18n.CurrentLanguage);

@@ -123,7 +123,7 @@ public sealed class PlayerController : Component
             startAnimationPanel?.SetActive(false);
             GameUI.instance?.OnTarikhcheBut();
         }
-        if (SeasonsManager.instance?.currentScene() != "1_1") StartRoutine(StartGaming());
+        if (SeasonsManager.instance?.Current != LevelId.First) StartRoutine(StartGaming());
     }
 
     private IEnumerator<Wait> StartGaming()

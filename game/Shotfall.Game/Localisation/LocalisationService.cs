@@ -11,6 +11,9 @@ namespace Shotfall.Game.Localisation;
 /// </summary>
 public sealed class LocalisationService
 {
+    /// <summary>The key the service keeps the language under.</summary>
+    public static string LanguageKey => SavedKeys.GameLanguage.Key;
+
     public const LanguageCode DefaultLanguage = LanguageCode.FA;
     public const string DefaultNotFoundText = "ترجمه ای برای {0} یافت نشد!!!";
 

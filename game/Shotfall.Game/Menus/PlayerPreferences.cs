@@ -1,4 +1,6 @@
+using Shotfall.Game.Progression;
 using Shotfall.Platform;
+using Shotfall.Platform.Settings;
 
 namespace Shotfall.Game.Menus;
 
@@ -8,34 +10,30 @@ namespace Shotfall.Game.Menus;
 /// </summary>
 public static class PlayerPreferences
 {
-    public const string MusicVolumeKey = "MusicVolume";
-    public const string SoundVolumeKey = "SoundVolume";
-    public const string FullScreenKey = "FullScreen";
-
     /// <summary>Volumes are kept as whole percents.</summary>
     public const int FullVolume = 100;
 
-    public static int MusicVolume(Engine engine) => Percent(engine, MusicVolumeKey);
+    public static int MusicVolume(Engine engine) => Percent(engine, SavedKeys.MusicVolume);
 
-    public static int SoundVolume(Engine engine) => Percent(engine, SoundVolumeKey);
+    public static int SoundVolume(Engine engine) => Percent(engine, SavedKeys.SoundVolume);
 
-    public static bool FullScreen(Engine engine) => engine.Settings.GetInt(FullScreenKey, 0) != 0;
+    public static bool FullScreen(Engine engine) => SavedKeys.FullScreen.Read(engine) != 0;
 
     public static void SetMusicVolume(Engine engine, int percent)
     {
-        engine.Settings.SetInt(MusicVolumeKey, Math.Clamp(percent, 0, FullVolume));
+        SavedKeys.MusicVolume.Write(engine, Math.Clamp(percent, 0, FullVolume));
         Apply(engine);
     }
 
     public static void SetSoundVolume(Engine engine, int percent)
     {
-        engine.Settings.SetInt(SoundVolumeKey, Math.Clamp(percent, 0, FullVolume));
+        SavedKeys.SoundVolume.Write(engine, Math.Clamp(percent, 0, FullVolume));
         Apply(engine);
     }
 
     public static void SetFullScreen(Engine engine, bool on)
     {
-        engine.Settings.SetInt(FullScreenKey, on ? 1 : 0);
+        SavedKeys.FullScreen.Write(engine, on ? 1 : 0);
         Apply(engine);
     }
 
@@ -48,5 +46,5 @@ public static class PlayerPreferences
     }
 
     /// <summary>A hand-edited value out of range is read as the nearest one.</summary>
-    private static int Percent(Engine engine, string key) => Math.Clamp(engine.Settings.GetInt(key, FullVolume), 0, FullVolume);
+    private static int Percent(Engine engine, IntSetting volume) => Math.Clamp(volume.Read(engine), 0, FullVolume);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Shotfall.Game.LevelPlay;
 using Shotfall.Game.Localisation;
+using Shotfall.Game.Progression;
 using Shotfall.Platform.Audio;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Ui;
@@ -76,7 +77,7 @@ public sealed class SettingsPage : Component
         else
         {
             LocalisationService.Of(Engine).SetLanguage(next);
-            Engine.Settings.SetString("LanguageRegisted", next);
+            SavedKeys.LanguageRegisted.Write(Engine, next);
         }
         Clicked();
     }

@@ -50,6 +50,15 @@ public static class SavedKeys
     /// <summary>The localisation service's own: the current language's code name.</summary>
     public static readonly TextSetting GameLanguage = new("game_language", "");
 
+    /// <summary>Music volume in whole percents, 0 to 100; a value beyond reads as the nearest end.</summary>
+    public static readonly IntSetting MusicVolume = new("MusicVolume", 100);
+
+    /// <summary>Sound effect volume in whole percents, as the music's.</summary>
+    public static readonly IntSetting SoundVolume = new("SoundVolume", 100);
+
+    /// <summary>Whether the game wants the whole screen: 0 no, anything else yes.</summary>
+    public static readonly IntSetting FullScreen = new("FullScreen", 0);
+
     /// <summary>The start button's scene catalogue position.</summary>
     public static readonly IntSetting StartScene = new(LevelKey, 1, min: 0);
 
