@@ -118,7 +118,9 @@ public class ShopTests
         Attempt(what, level);
 
         int paidOnce = what == "bought twice" ? 100 : 0;
-        Assert.Equal((300 - paidOnce, 2), (level.Red, level.Golden));
+        // A win pays its tulips (a first win of three stars: 60) the moment it is won, before the attempt.
+        int won = what == "after the win" ? 60 : 0;
+        Assert.Equal((300 - paidOnce + won, 2), (level.Red, level.Golden));
         Assert.Equal(message, level.Message);
         Assert.Contains("shop_refused", level.Heard());
         Assert.Equal(paidOnce == 0 ? 0 : 1, level.Events.Resources.Count(r => r.Flow == ResourceFlow.Sink));
