@@ -87,7 +87,8 @@ internal sealed class UiRenderer
                 return;
             }
         }
-        if (image.preserveAspect) local = FitAspect(local, (float)texture.Width / texture.Height, rect.pivot);
+        if (image.cover) source = CoverSource(texture, local, rect.pivot);
+        else if (image.preserveAspect) local = FitAspect(local, (float)texture.Width / texture.Height, rect.pivot);
         frame.DrawQuad(texture, source, local, tint);
     }
 
@@ -109,6 +110,22 @@ internal sealed class UiRenderer
         float w = r.Width, h = r.Height;
         if (w / h > aspect) w = h * aspect; else h = w / aspect;
         return new RectangleF(r.X + (r.Width - w) * pivot.X, r.Y + (r.Height - h) * pivot.Y, w, h);
+    }
+
+    /// <summary>The part of the picture with the rectangle's ratio that a covering image shows.</summary>
+    private static Rectangle CoverSource(Texture2D texture, RectangleF r, Vector2 pivot)
+    {
+        float w = texture.Width, h = texture.Height;
+        if (r.Width <= 0f || r.Height <= 0f) return new Rectangle(0, 0, w, h);
+        float aspect = r.Width / r.Height;
+        if (aspect > w / h)
+        {
+            float shown = w / aspect;
+            // Picture rows run top down; the pivot's y runs bottom up.
+            return new Rectangle(0f, (h - shown) * (1f - pivot.Y), w, shown);
+        }
+        float across = h * aspect;
+        return new Rectangle((w - across) * pivot.X, 0f, across, h);
     }
 
     /// <summary>Nine quads: corners at their border size, edges stretched one way, the middle both ways.</summary>

@@ -5,12 +5,17 @@ namespace Shotfall.Game.LevelPlay;
 
 /// <summary>
 /// Shows the same width of the level on every screen: the main camera's horizontal extent is fixed and its
-/// height follows the aspect ratio. Rebuilt every frame, so a resized window is fitted on the next frame.
+/// height follows the aspect ratio. A screen wider than the shape levels are designed for would cut off their
+/// floor and ceiling that way, so there the designed height is kept and the view grows sideways instead. Rebuilt
+/// every frame, so a resized window is fitted on the next frame.
 /// </summary>
 public sealed class CameraFitter : Component
 {
-    /// <summary>Half the visible width, in world units.</summary>
+    /// <summary>Half the visible width, in world units, on screens as wide as <see cref="designedAspect"/> or narrower.</summary>
     public float orthographicSize = 10f;
+
+    /// <summary>Width over height of the area every level is laid out in; a wider screen shows it whole, and more sky and ground at its sides.</summary>
+    public float designedAspect = 16f / 9f;
 
     public float aspect;
     public float top;
@@ -26,8 +31,10 @@ public sealed class CameraFitter : Component
         if (main == null) return;
         var own = GetComponent<Camera>() ?? main;
         aspect = main.Aspect;
-        top = 1f / aspect * orthographicSize;
-        bot = 1f / aspect * -orthographicSize;
-        main.Projection = Camera.Ortho(-orthographicSize, orthographicSize, bot, top, own.nearClipPlane, own.farClipPlane);
+        float halfWidth = orthographicSize;
+        if (designedAspect > 0f && aspect > designedAspect) halfWidth = orthographicSize / designedAspect * aspect;
+        top = 1f / aspect * halfWidth;
+        bot = 1f / aspect * -halfWidth;
+        main.Projection = Camera.Ortho(-halfWidth, halfWidth, bot, top, own.nearClipPlane, own.farClipPlane);
     }
 }

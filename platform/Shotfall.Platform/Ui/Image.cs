@@ -35,6 +35,12 @@ public sealed class Image : Graphic
     /// <summary>Fits the picture inside the rectangle with its own width-to-height ratio instead of stretching it.</summary>
     public bool preserveAspect;
 
+    /// <summary>
+    /// Covers the whole rectangle with the picture at its own width-to-height ratio, cutting off what overflows
+    /// (evenly, or towards the pivot's side), so a backdrop fills any window shape without being stretched.
+    /// </summary>
+    public bool cover;
+
     /// <summary>Nine-slice borders in pixels of the picture: left, bottom, right, top.</summary>
     public Vector4 border;
 

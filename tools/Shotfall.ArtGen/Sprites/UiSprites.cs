@@ -24,6 +24,8 @@ public static class UiSprites
         new("level_button", 128, 128, LevelButton),
         new("blur", 64, 64, c => c.Fill(S.Rect(0, 0, 64, 64), ColorF.Hex("#1A1626").WithAlpha(0.62f))),
         new("fade", 64, 64, c => c.Fill(S.Rect(0, 0, 64, 64), ColorF.Black)),
+        // Plain white, tinted by whoever draws it: flat areas such as the soil deep under a level's ground.
+        new("solid", 16, 16, c => c.Fill(S.Rect(0, 0, 16, 16), ColorF.White)),
     ];
 
     /// <summary>

@@ -5,11 +5,14 @@ namespace Shotfall.Tests.Game.LevelPlay;
 
 public class CameraFitterTests
 {
+    /// <summary>Up to the designed 16:9 the width is kept; wider screens keep the designed height and see more at the sides.</summary>
     [Theory]
-    [InlineData(1920, 1080, 5.625f)]
-    [InlineData(1024, 768, 7.5f)]
-    [InlineData(720, 1280, 17.7778f)]
-    public void Every_screen_shows_the_same_width_and_a_height_by_its_aspect(int width, int height, float top)
+    [InlineData(1920, 1080, 10f, 5.625f)]
+    [InlineData(1024, 768, 10f, 7.5f)]
+    [InlineData(720, 1280, 10f, 17.7778f)]
+    [InlineData(2560, 1080, 13.3333f, 5.625f)]
+    [InlineData(1200, 400, 16.875f, 5.625f)]
+    public void Every_screen_shows_the_designed_area_whole(int width, int height, float right, float top)
     {
         using var level = TestLevel.Build();
         level.Frame();
@@ -20,7 +23,7 @@ public class CameraFitterTests
         var (centre, half) = level.Camera.ViewBox;
         Assert.Equal(0f, centre.X, 4);
         Assert.Equal(0f, centre.Y, 4);
-        Assert.Equal(10f, half.X, 4);
+        Assert.Equal(right, half.X, 3);
         Assert.Equal(top, half.Y, 3);
         var fitter = level.Camera.GetComponent<CameraFitter>()!;
         Assert.Equal((top, -top), (fitter.top, fitter.bot), new Tolerance(1e-3f));
