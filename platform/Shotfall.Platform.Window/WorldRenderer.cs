@@ -8,19 +8,31 @@ using Color = Shotfall.Platform.Drawing.Color;
 namespace Shotfall.Platform.Window;
 
 /// <summary>
-/// Draws the world as the main camera sees it: sprites, lines and particles sorted by draw layer (in the order of
-/// the layer list; unknown layers draw with "default"), then by order within the layer, then by the order in which
-/// they were found (depth first through the scene), so equal keys draw the same way every frame.
+/// Draws the world as the main camera sees it: sprites, lines, particles and filled shapes sorted by draw layer (in
+/// the order of the layer list; unknown layers draw with "default"), then by order within the layer, then by the
+/// order in which they were found (depth first through the scene), so equal keys draw the same way every frame.
+/// Everything under a <see cref="DrawOrderGroup"/> sorts as one item with the group's layer and order, and by its
+/// own order within the group.
 /// </summary>
 internal sealed class WorldRenderer
 {
-    private enum Kind : byte { Sprite, Line, Particles }
+    private enum Kind : byte { Sprite, Line, Particles, Shape }
 
-    private readonly record struct Item(Kind Kind, Component Component, int Layer, int Order, int Sequence);
+    /// <summary>One thing to draw; <see cref="Group"/> is the sequence of its group (its own outside one), <see cref="Inner"/> its order there.</summary>
+    private readonly record struct Item(Kind Kind, Component Component, int Layer, int Order, int Group, int Inner, int Sequence);
+
+    /// <summary>The draw-order group a subtree is in while it is collected.</summary>
+    private readonly record struct GroupKey(int Layer, int Order, int Sequence);
 
     // A cached comparison: sorting through an IComparer wraps it in a new delegate on every call.
     private static readonly Comparison<Item> Order = static (a, b) =>
-        a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+        a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer)
+        : a.Order != b.Order ? a.Order.CompareTo(b.Order)
+        : a.Group != b.Group ? a.Group.CompareTo(b.Group)
+        : a.Inner != b.Inner ? a.Inner.CompareTo(b.Inner)
+        : a.Sequence.CompareTo(b.Sequence);
+
+    private readonly ShapeDrawer _shapes;
 
     private readonly TextureCache _textures;
     private readonly IReadOnlyList<string> _layers;
@@ -37,6 +49,7 @@ internal sealed class WorldRenderer
         _textures = textures;
         _layers = layers;
         _defaultLayer = Math.Max(0, IndexOf("default"));
+        _shapes = new ShapeDrawer(textures);
     }
 
     /// <summary>The main camera's background colour, or black when there is no camera.</summary>
@@ -48,7 +61,7 @@ internal sealed class WorldRenderer
         _items.Clear();
         _camera = null;
         var roots = engine.Roots;
-        for (int i = 0; i < roots.Count; i++) CollectFrom(roots[i].Transform);
+        for (int i = 0; i < roots.Count; i++) CollectFrom(roots[i].Transform, null);
         _items.Sort(Order);
     }
 
@@ -60,41 +73,60 @@ internal sealed class WorldRenderer
         _centre = centre;
         _halfScreen = screen * 0.5f;
         _pixelsPerUnit = new Vector2(screen.X / (2f * half.X), screen.Y / (2f * half.Y));
+        _shapes.SetView(_centre, _pixelsPerUnit, _halfScreen);
         foreach (var item in _items)
         {
             switch (item.Kind)
             {
                 case Kind.Sprite: DrawSprite((SpriteRenderer)item.Component); break;
                 case Kind.Line: DrawLine((LineRenderer)item.Component); break;
+                case Kind.Shape: _shapes.Draw((SplineShape)item.Component); break;
                 default: DrawParticles((ParticleEmitter)item.Component); break;
             }
         }
     }
 
-    private void CollectFrom(Transform t)
+    private void CollectFrom(Transform t, GroupKey? group)
     {
         var obj = t.GameObject;
         if (!obj.ActiveSelf) return;
         var components = obj.Components;
+        // The outermost group rules: a group inside another only keeps its place within the outer one.
+        if (group == null)
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is DrawOrderGroup { Enabled: true, IsDestroyed: false } g)
+                {
+                    group = new GroupKey(LayerIndex(g.drawLayer), g.order, _items.Count);
+                    break;
+                }
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
             if (!c.Enabled || c.IsDestroyed) continue;
             switch (c)
             {
-                case SpriteRenderer s when s.sprite != null: Add(Kind.Sprite, c, s.drawLayer, s.order); break;
-                case LineRenderer l when l.PositionCount > 1: Add(Kind.Line, c, l.drawLayer, l.order); break;
-                case ParticleEmitter p when p.ParticleCount > 0: Add(Kind.Particles, c, p.drawLayer, p.order); break;
+                case SpriteRenderer s when s.sprite != null: Add(Kind.Sprite, c, s.drawLayer, s.order, group); break;
+                case LineRenderer l when l.PositionCount > 1: Add(Kind.Line, c, l.drawLayer, l.order, group); break;
+                case ParticleEmitter p when p.ParticleCount > 0: Add(Kind.Particles, c, p.drawLayer, p.order, group); break;
+                case SplineShape shape when shape.PointCount > 2: Add(Kind.Shape, c, shape.drawLayer, shape.order, group); break;
                 case Camera cam when cam.isMain && _camera == null: _camera = cam; break;
             }
         }
-        for (int i = 0; i < t.ChildCount; i++) CollectFrom(t.GetChild(i));
+        for (int i = 0; i < t.ChildCount; i++) CollectFrom(t.GetChild(i), group);
     }
 
-    private void Add(Kind kind, Component c, string layer, int order)
+    private void Add(Kind kind, Component c, string layer, int order, GroupKey? group)
+    {
+        int sequence = _items.Count;
+        _items.Add(group is { } g
+            ? new Item(kind, c, g.Layer, g.Order, g.Sequence, order, sequence)
+            : new Item(kind, c, LayerIndex(layer), order, sequence, 0, sequence));
+    }
+
+    private int LayerIndex(string layer)
     {
         int index = IndexOf(layer);
-        _items.Add(new Item(kind, c, index < 0 ? _defaultLayer : index, order, _items.Count));
+        return index < 0 ? _defaultLayer : index;
     }
 
     private int IndexOf(string layer)

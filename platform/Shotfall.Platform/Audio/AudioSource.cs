@@ -21,6 +21,13 @@ public sealed class AudioSource : Component
 
     public void Stop() => GameObject?.Engine?.Audio.Stop(this);
 
+    /// <summary>Plays a clip once from this source's place at its volume, over whatever it already plays (a sound that
+    /// starts again before it ended does not cut itself off).</summary>
+    public void PlayOneShot(Sound? clip)
+    {
+        if (clip != null && GameObject?.Engine != null) Engine.Audio.PlayOneShot(clip, Transform.Position, volume);
+    }
+
     protected internal override void OnCreate()
     {
         if (playOnCreate) Play();

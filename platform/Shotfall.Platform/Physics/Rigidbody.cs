@@ -160,6 +160,9 @@ public sealed class Rigidbody : Component
 
     public bool IsSleeping => Ready() && !Body!.Awake;
 
+    /// <summary>Colliders giving this body its shape.</summary>
+    public int ColliderCount => Colliders.Count;
+
     /// <summary>Everything frozen: the body is held still and ignores velocities, forces and moves.</summary>
     internal bool FrozenStill => bodyType == BodyKind.Dynamic && (constraints & RigidbodyConstraints.FreezeAll) == RigidbodyConstraints.FreezeAll;
 
