@@ -15,5 +15,6 @@ public static class SoundCatalog
             .Concat(ShopSounds.All())
             .Concat(FactorySounds.All())
             .Concat(WeatherSounds.All())
+            .Concat(SwampSounds.All())
             .Concat(SeasonTunes.All());
 }

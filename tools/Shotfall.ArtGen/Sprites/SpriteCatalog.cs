@@ -18,7 +18,8 @@ public static class SpriteCatalog
             .Concat(IconSprites.All())
             .Concat(LogoSprite.All())
             .Concat(CharacterSprites.All())
-            .Concat(CardSprites.All());
+            .Concat(CardSprites.All())
+            .Concat(SwampSprites.All());
 
     /// <summary>One sprite by name, for pictures that are built from others.</summary>
     public static SpriteDef Find(string name) =>

@@ -1,0 +1,119 @@
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Physics;
+using Shotfall.Platform.Timing;
+
+namespace Shotfall.Game.Hazards;
+
+/// <summary>
+/// A water surface: the shape's own corner points (the first and last <see cref="CorsnersCount"/>) with
+/// <see cref="WavesCount"/> spring points between the top two. Built when the level starts, so its springs move
+/// in play. What lands on a spring rests on it and sets the surface waving; each point's solid box is as wide as
+/// the gap between points, so the surface has no holes.
+/// </summary>
+public sealed class WaterShapeController : Component
+{
+    public int CorsnersCount = 2;
+    public SplineShape? splineShape;
+    public Template? wavePointPref;
+    public GameObject? wavePoints;
+
+    /// <summary>Wave points between the top corners, 1 to 100.</summary>
+    public int WavesCount = 8;
+    public List<WaterSpring> springs = new();
+
+    /// <summary>Pull towards the rest height each step, per unit away from it.</summary>
+    public float springStiffness = 0.1f;
+
+    /// <summary>Share of the speed lost each step.</summary>
+    public float dampening = 0.03f;
+
+    /// <summary>Share of a height difference passed to a neighbour's speed each step.</summary>
+    public float spread = 0.006f;
+
+    protected override void OnCreate()
+    {
+        if (wavePoints != null)
+            foreach (var child in wavePoints.Transform.Children) StartRoutine(Destroy(child.GameObject));
+        StartRoutine(CreateWaves());
+    }
+
+    protected override void OnPhysicsStep() => SurfaceSprings.Step(springs, springStiffness, dampening, spread);
+
+    /// <summary>Keeps the corners, puts the wave points between the top two, and makes the springs.</summary>
+    public void SetWaves()
+    {
+        var shape = splineShape;
+        if (shape == null) return;
+        int c = Math.Max(1, CorsnersCount);
+        int w = Math.Clamp(WavesCount, 1, 100);
+        if (shape.PointCount < 2 * c)
+        {
+            Engine.Log.Warn($"{Describe()}: the water's outline has {shape.PointCount} points, fewer than its {2 * c} corners; it gets no waves");
+            springs = new List<WaterSpring>();
+            return;
+        }
+        for (int n = shape.PointCount - 2 * c; n > 0; n--) shape.RemovePointAt(c);
+        var left = shape.GetPosition(c - 1);
+        var right = shape.GetPosition(c);
+        float spacing = (right.X - left.X) / (w + 1);
+        for (int k = w; k >= 1; k--)
+        {
+            shape.InsertPointAt(c, left with { X = left.X + spacing * k });
+            shape.SetHeight(c, 0.1f);
+            shape.SetCorner(c, false);
+            shape.SetTangentMode(c, SplineTangentMode.Continuous);
+        }
+        springs = new List<WaterSpring>();
+        if (wavePointPref == null || wavePoints == null) return;
+        SurfaceSprings.Create(Engine, shape, wavePointPref, wavePoints.Transform, SurfaceSprings.Forward(Transform), springs);
+        foreach (var spring in springs)
+            if (spring.GetComponent<BoxCollider>() is { } box)
+            {
+                // The boxes meet edge to edge, their tops on the surface.
+                box.size = box.size with { X = MathF.Abs(spacing) };
+                box.offset = box.offset with { Y = -0.5f * box.size.Y };
+            }
+    }
+
+    public void Smoothen(SplineShape shape, int index) =>
+        SurfaceSprings.Smoothen(shape, index, shape.PointCount - 2, SurfaceSprings.Forward(Transform));
+
+    /// <summary>Adds speed to the spring at <paramref name="index"/> of <see cref="springs"/>; outside the list nothing happens.</summary>
+    public void Splash(int index, float speed) => SurfaceSprings.Splash(springs, index, speed);
+
+    public void UpdateSprings() => SurfaceSprings.Propagate(springs, spread);
+
+    /// <summary>The layer of the surface's solid points, or −1 before the surface is built.</summary>
+    public int SurfaceLayer => springs.Count > 0 && !springs[0].IsDestroyed ? springs[0].GameObject.Layer : -1;
+
+    /// <summary>The spring nearest to a world x, or −1 before the surface is built.</summary>
+    public int NearestSpring(float worldX)
+    {
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < springs.Count; i++)
+        {
+            float d = MathF.Abs(springs[i].Transform.Position.X - worldX);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    private IEnumerator<Wait> CreateWaves()
+    {
+        yield return Wait.NextFrame;
+        SetWaves();
+        yield return Wait.NextFrame;
+    }
+
+    private IEnumerator<Wait> Destroy(GameObject child)
+    {
+        yield return Wait.NextFrame;
+        Engine.Destroy(child);
+    }
+}

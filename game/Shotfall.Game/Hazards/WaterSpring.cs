@@ -1,0 +1,76 @@
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Physics;
+
+namespace Shotfall.Game.Hazards;
+
+/// <summary>
+/// One point of a water surface: a spring like the acid's, but solid (what floats rests on it) and pushed by what
+/// lands on it rather than by what falls through.
+/// </summary>
+public sealed class WaterSpring : Component, ISurfaceSpring
+{
+    /// <summary>Local units per physics step.</summary>
+    public float velocity;
+    public float force;
+
+    /// <summary>Local height at the start of the latest step.</summary>
+    public float height;
+    public float target_height;
+    public Transform? springTransform;
+    public SplineShape? splineShape;
+    public int waveIndex;
+    public List<WaterSpring> springs = new();
+
+    /// <summary>Divides the vertical speed of a body landing on the point.</summary>
+    public readonly float resistance = 15f;
+
+    private readonly SpringMotion _motion = new();
+
+    public void Init(SplineShape shape)
+    {
+        waveIndex = Transform.GetSiblingIndex() + 1;
+        splineShape = shape;
+        velocity = 0f;
+        height = target_height = _motion.Start(this);
+    }
+
+    public void WaveSpringUpdate(float springStiffness, float dampening)
+    {
+        float y = _motion.Height;
+        height = y;
+        force = -dampening * velocity - springStiffness * (y - target_height);
+        velocity += force;
+        _motion.MoveTo(this, y + velocity);
+    }
+
+    public void WavePointUpdate() => SpringMotion.WriteInto(splineShape, waveIndex, _motion.Height);
+
+    float ISurfaceSpring.Velocity { get => velocity; set => velocity = value; }
+    float ISurfaceSpring.Height => height;
+    bool ISurfaceSpring.IsGone => IsDestroyed;
+
+    protected override void OnContactBegin(Collision collision)
+    {
+        if (collision.OtherBody is { } body) velocity += ImpactSpeed(collision, body) / resistance;
+    }
+
+    /// <summary>
+    /// The body's vertical speed as it struck: the notice comes after the step in which the surface stopped it,
+    /// so the impulse it took is added back (the speed left would hardly stir the water).
+    /// </summary>
+    private static float ImpactSpeed(Collision collision, Rigidbody body)
+    {
+        float vy = body.Velocity.Y;
+        float mass = body.Mass;
+        if (mass <= 0f) return vy;
+        float pushed = 0f;
+        for (int i = 0; i < collision.ContactCount; i++)
+        {
+            var c = collision.GetContact(i);
+            // The normal points from the body into this point; the body took the opposite push.
+            pushed += c.normalImpulse * c.normal.Y;
+        }
+        return vy + pushed / mass;
+    }
+}
