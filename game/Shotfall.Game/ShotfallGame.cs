@@ -59,12 +59,14 @@ public static class ShotfallGame
     /// <summary>
     /// A run started straight in a level (a designer's or a test's shortcut past the menu) plays it as the current
     /// level, as if its level button had been pressed: the level's panels, its progress and its way on need that.
+    /// A level file not yet in the catalogue (a season being made) is played under its own name too; its win
+    /// stores no progress (see <see cref="LevelPlay.GameController.SaveLevelDone"/>).
     /// </summary>
     private static void EnterFirstLevel(Engine engine, string firstScene)
     {
         var seasons = SeasonsManager.instance;
-        if (seasons == null || engine.Scenes.IndexOf(firstScene) < 1) return;
-        seasons.Current = LevelId.Parse(firstScene);
+        if (seasons == null || !LevelId.TryParse(firstScene, out var level)) return;
+        seasons.Current = level;
     }
 
     /// <summary>Why the season manager could not load this season's asset: its file's own fault, or no file.</summary>

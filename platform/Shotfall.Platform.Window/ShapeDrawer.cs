@@ -47,10 +47,9 @@ internal sealed class ShapeDrawer
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < triangles.Length; i += 3)
         {
-            // Raylib counts a triangle as facing the viewer when it turns clockwise in world terms (y up).
             Vertex(shape, outline[triangles[i]], bottom, span, perCopy);
-            Vertex(shape, outline[triangles[i + 2]], bottom, span, perCopy);
             Vertex(shape, outline[triangles[i + 1]], bottom, span, perCopy);
+            Vertex(shape, outline[triangles[i + 2]], bottom, span, perCopy);
         }
         Rlgl.End();
         if (textured) Rlgl.SetTexture(0);
@@ -69,10 +68,10 @@ internal sealed class ShapeDrawer
     private void Edge(SplineShape shape, ReadOnlySpan<Vector2> outline, ReadOnlySpan<float> heights)
     {
         var colour = shape.edgeColor.ToRaylib();
-        int segments = shape.edgeClosed ? outline.Length : outline.Length - 1;
-        for (int i = 0; i < segments; i++)
+        var (first, last) = shape.EdgeRange;
+        for (int i = first; i < last; i++)
         {
-            int j = (i + 1) % outline.Length;
+            int j = i + 1;
             float width = (heights[i] + heights[j]) * 0.5f * _pixelsPerUnit.Y;
             if (width < 0.5f) continue;
             var a = ToScreen(outline[i]);

@@ -159,6 +159,12 @@ public sealed class GameController : Component
     {
         var seasons = Seasons;
         var current = seasons.Current;
+        if (current.Season < 1 || current.Season > seasons._seasons.Count)
+        {
+            // A level played by name before its season is in the catalogue: there is no next level to store.
+            Engine.Log.Info($"level {current} is in no season of the catalogue: its win stores no progress");
+            return;
+        }
         var next = seasons.NextLevel();
 
         if (!seasons.IsLastLevel(lvlNumber)) SavedKeys.LevelIsPlaying.Write(Engine, next.ToString());

@@ -34,8 +34,11 @@ public sealed class SplineShape : Component
     /// <summary>World units of edge at a point of height 1.</summary>
     public float edgeWidth = 0.1f;
 
-    /// <summary>The edge also runs along the closing segment, from the last point back to the first.</summary>
-    public bool edgeClosed;
+    /// <summary>The edge runs from this point on (0: the first)...</summary>
+    public int edgeFrom;
+
+    /// <summary>...to this many points before the last (0: the last; the closing segment never has an edge).</summary>
+    public int edgeStopBeforeEnd;
 
     /// <summary>Straight pieces per curved segment of the outline.</summary>
     public int detail = 6;
@@ -47,6 +50,7 @@ public sealed class SplineShape : Component
     private float[] _heights = new float[64];
     private int[] _triangles = new int[192];
     private int[] _work = new int[64];
+    private int[] _pointStarts = new int[16];
     private int _outlineCount, _triangleCount;
     private int _version, _builtVersion = -1;
     private Matrix4x4 _builtMatrix;
@@ -193,6 +197,20 @@ public sealed class SplineShape : Component
         }
     }
 
+    /// <summary>The part of the outline that has an edge: first and last outline index (last below first for none).</summary>
+    public (int First, int Last) EdgeRange
+    {
+        get
+        {
+            Refresh();
+            int n = points.Count;
+            int from = Math.Clamp(edgeFrom, 0, n), to = n - 1 - Math.Max(0, edgeStopBeforeEnd);
+            if (n < 2 || to <= from || _outlineCount < 2) return (0, -1);
+            int last = _outlineCount - 1;
+            return (Math.Min(_pointStarts[from], last), to >= n - 1 ? last : Math.Min(_pointStarts[to], last));
+        }
+    }
+
     /// <summary>Three outline indices per filled triangle, anticlockwise.</summary>
     public ReadOnlySpan<int> Triangles
     {
@@ -235,8 +253,10 @@ public sealed class SplineShape : Component
         int n = points.Count;
         float widthScale = edgeWidth * MathF.Sqrt(MathF.Abs(matrix.M11 * matrix.M22 - matrix.M12 * matrix.M21));
         int pieces = Math.Clamp(detail, 1, 32);
+        if (_pointStarts.Length < n) _pointStarts = new int[Math.Max(n, _pointStarts.Length * 2)];
         for (int i = 0; i < n; i++)
         {
+            _pointStarts[i] = _outlineCount;
             var a = points[i];
             var b = points[(i + 1) % n];
             var h0 = a.position + Handle(a, right: true);
