@@ -4,8 +4,8 @@ using Shotfall.Platform.Physics;
 namespace Shotfall.Game.Hazards;
 
 /// <summary>
-/// The water below a surface, a trigger zone: what sinks through the surface (a body whose colliders take no push
-/// from the surface's layer: stone, iron, the villains) splashes the nearest spring as it goes in and is slowed
+/// The water below a surface, a trigger zone: what sinks through the surface (a body the surface's points may not
+/// push, or that takes no push from them: the villains, and whatever a level makes so) splashes the nearest spring as it goes in and is slowed
 /// while it sinks, so it settles on the bottom instead of dropping like a stone through air.
 /// </summary>
 public sealed class Underwater : Component
@@ -13,24 +13,32 @@ public sealed class Underwater : Component
     public WaterShapeController? water;
 
     /// <summary>Share of a sinking body's speed lost per second.</summary>
-    public float drag = 3f;
+    public float drag = 6f;
 
     /// <summary>Divides the vertical speed of a body going in, as a spring's resistance does.</summary>
     public float resistance = 15f;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (water == null || !Sinks(other) || other.AttachedBody is not { } body) return;
+        if (water == null || !Sinks(other) || other.AttachedBody is not { } body || IsPartOfLarger(body)) return;
         water.Splash(water.NearestSpring(other.Transform.Position.X), body.Velocity.Y / resistance);
     }
 
     protected override void OnTriggerStay(Collider other)
     {
         if (water == null || !Sinks(other) || other.AttachedBody is not { bodyType: BodyKind.Dynamic } body) return;
-        // Each collider of a body reports alone; the slowing is shared out so a many-piece body is slowed once.
-        float keep = MathF.Max(0f, 1f - drag * Time.FixedDeltaTime / Math.Max(1, body.ColliderCount));
-        body.Velocity *= keep;
+        // A force, not a change of velocity: it goes through the solver with the body's joints, so a villain's limbs
+        // and his root are slowed together. Each collider of a body reports alone; the drag is shared out among them.
+        body.AddForce(-drag * body.Mass / Math.Max(1, body.ColliderCount) * body.Velocity);
     }
 
-    private bool Sinks(Collider other) => water is { SurfaceLayer: >= 0 } w && (other.forceReceiveLayers & (1 << w.SurfaceLayer)) == 0;
+    /// <summary>A limb of a villain: the villain splashes once, as his root goes in, not once for every part.</summary>
+    private static bool IsPartOfLarger(Rigidbody body)
+    {
+        for (var t = body.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Rigidbody>() != null) return true;
+        return false;
+    }
+
+    private bool Sinks(Collider other) => water != null && water.LetsThrough(other);
 }

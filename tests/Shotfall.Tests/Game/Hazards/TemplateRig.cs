@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shotfall.Platform;
+using Shotfall.Platform.Audio;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Settings;
@@ -15,13 +16,19 @@ internal sealed class TemplateRig : IDisposable
 {
     private readonly ContentParts _parts;
 
-    public TemplateRig()
+    public TemplateRig(int seed = 1)
     {
-        Engine = new Engine(new EngineOptions { Settings = new MemorySettingsStore(), RethrowErrors = true, Log = new Log(console: false) });
+        Engine = new Engine(new EngineOptions
+        {
+            Settings = new MemorySettingsStore(), RethrowErrors = true, Log = new Log(console: false), Audio = Audio, Seed = seed,
+        });
         _parts = new ContentParts(Engine);
     }
 
     public Engine Engine { get; }
+
+    /// <summary>Every sound played, for the tests that listen.</summary>
+    public SilentAudio Audio { get; } = new();
 
     /// <summary>A copy of the template named, at a world position; it comes alive at once.</summary>
     public GameObject Place(string template, Vector2 at, string? name = null) =>
@@ -38,6 +45,17 @@ internal sealed class TemplateRig : IDisposable
     public void Frame() => Engine.Frame(0.02f);
 
     public void Run(float seconds) => Engine.Run(seconds);
+
+    /// <summary>Frames until the condition holds (true) or the time is up (false).</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        for (float t = 0f; t < maxSeconds; t += 0.02f)
+        {
+            if (condition()) return true;
+            Frame();
+        }
+        return condition();
+    }
 
     public void Dispose() => Engine.Dispose();
 }

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Shotfall.Game.Hazards;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Physics;
+using Xunit;
+
+namespace Shotfall.Tests.Game.Hazards;
+
+/// <summary>The water as the levels place it (content/templates/Water): 6 wide and 2 deep, on a floor.</summary>
+public class WaterTests
+{
+    private static readonly Vector2 WaterAt = new(-3f, -6f);
+
+    private const float Surface = -4f;
+
+    private static WaterShapeController Water(TemplateRig rig)
+    {
+        rig.Floor(WaterAt.Y);
+        var water = rig.Place("Water", WaterAt, "Water").GetComponent<WaterShapeController>()!;
+        rig.Frame();
+        rig.Frame();
+        return water;
+    }
+
+    private static float Displacement(WaterSpring s) => MathF.Abs(s.Transform.LocalPosition.Y - s.target_height);
+
+    [Fact]
+    public void The_surface_is_built_when_the_level_starts_with_its_wave_points_in_order_between_the_top_corners()
+    {
+        using var rig = new TemplateRig();
+        var water = Water(rig);
+        var shape = water.splineShape!;
+
+        // The template asks for 14 wave points: 4 corners + 14 in the outline, a spring for each of the 16 top points.
+        Assert.Equal(18, shape.PointCount);
+        Assert.Equal(16, water.springs.Count);
+        var xs = Enumerable.Range(1, 16).Select(i => shape.GetPosition(i).X).ToArray();
+        Assert.Equal(xs.Order(), xs);
+        Assert.Equal(6f / 15f, xs[1] - xs[0], 4);
+        Assert.Equal(new Vector3(0f, 0f, 0f), shape.GetPosition(0));
+        Assert.Equal(new Vector3(6f, 0f, 0f), shape.GetPosition(17));
+    }
+
+    [Fact]
+    public void A_crate_dropped_on_the_water_splashes_it_floats_at_the_surface_and_the_surface_settles_under_it()
+    {
+        using var rig = new TemplateRig();
+        var water = Water(rig);
+        var crate = rig.Place("WoodBox", new Vector2(0.2f, 0f), "Crate");
+        var body = crate.GetComponent<Rigidbody>()!;
+
+        float deepest = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            rig.Frame();
+            deepest = MathF.Max(deepest, water.springs.Max(Displacement));
+        }
+        Assert.True(deepest > 0.05f, $"the landing hardly stirred the water ({deepest})");
+
+        rig.Run(6f);
+        float restY = crate.Transform.Position.Y;
+        Assert.InRange(restY, Surface, Surface + 1f);
+
+        // Resting on moving points must not make it shiver: over two more seconds it keeps its place.
+        float lo = restY, hi = restY;
+        for (int i = 0; i < 100; i++)
+        {
+            rig.Frame();
+            lo = MathF.Min(lo, crate.Transform.Position.Y);
+            hi = MathF.Max(hi, crate.Transform.Position.Y);
+        }
+        Assert.True(hi - lo < 0.01f, $"the floating crate moves {hi - lo} up and down at rest");
+        Assert.True(MathF.Abs(body.Velocity.Y) < 0.05f, $"the floating crate still moves at {body.Velocity.Y}");
+    }
+
+    [Fact]
+    public void A_villain_falling_in_sinks_slowly_to_the_bottom_and_stirs_the_surface_as_he_goes_through()
+    {
+        using var rig = new TemplateRig();
+        var water = Water(rig);
+        var villain = rig.Place("Enemy", new Vector2(0f, -1f), "Villain");
+
+        Assert.True(rig.RunUntil(() => villain.Transform.Position.Y < Surface, 2f), "the villain never went into the water");
+        Assert.Contains(water.springs, s => s.velocity != 0f || Displacement(s) > 1e-4f);
+
+        // Going in at about 7.6 units a second, through air he would reach the bottom, 2 below, in a quarter of a
+        // second; the water holds him back.
+        float secondsDown = 0f;
+        while (villain.Transform.Position.Y > WaterAt.Y + 0.05f && secondsDown < 5f)
+        {
+            rig.Frame();
+            secondsDown += 0.02f;
+        }
+        Assert.InRange(secondsDown, 0.4f, 4f);
+        rig.Run(2f);
+        Assert.InRange(villain.Transform.Position.Y, WaterAt.Y - 0.05f, WaterAt.Y + 0.5f);
+    }
+}
