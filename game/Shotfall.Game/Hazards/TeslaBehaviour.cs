@@ -2,6 +2,7 @@ using System.Numerics;
 using Shotfall.Game.LevelPlay;
 using Shotfall.Platform.Audio;
 using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Noise;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Physics;
 
@@ -121,10 +122,10 @@ public sealed class TeslaBehaviour : Component
             }
             float f = shakeDuration > 0f ? shake.Remaining / shakeDuration : 0f;
             float t = shake.Elapsed * noiseScale;
-            float nx = ShakeNoise.At(t, 0f);
-            float ny = ShakeNoise.At(0f, t);
+            float nx = Perlin.Noise(t, 0f);
+            float ny = Perlin.Noise(0f, t);
             int k = _random.Next(-1, 1);
-            float nt = ShakeNoise.At(t, t);
+            float nt = Perlin.Noise(t, t);
             var force = new Vector2(forceMagnitude * f * (2f * nx - 1f) * k, forceMagnitude * f * (2f * ny - 1f));
             float torque = torqueMagnitude * f * (2f * nt - 1f);
             // The root's body is in the list as well, and so is pushed twice.

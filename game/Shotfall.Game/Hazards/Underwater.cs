@@ -4,8 +4,8 @@ using Shotfall.Platform.Physics;
 namespace Shotfall.Game.Hazards;
 
 /// <summary>
-/// The water below a surface, a trigger zone: what sinks through the surface (a body the surface's points may not
-/// push, or that takes no push from them: the villains, and whatever a level makes so) splashes the nearest spring as it goes in and is slowed
+/// The water below a surface, a trigger zone: what sinks through the surface (a body that does not touch the
+/// surface's points: the villains, and whatever a level makes so) splashes the nearest spring as it goes in and is slowed
 /// while it sinks, so it settles on the bottom instead of dropping like a stone through air.
 /// </summary>
 public sealed class Underwater : Component

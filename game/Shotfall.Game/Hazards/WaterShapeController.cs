@@ -85,14 +85,14 @@ public sealed class WaterShapeController : Component
     public void UpdateSprings() => SurfaceSprings.Propagate(springs, spread);
 
     /// <summary>
-    /// Whether a collider goes through the surface instead of resting on it: the same test as the contact's, either
-    /// side refusing the other's layer. False before the surface is built.
+    /// Whether a collider goes through the surface instead of resting on it: the same test as the contact's: either
+    /// side touches no collider of the other's layer. False before the surface is built.
     /// </summary>
     public bool LetsThrough(Collider other)
     {
         if (springs.Count == 0 || springs[0].IsDestroyed || springs[0].GetComponent<Collider>() is not { } point) return false;
-        return (point.forceReceiveLayers & (1 << other.GameObject.Layer)) == 0
-               || (other.forceReceiveLayers & (1 << point.GameObject.Layer)) == 0;
+        return (point.contactLayers & (1 << other.GameObject.Layer)) == 0
+               || (other.contactLayers & (1 << point.GameObject.Layer)) == 0;
     }
 
     /// <summary>The spring nearest to a world x, or −1 before the surface is built.</summary>
