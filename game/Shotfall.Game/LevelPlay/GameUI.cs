@@ -52,10 +52,18 @@ public sealed class GameUI : Component
     public Image? ExitBtn;
     public Image? RestartBtn;
 
+    private bool _helpAfterHistory;
+
     protected override void OnFirstFrame()
     {
         var seasons = SeasonsManager.instance;
-        if (seasons?.Current == LevelId.First) help?.SetActive(true);
+        // The first level also opens with the season's title card and then its history: the help waits for the
+        // history to be closed, so one panel shows at a time.
+        if (seasons?.Current == LevelId.First)
+        {
+            if (Engine.FindObjectOfType<PlayerController>() is { isAnyStartAnimation: true }) _helpAfterHistory = true;
+            else help?.SetActive(true);
+        }
         Slot.Set(Engine, this);
         GameController = Engine.FindObjectOfType<GameController>();
         startBB = GameController?.blackBullet ?? 0;
@@ -201,7 +209,13 @@ public sealed class GameUI : Component
         home.Show((SeasonsManager.instance?._currentSeason ?? 1) - 1);
     }
 
-    public void CloseHistory() => History?.SetActive(false);
+    public void CloseHistory()
+    {
+        History?.SetActive(false);
+        if (!_helpAfterHistory) return;
+        _helpAfterHistory = false;
+        help?.SetActive(true);
+    }
 
     public void HideHelp() => help?.SetActive(false);
 }

@@ -36,6 +36,8 @@ public class SeasonOneLevelTests
     {
         using var run = LevelRun.Start(level);
         run.RunFor(5f);
+        // The season's first level shows its history first; the help comes when the player closes it.
+        if (run.Hud.History!.ActiveSelf) run.Hud.CloseHistory();
 
         Assert.Equal(help, run.Hud.help!.ActiveSelf);
         Assert.Equal(!help, run.Gun.gameIsStarted);

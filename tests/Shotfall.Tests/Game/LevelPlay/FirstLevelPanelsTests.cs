@@ -1,0 +1,35 @@
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Ui;
+using Shotfall.Scenarios;
+
+namespace Shotfall.Tests.Game.LevelPlay;
+
+/// <summary>The game's first level opens with the season's title card, its history and the help: one at a time.</summary>
+public class FirstLevelPanelsTests
+{
+    [Fact]
+    public void The_title_card_the_history_and_the_help_show_one_after_another()
+    {
+        using var run = LevelRun.Start("1_1");
+        var hud = run.Hud;
+        var card = run.Engine.Find("StartAnimation")!;
+        var seen = new List<string>();
+        for (int frame = 0; frame < 400 && !hud.help!.ActiveInHierarchy; frame++)
+        {
+            var shown = new List<string>();
+            if (card.ActiveInHierarchy && card.GetComponent<CanvasGroup>()!.alpha > 0f) shown.Add("card");
+            if (hud.History!.ActiveInHierarchy) shown.Add("history");
+            if (hud.help.ActiveInHierarchy) shown.Add("help");
+            Assert.True(shown.Count <= 1, $"frame {frame}: {string.Join(" and ", shown)} at once");
+            if (shown.Count == 1 && (seen.Count == 0 || seen[^1] != shown[0])) seen.Add(shown[0]);
+
+            // The player reads the history for a while, then closes it.
+            if (shown is ["history"] && frame % 100 == 99) hud.CloseHistory();
+            run.Frame();
+        }
+        seen.Add(hud.help!.ActiveInHierarchy ? "help" : "no help");
+
+        Assert.Equal(["card", "history", "help"], seen);
+        run.WaitUntilReady();
+    }
+}
