@@ -1,10 +1,10 @@
-using System.Numerics;
+using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Ui;
 
 namespace Shotfall.Game.Menus;
 
-/// <summary>One character card: selecting it shows the character's page and slides the row to it.</summary>
+/// <summary>One character card: selecting it shows the character's page and marks the card as the selected one.</summary>
 public sealed class CharacterModel : Component
 {
     /// <summary>Position number in the row; the first card is 1.</summary>
@@ -23,18 +23,14 @@ public sealed class CharacterModel : Component
     /// <summary>The scrolling row that holds the cards.</summary>
     public UiRect? rect;
 
-    /// <summary>From one card to the next in the row, in reference pixels.</summary>
-    private const float CardStep = 214f;
+    /// <summary>The card's own background (first, middle or last), given back when another card is selected.</summary>
+    internal Sprite? Background;
 
     public void SelectCharacter()
     {
         HomeUIController?.ShowByModel(new InfoModel(0, title, text));
-        if (bg != null && HomeUIController != null) bg.sprite = HomeUIController.selectedColor;
-        if (rect == null) return;
-        // A row that was never laid out (its page has just been opened) would have the move undone by its first
-        // layout, which places it from its anchors; once laid out, a move of the transform is kept.
-        if (rect.Canvas == null) Engine.EventSystem.Layout();
-        // The row's own position (its pivot relative to its parent's), as the scroll view moves it too.
-        rect.Transform.LocalPosition = new Vector3(-CardStep * (index - 1), 0f, 0f);
+        var manager = rect?.GetComponent<CharactersManager>();
+        if (manager != null) manager.Selected(this, HomeUIController?.selectedColor);
+        else if (bg != null && HomeUIController != null) bg.sprite = HomeUIController.selectedColor;
     }
 }

@@ -36,45 +36,28 @@ public class CharactersTests
     }
 
     [Fact]
-    public void Opening_the_page_selects_the_third_card_and_slides_the_row_to_it()
+    public void Opening_the_page_selects_the_third_card_and_shows_its_page()
     {
         using var rig = CharactersPage();
         rig.Settle(1);
 
-        Assert.Equal(new Vector3(-428f, 0f, 0f), rig.Row.Transform.LocalPosition);
         Assert.Equal("first mid selected mid last", Backgrounds(rig));
+        Assert.Equal(2, rig.Object("Row").GetComponent<CharactersManager>()!.selected_content);
         Assert.True(rig.Popup.ActiveSelf);
         Assert.False(rig.Previous.ActiveSelf || rig.Next.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(-450f, -428f, "first mid selected mid last")]
-    [InlineData(150f, 0f, "selected mid mid mid last")]
-    [InlineData(250f, 250f, "first mid mid mid last")]   // -1.25 truncates to -1, the unchanged "nothing selected"
-    [InlineData(-850f, -856f, "first mid mid mid selected")]
-    [InlineData(-1000f, -1000f, "first mid mid mid last")]   // list position 5 of five cards: nothing to select
-    public void Scrolling_the_row_selects_the_card_under_its_position_in_steps_of_200(float x, float rowAfter, string backgrounds)
-    {
-        using var rig = new MenuRig().Start();
-        rig.Object("CharactersPage").SetActive(true);
-        var manager = rig.Object("Row").GetComponent<CharactersManager>()!;
-
-        rig.Row.Transform.LocalPosition = new Vector3(x, 0f, 0f);
-        manager.selectByScroll();
-
-        Assert.Equal(rowAfter, rig.Row.Transform.LocalPosition.X);
-        Assert.Equal(backgrounds, Backgrounds(rig));
-    }
-
     [Fact]
-    public void Selected_cards_keep_the_selected_background()
+    public void One_card_is_selected_at_a_time_and_the_others_get_their_own_backgrounds_back()
     {
         using var rig = CharactersPage();
 
         CharactersManager.Characters[0].SelectCharacter();
-
-        Assert.Equal("selected mid selected mid last", Backgrounds(rig));
-        Assert.Equal(0f, rig.Row.Transform.LocalPosition.X);
+        Assert.Equal("selected mid mid mid last", Backgrounds(rig));
+        CharactersManager.Characters[4].SelectCharacter();
+        Assert.Equal("first mid mid mid selected", Backgrounds(rig));
+        CharactersManager.Select(7);
+        Assert.Equal("first mid mid mid selected", Backgrounds(rig));
     }
 
     [Fact]

@@ -415,21 +415,6 @@ public class MenuSceneTests
         Assert.Equal("card_selected", fourth.bg!.sprite!.Name);
     }
 
-    [Fact]
-    public void A_tapped_card_takes_the_middle_of_the_row_and_its_page_opens()
-    {
-        using var menu = new Menu(English());
-        menu.Tap(menu.Home("Buttons/CharactersButton"));
-        var view = menu.PixelRect(menu.At("MenuCanvas/SafeArea/CharactersPage/Viewport").GetComponent<UiRect>()!);
-        var card = CharactersManager.Characters[3];
-
-        menu.Tap(card.GameObject);
-
-        Assert.Equal(menu.I18n.Translate(card.title), menu.Object("Popup").GetComponent<InfoModel>()!.titleUI!.text);
-        var r = menu.PixelRect(card.GetComponent<UiRect>()!);
-        Assert.Equal(view.X + view.Width / 2f, r.X + r.Width / 2f, 0);
-    }
-
     [Theory]
     [InlineData("1_3", "bg_season1")]
     [InlineData("3_2", "bg_season3")]
