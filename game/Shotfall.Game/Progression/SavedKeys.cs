@@ -33,12 +33,15 @@ public static class SavedKeys
     public static readonly IntSetting GoldenTulipStar = new("GoldenTulipStar", 0);
 
     /// <summary>Current energy; its readers test for it first (an absent key means a full meter).</summary>
-    public static readonly IntSetting Energy = new("Energy", 0);
+    public static readonly IntSetting Energy = new("Energy", 0, min: 0);
 
     /// <summary>Largest energy; nothing writes it, so it is a value a save may raise.</summary>
-    public static readonly IntSetting MaxEnergy = new("MaxEnergy", 18);
+    public static readonly IntSetting MaxEnergy = new("MaxEnergy", 18, min: 1);
 
-    /// <summary>Local date and time of the last recharge step, to whole seconds; read only when present.</summary>
+    /// <summary>
+    /// UTC date and time of the last recharge step, to whole seconds ("2026-03-21T08:30:00Z"); read only when
+    /// present. Its reader reports and replaces a text of another form.
+    /// </summary>
     public static readonly TextSetting LastRechargeEnergy = new("LastRechargeEnergy", "");
 
     /// <summary>Level starts since the last interval video.</summary>

@@ -15,6 +15,16 @@ public sealed class ManualWallClock : IWallClock
 
     public DateTime Now { get; set; }
 
+    /// <summary>
+    /// How far local time is ahead of UTC; unset, the machine's rules decide. Setting it with <see cref="Now"/>
+    /// plays a change of daylight saving: the local reading jumps while UTC runs on.
+    /// </summary>
+    public TimeSpan? UtcOffset { get; set; }
+
+    public DateTime UtcNow => UtcOffset is { } offset
+        ? DateTime.SpecifyKind(Now - offset, DateTimeKind.Utc)
+        : Now.ToUniversalTime();
+
     /// <summary>Moves the clock; a negative span sets it back, as a player changing the phone's date might.</summary>
     public void Advance(TimeSpan span) => Now += span;
 }

@@ -1,7 +1,9 @@
 namespace Shotfall.Platform.Timing;
 
-/// <summary>The machine's local clock: the one a player's run uses.</summary>
+/// <summary>The machine's clock: the one a player's run uses.</summary>
 public sealed class SystemWallClock : IWallClock
 {
     public DateTime Now => DateTime.Now;
+
+    public DateTime UtcNow => DateTime.UtcNow;
 }
