@@ -81,6 +81,7 @@ Engine? NewEngine(IAudioOut audio)
         Log = log,
         ScreenWidth = options.Width,
         ScreenHeight = options.Height,
+        Lockstep = true,
     };
     if (options.Scene == TestCard.SceneName)
     {

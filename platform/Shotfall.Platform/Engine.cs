@@ -103,7 +103,7 @@ public sealed partial class Engine : IDisposable
     /// </summary>
     public static Random SeededGenerator(int seed) => new(seed);
     public SceneManager Scenes { get; }
-    public PhysicsWorld Physics { get; }
+    public PhysicsWorld Physics { get; private set; }
     public RoutineRunner Routines { get; }
 
     /// <summary>Interface layout and pointer routing, run each frame before the game's callbacks.</summary>
@@ -202,6 +202,27 @@ public sealed partial class Engine : IDisposable
 
     /// <summary>Advances the game by one frame of <paramref name="deltaTime"/> seconds.</summary>
     public void Frame(float deltaTime)
+    {
+        if (!_options.Lockstep)
+        {
+            RunFrame(deltaTime);
+            return;
+        }
+        _lockstepTime += deltaTime;
+        int frames = 0;
+        while (_lockstepTime + 1e-7 >= GameTime.FixedStep && frames < _options.MaxStepsPerFrame)
+        {
+            _lockstepTime -= GameTime.FixedStep;
+            RunFrame(GameTime.FixedStep);
+            frames++;
+        }
+        if (frames == _options.MaxStepsPerFrame) _lockstepTime = Math.Min(_lockstepTime, GameTime.FixedStep);
+    }
+
+    /// <summary>Window time not yet run as a step, in lockstep.</summary>
+    private double _lockstepTime;
+
+    private void RunFrame(float deltaTime)
     {
         using var current = MakeCurrent();
         if (Time.Paused) deltaTime = 0f;
@@ -334,10 +355,21 @@ public sealed partial class Engine : IDisposable
         foreach (var root in _roots.ToArray())
             if (!root.KeepAcrossLoads) Destroy(root);
         _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
+        // Each scene starts in a new physics world: a world that held the last scene keeps traces of it (freed
+        // proxies, pooled contacts) that change the order of its work, and so the last bits of its results. A
+        // fresh one makes a level play the same however it was entered, which replays and the tests rely on.
+        if (!_roots.Any(HoldsPhysics))
+        {
+            var gravity = Physics.Gravity;
+            Physics = new PhysicsWorld(this) { Gravity = gravity };
+        }
         Time.SceneLoadedAt = Time.Now;
         Time.Paused = false;
         foreach (var root in newRoots) Add(root);
     }
+
+    private static bool HoldsPhysics(GameObject root) =>
+        root.GetComponentInChildren<Rigidbody>(includeInactive: true) != null || root.GetComponentInChildren<Collider>(includeInactive: true) != null;
 
     public void Dispose()
     {

@@ -43,6 +43,14 @@ public sealed class EngineOptions
     /// <summary>At most this many physics steps run in one frame; a longer frame slows the game instead of stalling it.</summary>
     public int MaxStepsPerFrame { get; init; } = 5;
 
+    /// <summary>
+    /// Every frame of the game is one physics step long: the window's frames are cut into whole steps, each run as
+    /// a frame of its own (a window frame that holds no whole step runs none). Frame updates, timed routines and
+    /// delayed removals then meet the physics at the same steps whatever the window's frame rate, so a play comes
+    /// out the same at 30 fps, at 144 and headless, and a recorded play can be replayed exactly.
+    /// </summary>
+    public bool Lockstep { get; init; }
+
     /// <summary>Rethrow exceptions from components instead of logging them (tests want faults loud).</summary>
     public bool RethrowErrors { get; init; }
 }

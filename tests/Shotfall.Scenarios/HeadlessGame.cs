@@ -19,6 +19,7 @@ public static class HeadlessGame
             Advertising = advertising,
             Analytics = analytics,
             RethrowErrors = rethrowErrors,
+            Lockstep = true,
             Log = new Log(console: false),
             ScreenWidth = width,
             ScreenHeight = height,

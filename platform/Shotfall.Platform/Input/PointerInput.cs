@@ -9,9 +9,13 @@ namespace Shotfall.Platform.Input;
 /// </summary>
 public sealed class PointerInput
 {
-    private bool _heldBefore;
+    // Edges are caught as the raw state is given, not by comparing two frames: in lockstep a window frame may run no
+    // game frame, and a click or a key tap made between two game frames must still reach the next one.
+    private bool _pressSeen;
+    private bool _releaseSeen;
     private readonly HashSet<Key> _keysDown = new();
-    private readonly HashSet<Key> _keysDownBefore = new();
+    private readonly HashSet<Key> _keysPressed = new();
+    private readonly HashSet<Key> _keysReleased = new();
 
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
@@ -24,38 +28,45 @@ public sealed class PointerInput
     /// <summary>Raw state for the coming frame.</summary>
     public void SetPointer(Vector2 screenPosition, bool held)
     {
+        if (held && !PointerHeld) _pressSeen = true;
+        if (!held && PointerHeld) _releaseSeen = true;
         PointerPosition = screenPosition;
         PointerHeld = held;
     }
 
-    /// <summary>Wheel movement for the coming frame only.</summary>
-    public void SetScroll(float notches) => ScrollDelta = notches;
+    /// <summary>Wheel movement for the coming frame only; movements given before it runs add up (in lockstep a window frame may run no game frame).</summary>
+    public void SetScroll(float notches) => ScrollDelta += notches;
 
     public void SetKey(Key key, bool down)
     {
-        if (down) _keysDown.Add(key); else _keysDown.Remove(key);
+        if (down && _keysDown.Add(key)) _keysPressed.Add(key);
+        if (!down && _keysDown.Remove(key)) _keysReleased.Add(key);
     }
 
     public bool KeyHeld(Key key) => _keysDown.Contains(key);
-    public bool KeyPressed(Key key) => _keysDown.Contains(key) && !_keysDownBefore.Contains(key);
-    public bool KeyReleased(Key key) => !_keysDown.Contains(key) && _keysDownBefore.Contains(key);
+    public bool KeyPressed(Key key) => _keysPressedNow.Contains(key);
+    public bool KeyReleased(Key key) => _keysReleasedNow.Contains(key);
+
+    private readonly HashSet<Key> _keysPressedNow = new();
+    private readonly HashSet<Key> _keysReleasedNow = new();
 
     /// <summary>The back key of phones; Escape on the desktop.</summary>
     public bool BackReleased => KeyReleased(Key.Escape);
 
     internal void BeginFrame()
     {
-        PointerPressed = PointerHeld && !_heldBefore;
-        PointerReleased = !PointerHeld && _heldBefore;
+        PointerPressed = _pressSeen;
+        PointerReleased = _releaseSeen;
+        _pressSeen = _releaseSeen = false;
+        _keysPressedNow.Clear();
+        _keysPressedNow.UnionWith(_keysPressed);
+        _keysReleasedNow.Clear();
+        _keysReleasedNow.UnionWith(_keysReleased);
+        _keysPressed.Clear();
+        _keysReleased.Clear();
     }
 
-    internal void EndFrame()
-    {
-        _heldBefore = PointerHeld;
-        ScrollDelta = 0f;
-        _keysDownBefore.Clear();
-        _keysDownBefore.UnionWith(_keysDown);
-    }
+    internal void EndFrame() => ScrollDelta = 0f;
 }
 
 public enum Key

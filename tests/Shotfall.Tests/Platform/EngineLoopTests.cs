@@ -25,6 +25,12 @@ public class EngineLoopTests
         protected internal override void OnDestroy() => Calls.Add("destroy");
     }
 
+    private sealed class PressCounter : Component
+    {
+        public int Count;
+        protected internal override void OnFrame() { if (Engine.Input.PointerPressed) Count++; }
+    }
+
     private sealed class Waiter : Component
     {
         public float Seconds;
@@ -90,6 +96,31 @@ public class EngineLoopTests
         for (int i = 0; i < 60; i++) engine.Frame(1f / 60f);
         Assert.Equal(50, rec.Steps);
         Assert.Equal(60, rec.Frames);
+    }
+
+    /// <summary>In lockstep the game runs one frame per step whatever the window's frames, and a press made in a
+    /// window frame too short to run one is still seen, in the game frame that follows.</summary>
+    [Theory]
+    [InlineData(1f / 144f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    public void In_lockstep_every_game_frame_is_one_step_and_no_press_is_lost(float windowFrame)
+    {
+        using var engine = new Engine(new EngineOptions { Settings = new MemorySettingsStore(), Log = new Log(console: false), Lockstep = true });
+        var obj = new GameObject("probe");
+        var rec = obj.AddComponent<Recorder>();
+        var presses = obj.AddComponent<PressCounter>();
+        engine.Add(obj);
+        for (int i = 0; i * windowFrame < 1f - 1e-4f; i++)
+        {
+            // Held for one window frame in every ten.
+            engine.Input.SetPointer(System.Numerics.Vector2.Zero, i % 10 == 0);
+            engine.Frame(windowFrame);
+        }
+        Assert.InRange(rec.Steps, 49, 50);
+        Assert.Equal(rec.Steps, rec.Frames);
+        Assert.Equal(engine.Time.StepCount, engine.Time.FrameCount);
+        Assert.Equal((int)MathF.Ceiling(1f / windowFrame / 10f - 1e-3f), presses.Count);
     }
 
     [Fact]
