@@ -60,6 +60,9 @@ public sealed class LevelRun : IDisposable
     /// <summary>The step at which each shot left the gun, in order.</summary>
     public List<long> ShotSteps { get; } = new();
 
+    /// <summary>The length of the frames this run gives the game; the game itself runs one frame per physics step.</summary>
+    public float FrameSeconds { get; set; } = FrameTime;
+
     public bool Won => Controller.GameIsFinished;
     public bool Lost => Controller.gameOver;
     public bool Decided => Won || Lost;
@@ -97,11 +100,18 @@ public sealed class LevelRun : IDisposable
     /// <summary>The kept solutions of a level of the game's content, or null when it keeps none.</summary>
     public static LevelSolutions? Solutions(string level) => LevelSolutions.Load(ContentLibrary.FindRoot(), level);
 
-    public void Frame() => Engine.Frame(FrameTime);
+    public void Frame() => Engine.Frame(FrameSeconds);
+
+    /// <summary>Runs frames until the game has run one of its own: a frame shorter than a step runs none.</summary>
+    public void Tick()
+    {
+        long before = Engine.Time.FrameCount;
+        do Frame(); while (Engine.Time.FrameCount == before);
+    }
 
     public void RunFor(float seconds)
     {
-        int frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        int frames = (int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f);
         for (int i = 0; i < frames; i++) Frame();
     }
 
@@ -126,7 +136,7 @@ public sealed class LevelRun : IDisposable
                 var play = help.Transform.Find("Box")?.Find("Play")?.GameObject.GetComponent<UiRect>();
                 if (play != null) Tap(ScreenCentre(play));
             }
-            Frame();
+            Tick();
         }
         throw new InvalidOperationException($"level {Level}: the gun was not ready after {maxSeconds} s");
     }
@@ -136,9 +146,9 @@ public sealed class LevelRun : IDisposable
     {
         var pixel = AimPixel(degrees);
         Engine.Input.SetPointer(pixel, true);
-        Frame();
+        Tick();
         Engine.Input.SetPointer(pixel, false);
-        Frame();
+        Tick();
         ShotsFired++;
         ShotSteps.Add(Step);
     }
@@ -172,14 +182,14 @@ public sealed class LevelRun : IDisposable
     public void Tap(Vector2 pixel)
     {
         Engine.Input.SetPointer(pixel, true);
-        Frame();
+        Tick();
         Engine.Input.SetPointer(pixel, false);
     }
 
     /// <summary>Runs until no projectile is left and nothing moves, the level is won, or the wait is over.</summary>
     public void Settle(float maxSeconds = SettleSeconds)
     {
-        for (float t = 0f; t < maxSeconds; t += FrameTime)
+        for (float t = 0f; t < maxSeconds; t += FrameSeconds)
         {
             Frame();
             if (Won) return;

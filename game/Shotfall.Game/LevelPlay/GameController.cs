@@ -1,6 +1,7 @@
 using System.Globalization;
 using Shotfall.Game.Localisation;
 using Shotfall.Game.Progression;
+using Shotfall.Game.Replays;
 using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
@@ -37,10 +38,17 @@ public sealed class GameController : Component
     public string lvlNumber = "";
     public Animator? fadeAnim;
 
+    /// <summary>The won play being watched again, or null in a play of the player's own. A replay changes no
+    /// progress, pays nothing and reports nothing: the play it shows already did.</summary>
+    public RecordedPlay? replay;
+
     private const int DefaultVideoInterval = 10;
 
     /// <summary>The fade to the next level has started.</summary>
     private bool _movingOn;
+
+    // Taken before any part of the level starts, so each knows from its first frame whether this is a replay.
+    protected override void OnCreate() => replay = ReplayRequest.Take(Engine, SeasonsManager.instance?.currentScene() ?? "");
 
     protected override void OnFirstFrame()
     {
@@ -54,9 +62,10 @@ public sealed class GameController : Component
         for (int i = 0; i < blackBullet; i++) AddReserveIcon(blackBulletObject, bullets);
         for (int i = 0; i < goldenBullet; i++) AddReserveIcon(goldenBulletObject, bullets);
 
-        Engine.Analytics?.ProgressionEvent(ProgressionStatus.Start, SavedKeys.PlayingLevel(Engine).ProgressName);
         gameOver = false;
+        if (replay != null) return;
 
+        Engine.Analytics?.ProgressionEvent(ProgressionStatus.Start, SavedKeys.PlayingLevel(Engine).ProgressName);
         LevelCount4video = ReadVideoInterval();
         CountLevelStart(LevelCount4video);
     }
@@ -107,7 +116,7 @@ public sealed class GameController : Component
 
     protected override void OnFrame()
     {
-        if (GameIsFinished || gameOver) return;
+        if (GameIsFinished || gameOver || replay != null) return;
         if (_playerController == null || _playerController.ammo > 0) return;
         if (enemyCount < 1) return;
         if (Engine.AnyWithTag("bullet")) return;
@@ -124,6 +133,7 @@ public sealed class GameController : Component
         if (enemyCount > 0 || GameIsFinished) return;
         GameIsFinished = true;
         if (_playerController != null) _playerController.isShootAvailable = false;
+        if (replay != null) return;
         StartRoutine(WaitForSec(2.4f));
         GameUI.instance?.RecordWin();
         SaveLevelDone();
@@ -215,6 +225,9 @@ public sealed class GameController : Component
         Engine.Analytics?.ProgressionEvent(ProgressionStatus.Fail, level.ProgressName, "Retry");
         StartRoutine(FadeIn(level.ToString()));
     }
+
+    /// <summary>Reloads the level through the fade, to watch a play again: no retry is reported.</summary>
+    public void Replay() => StartRoutine(FadeIn(Seasons.currentScene()));
 
     public void NextLvl()
     {

@@ -87,10 +87,8 @@ public sealed class GameUI : Component
     public static (int stars, string praiseKey) Rate(int startBlack, int blackLeft)
     {
         int h = blackLeft / 2;
-        if (blackLeft >= startBlack) return (3, "^awsome");
-        if (blackLeft >= startBlack - h) return (2, "^perfect");
-        if (blackLeft >= 1) return (1, "^very-good");
-        return (0, "^good");
+        int stars = blackLeft >= startBlack ? 3 : blackLeft >= startBlack - h ? 2 : blackLeft >= 1 ? 1 : 0;
+        return (stars, Praise(stars));
     }
 
     private bool _winRecorded;
@@ -114,6 +112,8 @@ public sealed class GameUI : Component
         _redTulip += pay;
         if (oldScore < _winStars) best.Write(Engine, _winStars);
     }
+
+    private static string Praise(int stars) => stars switch { 3 => "^awsome", 2 => "^perfect", 1 => "^very-good", _ => "^good" };
 
     public void WinScreen()
     {
@@ -142,6 +142,26 @@ public sealed class GameUI : Component
             ShowGolden();
             AudioManager.PlayVFXSound(ItemSound, 1f);
         }
+    }
+
+    /// <summary>
+    /// The win panel once more, after its play was watched again: the stars and the payment it showed, with
+    /// nothing paid, stored or reported a second time (and no second doubling by video).
+    /// </summary>
+    public void ShowWinAgain(int stars, int tulips)
+    {
+        gameOverPanel?.SetActive(false);
+        winPanel?.SetActive(true);
+        DoubleTulipByVideo?.SetActive(false);
+        var localization = LocalisationService.Of(Engine);
+        if (ali_bood_text != null)
+        {
+            ali_bood_text.text = localization.Translate(Praise(stars));
+            ShapeForLanguage(ali_bood_text, localization.CurrentLanguage);
+        }
+        StartRoutine(Stars(stars));
+        _redTulip = tulips;
+        ShowTulipTotal();
     }
 
     /// <summary>The stars won light one by one; the others go dark together as soon as the last one won is lit.</summary>

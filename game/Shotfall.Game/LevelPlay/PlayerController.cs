@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shotfall.Game.Progression;
+using Shotfall.Game.Replays;
 using Shotfall.Platform.Audio;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
@@ -58,6 +59,25 @@ public sealed class PlayerController : Component
 
     /// <summary>The trail's sprite, switched on and off every frame of aiming.</summary>
     private SpriteRenderer? _trail;
+
+    /// <summary>The aim of the last frame of aiming, in degrees from the hand (0 right, 90 up).</summary>
+    private float _aim;
+
+    /// <summary>The physics step at which the level began: shots are recorded from there.</summary>
+    private long _startStep;
+
+    private readonly List<ShotRecord> _shots = new();
+
+    /// <summary>Every shot that left the gun in this level, in order: what a replay fires again and a hint follows.</summary>
+    public IReadOnlyList<ShotRecord> Shots => _shots;
+
+    /// <summary>Physics steps since the level began.</summary>
+    public long LevelStep => Time.StepCount - _startStep;
+
+    /// <summary>The marksman is aiming with the pointer held.</summary>
+    public bool IsAiming { get; private set; }
+
+    protected override void OnCreate() => _startStep = Time.StepCount;
 
     protected override void OnFirstFrame()
     {
@@ -136,7 +156,9 @@ public sealed class PlayerController : Component
     {
         if (!isShootAvailable || !_startAnimationPlayed || !gameIsStarted || Engine.Time.Paused) return;
         var input = Engine.Input;
-        if (input.PointerHeld) Aim();
+        IsAiming = input.PointerHeld;
+        // A tap quicker than a frame is pressed and released in one: it aims where it was let go.
+        if (input.PointerHeld || input.PointerPressed) Aim();
         if (!input.PointerReleased) return;
 
         if (ammo <= 0)
@@ -150,8 +172,41 @@ public sealed class PlayerController : Component
         }
         else
         {
-            Shoot();
+            Fire(_aim);
         }
+    }
+
+    /// <summary>
+    /// Fires one shot at <paramref name="degrees"/> from the hand (0 right, 90 up): the marksman faces that way and
+    /// the hand points there exactly, whatever the frame rate let it turn, so a replay that fires the recorded angle
+    /// at the recorded step sends the same shot. Refused with no shot left, as a release is.
+    /// </summary>
+    public bool Fire(float degrees)
+    {
+        if (ammo <= 0 || handPos == null) return false;
+        PointHand(degrees);
+        _shots.Add(new ShotRecord(LevelStep, degrees, _hasSpecialGun ? _activeBullet : null));
+        Shoot();
+        return true;
+    }
+
+    /// <summary>Arms the gun as a recorded shot had it: the level's own, or the special shot it was.</summary>
+    public void ArmAs(BulletTypes? special)
+    {
+        if (special is not { } bullet)
+        {
+            ResetGun_Bullet();
+            return;
+        }
+        SwitchGunSprite(bullet == BulletTypes.Rpg ? GunType.Rpg : GunType.GoldenColt);
+        SwitchBullet(bullet);
+    }
+
+    private void PointHand(float degrees)
+    {
+        float angle = degrees + 90f;
+        Transform.LocalScale = angle > 0f && angle < 180f ? a : new Vector3(-a.X, a.Y, a.Z);
+        if (handPos != null) handPos.Rotation = Rotations.AboutZ(angle);
     }
 
     private void Aim()
@@ -174,12 +229,14 @@ public sealed class PlayerController : Component
         if (camera == null || handPos == null) return;
         var p = camera.ScreenToWorld(Engine.Input.PointerPosition);
         var h = handPos.Position;
-        float angle = MathF.Atan2(p.Y - h.Y, p.X - h.X) * 57.29578f + 90f;
+        _aim = MathF.Atan2(p.Y - h.Y, p.X - h.X) * 57.29578f;
+        float angle = _aim + 90f;
 
         Transform.LocalScale = angle > 0f && angle < 180f ? a : new Vector3(-a.X, a.Y, a.Z);
 
         var target = Rotations.AboutZ(angle);
-        handPos.Rotation = Rotations.Slerp(handPos.Rotation, target, rotateSpeed * Time.DeltaTime);
+        float turn = rotateSpeed * Time.DeltaTime;
+        handPos.Rotation = turn >= 1f ? target : Rotations.Slerp(handPos.Rotation, target, turn);
 
         if (lineRenderer != null && firePos1 != null && firePos2 != null)
         {

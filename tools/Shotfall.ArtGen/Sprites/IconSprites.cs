@@ -26,6 +26,10 @@ public static class IconSprites
         Icon("icon_close", () => S.Line(V(24, 24), V(72, 72), 14).Union(S.Line(V(72, 24), V(24, 72), 14))),
         Icon("icon_settings", Settings),
         Icon("icon_pause", () => S.RoundRect(24, 18, 17, 60, 5).Union(S.RoundRect(55, 18, 17, 60, 5))),
+        Icon("icon_hint", Hint),
+        Icon("icon_replay", Replay),
+        // One dot of the hint's dotted guide; tinted and sized in the scene.
+        Icon("hint_dot", () => S.Circle(48, 48, 34)),
     ];
 
     static SpriteDef Icon(string name, Func<Shape> glyph) => new(name, 96, 96, c => c.Fill(glyph(), ColorF.White));
@@ -133,6 +137,30 @@ public static class IconSprites
         var handle = S.Arc(48, 34, 15, 8, 180, 360);
         var holes = S.Circle(33, 44, 4).Union(S.Circle(63, 44, 4));
         return bag.Subtract(holes).Union(handle);
+    }
+
+    static Shape Hint()
+    {
+        // A light bulb: glass, a collar of two bands and a tip.
+        var glass = S.Circle(48, 38, 26).Union(S.RoundPolygon(4, V(30, 52), V(66, 52), V(60, 68), V(36, 68)));
+        var shine = S.Arc(48, 38, 15, 5, 200, 260);
+        var bands = S.RoundRect(35, 71, 26, 6, 3).Union(S.RoundRect(37, 80, 22, 6, 3));
+        var tip = S.RoundRect(42, 88, 12, 5, 2.5f);
+        return glass.Subtract(shine).Union(bands).Union(tip);
+    }
+
+    static Shape Replay()
+    {
+        // Turning back round to the start, with the play sign inside.
+        const float start = 140f;
+        var arc = S.Arc(48, 48, 32, 9, start, start + 290f);
+        var a = start * MathF.PI / 180f;
+        var e = V(48 + 32 * MathF.Cos(a), 48 + 32 * MathF.Sin(a));
+        var n = V(MathF.Cos(a), MathF.Sin(a));
+        var t = V(-MathF.Sin(a), MathF.Cos(a));
+        var head = S.RoundPolygon(2.5f, e + n * 13 + t * 2, e - t * 17, e - n * 13 + t * 2);
+        var play = S.RoundPolygon(3, V(40, 34), V(62, 48), V(40, 62));
+        return arc.Union(head).Union(play);
     }
 
     static Shape Lock()

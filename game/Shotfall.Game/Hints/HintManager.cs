@@ -1,0 +1,234 @@
+using System.Globalization;
+using System.Numerics;
+using Shotfall.Game.LevelPlay;
+using Shotfall.Game.Localisation;
+using Shotfall.Game.Progression;
+using Shotfall.Platform.Analytics;
+using Shotfall.Platform.Audio;
+using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Ui;
+
+namespace Shotfall.Game.Hints;
+
+/// <summary>
+/// The hint button of the level. While the player's shots follow the level's kept three-star line, a press shows
+/// where the next shot of that line goes: a dotted guide from the gun to a crosshair where the pointer would be,
+/// for a few seconds. After a shot off the line it offers to start the level again with the hint. A hint costs
+/// red tulips (the price is on the button); after three losses in a row on a level the next one there is free.
+/// </summary>
+public sealed class HintManager : Component
+{
+    /// <summary>Red tulips a hint costs.</summary>
+    public int price = 20;
+
+    /// <summary>Seconds the guide stays; it fades over the last of them.</summary>
+    public float showSeconds = 4f;
+
+    /// <summary>Degrees a shot may miss the line's angle by and still follow it.</summary>
+    public float followDegrees = 1f;
+
+    /// <summary>World units from the hand at which the guide's dots begin and its crosshair stands.</summary>
+    public float guideFrom = 1.5f;
+    public float guideTo = 4.6f;
+
+    public GameObject? button;
+    public RtlText? priceText;
+    public GameObject? priceTag;
+    public GameObject? freeTag;
+
+    /// <summary>The offer to start again with the hint, after a shot off the line.</summary>
+    public GameObject? offLinePanel;
+
+    /// <summary>Shown for a moment when the wallet cannot pay.</summary>
+    public GameObject? noTulips;
+
+    /// <summary>The guide: its children are the dots, in order from the gun, and last the crosshair.</summary>
+    public Template? guideTemplate;
+
+    public Sound? refusedSound;
+
+    private string _level = "";
+    private Solution? _line;
+    private GameController? _controller;
+    private PlayerController? _gun;
+    private HintLosses? _losses;
+    private GameObject? _guide;
+    private readonly List<SpriteRenderer> _marks = new();
+    private readonly List<Color> _colors = new();
+    private float _guideLeft;
+    private int _guideShot = -1;
+    private float _noTulipsLeft;
+    private bool _showWhenReady;
+    private bool _outcomeCounted;
+
+    /// <summary>The angle the guide shows (degrees from the hand), or null while none shows.</summary>
+    public float? GuideAngle { get; private set; }
+
+    protected override void OnFirstFrame()
+    {
+        _controller = Engine.FindObjectOfType<GameController>();
+        _gun = Engine.FindObjectOfType<PlayerController>();
+        _losses = Engine.Services.GetOrAdd(() => new HintLosses());
+        _level = SeasonsManager.instance?.currentScene() ?? "";
+        try
+        {
+            _line = LevelSolutions.Load(Engine.Content.Root, _level)?.ThreeStar;
+        }
+        catch (InvalidDataException e)
+        {
+            Engine.Log.Warn($"no hints in {_level}: {e.Message}");
+        }
+        bool offered = _line != null && _controller?.replay == null;
+        button?.SetActive(offered);
+        offLinePanel?.SetActive(false);
+        noTulips?.SetActive(false);
+        _showWhenReady = HintRequest.Take(Engine, _level) && offered;
+        if (guideTemplate != null)
+        {
+            _guide = Engine.Instantiate(guideTemplate, Vector3.Zero, Quaternion.Identity);
+            _guide.GetComponentsInChildren(_marks);
+            foreach (var mark in _marks) _colors.Add(mark.color);
+            _guide.SetActive(false);
+        }
+        ShowPrice();
+    }
+
+    /// <summary>The hint is free on this level now.</summary>
+    public bool IsFree => _losses?.NextIsFree(_level) ?? false;
+
+    /// <summary>Every shot so far lies on the line, within <see cref="followDegrees"/>.</summary>
+    public bool FollowsLine()
+    {
+        if (_line == null || _gun == null) return false;
+        var shots = _gun.Shots;
+        if (shots.Count > _line.Shots.Count) return false;
+        for (int i = 0; i < shots.Count; i++)
+            if (MathF.Abs(shots[i].Angle - _line.Shots[i].Angle) > followDegrees) return false;
+        return true;
+    }
+
+    /// <summary>Bound to the hint button.</summary>
+    public void OnHint()
+    {
+        if (_line == null || _gun == null || _controller == null || _controller.GameIsFinished || _controller.gameOver) return;
+        if (!FollowsLine())
+        {
+            offLinePanel?.SetActive(true);
+            return;
+        }
+        int next = _gun.Shots.Count;
+        if (next >= _line.Shots.Count) return;
+        if (!Pay())
+        {
+            AudioManager.PlayVFXSound(refusedSound, 0.8f);
+            noTulips?.SetActive(true);
+            _noTulipsLeft = 2f;
+            return;
+        }
+        ShowGuide(next);
+    }
+
+    /// <summary>Bound to the offer's button: the level starts again and shows its first shot.</summary>
+    public void RestartWithHint()
+    {
+        offLinePanel?.SetActive(false);
+        HintRequest.Ask(Engine, _level);
+        _controller?.Restart();
+    }
+
+    public void CloseOffer() => offLinePanel?.SetActive(false);
+
+    private bool Pay()
+    {
+        var analytics = Engine.Analytics;
+        if (IsFree)
+        {
+            _losses!.Reset(_level);
+            analytics?.ResourceEvent(ResourceFlow.Sink, "redTulip", 0, "Hint", _level, new Dictionary<string, object> { ["free"] = true });
+        }
+        else
+        {
+            if (TulipManager.redTulip < price) return false;
+            TulipManager.redTulip = -price;
+            analytics?.ResourceEvent(ResourceFlow.Sink, "redTulip", price, "Hint", _level);
+        }
+        ShowPrice();
+        return true;
+    }
+
+    private void ShowGuide(int shot)
+    {
+        if (_guide == null || _gun?.handPos == null || _line == null) return;
+        float angle = _line.Shots[shot].Angle;
+        var hand = _gun.handPos.Position;
+        var along = new Vector3(MathF.Cos(angle * Rotations.DegToRad), MathF.Sin(angle * Rotations.DegToRad), 0f);
+        int dots = _marks.Count - 1;
+        for (int i = 0; i < _marks.Count; i++)
+        {
+            float d = i == dots ? guideTo : guideFrom + (guideTo - guideFrom - 0.5f) * i / Math.Max(1, dots - 1);
+            _marks[i].Transform.Position = hand + along * d;
+        }
+        _guide.SetActive(true);
+        _guideLeft = showSeconds;
+        _guideShot = shot;
+        GuideAngle = angle;
+        SetGuideAlpha(1f);
+    }
+
+    private void HideGuide()
+    {
+        _guide?.SetActive(false);
+        _guideShot = -1;
+        GuideAngle = null;
+    }
+
+    private void SetGuideAlpha(float alpha)
+    {
+        for (int i = 0; i < _marks.Count; i++) _marks[i].color = _colors[i].WithAlpha(_colors[i].A * alpha);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_controller == null || _gun == null) return;
+        CountOutcome();
+        if (_showWhenReady && _gun.gameIsStarted && _gun._startAnimationPlayed)
+        {
+            _showWhenReady = false;
+            OnHint();
+        }
+        if (_guideShot >= 0)
+        {
+            _guideLeft -= Time.DeltaTime;
+            // Gone once its shot is fired or its time is up.
+            if (_gun.Shots.Count > _guideShot || _guideLeft <= 0f || _controller.GameIsFinished) HideGuide();
+            else if (_guideLeft < 1f) SetGuideAlpha(_guideLeft);
+        }
+        if (_noTulipsLeft > 0f)
+        {
+            _noTulipsLeft -= Time.DeltaTime;
+            if (_noTulipsLeft <= 0f) noTulips?.SetActive(false);
+        }
+    }
+
+    /// <summary>A loss counts towards a free hint; a win starts the count again. A replay counts for nothing.</summary>
+    private void CountOutcome()
+    {
+        if (_outcomeCounted || _losses == null || _controller!.replay != null) return;
+        if (_controller.GameIsFinished) _losses.Reset(_level);
+        else if (_controller.gameOver) _losses.Lost(_level);
+        else return;
+        _outcomeCounted = true;
+    }
+
+    private void ShowPrice()
+    {
+        bool free = IsFree;
+        freeTag?.SetActive(free);
+        priceTag?.SetActive(!free);
+        if (priceText == null) return;
+        priceText.text = price.ToString(CultureInfo.InvariantCulture);
+        DigitStyle.Apply(priceText, LocalisationService.Of(Engine).CurrentLanguage);
+        priceText.Reshape();
+    }
+}

@@ -1,0 +1,134 @@
+using Shotfall.Game.LevelPlay;
+using Shotfall.Game.Progression;
+using Shotfall.Platform.Objects;
+
+namespace Shotfall.Game.Replays;
+
+/// <summary>
+/// Watching a win again. In a play of the player's own it notes the step the last villain falls at and the
+/// world's state then; the win panel's watch button reloads the level with that play. In the replay it fires each
+/// recorded shot at its recorded step (the game runs one frame per physics step, so that is the very moment it
+/// left the gun), at normal speed, until the same win; a skip ends it at once. Either way it ends back on the win
+/// panel as the play left it.
+/// </summary>
+public sealed class ReplayDirector : Component
+{
+    /// <summary>The win panel's offer to watch the win again.</summary>
+    public GameObject? watchButton;
+
+    /// <summary>Shown over the level while a replay runs: what it is, and the skip button.</summary>
+    public GameObject? banner;
+
+    /// <summary>Seconds from the replayed win to the win panel, as after the play itself.</summary>
+    public float winPanelDelay = 2.4f;
+
+    /// <summary>Seconds after the last shot after which a replay that has not won ends anyway.</summary>
+    public float giveUpAfter = 8f;
+
+    private GameController? _controller;
+    private PlayerController? _gun;
+    private GameUI? _hud;
+    private RecordedPlay? _replay;
+    private int _nextShot;
+    private bool _begun;
+    private bool _ended;
+    private float _sinceDone;
+    private float _sinceWin;
+
+    /// <summary>The step of the win and the world's state then, in this play or replay; null before the win.</summary>
+    public (long Step, ulong Hash)? Win { get; private set; }
+
+    public bool IsReplaying => _replay != null && !_ended;
+
+    protected override void OnFirstFrame()
+    {
+        _controller = Engine.FindObjectOfType<GameController>();
+        _gun = Engine.FindObjectOfType<PlayerController>();
+        _hud = Engine.FindObjectOfType<GameUI>();
+        banner?.SetActive(false);
+        watchButton?.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_controller == null || _gun == null) return;
+        if (!_begun) Begin();
+        if (Win == null && _controller.GameIsFinished) NoteWin();
+        if (IsReplaying) Direct();
+        bool offer = !IsReplaying && Win != null && _hud?.winPanel is { ActiveSelf: true };
+        if (watchButton != null && watchButton.ActiveSelf != offer) watchButton.SetActive(offer);
+    }
+
+    /// <summary>In the first frame, once the level's controller has taken the replay asked for (if any).</summary>
+    private void Begin()
+    {
+        _begun = true;
+        _replay = _controller!.replay;
+        if (_replay == null) return;
+        banner?.SetActive(true);
+        _gun!.isShootAvailable = false;
+    }
+
+    private void NoteWin()
+    {
+        Win = (_gun!.LevelStep, StateHash.Of(Engine));
+        if (_replay == null) return;
+        if (Win.Value.Hash == _replay.WinHash && Win.Value.Step == _replay.WinStep)
+            Engine.Log.Info($"replay of {_replay.Level} won as played, at step {Win.Value.Step}");
+        else
+            Engine.Log.Warn($"replay of {_replay.Level} ended elsewhere than its play: step {Win.Value.Step}, state {Win.Value.Hash:X16}; played step {_replay.WinStep}, state {_replay.WinHash:X16}");
+    }
+
+    private void Direct()
+    {
+        var replay = _replay!;
+        // The first level's help and the season's story do not open over a replay.
+        if (_hud?.help is { ActiveSelf: true }) _hud.HideHelp();
+        if (_hud?.History is { ActiveSelf: true }) _hud.CloseHistory();
+
+        while (_nextShot < replay.Shots.Count && _gun!.LevelStep >= replay.Shots[_nextShot].Step)
+        {
+            var shot = replay.Shots[_nextShot];
+            _gun.ArmAs(shot.Special);
+            _gun.Fire(shot.Angle);
+            _nextShot++;
+        }
+        if (Win != null)
+        {
+            _sinceWin += Time.DeltaTime;
+            if (_sinceWin >= winPanelDelay) End();
+        }
+        else if (_nextShot == replay.Shots.Count)
+        {
+            _sinceDone += Time.DeltaTime;
+            if (_sinceDone >= giveUpAfter) End();
+        }
+    }
+
+    /// <summary>Ends the replay (bound to the skip button) and shows the win panel as the play left it.</summary>
+    public void Skip() => End();
+
+    private void End()
+    {
+        if (_replay == null || _ended) return;
+        _ended = true;
+        banner?.SetActive(false);
+        _hud?.ShowWinAgain(_replay.Stars, _replay.Tulips);
+    }
+
+    /// <summary>Watches the win again (bound to the win panel's button): this play, or the replay being watched.</summary>
+    public void Watch()
+    {
+        if (_controller == null || _gun == null || _hud == null) return;
+        var play = _replay;
+        if (play == null)
+        {
+            if (Win is not { } win) return;
+            var (stars, _) = GameUI.Rate(_hud.startBB, _controller.blackBullet);
+            play = new RecordedPlay(SeasonsManager.instance?.currentScene() ?? "", _gun.Shots.ToList(), win.Step, win.Hash, stars, _hud._redTulip);
+        }
+        ReplayRequest.Ask(Engine, play);
+        watchButton?.SetActive(false);
+        _controller.Replay();
+    }
+}

@@ -1,0 +1,120 @@
+using Shotfall.Game.Hints;
+using Shotfall.Platform.Analytics;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Ui;
+using Xunit;
+
+namespace Shotfall.Tests.Game.Hints;
+
+/// <summary>The hint button, pressed as a player presses it, in a level whose kept line has two shots.</summary>
+public class HintTests
+{
+    private const string Level = "1_4";
+
+    private static Solution Line => LevelRun.Solutions(Level)!.ThreeStar!;
+
+    private static HintManager Hint(LevelRun run) => run.Engine.FindObjectOfType<HintManager>()!;
+
+    private static void Press(LevelRun run, GameObject? button)
+    {
+        Assert.True(button is { ActiveInHierarchy: true }, "the button is not on screen");
+        // A panel opened in the last frame is laid out in the next.
+        run.Tick();
+        run.Tap(run.ScreenCentre(button!.GetComponent<UiRect>()!));
+        run.Tick();
+    }
+
+    [Fact]
+    public void A_hint_aims_at_the_next_angle_of_the_kept_line_while_the_shots_follow_it()
+    {
+        using var run = LevelRun.Start(Level);
+        run.Store.SetInt("RedTulip", 50);
+        run.WaitUntilReady();
+        var hint = Hint(run);
+
+        Press(run, hint.button);
+        Assert.Equal(Line.Shots[0].Angle, hint.GuideAngle);
+        var hand = run.Gun.handPos!.Position;
+        var end = run.Engine.Find("HintGuide")!.Transform.Find("End")!.Position - hand;
+        Assert.Equal(Line.Shots[0].Angle, MathF.Atan2(end.Y, end.X) * Rotations.RadToDeg, 0.01f);
+        Assert.Equal(50 - hint.price, run.Store.GetInt("RedTulip", 0));
+
+        run.Shoot(Line.Shots[0].Angle);
+        Assert.Null(hint.GuideAngle);
+        run.Settle();
+        Press(run, hint.button);
+        Assert.Equal(Line.Shots[1].Angle, hint.GuideAngle);
+        Assert.Equal(50 - 2 * hint.price, run.Store.GetInt("RedTulip", 0));
+        Assert.False(hint.offLinePanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_shot_off_the_line_it_offers_a_restart_that_opens_on_the_first_shot()
+    {
+        using var run = LevelRun.Start(Level);
+        run.Store.SetInt("RedTulip", 50);
+        run.WaitUntilReady();
+        run.Shoot(60f);
+        run.Settle();
+        var hint = Hint(run);
+
+        Press(run, hint.button);
+        Assert.True(hint.offLinePanel!.ActiveSelf);
+        Assert.Null(hint.GuideAngle);
+        Assert.Equal(50, run.Store.GetInt("RedTulip", 0));
+
+        Press(run, hint.offLinePanel.Transform.Find("Box")!.Find("Restart")!.GameObject);
+        run.RunFor(1.5f);
+        using var again = LevelRun.Attach(run.Engine);
+        again.WaitUntilReady();
+        again.Tick();
+        var restarted = Hint(again);
+        Assert.NotSame(hint, restarted);
+        Assert.Empty(again.Gun.Shots);
+        Assert.Equal(Line.Shots[0].Angle, restarted.GuideAngle);
+        Assert.Equal(50 - restarted.price, run.Store.GetInt("RedTulip", 0));
+    }
+
+    /// <summary>What a press costs: the price when the wallet holds it, nothing after three losses in a row, else no hint.</summary>
+    [Theory]
+    [InlineData(25, 2, true, 20)]
+    [InlineData(0, 3, true, 0)]
+    [InlineData(19, 0, false, 0)]
+    public void A_hint_costs_its_price_or_nothing_after_three_losses_in_a_row(int tulips, int losses, bool shown, int paid)
+    {
+        var analytics = new RecordingAnalytics();
+        using var run = LevelRun.Start(Level, analytics: analytics);
+        run.Store.SetInt("RedTulip", tulips);
+        var record = run.Engine.Services.GetOrAdd(() => new HintLosses());
+        for (int i = 0; i < losses; i++) record.Lost(Level);
+        run.WaitUntilReady();
+        var hint = Hint(run);
+        Assert.Equal(losses >= 3, hint.freeTag!.ActiveSelf);
+        Assert.Equal(losses < 3, hint.priceTag!.ActiveSelf);
+
+        Press(run, hint.button);
+
+        Assert.Equal(shown, hint.GuideAngle != null);
+        Assert.Equal(!shown, hint.noTulips!.ActiveSelf);
+        Assert.Equal(tulips - paid, run.Store.GetInt("RedTulip", 0));
+        var events = analytics.Resources.Where(r => r.ItemType == "Hint").ToList();
+        Assert.Equal(shown ? [(ResourceFlow.Sink, "redTulip", (float)paid, "Hint", Level)] : [], events);
+        // A free hint is used up: the next one costs again.
+        Assert.False(hint.IsFree);
+    }
+
+    [Fact]
+    public void A_loss_on_a_level_counts_towards_a_free_hint_there()
+    {
+        using var run = LevelRun.Start("1_1");
+        run.WaitUntilReady();
+        while (!run.Lost)
+        {
+            run.Shoot(80f);
+            run.Settle();
+        }
+        run.RunFor(0.5f);
+
+        Assert.Equal(1, run.Engine.Services.Get<HintLosses>()!.Of("1_1"));
+    }
+}
