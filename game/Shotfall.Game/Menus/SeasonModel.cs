@@ -32,6 +32,7 @@ public sealed class SeasonModel : Component
     /// <summary>Space left under the last row of buttons.</summary>
     public float bottomPadding = 30f;
 
+    private readonly List<GameObject> _buttons = new();
     private string titleText = "";
     private Color bgColor;
     private LocalisationService? _localisation;
@@ -61,6 +62,7 @@ public sealed class SeasonModel : Component
             var button = Engine.Instantiate(level, Vector3.Zero, System.Numerics.Quaternion.Identity, Transform);
             var id = new LevelId(seasonNumber, i);
             button.Name = id.ProgressName;
+            _buttons.Add(button);
             Place(button, i - 1);
             var levels = button.GetComponent<Levels>();
             if (levels == null)
@@ -80,7 +82,11 @@ public sealed class SeasonModel : Component
     }
 
     /// <summary>Called with the new language whenever it changes.</summary>
-    public void LanguageChanged(LanguageCode language) => updateTextLang();
+    public void LanguageChanged(LanguageCode language)
+    {
+        updateTextLang();
+        for (int i = 0; i < _buttons.Count; i++) Place(_buttons[i], i);
+    }
 
     public void updateTextLang()
     {
@@ -109,9 +115,12 @@ public sealed class SeasonModel : Component
         var rect = button.GetComponent<UiRect>();
         if (rect == null) return;
         int columnCount = Math.Max(1, columns);
+        // Right-to-left languages read the grid from the right, as their text.
+        int column = position % columnCount;
+        if (DigitStyle.IsRightToLeft(LocalisationService.Of(Engine).CurrentLanguage)) column = columnCount - 1 - column;
         rect.anchorMin = rect.anchorMax = new Vector2(0f, 1f);
         rect.anchoredPosition = new Vector2(
-            firstButton.X + position % columnCount * buttonStep.X,
+            firstButton.X + column * buttonStep.X,
             -(firstButton.Y + position / columnCount * buttonStep.Y));
     }
 

@@ -520,6 +520,57 @@ public class MenuSceneTests
         Assert.True(seen.Count > 10, "the level list's numbers were checked too");
     }
 
+    /// <summary>
+    /// Right-to-left languages lay the menu out the other way round: icons on the right of their labels, the level
+    /// grid from the right, the quit dialog's buttons and the page corners swapped, the back arrow turned to point
+    /// right. A change of language turns the layout back.
+    /// </summary>
+    [Theory]
+    [InlineData("EN", false)]
+    [InlineData("FA", true)]
+    [InlineData("AR", true)]
+    public void Right_to_left_languages_mirror_the_menu_and_a_change_of_language_turns_it_back(string language, bool mirrored)
+    {
+        var store = English();
+        store.SetString("LanguageRegisted", language);
+        store.SetString(SavedKeys.GameLanguage.Key, language);
+        using var menu = new Menu(store);
+        void AssertLayout(bool rtl, string when)
+        {
+            menu.Frames(1);
+            float X(GameObject o) => menu.PixelRect(o.GetComponent<UiRect>()!).X;
+            var levels = menu.Home("Buttons/LevelsButton");
+            Assert.True(rtl == X(levels.Transform.Find("Icon")!.GameObject) > X(levels.Transform.Find("Label")!.GameObject), $"{when}: the icon's side");
+            Assert.True(rtl == X(menu.Home("QuitButton")) < X(menu.Home("LanguageButton")), $"{when}: the corner buttons");
+            var quit = menu.At("OverlayCanvas/SafeArea/QuitPanel/Panel");
+            Assert.True(rtl == X(quit.Transform.Find("QuitConfirm")!.GameObject) > X(quit.Transform.Find("Cancel")!.GameObject), $"{when}: the dialog's buttons");
+            Assert.Equal(rtl ? -1f : 1f, MathF.Sign(quit.Transform.Find("Cancel")!.Find("Icon")!.LocalScale.X));
+        }
+
+        menu.At("OverlayCanvas/SafeArea/QuitPanel").SetActive(true);
+        AssertLayout(mirrored, language);
+        menu.I18n.SetLanguage(mirrored ? "EN" : "FA");
+        AssertLayout(!mirrored, "after the change of language");
+        menu.I18n.SetLanguage(language);
+        AssertLayout(mirrored, "back in " + language);
+    }
+
+    [Theory]
+    [InlineData("EN", false)]
+    [InlineData("FA", true)]
+    public void The_level_grid_starts_from_the_side_its_language_reads_from(string language, bool fromTheRight)
+    {
+        var store = English();
+        store.SetString(SavedKeys.GameLanguage.Key, language);
+        using var menu = new Menu(store);
+        menu.Tap(menu.Home("Buttons/LevelsButton"));
+
+        var first = menu.PixelRect(menu.Object("Level_1_1").GetComponent<UiRect>()!);
+        var second = menu.PixelRect(menu.Object("Level_1_2").GetComponent<UiRect>()!);
+        Assert.Equal(fromTheRight, first.X > second.X);
+        Assert.Equal(first.Y, second.Y);
+    }
+
     private static MemorySettingsStore English()
     {
         var store = new MemorySettingsStore();
