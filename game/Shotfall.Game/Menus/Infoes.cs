@@ -9,11 +9,11 @@ namespace Shotfall.Game.Menus;
 /// </summary>
 public sealed class Infoes : Component
 {
-    /// <summary>The five source texts.</summary>
-    public Text[] infoes = [];
+    /// <summary>The five source texts (translated labels, kept out of sight, for a menu in every language).</summary>
+    public Label[] infoes = [];
 
     /// <summary>The label that shows the chosen text.</summary>
-    public Text? info;
+    public Label? info;
 
     public Button? lvlBtn;
 
@@ -39,6 +39,11 @@ public sealed class Infoes : Component
             Engine.Log.Warn($"{Describe()}: text {index} or the info label is not set");
             return;
         }
-        info.text = infoes[index].text;
+        var source = infoes[index];
+        info.text = source.text;
+        // A right-to-left text keeps its source's digit and shaping modes, which follow the language.
+        if (info is RtlText shown && source is RtlText from)
+            (shown.persian, shown.preserveNumbers, shown.forceFix) = (from.persian, from.preserveNumbers, from.forceFix);
+        info.Reshape();
     }
 }

@@ -30,6 +30,7 @@ public static class IconSprites
         Icon("icon_replay", Replay),
         // One dot of the hint's dotted guide; tinted and sized in the scene.
         Icon("hint_dot", () => S.Circle(48, 48, 34)),
+        Icon("icon_info", () => S.Circle(48, 22, 10).Union(S.RoundRect(39, 40, 18, 40, 6)).Union(S.RoundRect(30, 40, 18, 12, 4)).Union(S.RoundRect(30, 72, 36, 10, 4))),
     ];
 
     static SpriteDef Icon(string name, Func<Shape> glyph) => new(name, 96, 96, c => c.Fill(glyph(), ColorF.White));
