@@ -16,6 +16,11 @@ internal sealed class AllocationSampler : EventListener
 
     public void End() => _on = false;
 
+    public void Clear()
+    {
+        lock (_samples) _samples.Clear();
+    }
+
     protected override void OnEventSourceCreated(EventSource source)
     {
         if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)GcKeyword);

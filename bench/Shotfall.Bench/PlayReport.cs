@@ -13,6 +13,8 @@ internal static class PlayReport
     /// <summary>Frames read after the shot: long enough for the shot, its consequences and the result panel.</summary>
     public const int PlayFrames = 600;
 
+    private const int SampledRuns = 30;
+
     public readonly record struct Reading(string Level, double FramesPerSecond, double BytesPerFrame, double LibraryBytesPerFrame);
 
     /// <summary>
@@ -22,14 +24,20 @@ internal static class PlayReport
     public static Reading Read(string level, AllocationSampler? sampler = null)
     {
         Play(level, null);
-        return Play(level, sampler);
+        var reading = Play(level, sampler);
+        // A sample per 100 KB needs more play than one run to name what a frame allocates.
+        if (sampler != null)
+            for (int i = 0; i < SampledRuns; i++) Play(level, sampler);
+        return reading;
     }
 
     private static Reading Play(string level, AllocationSampler? sampler)
     {
         using var run = LevelRun.Start(level);
         run.WaitUntilReady();
-        run.Shoot(FirstShots.Of(level));
+        var shot = FirstShots.Of(level) ?? throw new ArgumentException($"level {level} keeps no three-star line");
+        if (shot.Step is { } step) run.ShootAt(step, shot.Angle);
+        else run.Shoot(shot.Angle);
 
         long library = run.Engine.Physics.LibraryAllocatedBytes;
         sampler?.Begin();

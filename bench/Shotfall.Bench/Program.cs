@@ -1,17 +1,30 @@
 using BenchmarkDotNet.Running;
 using Shotfall.Bench;
 
-// "--quick [scene] [--types]" prints one quick reading, "--levels" the table of every level; anything else goes to
-// BenchmarkDotNet.
+// "--quick [scene] [--types]" prints one quick reading, "--levels" the table of every level, "--window" the window's
+// frame rates; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "--quick")
 {
     string scene = args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal) ? args[1] : "Sample";
     QuickReport.Run(scene, types: args.Contains("--types"));
-    return;
+    return 0;
+}
+if (args.Length > 0 && args[0] == "--window")
+{
+    // --window [WIDTHxHEIGHT] [scene ...]
+    var rest = args.Skip(1).ToList();
+    int width = 1280, height = 720;
+    if (rest.Count > 0 && rest[0].Split('x') is [var w, var h] && int.TryParse(w, out var pw) && int.TryParse(h, out var ph))
+    {
+        (width, height) = (pw, ph);
+        rest.RemoveAt(0);
+    }
+    return WindowReport.Run(width, height, rest);
 }
 if (args.Length > 0 && args[0] == "--levels")
 {
     QuickReport.Levels();
-    return;
+    return 0;
 }
 BenchmarkSwitcher.FromAssembly(typeof(SceneFrameBench).Assembly).Run(args);
+return 0;

@@ -12,13 +12,25 @@ internal static class QuickReport
     /// <summary>Frames of a 60 Hz display; the game still steps its physics at 0.02 s.</summary>
     private const float FrameTime = 1f / 60f;
 
+    private const int SampledFrames = 100_000;
+
     public static void Run(string scene, bool types)
     {
+        using var sampler = types ? new AllocationSampler() : null;
         var (fromStart, steady, perFrame) = Idle(scene);
         Console.WriteLine($"{scene}: {fromStart:F0} frames/s over the first 10 s, {steady:F0} frames/s settled, {perFrame} bytes allocated per settled frame");
+        if (sampler != null)
+        {
+            // One sample per 100 KB: a long settled stretch names what the settled frame allocates.
+            sampler.Begin();
+            using (var engine = HeadlessGame.Start(scene)) HeadlessGame.Frames(engine, SampledFrames, FrameTime);
+            sampler.End();
+            Console.WriteLine("what was allocated settled, one sample about every 100 KB:");
+            sampler.Print(Console.Out);
+            sampler.Clear();
+        }
         if (!FirstShots.Has(scene)) return;
 
-        using var sampler = types ? new AllocationSampler() : null;
         var play = PlayReport.Read(scene, sampler);
         Console.WriteLine($"{scene} in play: {play.FramesPerSecond:F0} frames/s, {play.BytesPerFrame:F1} bytes allocated per frame outside the physics library's step");
         Console.WriteLine($"{scene} in play, physics library: {play.LibraryBytesPerFrame:F1} bytes allocated per frame inside its step (new contacts, continuous collision)");
@@ -32,7 +44,7 @@ internal static class QuickReport
     {
         Console.WriteLine("| level | settled frames/s | settled B/frame | play frames/s | play B/frame | physics library B/frame |");
         Console.WriteLine("| --- | ---: | ---: | ---: | ---: | ---: |");
-        foreach (var level in FirstShots.Levels)
+        foreach (var level in FirstShots.Levels())
         {
             var (_, steady, perFrame) = Idle(level);
             var play = PlayReport.Read(level);

@@ -27,7 +27,7 @@ public static class GameWindow
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!DisplayProbe.CanOpenWindow()) return false;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (options.VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -38,14 +38,19 @@ public static class GameWindow
     /// <summary>The audio output for an engine: the device when there is one, silence otherwise.</summary>
     public static RaylibAudio OpenAudio(Logging.Log log) => new(log);
 
-    /// <summary>Runs the game in the open window until it is closed, the game quits or the frame count is reached.</summary>
-    public static void Run(Engine engine, WindowOptions options)
+    /// <summary>
+    /// Runs the game in the open window until it is closed, the game quits or the frame count is reached. Returns
+    /// the frames per second drawn after the first <see cref="WindowOptions.UntimedFrames"/> (0 when none were).
+    /// </summary>
+    public static double Run(Engine engine, WindowOptions options)
     {
         using var renderer = new FrameRenderer(engine.Content.Root, engine.Log, options.DrawLayers);
         engine.Services.Set<ITextMeasure>(renderer.Fonts);
         int frame = 0;
+        var clock = new System.Diagnostics.Stopwatch();
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
+            if (frame == options.UntimedFrames) clock.Start();
             FollowFullScreen(engine.Screen);
             engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             FeedInput(engine.Input);
@@ -65,8 +70,11 @@ public static class GameWindow
             Raylib.EndDrawing();
             if (last) break;
         }
+        clock.Stop();
         // Labels shaped after the window closes must not ask fonts that are gone.
         engine.Services.Remove<ITextMeasure>();
+        int timed = frame - options.UntimedFrames;
+        return timed > 0 && clock.Elapsed > TimeSpan.Zero ? timed / clock.Elapsed.TotalSeconds : 0;
     }
 
     public static void Close() => Raylib.CloseWindow();

@@ -16,6 +16,12 @@ public sealed class WindowOptions
     /// <summary>Close after this many frames; 0 runs until the window is closed or the game quits.</summary>
     public int Frames { get; init; }
 
+    /// <summary>Frames at the start that <see cref="GameWindow.Run"/> leaves out of the frame rate it returns.</summary>
+    public int UntimedFrames { get; init; }
+
+    /// <summary>Off, frames are drawn as fast as they can be (to measure the drawing), not at the display's rate.</summary>
+    public bool VSync { get; init; } = true;
+
     /// <summary>A PNG of the last frame is written here when the run ends (after <see cref="Frames"/>).</summary>
     public string? ScreenshotPath { get; init; }
 

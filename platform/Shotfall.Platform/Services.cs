@@ -20,6 +20,16 @@ public sealed class Services
         return created;
     }
 
+    /// <summary>As <see cref="GetOrAdd{T}(Func{T})"/>, for a maker that needs a value: a static lambda then
+    /// captures nothing, so a frame that only reads the service allocates nothing.</summary>
+    public T GetOrAdd<T, TState>(TState state, Func<TState, T> create) where T : class
+    {
+        if (_byType.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = create(state);
+        _byType[typeof(T)] = created;
+        return created;
+    }
+
     /// <summary>The values behind <see cref="EngineSlot{T}"/>s, keyed by the slot.</summary>
     internal object? GetSlot(object slot) => _slots.TryGetValue(slot, out var v) ? v : null;
 

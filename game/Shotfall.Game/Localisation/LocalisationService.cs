@@ -40,8 +40,8 @@ public sealed class LocalisationService
 
     /// <summary>The run's service, made from the content's "i18n" and "fonts" folders on first use.</summary>
     public static LocalisationService Of(Engine engine) =>
-        engine.Services.GetOrAdd(() => new LocalisationService(
-            engine.Content.PathOf("i18n"), engine.Content.PathOf("fonts"), engine.Settings, engine.Log));
+        engine.Services.GetOrAdd(engine, static e => new LocalisationService(
+            e.Content.PathOf("i18n"), e.Content.PathOf("fonts"), e.Settings, e.Log));
 
     public LanguageCode CurrentLanguage { get; private set; }
 

@@ -6,7 +6,9 @@ namespace Shotfall.Platform.Physics;
 
 /// <summary>
 /// One convex piece of a collider in the physics library (a fixture), with what the overlap tests need kept
-/// ready so that they allocate nothing: the piece's distance proxy and its true radius.
+/// ready so that they allocate nothing: the piece's distance proxy and its true radius. The proxy is made again
+/// only when a test asks for it after the shape changed: the library's proxy allocates, and a rope's segments
+/// change every step though hardly any test reads them.
 /// </summary>
 internal sealed class ColliderPart
 {
@@ -24,7 +26,21 @@ internal sealed class ColliderPart
     public bool IsTwin { get; }
     public Fixture Fixture { get; }
 
-    public DistanceProxy Proxy { get; private set; }
+    private DistanceProxy _proxy;
+    private bool _proxyStale = true;
+
+    public DistanceProxy Proxy
+    {
+        get
+        {
+            if (_proxyStale)
+            {
+                _proxy = new DistanceProxy(Fixture.Shape, 0);
+                _proxyStale = false;
+            }
+            return _proxy;
+        }
+    }
 
     /// <summary>The rounding of the piece: a circle's radius; 0 for polygons and edges (their collision skin is left out).</summary>
     public float Radius { get; private set; }
@@ -32,7 +48,7 @@ internal sealed class ColliderPart
     /// <summary>Call after the shape's points were changed in place.</summary>
     public void Refresh()
     {
-        Proxy = new DistanceProxy(Fixture.Shape, 0);
+        _proxyStale = true;
         Radius = Fixture.Shape is CircleShape circle ? circle.Radius : 0f;
     }
 }

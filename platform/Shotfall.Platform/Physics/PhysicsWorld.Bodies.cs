@@ -10,7 +10,7 @@ public sealed partial class PhysicsWorld
 {
     internal void AddBody(Rigidbody rb)
     {
-        if (DeferIfLocked(() => AddBody(rb))) return;
+        if (DeferIfLocked(rb, static (w, r) => w.AddBody(r))) return;
         if (rb.IsDestroyed || !rb.IsActiveAndEnabled) return;
         if (rb.Id == 0) rb.Id = NextId();
         var t = rb.Transform;
@@ -40,7 +40,7 @@ public sealed partial class PhysicsWorld
 
     internal void DisableBody(Rigidbody rb)
     {
-        if (DeferIfLocked(() => DisableBody(rb))) return;
+        if (DeferIfLocked(rb, static (w, r) => w.DisableBody(r))) return;
         _bodies.Remove(rb);
         rb.HasMove = rb.HasTurn = false;
         if (rb.Body is { World: not null } body) body.Enabled = false;
@@ -48,7 +48,7 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveBody(Rigidbody rb)
     {
-        if (DeferIfLocked(() => RemoveBody(rb))) return;
+        if (DeferIfLocked(rb, static (w, r) => w.RemoveBody(r))) return;
         _bodies.Remove(rb);
         var body = rb.Body;
         rb.Body = null;
@@ -200,7 +200,7 @@ public sealed partial class PhysicsWorld
     {
         var body = rb.Body;
         if (body == null) return;
-        if (DeferIfLocked(() => Teleport(rb, position, angle, writeTransform))) return;
+        if (DeferIfLocked((rb, position, angle, writeTransform), static (w, a) => w.Teleport(a.rb, a.position, a.angle, a.writeTransform))) return;
         body.SetTransform(ref position, angle);
         if (body.BodyType != LibraryBodyType.Static) body.Awake = true;
         if (writeTransform) WriteTransform(rb, position, angle);

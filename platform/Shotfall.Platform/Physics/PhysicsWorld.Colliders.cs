@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes the collider out at once, so that nothing touches or finds it from now on.</summary>
     internal void DisableCollider(Collider c)
     {
-        if (DeferIfLocked(() => DisableCollider(c))) return;
+        if (DeferIfLocked(c, static (w, x) => w.DisableCollider(x))) return;
         _colliders.Remove(c);
         Detach(c);
     }

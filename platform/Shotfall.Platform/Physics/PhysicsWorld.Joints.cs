@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveHinge(HingeJoint h)
     {
-        if (DeferIfLocked(() => RemoveHinge(h))) return;
+        if (DeferIfLocked(h, static (w, x) => w.RemoveHinge(x))) return;
         _hinges.Remove(h);
         DropJoint(h);
     }

@@ -208,13 +208,20 @@ public sealed partial class PhysicsWorld
 
     // ---- changes while the world is locked -------------------------------------------------------------------
 
-    /// <summary>The library refuses changes during its step; our callbacks run after it, so this only guards odd paths.</summary>
-    private bool DeferIfLocked(Action change)
+    /// <summary>
+    /// The library refuses changes during its step; our callbacks run after it, so this only guards odd paths. The
+    /// change is a static lambda with its argument passed in: the closure that holds them is made only when the
+    /// world is locked, not on every call (a capturing lambda in the caller would be allocated each time).
+    /// </summary>
+    private bool DeferIfLocked<T>(T arg, Action<PhysicsWorld, T> change)
     {
         if (!_world.IsLocked) return false;
-        _whileLocked.Add(change);
+        Defer(arg, change);
         return true;
     }
+
+    // Apart from the test above: the closure's holder is made on entry to the method that captures.
+    private void Defer<T>(T arg, Action<PhysicsWorld, T> change) => _whileLocked.Add(() => change(this, arg));
 
     private void RunLockedChanges()
     {
