@@ -50,9 +50,16 @@ public sealed class WaterSpring : Component, ISurfaceSpring
     float ISurfaceSpring.Height => height;
     bool ISurfaceSpring.IsGone => IsDestroyed;
 
+    /// <summary>Slower than this (world units a second, downwards) a body is resting or sliding, not landing.</summary>
+    private const float LandingSpeed = 0.5f;
+
     protected override void OnContactBegin(Collision collision)
     {
-        if (collision.OtherBody is { } body) velocity += ImpactSpeed(collision, body) / resistance;
+        if (collision.OtherBody is not { } body) return;
+        // A floating body touches new points as it drifts and rocks; only a landing stirs the water, or a body at rest
+        // would keep the surface waving under itself for ever.
+        float speed = ImpactSpeed(collision, body);
+        if (speed < -LandingSpeed) velocity += speed / resistance;
     }
 
     /// <summary>

@@ -41,12 +41,19 @@ public sealed class SeasonScenery : Component
         }
     }
 
-    /// <summary>The season of the level by its catalogue position; a scene outside the catalogue takes the first.</summary>
+    /// <summary>
+    /// The season of the level by its catalogue position; another scene takes the first. A level of a season still
+    /// being made, not yet in the catalogue, takes its season's asset by the level's name, so it is designed in its
+    /// own look.
+    /// </summary>
     private SeasonData? SeasonOfThisScene()
     {
         var seasons = SeasonsManager.instance;
         if (seasons == null || seasons._seasons.Count == 0) return null;
         int position = Engine.Scenes.ActiveIndex;
+        if (position < 1 && LevelId.TryParse(Engine.Scenes.ActiveName, out var level) && level.Season > seasons._seasons.Count
+            && Engine.Scenes.Source?.FindAsset(SeasonsManager.AssetName(level.Season)) is SeasonData making)
+            return making;
         return position <= seasons.LevelCount ? seasons.getSeason(position) : null;
     }
 }

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Shotfall.Game;
 using Shotfall.Game.Hints;
+using Shotfall.Game.Progression;
 using Shotfall.Platform;
+using Shotfall.Platform.Assets;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Scenes;
 using Shotfall.Platform.Settings;
@@ -22,10 +24,26 @@ public class LevelSolutionTests
         return new SceneSource(engine.Content, ShotfallGame.Registry()).Catalogue.Skip(1).ToList();
     }
 
+    /// <summary>
+    /// The catalogue's levels, then those of a season still being made: levels whose scene keeps solutions but that
+    /// the catalogue does not list yet, so they are played from their first commit, before their season goes in.
+    /// </summary>
+    private static List<string> PlayedLevels()
+    {
+        var levels = CatalogueLevels();
+        var scenes = Path.Combine(ContentLibrary.FindRoot(), "scenes");
+        foreach (var file in Directory.GetFiles(scenes, "*.solutions.json").Order(StringComparer.Ordinal))
+        {
+            string level = Path.GetFileName(file)[..^".solutions.json".Length];
+            if (!levels.Contains(level) && LevelId.IsValid(level) && File.Exists(Path.Combine(scenes, level + ".scene.json"))) levels.Add(level);
+        }
+        return levels;
+    }
+
     public static TheoryData<string, string> Lines()
     {
         var data = new TheoryData<string, string>();
-        foreach (var level in CatalogueLevels())
+        foreach (var level in PlayedLevels())
         {
             data.Add(level, "threeStar");
             data.Add(level, "plainer");
@@ -36,7 +54,7 @@ public class LevelSolutionTests
     public static TheoryData<string> Levels()
     {
         var data = new TheoryData<string>();
-        foreach (var level in CatalogueLevels()) data.Add(level);
+        foreach (var level in PlayedLevels()) data.Add(level);
         return data;
     }
 

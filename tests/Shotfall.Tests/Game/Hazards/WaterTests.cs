@@ -74,6 +74,20 @@ public class WaterTests
     }
 
     [Fact]
+    public void A_tnt_crate_laid_on_the_water_floats_there_calmly_and_never_goes_off_by_itself()
+    {
+        using var rig = new TemplateRig();
+        var water = Water(rig);
+        // Resting exactly on the surface; as it settles it touches new points, which must not set the water going.
+        var tnt = rig.Place("TNTCrate", new Vector2(0.1f, Surface + 0.45f), "TNT");
+
+        rig.Run(8f);
+
+        Assert.True(tnt.ActiveInHierarchy && !tnt.IsDestroyed, "the floating crate blew up");
+        Assert.All(water.springs, s => Assert.True(Displacement(s) < 0.02f, $"point {s.waveIndex} is {Displacement(s)} off rest under a resting crate"));
+    }
+
+    [Fact]
     public void A_villain_falling_in_sinks_slowly_to_the_bottom_and_stirs_the_surface_as_he_goes_through()
     {
         using var rig = new TemplateRig();
