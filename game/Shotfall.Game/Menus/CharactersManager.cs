@@ -74,45 +74,44 @@ public sealed class CharactersManager : Component
         ScrollIntoView(card.GetComponent<UiRect>());
     }
 
-    /// <summary>The previous arrow: brings in the hidden card nearest the view's left edge.</summary>
+    /// <summary>The previous arrow: brings in the hidden card just before the first one in view.</summary>
     public void ShowPrevious()
     {
-        if (View() is not var (viewMin, _)) return;
-        for (int i = Characters.Count - 1; i >= 0; i--)
-        {
-            if (Span(Characters[i].GetComponent<UiRect>()) is var (min, _) && min < viewMin - 0.5f)
-            {
-                ScrollIntoView(Characters[i].GetComponent<UiRect>());
-                return;
-            }
-        }
+        var (first, _) = WholeCards();
+        if (first > 0) ScrollIntoView(Characters[first - 1].GetComponent<UiRect>());
     }
 
-    /// <summary>The next arrow: brings in the hidden card nearest the view's right edge.</summary>
+    /// <summary>The next arrow: brings in the hidden card just after the last one in view.</summary>
     public void ShowNext()
     {
-        if (View() is not var (_, viewMax)) return;
-        foreach (var card in Characters)
-        {
-            if (Span(card.GetComponent<UiRect>()) is var (_, max) && max > viewMax + 0.5f)
-            {
-                ScrollIntoView(card.GetComponent<UiRect>());
-                return;
-            }
-        }
+        var (_, last) = WholeCards();
+        if (last >= 0 && last < Characters.Count - 1) ScrollIntoView(Characters[last + 1].GetComponent<UiRect>());
     }
 
     /// <summary>Bound to the view's scroll: the arrows show while cards lie hidden that way.</summary>
     public void OnRowScrolled() => UpdateArrows();
 
+    /// <summary>
+    /// List positions of the first and last cards wholly in view (-1 when none is). Counted in the row's order, not
+    /// on the screen, so the arrows mean the same when a right-to-left layout runs the row the other way.
+    /// </summary>
+    private (int First, int Last) WholeCards()
+    {
+        int first = -1, last = -1;
+        if (View() is not var (viewMin, viewMax)) return (first, last);
+        for (int i = 0; i < Characters.Count; i++)
+        {
+            if (Span(Characters[i].GetComponent<UiRect>()) is not var (min, max) || min < viewMin - 0.5f || max > viewMax + 0.5f) continue;
+            if (first < 0) first = i;
+            last = i;
+        }
+        return (first, last);
+    }
+
     private void UpdateArrows()
     {
-        bool before = false, after = false;
-        if (View() is var (viewMin, viewMax) && Span(rect) is var (rowMin, rowMax))
-        {
-            before = rowMin < viewMin - 0.5f;
-            after = rowMax > viewMax + 0.5f;
-        }
+        var (first, last) = WholeCards();
+        bool before = first > 0, after = last >= 0 && last < Characters.Count - 1;
         if (previousArrow != null && previousArrow.ActiveSelf != before) previousArrow.SetActive(before);
         if (nextArrow != null && nextArrow.ActiveSelf != after) nextArrow.SetActive(after);
     }

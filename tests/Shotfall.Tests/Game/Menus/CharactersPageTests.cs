@@ -18,11 +18,11 @@ public class CharactersPageTests
     {
         public readonly Engine Engine;
 
-        public Page()
+        public Page(string language = "EN")
         {
             var store = new MemorySettingsStore();
-            store.SetString("LanguageRegisted", "EN");
-            store.SetString("game_language", "EN");
+            store.SetString("LanguageRegisted", language);
+            store.SetString("game_language", language);
             Engine = HeadlessGame.Start(ShotfallGame.MenuScene, rethrowErrors: true, store: store);
             Frames(3);
             Tap(Engine.FindObjectsOfType<UiRect>().Single(r => r.GameObject.Name == "CharactersButton").GameObject);
@@ -98,13 +98,21 @@ public class CharactersPageTests
         Assert.Equal([cut.index], page.Marked());
     }
 
-    [Fact]
-    public void The_arrows_bring_in_every_card_and_show_only_while_cards_lie_hidden_their_way()
+    /// <summary>Right to left the row starts at the right, and the way to the rest is the arrow on the left.</summary>
+    [Theory]
+    [InlineData("EN", false)]
+    [InlineData("FA", true)]
+    public void The_arrows_bring_in_every_card_and_show_only_while_cards_lie_hidden_their_way(string language, bool rightToLeft)
     {
-        using var page = new Page();
+        using var page = new Page(language);
         GameObject previous = page.Named("PreviousCards"), next = page.Named("NextCards");
         Assert.False(previous.ActiveSelf);
         Assert.True(next.ActiveSelf);
+        float first = page.Rect(Page.Cards[0].GameObject).X, second = page.Rect(Page.Cards[1].GameObject).X;
+        Assert.Equal(rightToLeft, first > second);
+        var arrow = page.Rect(next);
+        Assert.Equal(rightToLeft, arrow.X < page.View.X);
+        Assert.Equal(rightToLeft, next.Transform.Find("Icon")!.LocalScale.X < 0f);
 
         var seen = new HashSet<int>(Page.Cards.Where(page.Whole).Select(c => c.index));
         for (int i = 0; i < 10 && next.ActiveSelf; i++)

@@ -130,5 +130,12 @@ public class InformationPageTests
         var tip = menu.At("MenuCanvas/SafeArea/InfoPage/Tips/Tip").GetComponent<RtlText>()!;
         Assert.Equal(menu.I18n.Translate("^info_3"), tip.text);
         Assert.Equal((persian, forceFix, westernDigits), (tip.persian, tip.forceFix, tip.preserveNumbers));
+
+        // Right to left, the pictures and the tabs read from the right, and the home button takes the right corner.
+        float Left(string path) => PointerPixels.Rect(menu.Engine, menu.At("MenuCanvas/SafeArea/InfoPage/" + path).GetComponent<UiRect>()!).X;
+        bool rightToLeft = language != "DE";
+        Assert.Equal(rightToLeft, Left("Carousel/Picture1") > Left("Carousel/Picture5"));
+        Assert.Equal(rightToLeft, Left("Tips/Tabs/0") > Left("Tips/Tabs/4"));
+        Assert.Equal(rightToLeft, Left("HomeButton") > menu.Engine.Screen.Width / 2f);
     }
 }
