@@ -6,7 +6,7 @@ using Shotfall.Platform.Ui;
 namespace Shotfall.Platform.Window;
 
 /// <summary>
-/// The desktop window: opens it, feeds the mouse and keys to the game, runs one game frame per drawn frame with
+/// The desktop window: opens it, feeds the mouse, keys and first gamepad to the game, runs one game frame per drawn frame with
 /// the real frame time, and draws. F11 or Alt+Enter switches between the window and a borderless full-screen
 /// window (which also works where exclusive full screen does not).
 /// </summary>
@@ -17,7 +17,17 @@ public static class GameWindow
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Space, Key.Space),
         (KeyboardKey.F11, Key.F11), (KeyboardKey.LeftAlt, Key.LeftAlt), (KeyboardKey.RightAlt, Key.RightAlt),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
     };
+
+    private static readonly (GamepadButton Raylib, PadButton Game)[] PadButtons =
+    {
+        (GamepadButton.RightFaceDown, PadButton.Confirm), (GamepadButton.RightFaceRight, PadButton.Back),
+        (GamepadButton.LeftFaceUp, PadButton.Up), (GamepadButton.LeftFaceDown, PadButton.Down),
+        (GamepadButton.LeftFaceLeft, PadButton.Left), (GamepadButton.LeftFaceRight, PadButton.Right),
+    };
+
+    private const int FirstPad = 0;
 
     /// <summary>
     /// Opens a window, whose audio device must be made first by <see cref="OpenAudio"/> when the engine uses it.
@@ -98,6 +108,22 @@ public static class GameWindow
         Tapped.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) Tapped.Add((KeyboardKey)k);
         foreach (var (raylib, game) in Keys) input.SetKey(game, Raylib.IsKeyDown(raylib) || Tapped.Contains(raylib));
+        FeedPad(input);
+    }
+
+    private static void FeedPad(PointerInput input)
+    {
+        if (!Raylib.IsGamepadAvailable(FirstPad))
+        {
+            input.SetPad(Vector2.Zero, PadButton.None);
+            return;
+        }
+        var held = PadButton.None;
+        foreach (var (raylib, game) in PadButtons)
+            if (Raylib.IsGamepadButtonDown(FirstPad, raylib)) held |= game;
+        // Raylib's stick y grows downwards; the game's grows up.
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(FirstPad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(FirstPad, GamepadAxis.LeftY));
+        input.SetPad(stick, held);
     }
 
     private static readonly HashSet<KeyboardKey> Tapped = new();

@@ -9,7 +9,8 @@ namespace Shotfall.Platform.Window;
 
 /// <summary>
 /// Draws the canvases over the world, lowest sort order first; inside a canvas parents before children, children
-/// in order, so later siblings cover earlier ones. Elements under a rectangle mask are cut to it.
+/// in order, so later siblings cover earlier ones. Elements under a rectangle mask are cut to it. The button
+/// that has the keyboard's focus wears a ring over it.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -18,6 +19,11 @@ internal sealed class UiRenderer
     private bool _scissorOn;
     private RectangleF _scissor;
     private float _screenHeight;
+    private Button? _focused;
+
+    /// <summary>The focus ring: its colour, and its width and gap from the button in screen pixels.</summary>
+    private static readonly Raylib_cs.Color RingColour = new(255, 214, 64, 255);
+    private const float RingWidth = 4f, RingGap = 3f;
 
     public UiRenderer(TextureCache textures, LabelDrawer labels)
     {
@@ -30,6 +36,7 @@ internal sealed class UiRenderer
         var events = engine.EventSystem;
         events.Layout();
         _screenHeight = engine.Screen.Height;
+        _focused = events.Focused;
         var canvases = events.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -59,6 +66,22 @@ internal sealed class UiRenderer
             }
         }
         for (int i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i));
+        if (_focused != null && _focused.GameObject == obj) DrawRing(_focused.Rect);
+    }
+
+    /// <summary>Four bars around the element, kept the same width in pixels however it is scaled.</summary>
+    private void DrawRing(UiRect rect)
+    {
+        SetScissor(rect.IsClipped, rect.ClipRect);
+        var frame = new ElementFrame(rect.LocalToScreen, _screenHeight);
+        float sx = MathF.Max(MathF.Abs(frame.ScaleX), 1e-4f), sy = MathF.Max(MathF.Abs(frame.ScaleY), 1e-4f);
+        float wx = RingWidth / sx, wy = RingWidth / sy, gx = RingGap / sx, gy = RingGap / sy;
+        var r = rect.LocalRect;
+        float x0 = r.X - gx - wx, y0 = r.Y - gy - wy, x1 = r.X + r.Width + gx, y1 = r.Y + r.Height + gy;
+        frame.DrawRect(new RectangleF(x0, y0, x1 + wx - x0, wy), RingColour);
+        frame.DrawRect(new RectangleF(x0, y1, x1 + wx - x0, wy), RingColour);
+        frame.DrawRect(new RectangleF(x0, y0 + wy, wx, y1 - y0 - wy), RingColour);
+        frame.DrawRect(new RectangleF(x1, y0 + wy, wx, y1 - y0 - wy), RingColour);
     }
 
     private void DrawImage(Image image, UiRect rect, in ElementFrame frame, Raylib_cs.Color tint)

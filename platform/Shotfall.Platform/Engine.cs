@@ -246,6 +246,7 @@ public sealed partial class Engine : IDisposable
         if (steps == _options.MaxStepsPerFrame) _accumulator = Math.Min(_accumulator, GameTime.FixedStep);
 
         Dispatch(_frameCallbacks, static c => c.OnFrame());
+        EventSystem.Navigate();
         Routines.Tick();
         RunDelayedDestroys();
         Audio.Update();

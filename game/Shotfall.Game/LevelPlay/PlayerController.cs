@@ -3,6 +3,7 @@ using Shotfall.Game.Progression;
 using Shotfall.Game.Replays;
 using Shotfall.Platform.Audio;
 using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Input;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Physics;
 using Shotfall.Platform.Timing;
@@ -13,6 +14,10 @@ namespace Shotfall.Game.LevelPlay;
 /// <summary>
 /// The character with the gun. While the pointer is held the hand turns towards it and the aim shows; on release
 /// one projectile leaves the muzzle. A special shot (rocket or golden gun) replaces the level's gun for one shot.
+/// Without a mouse the same aim turns by keys (left/right or A/D, finer with Shift) or follows the gamepad's stick,
+/// and Space, Enter or the pad's confirm button fires; the guide shows that aim as it shows the pointer's. Up and
+/// down bring the focus to the HUD's buttons, where Enter presses them until the aim is turned again; nothing of
+/// this acts while a panel covers the marksman.
 /// </summary>
 public sealed class PlayerController : Component
 {
@@ -63,6 +68,27 @@ public sealed class PlayerController : Component
     /// <summary>The aim of the last frame of aiming, in degrees from the hand (0 right, 90 up).</summary>
     private float _aim;
 
+    /// <summary>Degrees one press of an aiming key turns the aim; with Shift held, <see cref="fineAimStep"/>.</summary>
+    public float aimStep = 1f;
+
+    public float fineAimStep = 0.1f;
+
+    /// <summary>The aim, in degrees from the hand (0 right, 90 up): the pointer's, or the one the keys or stick turned.</summary>
+    public float AimDegrees => _aim;
+
+    private bool _aimedByKeys;
+    private bool _turnHeld;
+    private float _repeatIn;
+
+    /// <summary>A held aiming key repeats after <see cref="RepeatDelay"/> seconds, every <see cref="RepeatInterval"/>.</summary>
+    private const float RepeatDelay = 0.35f, RepeatInterval = 0.04f;
+
+    /// <summary>How far the stick must lean before it aims, as a share of its full lean.</summary>
+    private const float StickDeadZone = 0.35f;
+
+    /// <summary>World units from the hand to the crosshair of an aim by keys or stick.</summary>
+    private const float GuideDistance = 3f;
+
     /// <summary>The physics step at which the level began: shots are recorded from there.</summary>
     private long _startStep;
 
@@ -74,7 +100,7 @@ public sealed class PlayerController : Component
     /// <summary>Physics steps since the level began.</summary>
     public long LevelStep => Time.StepCount - _startStep;
 
-    /// <summary>The marksman is aiming with the pointer held.</summary>
+    /// <summary>The marksman is aiming: the pointer held, or an aim turned by keys or stick and not yet fired.</summary>
     public bool IsAiming { get; private set; }
 
     protected override void OnCreate() => _startStep = Time.StepCount;
@@ -156,9 +182,14 @@ public sealed class PlayerController : Component
     {
         if (!isShootAvailable || !_startAnimationPlayed || !gameIsStarted || Engine.Time.Paused) return;
         var input = Engine.Input;
-        IsAiming = input.PointerHeld;
         // A tap quicker than a frame is pressed and released in one: it aims where it was let go.
-        if (input.PointerHeld || input.PointerPressed) Aim();
+        if (input.PointerHeld || input.PointerPressed)
+        {
+            _aimedByKeys = false;
+            Aim();
+        }
+        else AimByKeys(input);
+        IsAiming = input.PointerHeld || _aimedByKeys;
         if (!input.PointerReleased) return;
 
         if (ammo <= 0)
@@ -202,6 +233,90 @@ public sealed class PlayerController : Component
         SwitchBullet(bullet);
     }
 
+    /// <summary>Turns, follows the stick and fires by the keys and the pad, taking the keys it acts on.</summary>
+    private void AimByKeys(PointerInput input)
+    {
+        if (handPos == null || CoveredByPanel()) return;
+        bool left = input.KeyHeld(Key.Left) || input.KeyHeld(Key.A);
+        bool right = input.KeyHeld(Key.Right) || input.KeyHeld(Key.D);
+        bool fine = input.ShiftHeld;
+        input.Take(Key.Left);
+        input.Take(Key.A);
+        input.Take(Key.Right);
+        input.Take(Key.D);
+
+        bool turned = false;
+        if (left != right)
+        {
+            if (!_aimedByKeys) StartFromTheGun();
+            bool pressed = !_turnHeld;
+            _repeatIn -= Time.DeltaTime;
+            if (pressed || _repeatIn <= 0f)
+            {
+                // Left turns the aim anticlockwise, towards the left of a shot aimed upwards.
+                _aim = Wrap(_aim + (left ? 1f : -1f) * (fine ? fineAimStep : aimStep));
+                _repeatIn = pressed ? RepeatDelay : _repeatIn + RepeatInterval;
+                turned = true;
+            }
+        }
+        _turnHeld = left != right;
+
+        if (input.Stick.Length() >= StickDeadZone)
+        {
+            _aim = MathF.Atan2(input.Stick.Y, input.Stick.X) * Rotations.RadToDeg;
+            turned = true;
+        }
+        if (turned)
+        {
+            _aimedByKeys = true;
+            // Turning the aim is playing again: a focus left on a HUD button would take the next Enter.
+            Engine.EventSystem.Focus(null);
+        }
+
+        bool alt = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt);
+        bool enter = input.KeyPressed(Key.Enter) && !alt && Engine.EventSystem.Focused == null;
+        bool fire = input.KeyPressed(Key.Space) || enter || input.PadPressed(PadButton.Confirm);
+        if (fire)
+        {
+            input.Take(Key.Space);
+            if (enter) input.Take(Key.Enter);
+            input.Take(PadButton.Confirm);
+            if (!_aimedByKeys) StartFromTheGun();
+            _aimedByKeys = true;
+        }
+        if (_aimedByKeys) ShowAim(handPos.Position + Direction(_aim) * GuideDistance);
+        if (!fire) return;
+
+        _aimedByKeys = false;
+        if (!Fire(_aim))
+        {
+            if (_activeGun is not (GunType.Knife or GunType.Spear)) AudioManager.PlayVFXSound(noAmmo, 0.6f);
+            HideAim();
+        }
+    }
+
+    /// <summary>The keys take up the aim where the gun points now, so switching from the mouse keeps the aim.</summary>
+    private void StartFromTheGun()
+    {
+        if (firePos1 == null) return;
+        var d = firePos1.Right;
+        if (Transform.LocalScale.X <= 0f) d = -d;
+        if (d.X != 0f || d.Y != 0f) _aim = MathF.Atan2(d.Y, d.X) * Rotations.RadToDeg;
+    }
+
+    /// <summary>An open panel (the shop, a dialog) over the marksman keeps the keys for itself.</summary>
+    private bool CoveredByPanel()
+    {
+        var camera = MainCamera.Of(Engine);
+        if (camera == null || handPos == null) return true;
+        return Engine.EventSystem.Raycast(camera.WorldToScreen(handPos.Position)) != null;
+    }
+
+    private static Vector3 Direction(float degrees) =>
+        new(MathF.Cos(degrees * Rotations.DegToRad), MathF.Sin(degrees * Rotations.DegToRad), 0f);
+
+    private static float Wrap(float degrees) => degrees > 180f ? degrees - 360f : degrees <= -180f ? degrees + 360f : degrees;
+
     private void PointHand(float degrees)
     {
         float angle = degrees + 90f;
@@ -211,20 +326,7 @@ public sealed class PlayerController : Component
 
     private void Aim()
     {
-        if (gunObject != null)
-        {
-            if (_activeGun is GunType.Stone or GunType.Knife)
-            {
-                gunObject.Transform.RotateZ(SpinDegreesPerSecond * Time.DeltaTime);
-                SetTrail(true);
-            }
-            else
-            {
-                gunObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
-                SetTrail(false);
-            }
-        }
-
+        ShowGun();
         var camera = MainCamera.Of(Engine);
         if (camera == null || handPos == null) return;
         var p = camera.ScreenToWorld(Engine.Input.PointerPosition);
@@ -237,7 +339,35 @@ public sealed class PlayerController : Component
         var target = Rotations.AboutZ(angle);
         float turn = rotateSpeed * Time.DeltaTime;
         handPos.Rotation = turn >= 1f ? target : Rotations.Slerp(handPos.Rotation, target, turn);
+        ShowGuide(p);
+    }
 
+    /// <summary>A thrown weapon spins while it is aimed; a gun holds still.</summary>
+    private void ShowGun()
+    {
+        if (gunObject == null) return;
+        if (_activeGun is GunType.Stone or GunType.Knife)
+        {
+            gunObject.Transform.RotateZ(SpinDegreesPerSecond * Time.DeltaTime);
+            SetTrail(true);
+        }
+        else
+        {
+            gunObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+            SetTrail(false);
+        }
+    }
+
+    /// <summary>The keys' and stick's aim: the hand points there at once, and the guide shows it.</summary>
+    private void ShowAim(Vector3 p)
+    {
+        ShowGun();
+        PointHand(_aim);
+        ShowGuide(p);
+    }
+
+    private void ShowGuide(Vector3 p)
+    {
         if (lineRenderer != null && firePos1 != null && firePos2 != null)
         {
             lineRenderer.Enabled = true;

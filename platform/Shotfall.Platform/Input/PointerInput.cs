@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Shotfall.Platform.Input;
 
 /// <summary>
-/// The input of one frame: the primary pointer (left mouse button or first touch) and a few keys. A front end (the
-/// window, or a test script) sets the raw state before each frame; the edges are worked out here.
-/// Screen positions are in pixels from the top-left corner of the window, y growing downwards.
+/// The input of one frame: the primary pointer (left mouse button or first touch), a few keys and the first
+/// gamepad. A front end (the window, or a test script) sets the raw state before each frame; the edges are worked
+/// out here. Screen positions are in pixels from the top-left corner of the window, y growing downwards.
+/// A reader that acts on a key or pad button can take it (<see cref="Take(Key)"/>): readers later in the frame,
+/// the interface's focus among them, then see it as not held, pressed or released, so one press never does two things.
 /// </summary>
 public sealed class PointerInput
 {
@@ -16,6 +18,8 @@ public sealed class PointerInput
     private readonly HashSet<Key> _keysDown = new();
     private readonly HashSet<Key> _keysPressed = new();
     private readonly HashSet<Key> _keysReleased = new();
+    private readonly HashSet<Key> _keysTaken = new();
+    private PadButton _padDown, _padPressed, _padReleased, _padPressedNow, _padReleasedNow, _padTaken;
 
     public bool PointerHeld { get; private set; }
     public bool PointerPressed { get; private set; }
@@ -24,6 +28,9 @@ public sealed class PointerInput
 
     /// <summary>Wheel notches turned this frame, positive away from the user.</summary>
     public float ScrollDelta { get; private set; }
+
+    /// <summary>The gamepad's left stick, each axis -1..1, x to the right and y up; zero without a pad.</summary>
+    public Vector2 Stick { get; private set; }
 
     /// <summary>Raw state for the coming frame.</summary>
     public void SetPointer(Vector2 screenPosition, bool held)
@@ -43,15 +50,36 @@ public sealed class PointerInput
         if (!down && _keysDown.Remove(key)) _keysReleased.Add(key);
     }
 
-    public bool KeyHeld(Key key) => _keysDown.Contains(key);
-    public bool KeyPressed(Key key) => _keysPressedNow.Contains(key);
-    public bool KeyReleased(Key key) => _keysReleasedNow.Contains(key);
+    /// <summary>The pad's state for the coming frame: its left stick (y up) and the buttons held down.</summary>
+    public void SetPad(Vector2 stick, PadButton held)
+    {
+        Stick = new Vector2(Math.Clamp(stick.X, -1f, 1f), Math.Clamp(stick.Y, -1f, 1f));
+        _padPressed |= held & ~_padDown;
+        _padReleased |= _padDown & ~held;
+        _padDown = held;
+    }
+
+    public bool KeyHeld(Key key) => _keysDown.Contains(key) && !_keysTaken.Contains(key);
+    public bool KeyPressed(Key key) => _keysPressedNow.Contains(key) && !_keysTaken.Contains(key);
+    public bool KeyReleased(Key key) => _keysReleasedNow.Contains(key) && !_keysTaken.Contains(key);
 
     private readonly HashSet<Key> _keysPressedNow = new();
     private readonly HashSet<Key> _keysReleasedNow = new();
 
-    /// <summary>The back key of phones; Escape on the desktop.</summary>
-    public bool BackReleased => KeyReleased(Key.Escape);
+    public bool PadHeld(PadButton button) => (_padDown & ~_padTaken & button) != 0;
+    public bool PadPressed(PadButton button) => (_padPressedNow & ~_padTaken & button) != 0;
+    public bool PadReleased(PadButton button) => (_padReleasedNow & ~_padTaken & button) != 0;
+
+    /// <summary>Later readers in this frame no longer see the key (held, pressed or released).</summary>
+    public void Take(Key key) => _keysTaken.Add(key);
+
+    public void Take(PadButton button) => _padTaken |= button;
+
+    /// <summary>Either Shift key held.</summary>
+    public bool ShiftHeld => KeyHeld(Key.LeftShift) || KeyHeld(Key.RightShift);
+
+    /// <summary>The back key of phones; Escape on the desktop, the pad's right face button.</summary>
+    public bool BackReleased => KeyReleased(Key.Escape) || PadReleased(PadButton.Back);
 
     internal void BeginFrame()
     {
@@ -64,9 +92,17 @@ public sealed class PointerInput
         _keysReleasedNow.UnionWith(_keysReleased);
         _keysPressed.Clear();
         _keysReleased.Clear();
+        _padPressedNow = _padPressed;
+        _padReleasedNow = _padReleased;
+        _padPressed = _padReleased = PadButton.None;
     }
 
-    internal void EndFrame() => ScrollDelta = 0f;
+    internal void EndFrame()
+    {
+        ScrollDelta = 0f;
+        _keysTaken.Clear();
+        _padTaken = PadButton.None;
+    }
 }
 
 public enum Key
@@ -81,4 +117,26 @@ public enum Key
     Right,
     Up,
     Down,
+    A,
+    D,
+    LeftShift,
+    RightShift,
+}
+
+/// <summary>Gamepad buttons by their place on the pad, whatever their letters or shapes on a given model.</summary>
+[Flags]
+public enum PadButton
+{
+    None = 0,
+
+    /// <summary>The lower face button (A on most pads): confirms, and fires.</summary>
+    Confirm = 1,
+
+    /// <summary>The right face button (B on most pads): goes back.</summary>
+    Back = 2,
+
+    Up = 4,
+    Down = 8,
+    Left = 16,
+    Right = 32,
 }

@@ -93,6 +93,24 @@ public sealed class ScrollRect : Component
         MoveBy(vertical ? new Vector2(0f, -step) : new Vector2(step, 0f));
     }
 
+    /// <summary>Scrolls just far enough that <paramref name="target"/>, inside the content, lies within the view.</summary>
+    internal void Reveal(UiRect target)
+    {
+        if (content == null) return;
+        Span<Vector2> c = stackalloc Vector2[4];
+        Rect.GetScreenCorners(c);
+        var (viewMin, viewMax) = (Vector2.Min(c[0], c[2]), Vector2.Max(c[0], c[2]));
+        target.GetScreenCorners(c);
+        var (min, max) = (Vector2.Min(c[0], c[2]), Vector2.Max(c[0], c[2]));
+        var shift = new Vector2(Shift(min.X, max.X, viewMin.X, viewMax.X), Shift(min.Y, max.Y, viewMin.Y, viewMax.Y));
+        if (shift == Vector2.Zero) return;
+        Velocity = Vector2.Zero;
+        MoveBy(ToParentUnits(shift));
+
+        static float Shift(float lo, float hi, float viewLo, float viewHi) =>
+            hi - lo > viewHi - viewLo ? 0f : lo < viewLo ? viewLo - lo : hi > viewHi ? viewHi - hi : 0f;
+    }
+
     protected internal override void OnFrame()
     {
         if (IsDragging || !inertia || content == null || Velocity == Vector2.Zero) return;
