@@ -90,8 +90,8 @@ public sealed class GameController : Component
             var analytics = Engine.Analytics;
             bool ready = analytics?.IsRemoteConfigsReady ?? false;
             if (ready) n = int.Parse(analytics!.GetRemoteConfigsValue(VideoManager.LevelCountPurpose, "10"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-            Engine.Log.Info("RemoteConfigsReady: " + ready);
-            Engine.Log.Info("LevelCount4video:" + n);
+            Engine.Log.Debug("RemoteConfigsReady: " + ready);
+            Engine.Log.Debug("LevelCount4video:" + n);
         }
         catch (Exception e)
         {

@@ -73,8 +73,8 @@ public sealed class VideoManager : Component
         var ads = Ads;
         if (ads == null) return;
         ads.Initialize(AD_APP_KEY,
-            network => Engine.Log.Info(network + " Initialized Successfully."),
-            error => Engine.Log.Info(error.ToString()));
+            network => Engine.Log.Debug(network + " Initialized Successfully."),
+            error => Engine.Log.Debug(error.ToString()));
         ads.SetConsent(true);
         if (Engine.Scenes.ActiveIndex == 0) RequestBanner();
     }
@@ -85,13 +85,13 @@ public sealed class VideoManager : Component
         var ads = Ads;
         if (ads == null)
         {
-            Engine.Log.Info("Error no advertising service in this run");
+            Engine.Log.Debug("Error no advertising service in this run");
             return;
         }
         // A second tap while the first video is on its way would pay the same reward twice.
         if (!_inFlight.Add(itemToBuy))
         {
-            Engine.Log.Info("a video for \"" + itemToBuy + "\" is already on its way");
+            Engine.Log.Debug("a video for \"" + itemToBuy + "\" is already on its way");
             return;
         }
         string zone = itemToBuy == LevelCountPurpose ? ANI_ZONE_ID : ZONE_ID;
@@ -99,13 +99,13 @@ public sealed class VideoManager : Component
             ad =>
             {
                 if (IsDestroyed) return;
-                Engine.Log.Info("on response " + ad.ResponseId);
+                Engine.Log.Debug("on response " + ad.ResponseId);
                 Show(ad.ResponseId, itemToBuy);
             },
             error =>
             {
                 if (IsDestroyed) return;
-                Engine.Log.Info("Error " + error.Message);
+                Engine.Log.Debug("Error " + error.Message);
                 _inFlight.Remove(itemToBuy);
             });
     }
@@ -119,7 +119,7 @@ public sealed class VideoManager : Component
         ads.ShowRewardedVideo(responseId,
             ad =>
             {
-                if (!IsDestroyed) Engine.Log.Info("onOpenAd " + ad.ZoneId);
+                if (!IsDestroyed) Engine.Log.Debug("onOpenAd " + ad.ZoneId);
             },
             _ =>
             {
@@ -130,13 +130,13 @@ public sealed class VideoManager : Component
             ad =>
             {
                 if (IsDestroyed) return;
-                Engine.Log.Info("onCloseAd " + ad.ZoneId);
+                Engine.Log.Debug("onCloseAd " + ad.ZoneId);
                 _inFlight.Remove(itemToBuy);
             },
             error =>
             {
                 if (IsDestroyed) return;
-                Engine.Log.Info("onError " + error.Message);
+                Engine.Log.Debug("onError " + error.Message);
                 _inFlight.Remove(itemToBuy);
             });
     }
@@ -162,7 +162,7 @@ public sealed class VideoManager : Component
                     new Dictionary<string, object> { ["market"] = HomeUIController.market });
                 break;
         }
-        Engine.Log.Info("rewarded : " + itemToBuy);
+        Engine.Log.Debug("rewarded : " + itemToBuy);
         Engine.FindObjectOfType<PurchaseManager>()?.purchaseCanvas?.SetActive(false);
     }
 
@@ -205,12 +205,12 @@ public sealed class VideoManager : Component
             ad =>
             {
                 if (IsDestroyed) return;
-                Engine.Log.Info("on response " + ad.ResponseId);
+                Engine.Log.Debug("on response " + ad.ResponseId);
                 ShowBanner(ad.ResponseId);
             },
             error =>
             {
-                if (!IsDestroyed) Engine.Log.Info("Error " + error.Message);
+                if (!IsDestroyed) Engine.Log.Debug("Error " + error.Message);
             });
     }
 
@@ -222,12 +222,12 @@ public sealed class VideoManager : Component
             ad =>
             {
                 if (IsDestroyed) return;
-                Engine.Log.Info("onOpenAd " + ad.ZoneId);
+                Engine.Log.Debug("onOpenAd " + ad.ZoneId);
                 RequestBanner();
             },
             error =>
             {
-                if (!IsDestroyed) Engine.Log.Info("onError " + error.Message);
+                if (!IsDestroyed) Engine.Log.Debug("onError " + error.Message);
             });
     }
 }

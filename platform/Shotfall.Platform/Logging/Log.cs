@@ -1,14 +1,23 @@
 namespace Shotfall.Platform.Logging;
 
-/// <summary>Plain-line log: information and warnings, to the console and to a log file when one is given.</summary>
+/// <summary>
+/// Plain-line log: information and warnings to the console and to a log file when one is given; debug lines (the
+/// game's own chatter, of use to whoever reads the file) to the file only, never to a player's terminal.
+/// </summary>
 public sealed class Log : IDisposable
 {
     private readonly StreamWriter? _file;
     private readonly bool _console;
+    private readonly TextWriter? _output;
+    private readonly TextWriter? _errors;
 
-    public Log(string? filePath = null, bool console = true)
+    /// <param name="output">Where information goes on the console; the process's standard output by default.</param>
+    /// <param name="errors">Where warnings go on the console; the process's standard error by default.</param>
+    public Log(string? filePath = null, bool console = true, TextWriter? output = null, TextWriter? errors = null)
     {
         _console = console;
+        _output = output;
+        _errors = errors;
         if (filePath == null) return;
         try
         {
@@ -33,6 +42,8 @@ public sealed class Log : IDisposable
 
     public void Warn(string message) => Write(LogLevel.Warning, message);
 
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+
     public bool Contains(string text) => Lines.Exists(l => l.Message.Contains(text, StringComparison.Ordinal));
 
     private void Write(LogLevel level, string message)
@@ -41,9 +52,9 @@ public sealed class Log : IDisposable
         if (Lines.Count >= KeptLines) Lines.RemoveRange(0, KeptLines / 2);
         Lines.Add(line);
         string text = level == LogLevel.Warning ? "warning: " + message : message;
-        if (_console)
+        if (_console && level != LogLevel.Debug)
         {
-            if (level == LogLevel.Warning) Console.Error.WriteLine(text); else Console.WriteLine(text);
+            if (level == LogLevel.Warning) (_errors ?? Console.Error).WriteLine(text); else (_output ?? Console.Out).WriteLine(text);
         }
         _file?.WriteLine(text);
         Written?.Invoke(line);
@@ -54,6 +65,7 @@ public sealed class Log : IDisposable
 
 public enum LogLevel
 {
+    Debug,
     Info,
     Warning,
 }

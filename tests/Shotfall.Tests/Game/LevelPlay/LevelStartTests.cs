@@ -57,13 +57,14 @@ public class LevelStartTests
     [Theory]
     [InlineData(true, "5", "RemoteConfigsReady: True", "LevelCount4video:5")]
     [InlineData(false, "5", "RemoteConfigsReady: False", "LevelCount4video:10")]
-    public void The_ready_flag_and_N_are_logged(bool ready, string remote, string readyLine, string countLine)
+    public void The_ready_flag_and_N_are_logged_as_debug_lines(bool ready, string remote, string readyLine, string countLine)
     {
         var analytics = new RecordingAnalytics { RemoteReady = ready, Remote = { ["LevelCount4video"] = remote } };
         using var level = TestLevel.Build(new LevelSetup { Analytics = analytics });
         level.Frame();
 
-        var lines = level.Log.Lines.Select(l => l.Message).ToList();
+        // Debug lines reach the log file, not the terminal of a player who started the game from one.
+        var lines = level.Log.Lines.Where(l => l.Level == LogLevel.Debug).Select(l => l.Message).ToList();
         Assert.Contains(readyLine, lines);
         Assert.Contains(countLine, lines);
     }
