@@ -1,3 +1,4 @@
+using Shotfall.Game.Analytics;
 using Shotfall.Game.Advertising;
 using Shotfall.Game.Menus;
 using Shotfall.Game.Progression;
@@ -45,14 +46,17 @@ public static class ShotfallGame
     }
 
     /// <summary>
-    /// The advertising account comes from the build settings file; a broken one is reported and switches the
+    /// The advertising account and the store identifier come from the build settings file; a broken one is reported and switches the
     /// service off, and the game plays on. The game's own ad service learns here where to draw.
     /// </summary>
     private static void ReadBuildSettings(Engine engine)
     {
-        var account = AdvertisingAccount.Read(engine.Content.PathOf(AdvertisingAccount.FileName), out var problem);
+        string path = engine.Content.PathOf(AdvertisingAccount.FileName);
+        var account = AdvertisingAccount.Read(path, out var problem);
         if (problem != null) engine.Log.Warn(problem);
         engine.Services.Set(account);
+        engine.Services.Set(StoreIdentifier.Read(path, out problem));
+        if (problem != null) engine.Log.Warn(problem);
         if (engine.Advertising is HouseAdvertising house) house.Attach(engine, account);
     }
 

@@ -1,3 +1,4 @@
+using Shotfall.Game.Analytics;
 using Shotfall.Game.Localisation;
 using Shotfall.Game.Progression;
 using Shotfall.Game.LevelPlay;
@@ -43,8 +44,8 @@ public sealed class HomeUIController : Component
 
     public Button? LanguageSettingBtn;
 
-    /// <summary>The store the build is published in, sent to analytics.</summary>
-    public static string market = "myket";
+    /// <summary>The store the build is published in, sent to analytics: a build setting (<see cref="StoreIdentifier"/>).</summary>
+    public static string market => StoreIdentifier.Of(Shotfall.Platform.Engine.Current);
 
     protected override void OnCreate()
     {

@@ -1,5 +1,6 @@
 using Shotfall.Game;
 using Shotfall.Game.Advertising;
+using Shotfall.Game.Analytics;
 using Shotfall.Platform;
 using Shotfall.Platform.Assets;
 using Shotfall.Platform.Logging;
@@ -54,6 +55,52 @@ public class BuildSettingsTests
             Assert.Equal(AdvertisingAccount.Off, account);
         }
         if (enabled) Assert.Equal((Key, "27f1deddc4d539974cf75423"), (account.AppKey, account.ZoneId));
+    }
+
+    /// <summary>The store named in the file (null: no file), the identifier read, and the problem reported (a part of it).</summary>
+    [Theory]
+    [InlineData("{ \"market\": \"desktop\" }", "desktop", null)]
+    [InlineData("{ \"market\": \"cafe-bazaar_2\", \"advertising\": {} }", "cafe-bazaar_2", null)]
+    [InlineData("{ \"advertising\": {} }", "myket", null)]
+    [InlineData(null, "myket", null)]
+    [InlineData("{ \"market\": ", "myket", null)]
+    [InlineData("{ \"market\": \"\" }", "myket", "\"market\" must be a store name")]
+    [InlineData("{ \"market\": \"Desktop\" }", "myket", "\"market\" must be a store name")]
+    [InlineData("{ \"market\": \"a\\\"b\" }", "myket", "\"market\" must be a store name")]
+    [InlineData("{ \"market\": 7 }", "myket", "\"market\" must be a store name")]
+    public void The_store_identifier_is_a_build_setting(string? text, string expected, string? problemPart)
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(AdvertisingAccount.FileName);
+        if (text != null) File.WriteAllText(path, text);
+
+        var store = StoreIdentifier.Read(path, out var problem);
+
+        Assert.Equal(expected, store.Value);
+        if (problemPart == null) Assert.Null(problem);
+        else
+        {
+            Assert.StartsWith(path, problem);
+            Assert.Contains(problemPart, problem);
+        }
+    }
+
+    [Fact]
+    public void The_game_sends_the_store_its_build_names()
+    {
+        using var content = new ContentWithSettings("{ \"market\": \"testshop\" }");
+        var analytics = new Shotfall.Tests.Game.Menus.RecordingAnalytics();
+        using var engine = ShotfallGame.Start(new EngineOptions
+        {
+            Settings = new MemorySettingsStore(),
+            Analytics = analytics,
+            Log = new Log(console: false),
+            ContentRoot = content.Root,
+        });
+        engine.Frame(0.02f);
+
+        Assert.Equal("testshop", analytics.Dimension01);
+        Assert.Equal("testshop", StoreIdentifier.Of(engine));
     }
 
     [Fact]

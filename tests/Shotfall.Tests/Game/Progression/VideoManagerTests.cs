@@ -121,7 +121,7 @@ public class VideoManagerTests
 
         int i = level.Events.Resources.FindIndex(r => r.Currency == "LevelCountVideo");
         Assert.Equal((ResourceFlow.Source, "LevelCountVideo", 1f, "Video", "LevelCount4video"), level.Events.Resources[i]);
-        Assert.Equal(new Dictionary<string, object> { ["market"] = HomeUIController.market }, level.Events.ResourceFields[i]);
+        Assert.Equal(new Dictionary<string, object> { ["market"] = "desktop" }, level.Events.ResourceFields[i]);
         Assert.Equal((0, false), (level.Red, level.Run.Gun._hasSpecialGun));
     }
 
