@@ -224,5 +224,15 @@ public sealed class LevelRun : IDisposable
     /// <summary>The middle of an interface element in pointer pixels (top-left origin).</summary>
     public Vector2 ScreenCentre(UiRect rect) => PointerPixels.Centre(Engine, rect);
 
+    /// <summary>An object by its path of names from the first live object of the path's first name ("LevelHUD/Pause/Box").</summary>
+    public GameObject At(string path)
+    {
+        var names = path.Split('/');
+        var t = (Engine.Find(names[0]) ?? throw new InvalidOperationException($"level {Level}: no object \"{names[0]}\"")).Transform;
+        foreach (var name in names.AsSpan(1))
+            t = t.Find(name) ?? throw new InvalidOperationException($"level {Level}: \"{t.Name}\" has no child \"{name}\" (path {path})");
+        return t.GameObject;
+    }
+
     public void Dispose() => Engine.Dispose();
 }

@@ -22,8 +22,8 @@ public class PanelsOverAWinTests
     public void The_announcement_goes_away_and_uncovers_the_win_panel(string how)
     {
         using var run = WonWithAGoldenTulip();
-        var golden = At(run, "LevelHUD/GoldenTulip");
-        var box = PointerPixels.Rect(run.Engine, At(run, "LevelHUD/GoldenTulip/Box").GetComponent<UiRect>()!);
+        var golden = run.At("LevelHUD/GoldenTulip");
+        var box = PointerPixels.Rect(run.Engine, run.At("LevelHUD/GoldenTulip/Box").GetComponent<UiRect>()!);
         switch (how)
         {
             case "escape":
@@ -32,10 +32,10 @@ public class PanelsOverAWinTests
                 run.Engine.Input.SetKey(Key.Escape, false);
                 break;
             case "close":
-                run.Tap(run.ScreenCentre(At(run, "LevelHUD/GoldenTulip/Box/Close").GetComponent<UiRect>()!));
+                run.Tap(run.ScreenCentre(run.At("LevelHUD/GoldenTulip/Box/Close").GetComponent<UiRect>()!));
                 break;
             case "tulip":
-                run.Tap(run.ScreenCentre(At(run, "LevelHUD/GoldenTulip/Box/Tulip").GetComponent<UiRect>()!));
+                run.Tap(run.ScreenCentre(run.At("LevelHUD/GoldenTulip/Box/Tulip").GetComponent<UiRect>()!));
                 break;
             case "background":
                 run.Tap(new System.Numerics.Vector2(box.X - 20f, box.Y + box.Height / 2f));
@@ -44,17 +44,17 @@ public class PanelsOverAWinTests
         run.RunFor(0.1f);
 
         Assert.False(golden.ActiveInHierarchy, $"the announcement stays after {how}");
-        Assert.True(At(run, "LevelHUD/Win").ActiveInHierarchy, "the win panel went with it");
+        Assert.True(run.At("LevelHUD/Win").ActiveInHierarchy, "the win panel went with it");
     }
 
     [Fact]
     public void No_button_of_the_win_panel_lies_under_the_announcement()
     {
         using var run = WonWithAGoldenTulip();
-        var box = PointerPixels.Rect(run.Engine, At(run, "LevelHUD/GoldenTulip/Box").GetComponent<UiRect>()!);
+        var box = PointerPixels.Rect(run.Engine, run.At("LevelHUD/GoldenTulip/Box").GetComponent<UiRect>()!);
 
         var all = new List<Button>();
-        At(run, "LevelHUD/Win").GetComponentsInChildren(all);
+        run.At("LevelHUD/Win").GetComponentsInChildren(all);
         var buttons = all.Where(b => b.IsInteractable && b.GameObject.Name != "Win").ToList();
         Assert.NotEmpty(buttons);
         foreach (var button in buttons)
@@ -81,9 +81,9 @@ public class PanelsOverAWinTests
         level.Controller.NextLvl();
         level.RunFor(1f);
 
-        Assert.True(At(level, "LevelHUD/FinishedGame/Panel").ActiveInHierarchy);
+        Assert.True(level.At("LevelHUD/FinishedGame/Panel").ActiveInHierarchy);
         Assert.False(hud.winPanel.ActiveInHierarchy, "the win panel sticks out around the finished game's");
-        Assert.False(At(level, "LevelHUD/GoldenTulip").ActiveInHierarchy);
+        Assert.False(level.At("LevelHUD/GoldenTulip").ActiveInHierarchy);
     }
 
     /// <summary>Level 1_2 won with three stars by a player one star short of a golden tulip, its win panel open.</summary>
@@ -100,17 +100,8 @@ public class PanelsOverAWinTests
         }
         run.Finish();
         run.RunFor(1f);
-        Assert.True(At(run, "LevelHUD/Win").ActiveInHierarchy);
-        Assert.True(At(run, "LevelHUD/GoldenTulip").ActiveInHierarchy);
+        Assert.True(run.At("LevelHUD/Win").ActiveInHierarchy);
+        Assert.True(run.At("LevelHUD/GoldenTulip").ActiveInHierarchy);
         return run;
-    }
-
-    private static GameObject At(LevelRun run, string path)
-    {
-        var names = path.Split('/');
-        var t = (run.Engine.Find(names[0]) ?? throw new InvalidOperationException($"no {names[0]}")).Transform;
-        foreach (var name in names.Skip(1))
-            t = t.Find(name) ?? throw new InvalidOperationException($"\"{t.Name}\" has no child \"{name}\" (path {path})");
-        return t.GameObject;
     }
 }

@@ -21,7 +21,7 @@ public class PauseMenuTests
         if (how == "key") PressEscape(run);
         else Click(run, "LevelHUD/TopBar/Pause");
 
-        Assert.True(At(run, "LevelHUD/Pause").ActiveSelf);
+        Assert.True(run.At("LevelHUD/Pause").ActiveSelf);
         double now = run.Engine.Time.Now;
         var where = bullet.Transform.Position;
         run.RunFor(1f);
@@ -30,7 +30,7 @@ public class PauseMenuTests
 
         Click(run, "LevelHUD/Pause/Box/Resume");
         run.RunFor(0.1f);
-        Assert.False(At(run, "LevelHUD/Pause").ActiveSelf);
+        Assert.False(run.At("LevelHUD/Pause").ActiveSelf);
         Assert.NotEqual(where, bullet.Transform.Position);
     }
 
@@ -49,7 +49,7 @@ public class PauseMenuTests
 
         PressEscape(run);
         Assert.False(run.Engine.Time.Paused);
-        Assert.False(At(run, "LevelHUD/Pause").ActiveSelf);
+        Assert.False(run.At("LevelHUD/Pause").ActiveSelf);
     }
 
     [Fact]
@@ -60,8 +60,8 @@ public class PauseMenuTests
         {
             PressEscape(run);
             Click(run, "LevelHUD/Pause/Box/Settings");
-            Assert.True(At(run, "LevelHUD/Settings").ActiveInHierarchy);
-            Assert.False(At(run, "LevelHUD/Pause").ActiveInHierarchy);
+            Assert.True(run.At("LevelHUD/Settings").ActiveInHierarchy);
+            Assert.False(run.At("LevelHUD/Pause").ActiveInHierarchy);
 
             Click(run, "LevelHUD/Settings/Box/Music/Down");
             Click(run, "LevelHUD/Settings/Box/Music/Down");
@@ -76,8 +76,8 @@ public class PauseMenuTests
             // Esc closes the settings first, back to the pause panel.
             PressEscape(run);
             run.Frame();
-            Assert.False(At(run, "LevelHUD/Settings").ActiveInHierarchy);
-            Assert.True(At(run, "LevelHUD/Pause").ActiveInHierarchy);
+            Assert.False(run.At("LevelHUD/Settings").ActiveInHierarchy);
+            Assert.True(run.At("LevelHUD/Pause").ActiveInHierarchy);
             Assert.True(run.Engine.Time.Paused);
         }
 
@@ -99,7 +99,7 @@ public class PauseMenuTests
         PressEscape(run);
 
         Assert.False(run.Engine.Time.Paused);
-        Assert.False(At(run, "LevelHUD/Pause").ActiveSelf);
+        Assert.False(run.At("LevelHUD/Pause").ActiveSelf);
     }
 
     private static LevelRun Ready(string level, MemorySettingsStore? store = null)
@@ -109,21 +109,11 @@ public class PauseMenuTests
         return run;
     }
 
-    /// <summary>An object by its path from the first object of the path's first name.</summary>
-    private static GameObject At(LevelRun run, string path)
-    {
-        var names = path.Split('/');
-        var t = (run.Engine.Find(names[0]) ?? throw new InvalidOperationException($"no {names[0]}")).Transform;
-        foreach (var name in names.Skip(1))
-            t = t.Find(name) ?? throw new InvalidOperationException($"\"{t.Name}\" has no child \"{name}\" (path {path})");
-        return t.GameObject;
-    }
-
     private static GameObject Bullet(LevelRun run) =>
         run.Engine.FindWithTag("bullet") ?? throw new InvalidOperationException("no bullet in flight");
 
     private static Button Button(LevelRun run, string path) =>
-        At(run, path).GetComponent<Button>() ?? throw new InvalidOperationException($"no button at {path}");
+        run.At(path).GetComponent<Button>() ?? throw new InvalidOperationException($"no button at {path}");
 
     private static void Click(LevelRun run, string path)
     {
@@ -132,7 +122,7 @@ public class PauseMenuTests
         run.Frame();
     }
 
-    private static string Text(LevelRun run, string path) => At(run, path).GetComponent<RtlText>()!.text;
+    private static string Text(LevelRun run, string path) => run.At(path).GetComponent<RtlText>()!.text;
 
     private static void PressEscape(LevelRun run)
     {
