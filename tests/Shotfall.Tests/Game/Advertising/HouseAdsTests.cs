@@ -6,6 +6,7 @@ using Shotfall.Platform.Advertising;
 using Shotfall.Platform.Assets;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Input;
 using Shotfall.Platform.Settings;
 using Shotfall.Platform.Ui;
 using Shotfall.Tests.Game.Shop;
@@ -55,6 +56,27 @@ public class HouseAdsTests
         level.Run.WaitUntilReady();
         level.Run.Shoot(60f);
         Assert.Equal(1, level.Run.ShotsFired);
+    }
+
+    [Fact]
+    public void Escape_closes_a_video_for_nothing_and_the_level_under_it_does_not_hear_the_key()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("LevelCount4video", 9);
+        using var level = new AdsLevel(store: store);
+        level.Run.Frame();
+        Assert.NotNull(level.Video);
+
+        level.Run.Engine.Input.SetKey(Key.Escape, true);
+        level.Run.Frame();
+        level.Run.Engine.Input.SetKey(Key.Escape, false);
+        level.Run.Frame();
+        level.Run.Frame();
+
+        Assert.Null(level.Video);
+        Assert.Contains("onCloseAd " + level.Account.AniZoneId, level.Logged());
+        Assert.False(level.Run.Engine.Time.Paused, "the level paused under the video");
+        Assert.False(level.At("LevelHUD/Pause").ActiveSelf);
     }
 
     [Fact]

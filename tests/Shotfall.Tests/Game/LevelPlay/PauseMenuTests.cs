@@ -86,6 +86,21 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void Escape_closes_the_shop_before_it_pauses()
+    {
+        using var run = Ready("1_2");
+        Click(run, "LevelHUD/Shop/OpenButton");
+        Assert.True(run.At("LevelHUD/Shop/Panel").ActiveInHierarchy);
+
+        PressEscape(run);
+        Assert.False(run.At("LevelHUD/Shop/Panel").ActiveInHierarchy);
+        Assert.False(run.Engine.Time.Paused);
+
+        PressEscape(run);
+        Assert.True(run.Engine.Time.Paused);
+    }
+
+    [Fact]
     public void A_won_level_is_not_paused_over_its_win_panel()
     {
         using var run = Ready("1_2");
