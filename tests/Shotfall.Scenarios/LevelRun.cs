@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shotfall.Game;
+using Shotfall.Game.Hazards;
 using Shotfall.Game.Hints;
 using Shotfall.Game.LevelPlay;
 using Shotfall.Platform.Assets;
@@ -197,13 +198,18 @@ public sealed class LevelRun : IDisposable
         }
     }
 
-    /// <summary>Every body asleep or nearly still.</summary>
+    /// <summary>
+    /// Every body asleep or nearly still. A machine block that slides or turns never rests, and what it pushes may
+    /// still be on its way: a level with one waits out the whole settling time.
+    /// </summary>
     public bool AtRest()
     {
         _bodies.Clear();
         foreach (var root in Engine.Roots) root.GetComponentsInChildren(_bodies);
         foreach (var body in _bodies)
         {
+            if (body.IsActiveAndEnabled && body.GameObject.GetComponent<BlockBehaviour>() is { IsStatic: false } block
+                && (block.IsMoving || block.IsRotating)) return false;
             if (!body.IsActiveAndEnabled || body.bodyType != BodyKind.Dynamic || body.IsSleeping) continue;
             if (body.Velocity.Length() > RestSpeed || MathF.Abs(body.AngularVelocity) > RestSpin) return false;
         }
