@@ -15,11 +15,12 @@ namespace Shotfall.Game.Hints;
 /// The hint button of the level. While the player's shots follow the level's kept three-star line, a press shows
 /// where the next shot of that line goes: a dotted guide from the gun to a crosshair where the pointer would be,
 /// for a few seconds. After a shot off the line it offers to start the level again with the hint. A hint costs
-/// red tulips (the price is on the button); after three losses in a row on a level the next one there is free.
+/// one energy point where the level has an energy meter, red tulips elsewhere (the price is on the button); after
+/// three losses in a row on a level the next one there is free.
 /// </summary>
 public sealed class HintManager : Component
 {
-    /// <summary>Red tulips a hint costs.</summary>
+    /// <summary>Red tulips a hint costs where no energy meter is (where one is, it costs one energy point).</summary>
     public int price = 20;
 
     /// <summary>Seconds the guide stays; it fades over the last of them.</summary>
@@ -34,14 +35,19 @@ public sealed class HintManager : Component
 
     public GameObject? button;
     public RtlText? priceText;
+
+    /// <summary>The price tag's picture: a red tulip, or <see cref="energyIcon"/> where energy pays.</summary>
+    public Image? priceIcon;
+    public Sprite? energyIcon;
     public GameObject? priceTag;
     public GameObject? freeTag;
 
     /// <summary>The offer to start again with the hint, after a shot off the line.</summary>
     public GameObject? offLinePanel;
 
-    /// <summary>Shown for a moment when the wallet cannot pay.</summary>
+    /// <summary>Shown for a moment when the wallet, or the energy meter, cannot pay.</summary>
     public GameObject? noTulips;
+    public GameObject? noEnergy;
 
     /// <summary>The guide: its children are the dots, in order from the gun, and last the crosshair.</summary>
     public Template? guideTemplate;
@@ -58,8 +64,10 @@ public sealed class HintManager : Component
     private readonly List<Color> _colors = new();
     private float _guideLeft;
     private int _guideShot = -1;
-    private float _noTulipsLeft;
+    private float _refusalLeft;
+    private GameObject? _refusal;
     private bool _showWhenReady;
+    private EnergyManager? _energy;
     private bool _outcomeCounted;
 
     /// <summary>The angle the guide shows (degrees from the hand), or null while none shows.</summary>
@@ -83,6 +91,7 @@ public sealed class HintManager : Component
         button?.SetActive(offered);
         offLinePanel?.SetActive(false);
         noTulips?.SetActive(false);
+        noEnergy?.SetActive(false);
         _showWhenReady = HintRequest.Take(Engine, _level) && offered;
         if (guideTemplate != null)
         {
@@ -122,8 +131,9 @@ public sealed class HintManager : Component
         if (!Pay())
         {
             AudioManager.PlayVFXSound(refusedSound, 0.8f);
-            noTulips?.SetActive(true);
-            _noTulipsLeft = 2f;
+            _refusal = _energy != null ? noEnergy : noTulips;
+            _refusal?.SetActive(true);
+            _refusalLeft = 2f;
             return;
         }
         ShowGuide(next);
@@ -142,10 +152,17 @@ public sealed class HintManager : Component
     private bool Pay()
     {
         var analytics = Engine.Analytics;
+        _energy = Engine.FindObjectOfType<EnergyManager>();
         if (IsFree)
         {
             _losses!.Reset(_level);
             analytics?.ResourceEvent(ResourceFlow.Sink, "redTulip", 0, "Hint", _level, new Dictionary<string, object> { ["free"] = true });
+        }
+        else if (_energy != null)
+        {
+            if (_energy.Energy < 1) return false;
+            _energy.UseEnergy();
+            analytics?.ResourceEvent(ResourceFlow.Sink, "energy", 1, "Hint", _level);
         }
         else
         {
@@ -204,10 +221,10 @@ public sealed class HintManager : Component
             if (_gun.Shots.Count > _guideShot || _guideLeft <= 0f || _controller.GameIsFinished) HideGuide();
             else if (_guideLeft < 1f) SetGuideAlpha(_guideLeft);
         }
-        if (_noTulipsLeft > 0f)
+        if (_refusalLeft > 0f)
         {
-            _noTulipsLeft -= Time.DeltaTime;
-            if (_noTulipsLeft <= 0f) noTulips?.SetActive(false);
+            _refusalLeft -= Time.DeltaTime;
+            if (_refusalLeft <= 0f) _refusal?.SetActive(false);
         }
     }
 
@@ -223,11 +240,13 @@ public sealed class HintManager : Component
 
     private void ShowPrice()
     {
+        _energy = Engine.FindObjectOfType<EnergyManager>();
+        if (_energy != null && priceIcon != null && energyIcon != null) priceIcon.sprite = energyIcon;
         bool free = IsFree;
         freeTag?.SetActive(free);
         priceTag?.SetActive(!free);
         if (priceText == null) return;
-        priceText.text = price.ToString(CultureInfo.InvariantCulture);
+        priceText.text = (_energy != null ? 1 : price).ToString(CultureInfo.InvariantCulture);
         DigitStyle.Apply(priceText, LocalisationService.Of(Engine).CurrentLanguage);
         priceText.Reshape();
     }

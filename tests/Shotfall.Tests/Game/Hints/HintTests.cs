@@ -1,4 +1,5 @@
 using Shotfall.Game.Hints;
+using Shotfall.Game.Progression;
 using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Ui;
@@ -101,6 +102,32 @@ public class HintTests
         Assert.Equal(shown ? [(ResourceFlow.Sink, "redTulip", (float)paid, "Hint", Level)] : [], events);
         // A free hint is used up: the next one costs again.
         Assert.False(hint.IsFree);
+    }
+
+    [Fact]
+    public void Where_the_level_has_an_energy_meter_a_hint_costs_one_energy_point_and_no_tulips()
+    {
+        var analytics = new RecordingAnalytics();
+        using var run = LevelRun.Start(Level, analytics: analytics);
+        run.Store.SetInt("RedTulip", 50);
+        run.WaitUntilReady();
+        var energy = new ContentParts(run.Engine).Place("EnergyMeter", System.Numerics.Vector2.Zero).GetComponentInChildren<EnergyManager>()!;
+        run.Tick();
+        int before = energy.Energy;
+        var hint = Hint(run);
+
+        Press(run, hint.button);
+
+        Assert.Equal(Line.Shots[0].Angle, hint.GuideAngle);
+        Assert.Equal((before - 1, 50), (energy.Energy, run.Store.GetInt("RedTulip", 0)));
+        Assert.Contains((ResourceFlow.Sink, "energy", 1f, "Hint", Level), analytics.Resources);
+        energy.Energy = 0;
+        run.Shoot(Line.Shots[0].Angle);
+        run.Settle();
+        Press(run, hint.button);
+        Assert.Null(hint.GuideAngle);
+        Assert.True(hint.noEnergy!.ActiveSelf);
+        Assert.False(hint.noTulips!.ActiveSelf);
     }
 
     [Fact]
