@@ -5,7 +5,7 @@ namespace Shotfall.Game.Advertising;
 
 /// <summary>
 /// The game's own advertising service: house videos (a short clip of the game with a countdown and a close button
-/// that is always there) and house banners (tips, the next season, the shop) at the bottom edge. It answers only in
+/// that is always there) and house banners (tips, the new season, the shop) at the bottom edge. It answers only in
 /// the zones of the build's account, and not at all when the build settings switch it off. Videos are ready at
 /// once; a banner is ready when the one on screen has stayed its time.
 /// </summary>

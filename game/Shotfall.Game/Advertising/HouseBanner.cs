@@ -3,7 +3,7 @@ using Shotfall.Platform.Objects;
 namespace Shotfall.Game.Advertising;
 
 /// <summary>
-/// The house banner strip at the bottom edge: one of its pages (tips, the next season, the shop) at a time, the
+/// The house banner strip at the bottom edge: one of its pages (tips, the new season, the shop) at a time, the
 /// next one each time a banner opens. While it exists the screen's safe area keeps clear of it.
 /// </summary>
 public sealed class HouseBanner : Component

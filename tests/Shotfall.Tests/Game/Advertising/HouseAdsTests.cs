@@ -129,7 +129,7 @@ public class HouseAdsTests
             shown.Add(banner.pages.Single(p => p.ActiveSelf).Name);
             engine.Run(12f);
         }
-        Assert.Equal(["Tip1", "NextSeason", "Tip2", "Shop", "Tip3", "Tip1"], shown);
+        Assert.Equal(["Tip1", "NewSeason", "Tip2", "Shop", "Tip3", "Tip1"], shown);
 
         var strip = PointerPixels.Rect(engine, banner.Transform.Find("Strip")!.GameObject.GetComponent<UiRect>()!);
         Assert.Equal(320f / 50f, strip.Width / strip.Height, 2);
