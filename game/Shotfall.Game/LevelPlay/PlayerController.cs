@@ -77,7 +77,6 @@ public sealed class PlayerController : Component
     public float AimDegrees => _aim;
 
     private bool _aimedByKeys;
-    private bool _turnHeld;
     private float _repeatIn;
 
     /// <summary>A held aiming key repeats after <see cref="RepeatDelay"/> seconds, every <see cref="RepeatInterval"/>.</summary>
@@ -237,29 +236,41 @@ public sealed class PlayerController : Component
     private void AimByKeys(PointerInput input)
     {
         if (handPos == null || CoveredByPanel()) return;
+        // A press turns once, however short (a tap between two frames still counts); held, it repeats.
+        bool pressedLeft = input.KeyPressed(Key.Left) || input.KeyPressed(Key.A);
+        bool pressedRight = input.KeyPressed(Key.Right) || input.KeyPressed(Key.D);
         bool left = input.KeyHeld(Key.Left) || input.KeyHeld(Key.A);
         bool right = input.KeyHeld(Key.Right) || input.KeyHeld(Key.D);
-        bool fine = input.ShiftHeld;
+        float step = input.ShiftHeld ? fineAimStep : aimStep;
         input.Take(Key.Left);
         input.Take(Key.A);
         input.Take(Key.Right);
         input.Take(Key.D);
 
-        bool turned = false;
-        if (left != right)
+        float turn = 0f;
+        if (pressedLeft != pressedRight)
         {
-            if (!_aimedByKeys) StartFromTheGun();
-            bool pressed = !_turnHeld;
+            turn = pressedLeft ? step : -step;
+            _repeatIn = RepeatDelay;
+        }
+        else if (left != right)
+        {
             _repeatIn -= Time.DeltaTime;
-            if (pressed || _repeatIn <= 0f)
+            if (_repeatIn <= 0f)
             {
-                // Left turns the aim anticlockwise, towards the left of a shot aimed upwards.
-                _aim = Wrap(_aim + (left ? 1f : -1f) * (fine ? fineAimStep : aimStep));
-                _repeatIn = pressed ? RepeatDelay : _repeatIn + RepeatInterval;
-                turned = true;
+                turn = left ? step : -step;
+                _repeatIn += RepeatInterval;
             }
         }
-        _turnHeld = left != right;
+
+        bool turned = false;
+        if (turn != 0f)
+        {
+            if (!_aimedByKeys) StartFromTheGun();
+            // Left turns the aim anticlockwise, towards the left of a shot aimed upwards.
+            _aim = Wrap(_aim + turn);
+            turned = true;
+        }
 
         if (input.Stick.Length() >= StickDeadZone)
         {

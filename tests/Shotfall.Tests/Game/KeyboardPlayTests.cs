@@ -79,6 +79,33 @@ public class KeyboardPlayTests
         Assert.Equal(3, result.Stars);
     }
 
+    /// <summary>How far the aim turns: a press, a tap shorter than a frame, a key held for a second, the same with Shift.</summary>
+    [Theory]
+    [InlineData("press", false, 1f, 1f)]
+    [InlineData("tap", false, 1f, 1f)]
+    [InlineData("hold", false, 16f, 18f)]
+    [InlineData("hold", true, 1.6f, 1.8f)]
+    public void A_press_turns_the_aim_one_step_and_a_held_key_repeats(string how, bool shift, float least, float most)
+    {
+        using var run = LevelRun.Start("1_3");
+        run.WaitUntilReady();
+        var keys = new KeyboardPlayer(run.Engine);
+        var input = run.Engine.Input;
+        keys.Press(Key.Right);
+        float before = run.Gun.AimDegrees;
+
+        input.SetKey(Key.LeftShift, shift);
+        input.SetKey(Key.Left, true);
+        if (how == "tap") input.SetKey(Key.Left, false);
+        if (how == "hold") run.RunFor(1f);
+        else run.Frame();
+        input.SetKey(Key.Left, false);
+        input.SetKey(Key.LeftShift, false);
+        run.Frame();
+
+        Assert.InRange(run.Gun.AimDegrees - before, least - 0.001f, most + 0.001f);
+    }
+
     /// <summary>Up brings the focus to the HUD, where Enter presses a button; turning the aim gives Enter back to the gun.</summary>
     [Fact]
     public void Enter_presses_a_focused_HUD_button_and_fires_once_the_aim_is_turned_again()
