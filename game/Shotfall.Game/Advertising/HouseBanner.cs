@@ -1,4 +1,5 @@
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Ui;
 
 namespace Shotfall.Game.Advertising;
 
@@ -35,7 +36,14 @@ public sealed class HouseBanner : Component
         if (pages.Length > 0)
         {
             _page = (_page + 1) % pages.Length;
-            for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == _page);
+            // Pages stay active and only fade in and out: switching one on would translate its texts anew, and the
+            // strip stays on screen in play, where a frame allocates nothing.
+            for (int i = 0; i < pages.Length; i++)
+            {
+                var group = pages[i].GetComponent<CanvasGroup>();
+                if (group != null) group.alpha = i == _page ? 1f : 0f;
+                else pages[i].SetActive(i == _page);
+            }
         }
         _shownFor = 0f;
         _stay = seconds;

@@ -126,7 +126,7 @@ public class HouseAdsTests
         var shown = new List<string>();
         for (int i = 0; i < 6; i++)
         {
-            shown.Add(banner.pages.Single(p => p.ActiveSelf).Name);
+            shown.Add(banner.pages.Single(p => p.GetComponent<CanvasGroup>()!.alpha > 0f).Name);
             engine.Run(12f);
         }
         Assert.Equal(["Tip1", "NewSeason", "Tip2", "Shop", "Tip3", "Tip1"], shown);
