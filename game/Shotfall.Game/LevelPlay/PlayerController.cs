@@ -276,6 +276,8 @@ public sealed class PlayerController : Component
         {
             _aim = MathF.Atan2(input.Stick.Y, input.Stick.X) * Rotations.RadToDeg;
             turned = true;
+            // The stick aims here; leant over, it would also move the focus as the cross does.
+            input.Take(PointerInput.Cross);
         }
         if (turned)
         {

@@ -50,14 +50,31 @@ public sealed class PointerInput
         if (!down && _keysDown.Remove(key)) _keysReleased.Add(key);
     }
 
-    /// <summary>The pad's state for the coming frame: its left stick (y up) and the buttons held down.</summary>
+    /// <summary>
+    /// The pad's state for the coming frame: its left stick (y up) and the buttons held down. A stick leant well
+    /// over one way also holds that button of the cross, so menus follow the stick as they follow the cross.
+    /// </summary>
     public void SetPad(Vector2 stick, PadButton held)
     {
         Stick = new Vector2(Math.Clamp(stick.X, -1f, 1f), Math.Clamp(stick.Y, -1f, 1f));
+        held |= CrossOf(Stick);
         _padPressed |= held & ~_padDown;
         _padReleased |= _padDown & ~held;
         _padDown = held;
     }
+
+    /// <summary>How far the stick must lean, on its stronger axis, to hold a button of the cross.</summary>
+    public const float StickCrossLean = 0.6f;
+
+    private static PadButton CrossOf(Vector2 stick)
+    {
+        float x = MathF.Abs(stick.X), y = MathF.Abs(stick.Y);
+        if (MathF.Max(x, y) < StickCrossLean) return PadButton.None;
+        return x >= y ? (stick.X > 0f ? PadButton.Right : PadButton.Left) : (stick.Y > 0f ? PadButton.Up : PadButton.Down);
+    }
+
+    /// <summary>The four buttons of the cross.</summary>
+    public const PadButton Cross = PadButton.Up | PadButton.Down | PadButton.Left | PadButton.Right;
 
     public bool KeyHeld(Key key) => _keysDown.Contains(key) && !_keysTaken.Contains(key);
     public bool KeyPressed(Key key) => _keysPressedNow.Contains(key) && !_keysTaken.Contains(key);

@@ -48,6 +48,24 @@ public class TypedSettingTests
         }
     }
 
+    /// <summary>A hand-edited entry of neither kind, under a key read as a number by one reader and as a text by another.</summary>
+    [Fact]
+    public void An_entry_of_neither_kind_reads_as_each_readers_default_with_one_warning_naming_the_file()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("settings.json"), "{ \"Level\": { \"x\": 1 } }");
+        using var log = new Log(console: false);
+        var store = new FileSettingsStore(folder.Path, log);
+        var asNumber = new IntSetting("Level", 1, min: 0);
+        var asText = new TextSetting("Level", "1_1");
+
+        Assert.Equal((1, "1_1"), (asNumber.Read(store, log), asText.Read(store, log)));
+        Assert.Equal((1, "1_1"), (asNumber.Read(store, log), asText.Read(store, log)));
+
+        var warning = Assert.Single(log.Lines);
+        Assert.Equal($"{folder.File("settings.json")}: \"Level\" holds a value that is neither a number nor a text; read as 1, and the stored value is kept", warning.Message);
+    }
+
     [Theory]
     [InlineData(int.MaxValue - 10, 60, int.MaxValue)]
     [InlineData(int.MaxValue, 1, int.MaxValue)]

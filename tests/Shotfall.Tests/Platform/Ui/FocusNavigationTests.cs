@@ -101,6 +101,31 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void A_stick_leant_over_moves_the_focus_once_per_lean()
+    {
+        using var g = new Grid();
+        void Lean(float x, float y, int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                g.Ui.Engine.Input.SetPad(new Vector2(x, y), PadButton.None);
+                g.Frame();
+            }
+        }
+        Lean(0f, 1f, 1);
+        Assert.Equal("TM", g.Focused);
+        Lean(0.4f, 0.1f, 3);       // a light lean is no press
+        Assert.Equal("TM", g.Focused);
+        Lean(0.9f, 0.2f, 10);      // held over: one step, no repeat
+        Assert.Equal("TR", g.Focused);
+        Lean(0f, 0f, 1);
+        Lean(-0.9f, 0f, 1);
+        Lean(0f, 0f, 1);
+        Lean(-0.9f, 0f, 1);
+        Assert.Equal("TL", g.Focused);
+    }
+
+    [Fact]
     public void Buttons_under_a_panel_or_switched_off_are_passed_over_and_a_covered_focus_is_dropped()
     {
         using var g = new Grid();
