@@ -31,6 +31,7 @@ public sealed partial class Engine : IDisposable
     private readonly List<(GameObject Target, double At)> _delayedDestroys = new();
     private readonly IFlushable? _flushSettings;
     private double _accumulator;
+    private bool _callbacksToPrune;
     private readonly bool _ownsLog;
 
     public Engine(EngineOptions options)
@@ -230,6 +231,7 @@ public sealed partial class Engine : IDisposable
         Time.DeltaTime = deltaTime;
         Time.Now += deltaTime;
         Input.BeginFrame();
+        if (_callbacksToPrune) PruneCallbacks();
 
         RunStarts();
         EventSystem.Update();
@@ -278,6 +280,7 @@ public sealed partial class Engine : IDisposable
         _startQueue.Clear();
         foreach (var c in _dispatchBuffer)
         {
+            c.StartQueued = false;
             if (c.Started || c.IsDestroyed) continue;
             // One that went inactive while queued is queued again when it comes back (BecomeLive).
             if (!c.IsActiveAndEnabled) continue;

@@ -44,7 +44,11 @@ public sealed partial class Engine
             c.EnableNotified = true;
             Invoke(c, static x => x.OnEnable());
         }
-        if (!c.Started && c.Enabled && !_startQueue.Contains(c)) _startQueue.Add(c);
+        if (!c.Started && c.Enabled && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            _startQueue.Add(c);
+        }
     }
 
     private void BecomeNotLive(Component c)
@@ -123,9 +127,16 @@ public sealed partial class Engine
         BecomeNotLive(c);
         if (c.Created) Invoke(c, static x => x.OnDestroy());
         c.IsDestroyed = true;
-        _frameCallbacks.Remove(c);
-        _stepCallbacks.Remove(c);
-        _startQueue.Remove(c);
+        // Taken out of the callback lists at the next frame, all at once: one by one, leaving a scene of thousands
+        // of objects took minutes. Until then the lists skip it, as they skip any component not live.
+        _callbacksToPrune = true;
+    }
+
+    private void PruneCallbacks()
+    {
+        _callbacksToPrune = false;
+        _frameCallbacks.RemoveAll(static c => c.IsDestroyed);
+        _stepCallbacks.RemoveAll(static c => c.IsDestroyed);
     }
 
     // The searches walk children by index: a foreach over the read-only child list would allocate an enumerator

@@ -29,6 +29,9 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool EnableNotified { get; set; }
 
+    /// <summary>Waiting in the engine's queue for its first-frame callback.</summary>
+    internal bool StartQueued { get; set; }
+
     public bool Enabled
     {
         get => _enabled;

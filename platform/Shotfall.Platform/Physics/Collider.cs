@@ -59,6 +59,7 @@ public abstract class Collider : Component
     internal PhysicsWorld? World;
     internal int Id;
     internal bool Dirty;
+    internal bool Listed;
 
     /// <summary>The library body the parts are on: the attached body's, or the collider's own static one; null while unbuilt.</summary>
     internal Body? HostBody;

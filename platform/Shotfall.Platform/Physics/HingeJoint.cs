@@ -28,6 +28,7 @@ public sealed class HingeJoint : Component
 
     internal RevoluteJoint? Joint;
     internal bool Dirty;
+    internal bool Listed;
     private PhysicsWorld? _world;
 
     /// <summary>The hinge's current angle in degrees (this body against the other), 0 when it was made.</summary>

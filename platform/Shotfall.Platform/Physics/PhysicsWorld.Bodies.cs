@@ -30,18 +30,24 @@ public sealed partial class PhysicsWorld
         }
         rb.WrittenPosition = rb.Body.Position;
         rb.WrittenAngle = rb.Body.Rotation;
-        if (!_bodies.Contains(rb)) _bodies.Add(rb);
+        if (!rb.Listed)
+        {
+            PruneLists();
+            _bodies.Add(rb);
+            rb.Listed = true;
+        }
         rb.Depth = DepthOf(t);
         _orderDirty = true;
         ApplySettings(rb);
         MarkSubtreeDirty(t);
-        foreach (var h in _hinges) MarkDirty(h);
+        // A hinge to this body can be made now; the hinges are looked at once per sync, not once per body.
+        _hingesToCheck = _pending = true;
     }
 
     internal void DisableBody(Rigidbody rb)
     {
         if (DeferIfLocked(rb, static (w, r) => w.DisableBody(r))) return;
-        _bodies.Remove(rb);
+        Unlist(ref rb.Listed);
         rb.HasMove = rb.HasTurn = false;
         if (rb.Body is { World: not null } body) body.Enabled = false;
     }
@@ -49,7 +55,7 @@ public sealed partial class PhysicsWorld
     internal void RemoveBody(Rigidbody rb)
     {
         if (DeferIfLocked(rb, static (w, r) => w.RemoveBody(r))) return;
-        _bodies.Remove(rb);
+        Unlist(ref rb.Listed);
         var body = rb.Body;
         rb.Body = null;
         rb.FreezeJoint = null;
@@ -91,6 +97,11 @@ public sealed partial class PhysicsWorld
         while (_pending)
         {
             _pending = false;
+            if (_hingesToCheck)
+            {
+                _hingesToCheck = false;
+                for (int i = 0; i < _hinges.Count; i++) MarkDirty(_hinges[i]);
+            }
             for (int i = 0; i < _dirtyColliders.Count; i++)
             {
                 var c = _dirtyColliders[i];

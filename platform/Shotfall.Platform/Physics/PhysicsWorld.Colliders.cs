@@ -11,7 +11,12 @@ public sealed partial class PhysicsWorld
     internal void AddCollider(Collider c)
     {
         if (c.Id == 0) c.Id = NextId();
-        if (!_colliders.Contains(c)) _colliders.Add(c);
+        if (!c.Listed)
+        {
+            PruneLists();
+            _colliders.Add(c);
+            c.Listed = true;
+        }
         MarkDirty(c);
     }
 
@@ -19,7 +24,7 @@ public sealed partial class PhysicsWorld
     internal void DisableCollider(Collider c)
     {
         if (DeferIfLocked(c, static (w, x) => w.DisableCollider(x))) return;
-        _colliders.Remove(c);
+        Unlist(ref c.Listed);
         Detach(c);
     }
 

@@ -9,14 +9,19 @@ public sealed partial class PhysicsWorld
 {
     internal void AddHinge(HingeJoint h)
     {
-        if (!_hinges.Contains(h)) _hinges.Add(h);
+        if (!h.Listed)
+        {
+            PruneLists();
+            _hinges.Add(h);
+            h.Listed = true;
+        }
         MarkDirty(h);
     }
 
     internal void RemoveHinge(HingeJoint h)
     {
         if (DeferIfLocked(h, static (w, x) => w.RemoveHinge(x))) return;
-        _hinges.Remove(h);
+        Unlist(ref h.Listed);
         DropJoint(h);
     }
 

@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld
     private readonly TriggerTracker _triggers;
     private bool _pending;
     private bool _orderDirty;
+    private bool _hingesToCheck;
+    private bool _toPrune;
     private int _nextId = 1;
 
     internal PhysicsWorld(Engine engine)
@@ -58,7 +60,14 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Bodies taking part (with a live, enabled component).</summary>
-    public int BodyCount => _bodies.Count;
+    public int BodyCount
+    {
+        get
+        {
+            PruneLists();
+            return _bodies.Count;
+        }
+    }
 
     /// <summary>Pairs of shapes near enough to be tracked by the library, touching or not.</summary>
     public int ContactCount => _world.ContactManager.ContactCount;
@@ -71,7 +80,14 @@ public sealed partial class PhysicsWorld
 
     internal Engine Engine => _engine;
     internal World Library => _world;
-    internal List<Collider> Colliders => _colliders;
+    internal List<Collider> Colliders
+    {
+        get
+        {
+            PruneLists();
+            return _colliders;
+        }
+    }
 
     internal void Warn(string message) => _engine.Log.Warn(message);
 
@@ -79,6 +95,7 @@ public sealed partial class PhysicsWorld
 
     internal void Step(float dt)
     {
+        PruneLists();
         ScanForChanges();
         SyncPending();
         if (_orderDirty) SortBodies();
@@ -204,6 +221,25 @@ public sealed partial class PhysicsWorld
     {
         public static readonly BodyOrder Instance = new();
         public int Compare(Rigidbody? a, Rigidbody? b) => a!.Depth != b!.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id);
+    }
+
+    // Bodies, colliders and hinges leave our lists all at once, before the lists are next read: one by one, each
+    // removal searched its list, and leaving a scene of thousands of objects grew with the square of their number.
+
+    private void Unlist(ref bool listed)
+    {
+        if (!listed) return;
+        listed = false;
+        _toPrune = true;
+    }
+
+    private void PruneLists()
+    {
+        if (!_toPrune) return;
+        _toPrune = false;
+        _bodies.RemoveAll(static rb => !rb.Listed);
+        _colliders.RemoveAll(static c => !c.Listed);
+        _hinges.RemoveAll(static h => !h.Listed);
     }
 
     // ---- changes while the world is locked -------------------------------------------------------------------

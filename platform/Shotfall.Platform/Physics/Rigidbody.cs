@@ -48,6 +48,7 @@ public sealed class Rigidbody : Component
     internal int Id;
     internal int Depth;
     internal bool Dirty;
+    internal bool Listed;
     internal bool TeleportPending;
     internal bool MassDirty;
     internal readonly List<Collider> Colliders = new();
