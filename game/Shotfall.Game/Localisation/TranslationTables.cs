@@ -13,6 +13,8 @@ internal static class TranslationTables
 {
     public const string FontsFile = "fonts.json";
 
+    private static readonly JsonSerializerOptions FontsOptions = new() { PropertyNameCaseInsensitive = true };
+
     public static Dictionary<LanguageCode, Dictionary<string, string>> Load(string folder, Log log)
     {
         var tables = new Dictionary<LanguageCode, Dictionary<string, string>>();
@@ -23,12 +25,12 @@ internal static class TranslationTables
             if (!File.Exists(path)) continue;
             try
             {
-                var table = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
+                var table = JsonSerializer.Deserialize<Dictionary<string, string>>(ContentLimits.ReadFile(path, default).Span);
                 if (table == null) throw new JsonException("the file holds null instead of a table");
                 tables[code] = new Dictionary<string, string>(table, StringComparer.Ordinal);
                 paths[code] = path;
             }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidDataException)
             {
                 log.Warn($"{path}: translation table cannot be read: {e.Message}");
             }
@@ -51,7 +53,7 @@ internal static class TranslationTables
         if (!File.Exists(path)) return fonts;
         try
         {
-            var file = JsonSerializer.Deserialize<FontsFileData>(File.ReadAllText(path), new JsonSerializerOptions { PropertyNameCaseInsensitive = true });
+            var file = JsonSerializer.Deserialize<FontsFileData>(ContentLimits.ReadFile(path, default).Span, FontsOptions);
             foreach (var entry in file?.Fonts ?? [])
             {
                 if (entry == null)
@@ -68,7 +70,7 @@ internal static class TranslationTables
                     entry.LineSpacing.HasValue, entry.LineSpacing ?? 0f, entry.SizePercent.HasValue, entry.SizePercent ?? 0));
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidDataException)
         {
             log.Warn($"{path}: language fonts cannot be read: {e.Message}");
         }

@@ -30,6 +30,24 @@ public static class ContentLimits
     /// <summary>Points of one edge or polygon collider written in a file; each segment is a shape the physics tests every step.</summary>
     public const int MaxPointsPerShape = 128;
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>
+    /// The JSON bytes of one content file, its byte-order mark skipped (some editors write one, and the JSON reader
+    /// takes it for a bad first value), checked by <see cref="Check"/> before anything decodes them.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file is over the size limit or breaks a limit; the message says which, and where.</exception>
+    /// <exception cref="JsonException">The bytes are not JSON at all.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static ReadOnlyMemory<byte> ReadFile(string path, JsonReaderOptions options)
+    {
+        if (new FileInfo(path).Length > MaxFileBytes) throw new InvalidDataException($"larger than {MaxFileBytes / (1024 * 1024)} MB, the limit of a content file");
+        ReadOnlyMemory<byte> json = File.ReadAllBytes(path);
+        if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        if (Check(json.Span, options) is { } problem) throw new InvalidDataException(problem);
+        return json;
+    }
+
     /// <summary>What is wrong with the JSON bytes of a content file, as "line N: ...", or null when they pass.</summary>
     /// <exception cref="JsonException">The bytes are not JSON at all.</exception>
     public static string? Check(ReadOnlySpan<byte> json, JsonReaderOptions options)

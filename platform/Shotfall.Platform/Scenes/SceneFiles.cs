@@ -21,8 +21,6 @@ internal sealed class SceneFiles
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
-
     private readonly string _root;
     private readonly string _rootName;
     private readonly Dictionary<string, JsonElement> _parsed = new(StringComparer.Ordinal);
@@ -53,32 +51,26 @@ internal sealed class SceneFiles
         var full = Path.Combine(_root, relative);
         var display = Display(relative);
         if (!File.Exists(full)) throw new SceneFileException(display, "the file does not exist");
-        byte[] bytes;
-        try
-        {
-            if (new FileInfo(full).Length > ContentLimits.MaxFileBytes)
-                throw new SceneFileException(display, $"larger than {ContentLimits.MaxFileBytes / (1024 * 1024)} MB, the limit of a content file");
-            bytes = File.ReadAllBytes(full);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SceneFileException(display, $"cannot be read: {e.Message}", e);
-        }
-        // Some editors start a UTF-8 file with a byte-order mark, which the JSON reader takes for a bad first value.
-        var json = bytes.AsMemory();
-        if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
         JsonElement root;
         try
         {
-            // Texts are decoded only when read, long after parsing: their bytes are checked here, once, for the whole file.
-            if (ContentLimits.Check(json.Span, ReaderOptions) is { } problem) throw new SceneFileException(display, problem);
+            // Texts are decoded only when read, long after parsing: their bytes are checked once, for the whole file.
+            var json = ContentLimits.ReadFile(full, ReaderOptions);
             using var doc = JsonDocument.Parse(json, Options);
             root = doc.RootElement.Clone();
+        }
+        catch (InvalidDataException e)
+        {
+            throw new SceneFileException(display, e.Message, e);
         }
         catch (JsonException e)
         {
             string at = e.LineNumber is { } line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}: " : "";
             throw new SceneFileException(display, $"{at}bad JSON: {FirstSentence(e.Message)}", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SceneFileException(display, $"cannot be read: {e.Message}", e);
         }
         _parsed[relative] = root;
         return root;
