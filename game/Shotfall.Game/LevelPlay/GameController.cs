@@ -5,6 +5,7 @@ using Shotfall.Game.Replays;
 using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Scenes;
 using Shotfall.Platform.Timing;
 using Shotfall.Platform.Ui;
 
@@ -18,13 +19,19 @@ namespace Shotfall.Game.LevelPlay;
 public sealed class GameController : Component
 {
     /// <summary>Enemies still alive; only enemies decrement it.</summary>
+    [ValueRange(0, 1000)]
     public int enemyCount;
 
-    /// <summary>Black shots left; these count for the stars.</summary>
+    /// <summary>Black shots left; these count for the stars. Each is an icon of the interface, hence the bound.</summary>
+    [ValueRange(0, MaxShots)]
     public int blackBullet;
 
     /// <summary>Golden shots left; spent before any black shot and free for the stars.</summary>
+    [ValueRange(0, MaxShots)]
     public int goldenBullet;
+
+    /// <summary>Most shots of either kind a level may give.</summary>
+    public const int MaxShots = 99;
 
     public Template? blackBulletObject;
     public Template? goldenBulletObject;

@@ -27,6 +27,12 @@ public static class ContentLimits
 
     public const int MaxComponentsPerObject = 64;
 
+    /// <summary>
+    /// Largest size of a number with a fraction (a position, a size, a force): the world is tens of units across, and
+    /// a body a billion units wide stalls the physics. Whole-number fields (layer masks) keep their type's range.
+    /// </summary>
+    public const float MaxMagnitude = 1_000_000f;
+
     /// <summary>Points of one edge or polygon collider written in a file; each segment is a shape the physics tests every step.</summary>
     public const int MaxPointsPerShape = 128;
 

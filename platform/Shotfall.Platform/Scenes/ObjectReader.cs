@@ -27,9 +27,10 @@ internal sealed class ObjectReader
     public GameObject Read(JsonElement e, BuildScope scope, string? parentPath, string slot)
     {
         if (e.ValueKind != JsonValueKind.Object) throw scope.Error(slot, "an object is written as { \"name\": ..., ... }");
-        _loader.CountObject(scope, slot);
         var keys = Keys(e, scope, slot);
         string? template = keys.TryGetValue("template", out var t) ? Text(t, scope, slot, "template") : null;
+        // An instance is its template's root, counted when that is read.
+        if (template == null) _loader.CountObject(scope, slot);
         foreach (var key in keys.Keys)
         {
             if ((template != null ? InstanceKeys : ObjectKeys).Contains(key)) continue;
@@ -200,11 +201,12 @@ internal sealed class ObjectReader
         throw scope.Error(at, "\"rotation\" is degrees about z, or [x, y, z] in degrees");
     }
 
-    /// <summary>A number that is finite as a float: 1e309 reads as infinity, 1e39 overflows the float it becomes.</summary>
+    /// <summary>A number that is finite as a float (1e309 reads as infinity, 1e39 overflows the float it becomes), within <see cref="ContentLimits.MaxMagnitude"/>.</summary>
     private static float Finite(JsonElement v, BuildScope scope, string at, string key)
     {
         float f = v.TryGetDouble(out var d) ? (float)d : float.NaN;
-        return float.IsFinite(f) ? f : throw scope.Error(at, $"\"{key}\": {v.GetRawText()} is not a finite number");
+        if (!float.IsFinite(f)) throw scope.Error(at, $"\"{key}\": {v.GetRawText()} is not a finite number");
+        return Math.Abs(f) <= ContentLimits.MaxMagnitude ? f : throw scope.Error(at, $"\"{key}\": {v.GetRawText()} is too large a number (at most {ContentLimits.MaxMagnitude:N0} either way)");
     }
 
     private static string Join(string? parent, string name) => parent == null ? name : $"{parent}/{name}";

@@ -128,14 +128,14 @@ internal sealed class ValueReader
     private static double Number(JsonElement v, Type t, ValueSite site)
     {
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d)) throw Wrong(v, t, site);
-        return d;
+        return Math.Abs(d) <= ContentLimits.MaxMagnitude ? d : throw site.Error($"{v.GetRawText()} is too large a number (at most {ContentLimits.MaxMagnitude:N0} either way)");
     }
 
-    /// <summary>A number that is finite as a float too: 1e39 passes as a double and is infinity as a float.</summary>
+    /// <summary>A number that is finite as a float too (1e39 passes as a double and is infinity as a float), within <see cref="ContentLimits.MaxMagnitude"/>.</summary>
     private static float Float(JsonElement v, Type t, ValueSite site)
     {
         float f = (float)Number(v, t, site);
-        return float.IsFinite(f) ? f : throw site.Error($"{v.GetRawText()} is too large a number");
+        return float.IsFinite(f) && Math.Abs(f) <= ContentLimits.MaxMagnitude ? f : throw site.Error($"{v.GetRawText()} is too large a number (at most {ContentLimits.MaxMagnitude:N0} either way)");
     }
 
     private static float[] Numbers(JsonElement v, int min, int max, Type t, ValueSite site)

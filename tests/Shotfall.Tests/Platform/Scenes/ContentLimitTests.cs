@@ -38,7 +38,7 @@ public class ContentLimitTests
         {
             "more objects than a scene may build", Utf8(Objects(ContentLimits.MaxObjectsPerFile / 2 - 1, """{ "children": [ {} ] }""").Replace("[{", "[{ \"template\": \"T\" }, {")),
             Utf8("""{ "name": "T", "children": [ {}, {} ] }"""),
-            "content/scenes/Bad.scene.json", "objects[9999]: more than 20,000 objects, template copies included"
+            "content/scenes/Bad.scene.json", "child 0: more than 20,000 objects, template copies included"
         },
         {
             "an edge of more points than a shape may have",
@@ -69,6 +69,54 @@ public class ContentLimitTests
         Assert.StartsWith($"scene \"Bad\" not loaded: {file}: ", warning.Message);
         Assert.True(warning.Message.Contains(says, StringComparison.Ordinal), $"expected \"{says}\" in: {warning.Message}");
         Assert.Empty(engine.Roots);
+    }
+
+    /// <summary>
+    /// Coming alive and going searched the engine's and the physics' lists once per component: a scene at the object
+    /// limit took ten times as long as one a quarter its size, and a 1.4-million-object scene five minutes to leave.
+    /// The two sizes are timed side by side, so a busy machine slows both alike.
+    /// </summary>
+    [Fact]
+    public void Loading_playing_and_leaving_a_scene_grow_with_its_objects_up_to_the_limit()
+    {
+        using var content = new ContentFolder();
+        // A crate with a lid on a hinge and a latch on the lid, and a label: four objects, three bodies, two hinges.
+        content.Template("Crate", """
+            { "name": "Crate", "components": [ { "type": "Rigidbody", "bodyType": "Static" }, { "type": "BoxCollider" } ],
+              "children": [
+                { "name": "Lid", "position": [0, 1], "components": [ { "type": "Rigidbody" }, { "type": "BoxCollider" },
+                    { "type": "HingeJoint", "connectedBody": { "ref": "Crate" } } ],
+                  "children": [ { "name": "Latch", "position": [0, 0.8], "components": [ { "type": "Rigidbody" }, { "type": "CircleCollider", "radius": 0.2 },
+                    { "type": "HingeJoint", "connectedBody": { "ref": "Crate/Lid" } }, { "type": "Probe" } ] } ] },
+                { "name": "Label", "components": [ { "type": "Probe" } ] }
+              ] }
+            """);
+        content.Scene("Empty", """{ "objects": [] }""");
+        int most = ContentLimits.MaxObjectsPerFile / 4;
+        foreach (int crates in new[] { 100, most / 4, most })
+            content.Scene($"Crates{crates}", "{ \"objects\": [" + string.Join(",", Enumerable.Range(0, crates).Select(i => $"{{ \"template\": \"Crate\", \"position\": [{i * 3}, 0] }}")) + "] }");
+        content.Catalogue("Empty", "Crates100", $"Crates{most / 4}", $"Crates{most}");
+        using var engine = content.NewEngine();
+        engine.Scenes.Source = new SceneSource(engine.Content, ContentFolder.Registry());
+
+        TimeSpan Round(int crates)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            Assert.True(engine.Scenes.LoadNow($"Crates{crates}"), string.Join("\n", engine.Log.Lines.Select(l => l.Message)));
+            engine.Run(0.1f);
+            Assert.Equal(crates * 3, engine.Physics.BodyCount);
+            Assert.True(engine.Scenes.LoadNow("Empty"));
+            engine.Frame(0.02f);
+            Assert.Equal(0, engine.Physics.BodyCount);
+            Assert.Empty(engine.Roots);
+            return clock.Elapsed;
+        }
+
+        Round(100);
+        var quarter = Round(most / 4);
+        var whole = Round(most);
+
+        Assert.True(whole < quarter * 8 + TimeSpan.FromSeconds(0.5), $"a quarter of the limit: {quarter.TotalSeconds:F2} s, the limit: {whole.TotalSeconds:F2} s");
     }
 
     [Fact]

@@ -164,6 +164,14 @@ public class SceneFileErrorTests
             "content/scenes/Bad.scene.json", new[] { "field \"size\"[0]: 1e39 is too large a number" }
         },
         {
+            "a box wider than any world", """{ "objects": [ { "name": "A", "components": [ { "type": "BoxCollider", "size": [1e20, 1] } ] } ] }""", NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "component \"BoxCollider\" field \"size\"[0]: 1e20 is too large a number (at most 1,000,000 either way)" }
+        },
+        {
+            "a position far outside any world", """{ "objects": [ { "name": "A", "position": [0, -2e6] } ] }""", NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "object \"A\": \"position\": -2e6 is too large a number" }
+        },
+        {
             "negative friction", """{ "objects": [ { "name": "A", "components": [ { "type": "BoxCollider", "friction": -0.5 } ] } ] }""", NoFiles,
             "content/scenes/Bad.scene.json", new[] { "component \"BoxCollider\" field \"friction\": -0.5 is out of range: it is at least 0" }
         },
