@@ -1,5 +1,6 @@
-using Shotfall.Game.Progression;
+using System.Text;
 using Shotfall.Game.Localisation;
+using Shotfall.Game.Progression;
 using Shotfall.Platform.Assets;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Settings;
@@ -144,6 +145,41 @@ public class LocalisationServiceTests
             Assert.Equal(4, log.Lines.Count);
             Assert.Null(service.CurrentFont?.Font);
             Assert.Equal("ب", service.Translate("^b"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Bytes a damaged disk or a careless editor leaves in a table; each is one warning naming the file.</summary>
+    public static TheoryData<string, byte[], string> DamagedTables => new()
+    {
+        { "invalid UTF-8", [.. "{ \"^a\": \"A"u8, 0xC3, 0x28, .. "\" }"u8], "a text is not valid UTF-8" },
+        { "half a surrogate pair", "{ \"^a\": \"A\\uD83D\" }"u8.ToArray(), "half a surrogate pair" },
+        { "a text over the length limit", Encoding.UTF8.GetBytes($"{{ \"^a\": \"{new string('x', ContentLimits.MaxTextLength + 1)}\" }}"), "a text of more than" },
+        { "over the size limit", Encoding.UTF8.GetBytes("{ \"^a\": \"A\" }" + new string(' ', ContentLimits.MaxFileBytes)), "larger than 4 MB" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedTables))]
+    public void A_damaged_table_is_one_warning_naming_its_file_and_the_others_load(string _, byte[] bytes, string says)
+    {
+        var folder = Directory.CreateTempSubdirectory("shotfall-i18n-").FullName;
+        try
+        {
+            // A byte-order mark, as some editors save a file, is no damage.
+            File.WriteAllBytes(Path.Combine(folder, "FA.json"), [0xEF, 0xBB, 0xBF, .. "{ \"^a\": \"الف\" }"u8]);
+            File.WriteAllBytes(Path.Combine(folder, "EN.json"), bytes);
+            var log = new Log(console: false);
+
+            var service = new LocalisationService(folder, folder, new MemorySettingsStore(), log);
+
+            var warning = Assert.Single(log.Lines);
+            Assert.StartsWith(Path.Combine(folder, "EN.json") + ": translation table cannot be read: ", warning.Message);
+            Assert.Contains(says, warning.Message);
+            Assert.False(service.HasTable(LanguageCode.EN));
+            Assert.Equal("الف", service.Translate("^a"));
         }
         finally
         {
