@@ -31,13 +31,13 @@ internal static class WindowReport
         try
         {
             var scenes = only.Count > 0 ? only : Catalogue();
-            Console.WriteLine($"| scene | frames/s at {width}×{height} |");
-            Console.WriteLine("| --- | ---: |");
+            Console.WriteLine($"| scene | frames/s at {width}×{height} | processor ms/frame |");
+            Console.WriteLine("| --- | ---: | ---: |");
             foreach (var scene in scenes)
             {
                 using var engine = Start(scene, width, height);
-                double fps = GameWindow.Run(engine, window);
-                Console.WriteLine($"| {scene} | {fps:F0} |");
+                var timing = GameWindow.Run(engine, window);
+                Console.WriteLine($"| {scene} | {timing.FramesPerSecond:F0} | {timing.ProcessorMilliseconds:F1} |");
             }
         }
         finally

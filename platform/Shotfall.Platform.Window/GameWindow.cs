@@ -50,17 +50,22 @@ public static class GameWindow
 
     /// <summary>
     /// Runs the game in the open window until it is closed, the game quits or the frame count is reached. Returns
-    /// the frames per second drawn after the first <see cref="WindowOptions.UntimedFrames"/> (0 when none were).
+    /// how fast the frames after the first <see cref="WindowOptions.UntimedFrames"/> were drawn.
     /// </summary>
-    public static double Run(Engine engine, WindowOptions options)
+    public static FrameTiming Run(Engine engine, WindowOptions options)
     {
         using var renderer = new FrameRenderer(engine.Content.Root, engine.Log, options.DrawLayers);
         engine.Services.Set<ITextMeasure>(renderer.Fonts);
         int frame = 0;
         var clock = new System.Diagnostics.Stopwatch();
+        var processor = TimeSpan.Zero;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
-            if (frame == options.UntimedFrames) clock.Start();
+            if (frame == options.UntimedFrames)
+            {
+                clock.Start();
+                processor = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            }
             FollowFullScreen(engine.Screen);
             engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             FeedInput(engine.Input);
@@ -81,10 +86,11 @@ public static class GameWindow
             if (last) break;
         }
         clock.Stop();
+        int timed = frame - options.UntimedFrames;
+        var work = timed > 0 ? System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - processor : TimeSpan.Zero;
         // Labels shaped after the window closes must not ask fonts that are gone.
         engine.Services.Remove<ITextMeasure>();
-        int timed = frame - options.UntimedFrames;
-        return timed > 0 && clock.Elapsed > TimeSpan.Zero ? timed / clock.Elapsed.TotalSeconds : 0;
+        return timed > 0 ? new FrameTiming(timed, clock.Elapsed, work) : default;
     }
 
     public static void Close() => Raylib.CloseWindow();

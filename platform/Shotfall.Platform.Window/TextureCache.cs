@@ -5,37 +5,63 @@ namespace Shotfall.Platform.Window;
 
 /// <summary>
 /// Textures by file path, loaded on first use with mipmaps and trilinear filtering so pictures stay smooth when
-/// drawn small. A file that cannot be loaded is reported once and draws nothing from then on.
+/// drawn small. A file that cannot be loaded is reported once and draws nothing from then on. A picture of one
+/// colour (the dim behind a panel) is noted as that colour: it can be drawn as a plain rectangle, which a
+/// software renderer fills several times faster than a filtered texture, with the same pixels.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry?> _textures = new(StringComparer.Ordinal);
     private readonly Log _log;
 
     public TextureCache(Log log) => _log = log;
 
+    private readonly record struct Entry(Texture2D Texture, Color? Flat);
+
     public bool TryGet(string path, out Texture2D texture)
     {
         texture = default;
-        if (string.IsNullOrEmpty(path)) return false;
+        if (Find(path) is not { } entry) return false;
+        texture = entry.Texture;
+        return true;
+    }
+
+    /// <summary>The one colour of a picture whose pixels are all the same; false for any other picture.</summary>
+    public bool TryGetFlat(string path, out Color colour)
+    {
+        colour = default;
+        if (Find(path) is not { Flat: { } flat }) return false;
+        colour = flat;
+        return true;
+    }
+
+    private Entry? Find(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
         if (!_textures.TryGetValue(path, out var cached))
         {
             cached = Load(path);
             _textures[path] = cached;
         }
-        if (cached is not { } t) return false;
-        texture = t;
-        return true;
+        return cached;
     }
 
-    private Texture2D? Load(string path)
+    private Entry? Load(string path)
     {
         if (!File.Exists(path))
         {
             _log.Warn($"{path}: picture file is missing; it draws as nothing");
             return null;
         }
-        var texture = Raylib.LoadTexture(path);
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image))
+        {
+            _log.Warn($"{path}: not a picture that can be loaded; it draws as nothing");
+            return null;
+        }
+        var flat = FlatColour(image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))
         {
             _log.Warn($"{path}: not a picture that can be loaded; it draws as nothing");
@@ -43,13 +69,34 @@ internal sealed class TextureCache : IDisposable
         }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        return new Entry(texture, flat);
+    }
+
+    private static unsafe Color? FlatColour(Image image)
+    {
+        int count = image.Width * image.Height;
+        if (count <= 0) return null;
+        var pixels = Raylib.LoadImageColors(image);
+        try
+        {
+            var first = pixels[0];
+            for (int i = 1; i < count; i++)
+            {
+                var p = pixels[i];
+                if (p.R != first.R || p.G != first.G || p.B != first.B || p.A != first.A) return null;
+            }
+            return first;
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(pixels);
+        }
     }
 
     public void Dispose()
     {
         foreach (var t in _textures.Values)
-            if (t is { } texture) Raylib.UnloadTexture(texture);
+            if (t is { } entry) Raylib.UnloadTexture(entry.Texture);
         _textures.Clear();
     }
 }

@@ -93,6 +93,15 @@ internal sealed class UiRenderer
             return;
         }
         if (!_textures.TryGet(image.sprite.Path, out var texture)) return;
+        if (_textures.TryGetFlat(image.sprite.Path, out var flat))
+        {
+            // A picture of one colour (a dim layer) fills as a plain rectangle: the same pixels, far less work.
+            var shape = image.imageType == ImageType.Filled ? Fill(image, local, out _)
+                : image.preserveAspect && !image.cover ? FitAspect(local, (float)texture.Width / texture.Height, rect.pivot)
+                : local;
+            frame.DrawRect(shape, Tinted(flat, tint));
+            return;
+        }
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         switch (image.imageType)
         {
@@ -114,6 +123,9 @@ internal sealed class UiRenderer
         else if (image.preserveAspect) local = FitAspect(local, (float)texture.Width / texture.Height, rect.pivot);
         frame.DrawQuad(texture, source, local, tint);
     }
+
+    private static Raylib_cs.Color Tinted(Raylib_cs.Color c, Raylib_cs.Color tint) =>
+        new((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), (byte)(c.A * tint.A / 255));
 
     /// <summary>The shown part of a filled image, and that part's share of the whole.</summary>
     private static RectangleF Fill(Image image, RectangleF local, out float share)
