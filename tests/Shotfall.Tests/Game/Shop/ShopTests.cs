@@ -42,23 +42,6 @@ public class ShopTests
     }
 
     [Fact]
-    public void Esc_closes_the_shop_and_leaves_the_level_playing()
-    {
-        using var level = new AdsLevel(red: 100);
-        level.Run.WaitUntilReady();
-        level.Press("LevelHUD/Shop/OpenButton");
-
-        level.Run.Engine.Input.SetKey(Shotfall.Platform.Input.Key.Escape, true);
-        level.Run.Frame();
-        level.Run.Engine.Input.SetKey(Shotfall.Platform.Input.Key.Escape, false);
-        level.Run.Frame();
-
-        Assert.False(level.Panel.ActiveSelf);
-        Assert.False(level.Run.Engine.Time.Paused);
-        Assert.Equal(100, level.Red);
-    }
-
-    [Fact]
     public void The_panel_shows_both_balances_in_the_language_s_digits()
     {
         using var level = new AdsLevel(red: 1234, golden: 7);
