@@ -124,4 +124,20 @@ public class ReplayTests
         Assert.True(hud.winPanel!.ActiveSelf);
         Assert.False(hud.DoubleTulipByVideo!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_replay_asked_for_during_the_fade_home_does_not_wait_for_the_next_start_of_the_level()
+    {
+        using var run = PlayAndWin("1_2", LevelRun.FrameTime, new RecordingAnalytics());
+        var watch = run.Engine.FindObjectOfType<ReplayDirector>()!.watchButton!;
+        Press(run, run.Hud.winPanel!.Transform.Find("Box")!.Find("Menu")!.GameObject);
+        Press(run, watch);
+        run.RunFor(5f);
+        Assert.Equal("Menu", run.Engine.Scenes.ActiveName);
+
+        run.Engine.Scenes.Load("1_2");
+        run.RunFor(0.5f);
+
+        Assert.Null(run.Engine.FindObjectOfType<GameController>()!.replay);
+    }
 }
