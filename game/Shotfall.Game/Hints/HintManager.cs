@@ -14,7 +14,8 @@ namespace Shotfall.Game.Hints;
 /// <summary>
 /// The hint button of the level. While the player's shots follow the level's kept three-star line, a press shows
 /// where the next shot of that line goes: a dotted guide from the gun to a crosshair where the pointer would be,
-/// for a few seconds. After a shot off the line it offers to start the level again with the hint. A hint costs
+/// for a few seconds (for a shot whose moment matters, until that moment, the dots lighting up towards it and the
+/// crosshair at it). After a shot off the line it offers to start the level again with the hint. A hint costs
 /// one energy point where the level has an energy meter, red tulips elsewhere (the price is on the button); after
 /// three losses in a row on a level the next one there is free.
 /// </summary>
@@ -28,6 +29,12 @@ public sealed class HintManager : Component
 
     /// <summary>Degrees a shot may miss the line's angle by and still follow it.</summary>
     public float followDegrees = 1f;
+
+    /// <summary>Physics steps a timed shot may leave early or late and still follow the line.</summary>
+    public int followSteps = 3;
+
+    /// <summary>For a timed shot, the steps between two dots lighting up on the way to the moment to fire.</summary>
+    public int stepsPerDot = 10;
 
     /// <summary>World units from the hand at which the guide's dots begin and its crosshair stands.</summary>
     public float guideFrom = 1.5f;
@@ -113,8 +120,13 @@ public sealed class HintManager : Component
         var shots = _gun.Shots;
         if (shots.Count > _line.Shots.Count) return false;
         for (int i = 0; i < shots.Count; i++)
-            if (MathF.Abs(shots[i].Angle - _line.Shots[i].Angle) > followDegrees) return false;
-        return true;
+        {
+            var kept = _line.Shots[i];
+            if (MathF.Abs(shots[i].Angle - kept.Angle) > followDegrees) return false;
+            if (kept.Step is { } step && Math.Abs(shots[i].Step - step) > followSteps) return false;
+        }
+        // A timed shot whose moment is past cannot be followed any more.
+        return shots.Count == _line.Shots.Count || _line.Shots[shots.Count].Step is not { } next || _gun.LevelStep <= next + followSteps;
     }
 
     /// <summary>Bound to the hint button.</summary>
@@ -200,6 +212,16 @@ public sealed class HintManager : Component
         GuideAngle = null;
     }
 
+    private void ShowCountdown(long stepsLeft)
+    {
+        int dots = _marks.Count - 1;
+        for (int i = 0; i < _marks.Count; i++)
+        {
+            bool lit = i == dots ? stepsLeft <= 0 : stepsLeft <= (dots - i) * (long)stepsPerDot;
+            _marks[i].color = _colors[i].WithAlpha(_colors[i].A * (lit ? 1f : 0.3f));
+        }
+    }
+
     private void SetGuideAlpha(float alpha)
     {
         for (int i = 0; i < _marks.Count; i++) _marks[i].color = _colors[i].WithAlpha(_colors[i].A * alpha);
@@ -214,7 +236,15 @@ public sealed class HintManager : Component
             _showWhenReady = false;
             OnHint();
         }
-        if (_guideShot >= 0)
+        if (_guideShot >= 0 && _line!.Shots[_guideShot].Step is { } moment)
+        {
+            // A timed shot: the dots light up one by one towards the moment and the crosshair with it; the
+            // guide goes once the moment has passed.
+            long left = moment - _gun.LevelStep;
+            if (_gun.Shots.Count > _guideShot || left < -followSteps || _controller.GameIsFinished) HideGuide();
+            else ShowCountdown(left);
+        }
+        else if (_guideShot >= 0)
         {
             _guideLeft -= Time.DeltaTime;
             // Gone once its shot is fired or its time is up.

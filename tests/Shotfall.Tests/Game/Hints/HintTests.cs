@@ -1,5 +1,6 @@
 using Shotfall.Game.Hints;
 using Shotfall.Game.Progression;
+using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Ui;
@@ -128,6 +129,40 @@ public class HintTests
         Assert.Null(hint.GuideAngle);
         Assert.True(hint.noEnergy!.ActiveSelf);
         Assert.False(hint.noTulips!.ActiveSelf);
+    }
+
+    /// <summary>The first level of the content whose kept line opens with a shot at a set moment, if any.</summary>
+    private static (string Level, SolutionShot Shot)? TimedOpening()
+    {
+        var root = Shotfall.Platform.Assets.ContentLibrary.FindRoot();
+        foreach (var file in Directory.GetFiles(Path.Combine(root, "scenes"), "*.solutions.json").Order(StringComparer.Ordinal))
+        {
+            string level = Path.GetFileName(file)[..^".solutions.json".Length];
+            if (LevelSolutions.Load(root, level)?.ThreeStar?.Shots[0] is { Step: not null } shot) return (level, shot);
+        }
+        return null;
+    }
+
+    [Fact]
+    public void A_timed_shot_is_hinted_with_dots_that_light_up_to_its_moment_and_the_hint_then_wins()
+    {
+        if (TimedOpening() is not var (level, shot)) return;
+        long moment = shot.Step!.Value;
+        using var run = LevelRun.Start(level);
+        run.Store.SetInt("RedTulip", 50);
+        run.WaitUntilReady();
+        var hint = Hint(run);
+        Press(run, hint.button);
+        Assert.Equal(shot.Angle, hint.GuideAngle);
+        var guide = run.Engine.Find("HintGuide")!.Transform;
+        float Alpha(string mark) => guide.Find(mark)!.GameObject.GetComponent<SpriteRenderer>()!.color.A;
+
+        while (run.Gun.LevelStep < moment - 2) run.Tick();
+        Assert.True(Alpha("Dot10") > 0.9f && Alpha("End") < 0.5f, "just before the moment the dots are lit and the crosshair is not");
+        run.ShootAt(moment, shot.Angle);
+        run.Settle();
+
+        Assert.True(run.Won, $"{level}: the hinted shot at step {moment} did not win");
     }
 
     [Fact]
