@@ -62,6 +62,29 @@ public class KeyboardPlayTests
         keys.WaitForScene("1_2");
     }
 
+    /// <summary>The level list scrolls to keep the focus in view: a level of the second season is reached by arrows alone.</summary>
+    [Fact]
+    public void The_arrows_scroll_the_level_list_down_to_the_second_season()
+    {
+        var store = new MemorySettingsStore();
+        store.SetString("LanguageRegisted", "EN");
+        store.SetString("game_language", "EN");
+        store.SetInt("unlockedSeason", 2);
+        store.SetInt("Level_1", 11);
+        store.SetInt("Level_2", 12);
+        using var engine = ShotfallGame.Start(new EngineOptions
+        {
+            Settings = store, RethrowErrors = true, Log = new Log(console: false), ScreenWidth = 1280, ScreenHeight = 720,
+        });
+        var keys = new KeyboardPlayer(engine);
+        keys.Run(0.1f);
+        keys.PressButton("LevelsButton");
+        var last = engine.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "Level_2_12");
+        Assert.Null(engine.EventSystem.Raycast(PointerPixels.Centre(engine, last.Rect)));   // below the view at first
+        keys.PressButton("Level_2_12");
+        keys.WaitForScene("2_12");
+    }
+
     /// <summary>A level whose three-star line needs fine aiming: each angle is reached by whole and tenth degrees.</summary>
     [Fact]
     public void A_level_of_two_exact_shots_is_won_with_three_stars_by_keys()
@@ -219,16 +242,17 @@ public class KeyboardPlayTests
             Press(Key.Space);
         }
 
+        /// <summary>The shown, usable button of that name: the one on top where several are (a panel's over the HUD's).</summary>
         private Button Shown(string name)
         {
-            Button? found = null;
-            for (int i = 0; i < 50 && found == null; i++)
+            for (int i = 0; i < 50; i++)
             {
-                found = engine.FindObjectsOfType<Button>().FirstOrDefault(b => b.GameObject.Name == name && b.IsInteractable
-                    && engine.EventSystem.Raycast(Centre(b)) is { } hit && IsWithin(hit.GameObject, b.GameObject));
-                if (found == null) engine.Frame(Frame);
+                var usable = engine.FindObjectsOfType<Button>().Where(b => b.GameObject.Name == name && b.IsInteractable).ToList();
+                var onTop = usable.FirstOrDefault(b => engine.EventSystem.Raycast(Centre(b)) is { } hit && IsWithin(hit.GameObject, b.GameObject));
+                if (onTop != null || usable.Count == 1) return onTop ?? usable[0];
+                engine.Frame(Frame);
             }
-            return found ?? throw new Xunit.Sdk.XunitException($"no button \"{name}\" can be reached in {engine.Scenes.ActiveName}");
+            throw new Xunit.Sdk.XunitException($"no button \"{name}\" can be used in {engine.Scenes.ActiveName}");
         }
 
         private Vector2 Centre(Button b) => PointerPixels.Centre(engine, b.Rect);
