@@ -3,6 +3,7 @@ using Shotfall.Game.Advertising;
 using Shotfall.Game.Menus;
 using Shotfall.Game.Progression;
 using Shotfall.Platform;
+using Shotfall.Platform.Assets;
 using Shotfall.Platform.Scenes;
 
 namespace Shotfall.Game;
@@ -33,7 +34,7 @@ public static class ShotfallGame
             ReadBuildSettings(engine);
             PlayerPreferences.Apply(engine);
             if (!engine.Scenes.LoadNow(firstScene))
-                throw new SceneFileException(firstScene, "the first scene could not be loaded; the log says why");
+                throw new SceneFileException(ContentNames.Shown(firstScene), "the first scene could not be loaded; the log says why");
             CheckSeasons(engine);
             EnterFirstLevel(engine, firstScene);
         }

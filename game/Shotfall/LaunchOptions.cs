@@ -36,7 +36,7 @@ internal sealed class LaunchOptions
             string arg = args[i];
             string? Value()
             {
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                if (i + 1 < args.Count && args[i + 1].Length > 0 && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
                 error = $"{arg} needs a value";
                 return null;
             }

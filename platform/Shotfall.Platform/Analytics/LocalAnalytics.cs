@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Shotfall.Platform.Assets;
 using Shotfall.Platform.Logging;
 
 namespace Shotfall.Platform.Analytics;
@@ -153,22 +154,13 @@ public sealed class LocalAnalytics : IAnalytics
     {
         _remoteRead = true;
         _remote = null;
-        string text;
-        try
-        {
-            if (!File.Exists(RemoteConfigPath)) return;
-            text = File.ReadAllText(RemoteConfigPath, Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warn($"{RemoteConfigPath}: cannot be read ({e.Message}); remote configuration not ready");
-            return;
-        }
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         string? problem = null;
         try
         {
-            using var doc = JsonDocument.Parse(text);
+            if (!File.Exists(RemoteConfigPath)) return;
+            // The file is anyone's to write: held to the limits of the game's own files, its texts checked before they are read.
+            using var doc = JsonDocument.Parse(ContentLimits.ReadFile(RemoteConfigPath, default));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) problem = "not a table { \"key\": \"value\", ... }";
             else
             {
@@ -194,6 +186,15 @@ public sealed class LocalAnalytics : IAnalytics
         catch (JsonException e)
         {
             problem = $"bad JSON at line {(e.LineNumber ?? 0) + 1}";
+        }
+        catch (InvalidDataException e)
+        {
+            problem = e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"{RemoteConfigPath}: cannot be read ({e.Message}); remote configuration not ready");
+            return;
         }
         if (problem != null)
         {

@@ -16,4 +16,7 @@ public static class ContentNames
             if (!(char.IsLetterOrDigit(c) || c is '_' or '-' or '.' or ' ')) return false;
         return true;
     }
+
+    /// <summary>A name as a message shows it: one that came from outside (a command line, a damaged file) may be any length.</summary>
+    public static string Shown(string name) => name.Length <= 64 ? name : name[..61] + "...";
 }

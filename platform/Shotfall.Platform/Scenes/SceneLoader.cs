@@ -49,7 +49,7 @@ public sealed class SceneLoader
     /// <summary>The top-level objects of content/scenes/&lt;name&gt;.scene.json, detached, with every field set.</summary>
     public IReadOnlyList<GameObject> BuildScene(string name)
     {
-        if (!SceneFiles.IsValidName(name)) throw new SceneFileException(_files.Display("scenes"), $"\"{name}\" is not a scene name");
+        if (!SceneFiles.IsValidName(name)) throw new SceneFileException(_files.Display("scenes"), $"\"{ContentNames.Shown(name)}\" is not a scene name");
         var relative = SceneFiles.ScenePath(name);
         var root = _files.Read(relative);
         var scope = new BuildScope(_files.Display(relative));
@@ -82,7 +82,7 @@ public sealed class SceneLoader
     public Template GetTemplate(string name)
     {
         if (_templates.TryGetValue(name, out var template)) return template;
-        if (!SceneFiles.IsValidName(name)) throw new SceneFileException(_files.Display("templates"), $"\"{name}\" is not a template name");
+        if (!SceneFiles.IsValidName(name)) throw new SceneFileException(_files.Display("templates"), $"\"{ContentNames.Shown(name)}\" is not a template name");
         if (!_files.Exists(SceneFiles.TemplatePath(name)))
             throw new SceneFileException(_files.Display(SceneFiles.TemplatePath(name)), $"template \"{name}\" does not exist");
         // Read once: every copy is made from this tree, never from the file again.
@@ -109,7 +109,7 @@ public sealed class SceneLoader
         if (_assets.TryGetValue(name, out var asset)) return asset;
         var relative = SceneFiles.AssetPath(name);
         var display = _files.Display(relative);
-        if (!SceneFiles.IsValidName(name)) throw new SceneFileException(_files.Display("assets"), $"\"{name}\" is not an asset name");
+        if (!SceneFiles.IsValidName(name)) throw new SceneFileException(_files.Display("assets"), $"\"{ContentNames.Shown(name)}\" is not an asset name");
         if (!_files.Exists(relative)) throw new SceneFileException(display, $"asset \"{name}\" does not exist");
         var root = _files.Read(relative);
         var scope = new BuildScope(display);

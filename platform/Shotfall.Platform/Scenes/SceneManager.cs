@@ -1,3 +1,4 @@
+using Shotfall.Platform.Assets;
 using Shotfall.Platform.Objects;
 
 namespace Shotfall.Platform.Scenes;
@@ -61,7 +62,7 @@ public sealed class SceneManager
         }
         catch (SceneFileException e)
         {
-            _engine.Log.Warn($"scene \"{sceneName}\" not loaded: {e.Message}");
+            _engine.Log.Warn($"scene \"{ContentNames.Shown(sceneName)}\" not loaded: {e.Message}");
             return false;
         }
         _engine.ReplaceScene(roots);

@@ -76,6 +76,7 @@ public class LocalAnalyticsTests
     [InlineData("""{ "LevelCount4video": "4" """, false, "10", "remote-config.json: bad JSON at line 1; remote configuration not ready")]
     [InlineData("""{ "LevelCount4video": [4] }""", false, "10", "remote-config.json: the value of \"LevelCount4video\" is not a text, number or true/false; remote configuration not ready")]
     [InlineData("""["LevelCount4video"]""", false, "10", "remote-config.json: not a table { \"key\": \"value\", ... }; remote configuration not ready")]
+    [InlineData("""{ "LevelCount4video": "4\uD83D" }""", false, "10", "remote-config.json: line 1: a text holds half a surrogate pair or is not valid UTF-8; remote configuration not ready")]
     public void Remote_values_come_from_the_file_beside_the_events(string? file, bool ready, string value, string warning)
     {
         using var folder = new TempFolder();
