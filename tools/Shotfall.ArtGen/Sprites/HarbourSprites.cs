@@ -2,13 +2,17 @@ using Shotfall.ArtGen.Imaging;
 
 namespace Shotfall.ArtGen.Sprites;
 
-/// <summary>The Harbour's own pieces: spike strips on the quays and the iron pulley blocks the ropes hang from.</summary>
+/// <summary>The Harbour's own pieces: spike strips on the quays, the iron pulley blocks the ropes hang from, and the
+/// bollards, barrels and ring buoys that dress the docks.</summary>
 public static class HarbourSprites
 {
     public static IEnumerable<SpriteDef> All() =>
     [
         new("spikes", 128, 128, Spikes),
         new("rope_pulley", 96, 128, Pulley),
+        new("bollard", 96, 128, Bollard),
+        new("barrel", 96, 128, Barrel),
+        new("lifebuoy", 128, 128, Lifebuoy),
     ];
 
     /// <summary>Two steel spikes on a riveted base; square so that it tiles along a strip. Wraps left to right.</summary>
@@ -65,5 +69,59 @@ public static class HarbourSprites
         var rope = S.Rect(44, 74, 8, 54);
         c.Fill(rope.Offset(1.5f), Palette.Ink);
         c.Fill(rope, Fill.Horizontal(44, 52, Palette.WoodLight, Palette.WoodDark));
+    }
+
+    /// <summary>An iron mooring bollard on its base plate, a turn of rope round its neck.</summary>
+    static void Bollard(Canvas c)
+    {
+        var foot = S.RoundRect(8, 108, 80, 16, 5);
+        var post = S.RoundRect(24, 34, 48, 78, 12);
+        var cap = S.RoundRect(14, 18, 68, 24, 12);
+        foreach (var part in new[] { foot, post, cap })
+        {
+            c.Shadow(part, 0, 3, 3, 0.35f);
+            c.Outlined(part, Materials.Metal(Palette.Gunmetal, 18, 124, 31), 4);
+            c.TopLight(part, 3, 0.35f);
+        }
+        LevelPieceSprites.Rivet(c, 18, 116, 3.5f);
+        LevelPieceSprites.Rivet(c, 78, 116, 3.5f);
+        var turn = S.RoundRect(20, 58, 56, 14, 7);
+        c.Outlined(turn, Fill.Vertical(58, 72, Palette.WoodLight, Palette.Wood, Palette.WoodDark), 3);
+        foreach (var x in new[] { 30f, 42f, 54f, 66f })
+            c.Fill(S.Line(new Vec2(x - 4, 70), new Vec2(x + 4, 60), 2), Palette.WoodDeep, 0.6f);
+    }
+
+    /// <summary>A wooden barrel with two iron hoops, standing on end.</summary>
+    static void Barrel(Canvas c)
+    {
+        var body = S.RoundRect(14, 8, 68, 114, 24);
+        c.Shadow(body, 0, 4, 3, 0.35f);
+        c.Outlined(body, Materials.Wood(Palette.Wood, 57, vertical: true), 4);
+        c.FillSoft(S.Rect(14, 8, 14, 114).Intersect(body), Palette.WoodDeep, 8, 0.4f);
+        c.Fill(S.Rect(46, 14, 10, 100).Intersect(body), ColorF.White, 0.12f);
+        foreach (var y in new[] { 26f, 94f })
+        {
+            var hoop = S.Rect(10, y, 76, 10).Intersect(body.Offset(2));
+            c.Outlined(hoop, Materials.Metal(Palette.SteelDark, y, y + 10, 13), 2.5f);
+        }
+    }
+
+    /// <summary>A red and white ring buoy with its grab line.</summary>
+    static void Lifebuoy(Canvas c)
+    {
+        var ring = S.Ring(64, 64, 42, 24);
+        c.Shadow(ring, 0, 4, 3, 0.35f);
+        c.Outlined(ring, Palette.Red, 4);
+        for (int k = 0; k < 4; k++)
+        {
+            float a = (45f + 90f * k) * MathF.PI / 180f;
+            var wedge = S.Polygon(new Vec2(64, 64),
+                new Vec2(64 + 80 * MathF.Cos(a - 0.32f), 64 + 80 * MathF.Sin(a - 0.32f)),
+                new Vec2(64 + 80 * MathF.Cos(a + 0.32f), 64 + 80 * MathF.Sin(a + 0.32f)));
+            c.Fill(wedge.Intersect(ring), Palette.Cream);
+        }
+        c.Fill(S.Ring(64, 64, 42, 24).Stroke(1.5f), Palette.Ink, 0.7f);
+        c.TopLight(ring, 4, 0.3f);
+        c.Fill(S.Ring(64, 64, 42, 4), Fill.Vertical(20, 108, Palette.WoodLight, Palette.WoodDark), 0.9f);
     }
 }
