@@ -36,6 +36,37 @@ public class WindowSmokeTests
         Assert.True(restart.R > 200 && restart.B < 110, $"restart button pixel is {restart}");
     }
 
+    /// <summary>
+    /// The dim behind a page is a picture of one colour drawn as a plain rectangle: the ground under 1_1's story
+    /// page must come out as the same ground of 1_2 seen through that colour at the page's opacity.
+    /// </summary>
+    [SkippableFact]
+    public void The_dim_behind_a_page_darkens_the_level_as_its_picture_would()
+    {
+        var open = Block(Screenshot("1_1", frames: 150));
+        var clear = Block(Screenshot("1_2", frames: 150));
+        // "blur" is #1A1626 at 0.62 alpha, drawn at 0.8 by the page.
+        const float alpha = 0.62f * 0.8f;
+        var dim = (R: 0x1A, G: 0x16, B: 0x26);
+        var expected = (R: clear.R * (1 - alpha) + dim.R * alpha, G: clear.G * (1 - alpha) + dim.G * alpha, B: clear.B * (1 - alpha) + dim.B * alpha);
+        Assert.True(MathF.Abs(open.R - expected.R) < 12 && MathF.Abs(open.G - expected.G) < 12 && MathF.Abs(open.B - expected.B) < 12,
+            $"ground under the page is {open}, the clear ground {clear}: expected about {expected}");
+    }
+
+    /// <summary>The mean colour of a block of bare earth at the bottom right, clear of the page's box.</summary>
+    private static (float R, float G, float B) Block(PngPixels image)
+    {
+        float r = 0, g = 0, b = 0;
+        int n = 0;
+        for (int y = 690; y < 710; y++)
+        for (int x = 960; x < 1040; x++, n++)
+        {
+            var p = At(image, x, y);
+            r += p.R; g += p.G; b += p.B;
+        }
+        return (r / n, g / n, b / n);
+    }
+
     [SkippableFact]
     public void A_screenshot_that_cannot_be_written_is_a_warning_and_the_run_still_ends_in_order()
     {
