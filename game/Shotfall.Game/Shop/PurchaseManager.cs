@@ -131,6 +131,8 @@ public sealed class PurchaseManager : Component
             label.persian = language == LanguageCode.FA;
             label.forceFix = language == LanguageCode.FA;
             label.preserveNumbers = language == LanguageCode.EN;
+            // Each count sits on the side of its tulip that the reading starts from, and the panel mirrors.
+            label.alignment = DigitStyle.IsRightToLeft(language) ? TextAlignment.MiddleRight : TextAlignment.MiddleLeft;
             label.Reshape();
         }
     }

@@ -41,6 +41,27 @@ public class ShopTests
         }
     }
 
+    [Theory]
+    [InlineData("EN", false)]
+    [InlineData("FA", true)]
+    [InlineData("AR", true)]
+    public void The_panel_reads_from_the_right_in_a_right_to_left_language(string language, bool rightToLeft)
+    {
+        var store = new Shotfall.Platform.Settings.MemorySettingsStore();
+        store.SetString("game_language", language);
+        using var level = new AdsLevel(store: store);
+        level.Run.WaitUntilReady();
+        level.Press("LevelHUD/Shop/OpenButton");
+        level.Run.Frame();
+
+        float X(string path) => PointerPixels.Rect(level.Run.Engine, level.At("LevelHUD/Shop/Panel/Box/" + path).GetComponent<Shotfall.Platform.Ui.UiRect>()!).X;
+        Assert.True(X("Cards/Golden") > 0f, "the panel is laid out");
+        Assert.Equal(rightToLeft, X("Cards/Rpg") > X("Cards/Golden"));
+        Assert.Equal(rightToLeft, X("Pay/PayRed") > X("Pay/Watch"));
+        Assert.Equal(rightToLeft, X("Wallet") > X("Close"));
+        Assert.Equal(rightToLeft, X("Wallet/RedIcon") > X("Wallet/GoldenIcon"));
+    }
+
     [Fact]
     public void The_panel_shows_both_balances_in_the_language_s_digits()
     {
