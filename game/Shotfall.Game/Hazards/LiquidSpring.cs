@@ -51,6 +51,6 @@ public sealed class LiquidSpring : Component, ISurfaceSpring
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.AttachedBody is { } body) velocity += body.Velocity.Y / resistance;
+        if (other.AttachedBody is { } body && !SurfaceSprings.IsLimb(body)) velocity += body.Velocity.Y / resistance;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Shotfall.Platform;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Physics;
 
 namespace Shotfall.Game.Hazards;
 
@@ -86,6 +87,17 @@ internal static class SurfaceSprings
     {
         if (index < 0 || index >= springs.Count) return;
         springs[index].Velocity += speed;
+    }
+
+    /// <summary>
+    /// A body hung on a larger one (a villain's limb): the whole figure stirs a surface once, as its root goes in,
+    /// not once for every part, which would throw the surface eight times as far.
+    /// </summary>
+    public static bool IsLimb(Rigidbody body)
+    {
+        for (var t = body.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Rigidbody>() != null) return true;
+        return false;
     }
 
     /// <summary>The shape's forward axis: the object's depth axis, turned with it.</summary>

@@ -20,7 +20,7 @@ public sealed class Underwater : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (water == null || !Sinks(other) || other.AttachedBody is not { } body || IsPartOfLarger(body)) return;
+        if (water == null || !Sinks(other) || other.AttachedBody is not { } body || SurfaceSprings.IsLimb(body)) return;
         water.Splash(water.NearestSpring(other.Transform.Position.X), body.Velocity.Y / resistance);
     }
 
@@ -30,14 +30,6 @@ public sealed class Underwater : Component
         // A force, not a change of velocity: it goes through the solver with the body's joints, so a villain's limbs
         // and his root are slowed together. Each collider of a body reports alone; the drag is shared out among them.
         body.AddForce(-drag * body.Mass / Math.Max(1, body.ColliderCount) * body.Velocity);
-    }
-
-    /// <summary>A limb of a villain: the villain splashes once, as his root goes in, not once for every part.</summary>
-    private static bool IsPartOfLarger(Rigidbody body)
-    {
-        for (var t = body.Transform.Parent; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Rigidbody>() != null) return true;
-        return false;
     }
 
     private bool Sinks(Collider other) => water != null && water.LetsThrough(other);

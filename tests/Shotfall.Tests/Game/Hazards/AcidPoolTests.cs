@@ -159,6 +159,26 @@ public class AcidPoolTests
     }
 
     [Fact]
+    public void A_villain_falling_in_stirs_the_surface_as_one_body_not_once_for_every_limb()
+    {
+        using var level = TestLevel.Build(new LevelSetup { Gravity = true, EnemyCount = 1 });
+        level.AddWall(new Vector2(0f, PoolAt.Y - 0.5f), new Vector2(30f, 1f));
+        var pool = level.Parts.Place<PoolShapeController>("AcidPool", PoolAt);
+        level.Run(0.6f);
+        level.AddEnemy(new Vector2(0f, -1f));
+
+        float deepest = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            level.Frame();
+            deepest = MathF.Max(deepest, pool.springs.Max(Displacement));
+        }
+        // He goes in at about 5 units a second: an eighth of a unit a step on the springs he crosses. Counted once
+        // for each of his eight bodies the surface would dive through the floor of a 2-deep pool.
+        Assert.InRange(deepest, 0.05f, 0.8f);
+    }
+
+    [Fact]
     public void Two_crates_falling_in_together_are_eaten_one_after_the_other_two_seconds_apart()
     {
         using var level = TestLevel.Build(new LevelSetup { Gravity = true, EnemyCount = 0 });
