@@ -60,11 +60,15 @@ internal static class QuickReport
         double fromStart = 600 / clock.Elapsed.TotalSeconds;
 
         HeadlessGame.Frames(engine, 600, FrameTime);
+        long library = engine.Physics.LibraryAllocatedBytes;
         long before = GC.GetAllocatedBytesForCurrentThread();
         clock.Restart();
         HeadlessGame.Frames(engine, 3000, FrameTime);
         double steady = 3000 / clock.Elapsed.TotalSeconds;
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 3000;
+        // As in play, what the physics library allocates inside its step (a machine that never rests keeps its
+        // continuous collision busy) is not the frame's: only our own bytes count.
+        library = engine.Physics.LibraryAllocatedBytes - library;
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before - library) / 3000;
         return (fromStart, steady, perFrame);
     }
 }
