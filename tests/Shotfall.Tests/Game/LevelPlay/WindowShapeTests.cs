@@ -8,11 +8,7 @@ namespace Shotfall.Tests.Game.LevelPlay;
 public class WindowShapeTests
 {
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    [InlineData(2560, 1080)]
-    [InlineData(1200, 400)]
-    [InlineData(720, 1280)]
+    [MemberData(nameof(WindowShapes.All), MemberType = typeof(WindowShapes))]
     public void The_backdrop_and_the_ground_cover_the_whole_view(int width, int height)
     {
         using var run = LevelRun.Start("1_10", width, height);
