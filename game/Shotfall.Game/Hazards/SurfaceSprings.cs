@@ -35,7 +35,7 @@ internal static class SurfaceSprings
     /// last children of <paramref name="container"/>, and lists them in <paramref name="springs"/>.
     /// </summary>
     public static void Create<T>(Engine engine, SplineShape shape, Template template, Transform container, Vector3 forward, List<T> springs)
-        where T : class, ISurfaceSpring
+        where T : SurfaceSpring
     {
         int lastTop = shape.PointCount - 2;
         for (int i = 1; i <= lastTop; i++)
@@ -55,12 +55,12 @@ internal static class SurfaceSprings
     }
 
     /// <summary>One physics step: every spring moves and writes its point, then the wave spreads by one pass.</summary>
-    public static void Step<T>(List<T> springs, float springStiffness, float dampening, float spread) where T : class, ISurfaceSpring
+    public static void Step<T>(List<T> springs, float springStiffness, float dampening, float spread) where T : SurfaceSpring
     {
         for (int i = 0; i < springs.Count; i++)
         {
             var s = springs[i];
-            if (s.IsGone) continue;
+            if (s.IsDestroyed) continue;
             s.WaveSpringUpdate(springStiffness, dampening);
             s.WavePointUpdate();
         }
@@ -71,22 +71,22 @@ internal static class SurfaceSprings
     /// Each spring's speed grows by <paramref name="spread"/> times its neighbours' height above it. The pass
     /// reads the heights stored by the springs' own step and changes only speeds: the move shows in the next step.
     /// </summary>
-    public static void Propagate<T>(List<T> springs, float spread) where T : class, ISurfaceSpring
+    public static void Propagate<T>(List<T> springs, float spread) where T : SurfaceSpring
     {
         int n = springs.Count;
         for (int i = 0; i < n; i++)
         {
-            float h = springs[i].Height;
-            if (i > 0) springs[i - 1].Velocity += spread * (h - springs[i - 1].Height);
-            if (i < n - 1) springs[i + 1].Velocity += spread * (h - springs[i + 1].Height);
+            float h = springs[i].height;
+            if (i > 0) springs[i - 1].velocity += spread * (h - springs[i - 1].height);
+            if (i < n - 1) springs[i + 1].velocity += spread * (h - springs[i + 1].height);
         }
     }
 
     /// <summary>Adds speed to one spring; an index outside the list changes nothing.</summary>
-    public static void Splash<T>(List<T> springs, int index, float speed) where T : class, ISurfaceSpring
+    public static void Splash<T>(List<T> springs, int index, float speed) where T : SurfaceSpring
     {
         if (index < 0 || index >= springs.Count) return;
-        springs[index].Velocity += speed;
+        springs[index].velocity += speed;
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Physics;
 
@@ -8,47 +7,17 @@ namespace Shotfall.Game.Hazards;
 /// One point of a water surface: a spring like the acid's, but solid (what floats rests on it) and pushed by what
 /// lands on it rather than by what falls through.
 /// </summary>
-public sealed class WaterSpring : Component, ISurfaceSpring
+public sealed class WaterSpring : SurfaceSpring
 {
-    /// <summary>Local units per physics step.</summary>
-    public float velocity;
+    /// <summary>The pull of the latest step.</summary>
     public float force;
-
-    /// <summary>Local height at the start of the latest step.</summary>
-    public float height;
-    public float target_height;
     public Transform? springTransform;
-    public SplineShape? splineShape;
-    public int waveIndex;
     public List<WaterSpring> springs = new();
 
     /// <summary>Divides the vertical speed of a body landing on the point.</summary>
     public readonly float resistance = 15f;
 
-    private readonly SpringMotion _motion = new();
-
-    public void Init(SplineShape shape)
-    {
-        waveIndex = Transform.GetSiblingIndex() + 1;
-        splineShape = shape;
-        velocity = 0f;
-        height = target_height = _motion.Start(this);
-    }
-
-    public void WaveSpringUpdate(float springStiffness, float dampening)
-    {
-        float y = _motion.Height;
-        height = y;
-        force = -dampening * velocity - springStiffness * (y - target_height);
-        velocity += force;
-        _motion.MoveTo(this, y + velocity);
-    }
-
-    public void WavePointUpdate() => SpringMotion.WriteInto(splineShape, waveIndex, _motion.Height);
-
-    float ISurfaceSpring.Velocity { get => velocity; set => velocity = value; }
-    float ISurfaceSpring.Height => height;
-    bool ISurfaceSpring.IsGone => IsDestroyed;
+    protected override void Pulled(float force) => this.force = force;
 
     /// <summary>Slower than this (world units a second, downwards) a body is resting or sliding, not landing.</summary>
     private const float LandingSpeed = 0.5f;
