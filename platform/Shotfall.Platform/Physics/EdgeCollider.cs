@@ -14,7 +14,7 @@ public sealed class EdgeCollider : Collider
 {
     private const float MinSegment = 1e-4f;
 
-    [MaxItems(ContentLimits.MaxPointsPerShape)]
+    [MaxItems(ContentLimits.MaxPointsPerShape), SimpleLine]
     public Vector2[] points = { new(-0.5f, 0f), new(0.5f, 0f) };
 
     private readonly BuiltPoints _built = new();

@@ -82,6 +82,8 @@ internal sealed class ValueReader
         var value = Read(v, field.FieldType, site);
         if (value is string text && field.IsDefined(typeof(ContentNameAttribute), false) && !ContentNames.IsValid(text))
             throw site.Error($"\"{Shorten(text)}\" is not a valid asset name: {NameRule}");
+        if (value is Vector2[] line && field.IsDefined(typeof(SimpleLineAttribute), false) && Physics.LineFolds.Find(line) is { } fold)
+            throw site.Error($"not a line a body can rest on: {fold}");
         if (field.GetCustomAttribute<ValueRangeAttribute>() is { } range && !InRange(value, range))
             throw site.Error($"{Shown(v)} is out of range: {(value is Vector2 or Vector3 ? "each number is" : "it is")} {range.Describe()}");
         return value;

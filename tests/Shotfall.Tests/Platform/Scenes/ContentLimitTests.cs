@@ -46,6 +46,16 @@ public class ContentLimitTests
             "content/scenes/Bad.scene.json", "object \"Line\": component \"EdgeCollider\" field \"points\": 129 items, more than the 128 it may hold"
         },
         {
+            "an edge that doubles back on itself",
+            Utf8("""{ "objects": [ { "name": "Line", "components": [ { "type": "EdgeCollider", "points": [[-3, 0], [3, 0], [-3, 0], [3, 0]] } ] } ] }"""), null,
+            "content/scenes/Bad.scene.json", "object \"Line\": component \"EdgeCollider\" field \"points\": not a line a body can rest on: it doubles back on itself at point 1"
+        },
+        {
+            "an edge that crosses itself",
+            Utf8("""{ "objects": [ { "name": "Line", "components": [ { "type": "EdgeCollider", "points": [[0, 0], [4, 0], [4, 2], [2, -1]] } ] } ] }"""), null,
+            "content/scenes/Bad.scene.json", "object \"Line\": component \"EdgeCollider\" field \"points\": not a line a body can rest on: it crosses itself"
+        },
+        {
             "more components than an object may hold", Utf8("""{ "objects": [ { "template": "T", "name": "A", "components": [ { "type": "Probe" } ] } ] }"""),
             Utf8("{ \"name\": \"T\", \"components\": [" + string.Join(",", Enumerable.Repeat("{ \"type\": \"Probe\" }", ContentLimits.MaxComponentsPerObject)) + "] }"),
             "content/scenes/Bad.scene.json", "object \"A\": more than 64 components, the limit of one object"
