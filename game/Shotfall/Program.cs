@@ -52,6 +52,7 @@ var window = new WindowOptions
     Frames = options.Frames,
     ScreenshotPath = options.Screenshot,
     FixedFrameTime = options.FrameTime,
+    Icon = "art/app_icon.png",
 };
 if (!GameWindow.TryOpen(window))
 {

@@ -45,6 +45,25 @@ public static class GameWindow
         return true;
     }
 
+    private static void SetIcon(string path, Logging.Log log)
+    {
+        if (!File.Exists(path))
+        {
+            log.Warn($"{path}: the window's icon is missing; the window keeps the system's");
+            return;
+        }
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image))
+        {
+            log.Warn($"{path}: the window's icon is not a picture that can be loaded; the window keeps the system's");
+            return;
+        }
+        // The window system wants 8-bit RGBA; the art is written that way, but a replaced file may not be.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
     /// <summary>The audio output for an engine: the device when there is one, silence otherwise.</summary>
     public static RaylibAudio OpenAudio(Logging.Log log) => new(log);
 
@@ -55,6 +74,7 @@ public static class GameWindow
     public static FrameTiming Run(Engine engine, WindowOptions options)
     {
         using var renderer = new FrameRenderer(engine.Content.Root, engine.Log, options.DrawLayers);
+        if (options.Icon != null) SetIcon(engine.Content.PathOf(options.Icon), engine.Log);
         engine.Services.Set<ITextMeasure>(renderer.Fonts);
         int frame = 0;
         var clock = new System.Diagnostics.Stopwatch();

@@ -7,6 +7,9 @@ public sealed class WindowOptions
     public int Height { get; init; } = 720;
     public string Title { get; init; } = "Shotfall";
 
+    /// <summary>The window's icon, a PNG named inside the content folder; none when unset.</summary>
+    public string? Icon { get; init; }
+
     /// <summary>Longest frame time handed to the game, in seconds: after a stall the game slows down instead of jumping.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
 

@@ -5,7 +5,7 @@ namespace Shotfall.ArtGen.Sprites;
 /// <summary>The game title, built from stroked letters with a crosshair standing in for the O.</summary>
 public static class LogoSprite
 {
-    public static IEnumerable<SpriteDef> All() => [new("logo", 1024, 256, Logo)];
+    public static IEnumerable<SpriteDef> All() => [new("logo", 1024, 256, Logo), new("app_icon", 256, 256, AppIcon)];
 
     const string Title = "SHOTFALL";
     const float Height = 140, Stroke = 36, Spacing = 13, Depth = 14;
@@ -63,6 +63,30 @@ public static class LogoSprite
         c.Fill(dot.Offset(5), Ink.Outline);
         c.Fill(dot, Fill.Radial(centre - new Vec2(4, 4), 16, Palette.RedLight, Palette.Red, Palette.RedDark));
         c.Gloss(centre.X - 4, centre.Y - 5, 4, 3, 0.8f);
+    }
+
+    /// <summary>The window's icon: the title's gun sight on a tile of the title's orange, so it reads at 32 pixels.</summary>
+    static void AppIcon(Canvas c)
+    {
+        var tile = S.RoundRect(12, 12, 232, 232, 52);
+        c.Shadow(tile, 0, 6, 8, 0.3f);
+        c.Fill(tile.Offset(6), Ink.Outline);
+        c.Fill(tile, Fill.Vertical(12, 244, Palette.Yellow, ColorF.Hex("#F0641E")));
+        c.TopLight(tile, 10, 0.45f);
+        var ring = S.Circle(128, 128, 84).Subtract(S.Circle(128, 128, 50));
+        c.Fill(ring.Offset(8), Ink.Outline);
+        c.Fill(ring, Fill.Vertical(44, 212, Palette.Cream, Palette.Paper));
+        var ticks = Shape.UnionAll(new[] { 0f, 90f, 180f, 270f }.Select(a =>
+        {
+            var d = Vec2.FromAngle(a * MathF.PI / 180f);
+            return S.Line(new Vec2(128, 128) + d * 52, new Vec2(128, 128) + d * 100, 16);
+        }));
+        c.Fill(ticks.Offset(6), Ink.Outline);
+        c.Fill(ticks, Palette.Cream);
+        var dot = S.Circle(128, 128, 22);
+        c.Fill(dot.Offset(7), Ink.Outline);
+        c.Fill(dot, Fill.Radial(new Vec2(121, 120), 28, Palette.RedLight, Palette.Red, Palette.RedDark));
+        c.Gloss(120, 119, 7, 5, 0.8f);
     }
 
     static void Sparkles(Canvas c)
