@@ -138,6 +138,7 @@ public enum Key
     D,
     LeftShift,
     RightShift,
+    Tab,
 }
 
 /// <summary>Gamepad buttons by their place on the pad, whatever their letters or shapes on a given model.</summary>

@@ -14,10 +14,10 @@ namespace Shotfall.Platform.Ui;
 /// moves farther than <see cref="dragThreshold"/> becomes a drag of that view and clicks nothing.
 /// Keys and the gamepad move a focus among the buttons a click could reach now (shown, interactable, not under
 /// another panel): the arrows or the pad's cross move it to the nearest button that way, Enter or the pad's
-/// confirm button clicks it, a press of the pointer drops it. This runs after the game's frame callbacks, so a
+/// confirm button clicks it, Tab and Shift+Tab step through them in reading order, a press of the pointer drops it. This runs after the game's frame callbacks, so a
 /// game object that acts on one of those keys takes it first (<see cref="Input.PointerInput.Take(Input.Key)"/>).
 /// </summary>
-public sealed class EventSystem
+public sealed partial class EventSystem
 {
     /// <summary>Screen pixels the pointer must move before a press becomes a drag.</summary>
     public float dragThreshold = 10f;
@@ -406,97 +406,4 @@ public sealed class EventSystem
 
         clicked?.Click();
     }
-
-    // ---- focus ---------------------------------------------------------------------------------------------
-
-    /// <summary>Moves the focus or clicks the focused button, by the keys and pad buttons nothing took this frame.</summary>
-    internal void Navigate()
-    {
-        var input = _engine.Input;
-        if (_focused != null && !IsReachable(_focused)) _focused = null;
-        var way = NavigationWay(input);
-        if (way != Vector2.Zero)
-        {
-            Layout();
-            var next = Nearest(way);
-            if (next != null) Focus(next);
-            return;
-        }
-        // Alt+Enter belongs to the window (full screen).
-        bool alt = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt);
-        if (Focused is { } focused && (input.KeyPressed(Key.Enter) && !alt || input.PadPressed(PadButton.Confirm)))
-            focused.Click();
-    }
-
-    /// <summary>The way asked for this frame in screen axes (x right, y up), or zero.</summary>
-    private static Vector2 NavigationWay(PointerInput input)
-    {
-        if (input.KeyPressed(Key.Up) || input.PadPressed(PadButton.Up)) return Vector2.UnitY;
-        if (input.KeyPressed(Key.Down) || input.PadPressed(PadButton.Down)) return -Vector2.UnitY;
-        if (input.KeyPressed(Key.Left) || input.PadPressed(PadButton.Left)) return -Vector2.UnitX;
-        if (input.KeyPressed(Key.Right) || input.PadPressed(PadButton.Right)) return Vector2.UnitX;
-        return Vector2.Zero;
-    }
-
-    /// <summary>
-    /// With a focus: the reachable button most nearly that way from it (straight on counts more than to the side;
-    /// none more than about 60 degrees off). Without one: the reachable button nearest the middle of the screen.
-    /// </summary>
-    private Button? Nearest(Vector2 way)
-    {
-        var from = _focused != null ? ScreenCentre(_focused.Rect) : _engine.Screen.Size / 2f;
-        Button? best = null;
-        float bestScore = float.MaxValue;
-        for (int i = 0; i < _buttons.Count; i++)
-        {
-            var b = _buttons[i];
-            if (b == _focused || !IsReachable(b)) continue;
-            var d = ScreenCentre(b.Rect) - from;
-            float score;
-            if (_focused == null) score = d.Length();
-            else
-            {
-                float along = Vector2.Dot(d, way), across = MathF.Abs(d.X * way.Y - d.Y * way.X);
-                if (along < 1f || across > along * 1.8f) continue;
-                score = along + 2f * across;
-            }
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = b;
-            }
-        }
-        return best;
-    }
-
-    /// <summary>
-    /// A click could reach it now: interactable, and the topmost thing at its middle, or (scrolled out of its view)
-    /// inside a scroll view that is itself the topmost thing at its own middle.
-    /// </summary>
-    private bool IsReachable(Button b)
-    {
-        if (b.IsDestroyed || !b.IsInteractable) return false;
-        if (InParents<Button>(RaycastUp(ScreenCentre(b.Rect))?.GameObject) == b) return true;
-        if (!b.Rect.IsClipped) return false;
-        var scroll = InParents<ScrollRect>(b.GameObject);
-        return scroll != null && IsWithin(RaycastUp(ScreenCentre(scroll.Rect))?.GameObject, scroll.GameObject);
-    }
-
-    private static bool IsWithin(GameObject? obj, GameObject ancestor)
-    {
-        for (var t = obj?.Transform; t != null; t = t.Parent)
-            if (t.GameObject == ancestor) return true;
-        return false;
-    }
-
-    /// <summary>Middle of an element in screen pixels, y up.</summary>
-    internal static Vector2 ScreenCentre(UiRect rect)
-    {
-        Span<Vector2> c = stackalloc Vector2[4];
-        rect.GetScreenCorners(c);
-        return (c[0] + c[2]) / 2f;
-    }
-
-    private Graphic? RaycastUp(Vector2 screenBottomLeft) =>
-        Raycast(new Vector2(screenBottomLeft.X, _engine.Screen.Height - screenBottomLeft.Y));
 }

@@ -80,6 +80,29 @@ public class FocusNavigationTests
         Assert.Empty(g.Clicks);
     }
 
+    /// <summary>Tab steps through the buttons as a page is read and wraps; "S-Tab" is Shift+Tab, "Right" an arrow.</summary>
+    [Theory]
+    [InlineData("Tab Tab Tab Tab", "TL TM TR BL")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab", "TL TM TR BL BM BR TL")]   // past the last, back to the first
+    [InlineData("S-Tab S-Tab", "BR BM")]                                   // backwards from the end
+    [InlineData("Tab S-Tab", "TL BR")]                                     // and before the first, the last
+    [InlineData("Down Right Tab Tab", "TM TR BL BM")]                       // Tab goes on from wherever an arrow left it
+    public void Tab_steps_through_the_buttons_in_reading_order(string keys, string expected)
+    {
+        using var g = new Grid();
+        var seen = new List<string?>();
+        foreach (var key in keys.Split(' '))
+        {
+            bool shift = key.StartsWith("S-");
+            if (shift) g.Ui.Engine.Input.SetKey(Key.LeftShift, true);
+            g.Press(Enum.Parse<Key>(shift ? key[2..] : key));
+            if (shift) g.Ui.Engine.Input.SetKey(Key.LeftShift, false);
+            seen.Add(g.Focused);
+        }
+        Assert.Equal(expected.Split(' '), seen);
+        Assert.Empty(g.Clicks);
+    }
+
     [Fact]
     public void Enter_or_the_pad_clicks_the_focused_button_and_a_pointer_press_drops_the_focus()
     {
