@@ -31,13 +31,14 @@ internal static class WindowReport
         try
         {
             var scenes = only.Count > 0 ? only : Catalogue();
-            Console.WriteLine($"| scene | frames/s at {width}×{height} | processor ms/frame |");
-            Console.WriteLine("| --- | ---: | ---: |");
+            Console.WriteLine($"| scene | frames/s at {width}×{height} | processor ms/frame | drawing thread ms/frame |");
+            Console.WriteLine("| --- | ---: | ---: | ---: |");
             foreach (var scene in scenes)
             {
                 using var engine = Start(scene, width, height);
                 var timing = GameWindow.Run(engine, window);
-                Console.WriteLine($"| {scene} | {timing.FramesPerSecond:F0} | {timing.ProcessorMilliseconds:F1} |");
+                var thread = timing.DrawingThreadMilliseconds is { } ms ? ms.ToString("F1") : "–";
+                Console.WriteLine($"| {scene} | {timing.FramesPerSecond:F0} | {timing.ProcessorMilliseconds:F1} | {thread} |");
             }
         }
         finally

@@ -80,12 +80,14 @@ public static class GameWindow
         int frame = 0;
         var clock = new System.Diagnostics.Stopwatch();
         var processor = TimeSpan.Zero;
+        TimeSpan? thread = null;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             if (frame == options.UntimedFrames)
             {
                 clock.Start();
                 processor = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+                thread = ThreadClock.Now();
             }
             FollowFullScreen(engine.Screen);
             engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -109,9 +111,10 @@ public static class GameWindow
         clock.Stop();
         int timed = frame - options.UntimedFrames;
         var work = timed > 0 ? System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - processor : TimeSpan.Zero;
+        var drawing = timed > 0 ? ThreadClock.Now() - thread : null;
         // Labels shaped after the window closes must not ask fonts that are gone.
         engine.Services.Remove<ITextMeasure>();
-        return timed > 0 ? new FrameTiming(timed, clock.Elapsed, work) : default;
+        return timed > 0 ? new FrameTiming(timed, clock.Elapsed, work, drawing) : default;
     }
 
     public static void Close() => Raylib.CloseWindow();

@@ -7,12 +7,13 @@ namespace Shotfall.Platform.Window;
 
 /// <summary>
 /// Draws a <see cref="SplineShape"/>: its triangles in one batch, coloured by height between the top and bottom
-/// colours and, with a picture, textured in world units; then its edge as a band of thick lines.
+/// colours and, with a picture, textured in world units; then its edge as one band whose width follows the points' heights.
 /// </summary>
 internal sealed class ShapeDrawer
 {
     private readonly TextureCache _textures;
     private readonly HashSet<uint> _repeating = new();
+    private readonly Band _band = new();
     private Vector2 _centre, _pixelsPerUnit, _halfScreen;
 
     public ShapeDrawer(TextureCache textures) => _textures = textures;
@@ -69,16 +70,20 @@ internal sealed class ShapeDrawer
     {
         var colour = shape.edgeColor.ToRaylib();
         var (first, last) = shape.EdgeRange;
-        for (int i = first; i < last; i++)
+        _band.Clear();
+        for (int i = first; i <= last; i++)
         {
-            int j = i + 1;
-            float width = (heights[i] + heights[j]) * 0.5f * _pixelsPerUnit.Y;
-            if (width < 0.5f) continue;
-            var a = ToScreen(outline[i]);
-            var b = ToScreen(outline[j]);
-            Raylib.DrawLineEx(a, b, width, colour);
-            if (width > 3f) Raylib.DrawCircleV(b, width * 0.5f, colour);
+            float width = heights[i] * _pixelsPerUnit.Y;
+            // A stretch too thin to show breaks the band, as it breaks the edge.
+            if (width < 0.5f)
+            {
+                _band.Draw();
+                _band.Clear();
+                continue;
+            }
+            _band.Add(ToScreen(outline[i]), width, colour);
         }
+        _band.Draw();
     }
 
     private Vector2 ToScreen(Vector2 world) =>

@@ -33,6 +33,7 @@ internal sealed class WorldRenderer
         : a.Sequence.CompareTo(b.Sequence);
 
     private readonly ShapeDrawer _shapes;
+    private readonly Band _band = new();
 
     private readonly TextureCache _textures;
     private readonly IReadOnlyList<string> _layers;
@@ -174,16 +175,11 @@ internal sealed class WorldRenderer
         }
         var points = line.Points;
         float width = Math.Max(1f, line.width * _pixelsPerUnit.Y);
-        int segments = points.Length - 1;
-        for (int i = 0; i < segments; i++)
-        {
-            float t = segments == 1 ? 0f : (float)i / (segments - 1);
-            var c = Color.Lerp(line.color, line.endColor, t).ToRaylib();
-            var a = ToScreen(points[i]);
-            var b = ToScreen(points[i + 1]);
-            Raylib.DrawLineEx(a, b, width, c);
-            if (i > 0 && width > 3f) Raylib.DrawCircleV(a, width * 0.5f, c);
-        }
+        int last = points.Length - 1;
+        _band.Clear();
+        for (int i = 0; i <= last; i++)
+            _band.Add(ToScreen(points[i]), width, Color.Lerp(line.color, line.endColor, (float)i / last).ToRaylib());
+        _band.Draw();
     }
 
     /// <summary>
@@ -218,11 +214,16 @@ internal sealed class WorldRenderer
         }
     }
 
+    /// <summary>
+    /// A particle's size is the longer side of its picture, which keeps its shape: a raindrop is a thin streak,
+    /// not a square it would be squeezed into (and a thin quad is a quarter of the pixels to fill).
+    /// </summary>
     private void DrawParticles(ParticleEmitter emitter)
     {
         Texture2D texture = default;
         bool textured = emitter.sprite != null && _textures.TryGet(emitter.sprite.Path, out texture);
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        var shape = textured ? Shape(texture) : Vector2.One;
         var live = emitter.Live;
         for (int i = 0; i < live.Length; i++)
         {
@@ -232,8 +233,19 @@ internal sealed class WorldRenderer
             var at = ToScreen(emitter.WorldPosition(p));
             float px = emitter.SizeOf(p) * _pixelsPerUnit.Y;
             if (px < 0.5f) continue;
-            if (textured) Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, px, px), new Vector2(px * 0.5f), -p.Rotation, colour);
+            if (textured)
+            {
+                var size = shape * px;
+                Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, size.X, size.Y), size * 0.5f, -p.Rotation, colour);
+            }
             else Raylib.DrawCircleV(at, px * 0.5f, colour);
         }
+    }
+
+    /// <summary>The picture's sides as shares of its longer side.</summary>
+    private static Vector2 Shape(Texture2D texture)
+    {
+        float longer = Math.Max(1, Math.Max(texture.Width, texture.Height));
+        return new Vector2(texture.Width / longer, texture.Height / longer);
     }
 }
