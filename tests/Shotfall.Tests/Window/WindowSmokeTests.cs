@@ -23,6 +23,38 @@ public class WindowSmokeTests
         Assert.True(play.R > 180 && play.G < 100, $"Play button pixel is {play}");
     }
 
+    /// <summary>
+    /// The test card's zigzag (seven points, sharp turns) is drawn as one band: every segment there, no notch
+    /// cut out of the outer side of a corner and no spike past it, and the colour running from the first point's
+    /// yellow to the last point's blue.
+    /// </summary>
+    [SkippableFact]
+    public void The_zigzag_line_is_whole_through_its_corners_and_shades_from_end_to_end()
+    {
+        var image = Screenshot("TestCard", frames: 30);
+        // Point i is at (-2.5 + 0.9 i, -2.5 + 0.8 (i mod 2)) units; the camera shows 72 pixels a unit about the middle.
+        static (int X, int Y) Pixel(float x, float y) => ((int)MathF.Round(640 + 72 * x), (int)MathF.Round(360 - 72 * y));
+        static (float X, float Y) Point(int i) => (-2.5f + 0.9f * i, -2.5f + 0.8f * (i % 2));
+        static bool Line((byte R, byte G, byte B, byte A) p) => p.G > 215;
+
+        for (int i = 0; i < 6; i++)
+        {
+            var (ax, ay) = Point(i);
+            var (bx, by) = Point(i + 1);
+            var middle = Pixel((ax + bx) / 2, (ay + by) / 2);
+            Assert.True(Line(At(image, middle.X, middle.Y)), $"segment {i} is missing at {middle}: {At(image, middle.X, middle.Y)}");
+        }
+        // The corner at point 4 turns upwards: its outer side is below it. The line is 0.12 units (8.6 pixels) wide.
+        var corner = Pixel(Point(4).X, Point(4).Y);
+        Assert.True(Line(At(image, corner.X, corner.Y + 3)), $"the corner at {corner} is notched: {At(image, corner.X, corner.Y + 3)}");
+        Assert.False(Line(At(image, corner.X, corner.Y + 10)), $"the corner at {corner} has a spike: {At(image, corner.X, corner.Y + 10)}");
+
+        var first = Pixel((Point(0).X + Point(1).X) / 2, (Point(0).Y + Point(1).Y) / 2);
+        var last = Pixel((Point(5).X + Point(6).X) / 2, (Point(5).Y + Point(6).Y) / 2);
+        var (start, end) = (At(image, first.X, first.Y), At(image, last.X, last.Y));
+        Assert.True(start.R > end.R + 60 && end.B > start.B + 40, $"the line runs from {start} to {end}: expected yellow to blue");
+    }
+
     /// <summary>A level draws its sprites through the camera and its interface on top, not just the cleared sky.</summary>
     [SkippableFact]
     public void A_level_draws_its_ground_and_its_interface_in_the_screenshot()
