@@ -40,8 +40,14 @@ public sealed class LocalisationService
 
     /// <summary>The run's service, made from the content's "i18n" and "fonts" folders on first use.</summary>
     public static LocalisationService Of(Engine engine) =>
-        engine.Services.GetOrAdd(engine, static e => new LocalisationService(
-            e.Content.PathOf("i18n"), e.Content.PathOf("fonts"), e.Settings, e.Log));
+        engine.Services.GetOrAdd(engine, static e =>
+        {
+            var service = new LocalisationService(e.Content.PathOf("i18n"), e.Content.PathOf("fonts"), e.Settings, e.Log);
+            // Tab steps through the buttons the way the page is read.
+            e.EventSystem.ReadsRightToLeft = DigitStyle.IsRightToLeft(service.CurrentLanguage);
+            service.LanguageChanged += code => e.EventSystem.ReadsRightToLeft = DigitStyle.IsRightToLeft(code);
+            return service;
+        });
 
     public LanguageCode CurrentLanguage { get; private set; }
 

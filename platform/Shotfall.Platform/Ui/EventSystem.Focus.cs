@@ -7,6 +7,9 @@ namespace Shotfall.Platform.Ui;
 // Moving the focus among the buttons by keys and the pad.
 public sealed partial class EventSystem
 {
+    /// <summary>The interface reads right to left: Tab takes each row from the right.</summary>
+    public bool ReadsRightToLeft { get; set; }
+
     /// <summary>Moves the focus or clicks the focused button, by the keys and pad buttons nothing took this frame.</summary>
     internal void Navigate()
     {
@@ -75,7 +78,8 @@ public sealed partial class EventSystem
     }
 
     /// <summary>
-    /// The reachable button after the focused one in reading order (rows from the top, each from the left), or
+    /// The reachable button after the focused one in reading order (rows from the top, each from the side the
+    /// interface reads from), or
     /// before it for <paramref name="step"/> −1; past the last it wraps to the first. Without a focus: the first
     /// (or the last).
     /// </summary>
@@ -92,15 +96,15 @@ public sealed partial class EventSystem
         return next ?? wrap;
     }
 
-    /// <summary>Whether <paramref name="a"/> comes before <paramref name="b"/> when read: a higher row first, then the left.</summary>
-    private static bool ReadsBefore(Button a, Button b)
+    /// <summary>Whether <paramref name="a"/> comes before <paramref name="b"/> when read: a higher row first, then the side read from.</summary>
+    private bool ReadsBefore(Button a, Button b)
     {
         var pa = ScreenCentre(a.Rect);
         var pb = ScreenCentre(b.Rect);
         // Buttons whose middles are this close in height share a row.
         const float row = 8f;
         if (MathF.Abs(pa.Y - pb.Y) > row) return pa.Y > pb.Y;
-        return pa.X < pb.X;
+        return ReadsRightToLeft ? pa.X > pb.X : pa.X < pb.X;
     }
 
     /// <summary>

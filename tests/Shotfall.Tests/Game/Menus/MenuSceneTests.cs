@@ -545,6 +545,7 @@ public class MenuSceneTests
             var quit = menu.At("OverlayCanvas/SafeArea/QuitPanel/Panel");
             Assert.True(rtl == X(quit.Transform.Find("QuitConfirm")!.GameObject) > X(quit.Transform.Find("Cancel")!.GameObject), $"{when}: the dialog's buttons");
             Assert.Equal(rtl ? -1f : 1f, MathF.Sign(quit.Transform.Find("Cancel")!.Find("Icon")!.LocalScale.X));
+            Assert.True(rtl == menu.Engine.EventSystem.ReadsRightToLeft, $"{when}: the order Tab reads the buttons in");
         }
 
         menu.At("OverlayCanvas/SafeArea/QuitPanel").SetActive(true);

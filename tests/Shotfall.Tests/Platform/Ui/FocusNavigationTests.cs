@@ -87,9 +87,11 @@ public class FocusNavigationTests
     [InlineData("S-Tab S-Tab", "BR BM")]                                   // backwards from the end
     [InlineData("Tab S-Tab", "TL BR")]                                     // and before the first, the last
     [InlineData("Down Right Tab Tab", "TM TR BL BM")]                       // Tab goes on from wherever an arrow left it
-    public void Tab_steps_through_the_buttons_in_reading_order(string keys, string expected)
+    [InlineData("Tab Tab Tab Tab", "TR TM TL BR", true)]                     // a right-to-left page: each row from the right
+    public void Tab_steps_through_the_buttons_in_reading_order(string keys, string expected, bool rightToLeft = false)
     {
         using var g = new Grid();
+        g.Ui.Events.ReadsRightToLeft = rightToLeft;
         var seen = new List<string?>();
         foreach (var key in keys.Split(' '))
         {
