@@ -50,7 +50,7 @@ public static class ShotfallGame
     /// The advertising account and the store identifier come from the build settings file; a broken one is reported and switches the
     /// service off, and the game plays on. The game's own ad service learns here where to draw.
     /// </summary>
-    private static void ReadBuildSettings(Engine engine)
+    public static void ReadBuildSettings(Engine engine)
     {
         string path = engine.Content.PathOf(AdvertisingAccount.FileName);
         var account = AdvertisingAccount.Read(path, out var problem);

@@ -1,5 +1,6 @@
 using Shotfall.Platform.Assets;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Scenes;
 
 namespace Shotfall.Game.Advertising;
 
@@ -15,8 +16,13 @@ public sealed class HouseAds : DataAsset
     public Template? banner;
 
     /// <summary>Seconds a video plays before its reward is earned.</summary>
+    [ValueRange(0, 60)]
     public float videoSeconds = 5f;
 
-    /// <summary>Seconds a banner stays before the next one is ready.</summary>
+    /// <summary>
+    /// Seconds a banner stays before the next one is ready. Above 0: each banner that opens asks for the next, so
+    /// a banner that stays no time would ask again and again within one frame.
+    /// </summary>
+    [ValueRange(0, 3600, AboveMin = true)]
     public float bannerSeconds = 12f;
 }

@@ -1,5 +1,7 @@
 using Shotfall.Platform;
 using Shotfall.Platform.Advertising;
+using Shotfall.Platform.Objects;
+using Shotfall.Platform.Scenes;
 
 namespace Shotfall.Game.Advertising;
 
@@ -21,6 +23,7 @@ public sealed class HouseAdvertising : IAdvertising
     private readonly Dictionary<string, string> _readyBanners = new(StringComparer.Ordinal);
     private HouseVideo? _playing;
     private HouseBanner? _banner;
+    private bool _reported;
 
     /// <summary>The consent last given; house ads collect nothing either way.</summary>
     public bool? Consent { get; private set; }
@@ -76,7 +79,8 @@ public sealed class HouseAdvertising : IAdvertising
             onError(new AdShowError("another video is on screen"));
             return;
         }
-        var video = Spawn<HouseVideo>(Ads?.video, out var problem);
+        var ads = ReadAds(out var problem);
+        var video = ads == null ? null : Spawn<HouseVideo>(ads.video, out problem);
         if (video == null)
         {
             onError(new AdShowError(problem));
@@ -84,7 +88,7 @@ public sealed class HouseAdvertising : IAdvertising
         }
         _readyVideos.Remove(responseId);
         _playing = video;
-        video.Play(new AdRecord(responseId, zone), Ads!.videoSeconds, onRewarded, onClosed);
+        video.Play(new AdRecord(responseId, zone), ads!.videoSeconds, onRewarded, onClosed);
         onOpened(new AdRecord(responseId, zone));
     }
 
@@ -113,18 +117,19 @@ public sealed class HouseAdvertising : IAdvertising
             onError(new AdShowError($"house banners sit at the bottom centre, not {horizontal} {vertical}"));
             return;
         }
+        var ads = ReadAds(out var problem);
         var banner = Banner;
-        if (banner == null)
+        if (ads != null && banner == null)
         {
-            banner = Spawn<HouseBanner>(Ads?.banner, out var problem);
-            if (banner == null)
-            {
-                onError(new AdShowError(problem));
-                return;
-            }
+            banner = Spawn<HouseBanner>(ads.banner, out problem);
             _banner = banner;
         }
-        banner.ShowNext(Ads!.bannerSeconds);
+        if (ads == null || banner == null)
+        {
+            onError(new AdShowError(problem));
+            return;
+        }
+        banner.ShowNext(ads.bannerSeconds);
         onOpened(new AdRecord(responseId, zone));
     }
 
@@ -142,10 +147,27 @@ public sealed class HouseAdvertising : IAdvertising
         return null;
     }
 
-    private HouseAds? Ads => _engine?.Scenes.Source?.FindAsset(HouseAds.AssetName) as HouseAds;
+    /// <summary>
+    /// What the service shows, or null with the reason. A broken asset, or a broken overlay it names, is reported
+    /// once in the log naming the file; each request then fails with that reason and the game plays on.
+    /// </summary>
+    private HouseAds? ReadAds(out string problem)
+    {
+        problem = "content/assets/" + HouseAds.AssetName + ".asset.json is missing";
+        try
+        {
+            return _engine?.Scenes.Source?.FindAsset(HouseAds.AssetName) as HouseAds;
+        }
+        catch (SceneFileException e)
+        {
+            problem = e.Message;
+            Report(problem);
+            return null;
+        }
+    }
 
     /// <summary>An overlay made from its template, kept across scene loads.</summary>
-    private T? Spawn<T>(Platform.Objects.Template? template, out string problem) where T : class
+    private T? Spawn<T>(Template? template, out string problem) where T : Component
     {
         problem = "";
         if (_engine == null || template == null)
@@ -153,10 +175,32 @@ public sealed class HouseAdvertising : IAdvertising
             problem = "content/assets/" + HouseAds.AssetName + ".asset.json names no overlay of this kind";
             return null;
         }
-        var obj = _engine.Instantiate(template);
-        _engine.KeepAcrossLoads(obj);
+        GameObject obj;
+        try
+        {
+            obj = _engine.Instantiate(template);
+        }
+        catch (SceneFileException e)
+        {
+            problem = e.Message;
+            Report(problem);
+            return null;
+        }
         var component = obj.GetComponent<T>();
-        if (component == null) problem = $"template {template.Name} has no {typeof(T).Name} at its root";
+        if (component == null)
+        {
+            problem = $"template {template.Name} has no {typeof(T).Name} at its root";
+            _engine.Destroy(obj);
+            return null;
+        }
+        _engine.KeepAcrossLoads(obj);
         return component;
+    }
+
+    private void Report(string problem)
+    {
+        if (_reported) return;
+        _reported = true;
+        _engine?.Log.Warn(problem + "; house ads are not shown");
     }
 }

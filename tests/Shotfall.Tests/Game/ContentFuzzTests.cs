@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text;
 using Shotfall.Game;
+using Shotfall.Game.Advertising;
+using Shotfall.Game.Progression;
 using Shotfall.Platform;
 using Shotfall.Platform.Assets;
 using Shotfall.Platform.Logging;
@@ -10,12 +12,15 @@ using Shotfall.Platform.Settings;
 namespace Shotfall.Tests.Game;
 
 /// <summary>
-/// The finale level, the menu and the files they are built from, damaged a few hundred ways: each mutant loads and plays
-/// for a moment, or is refused with one warning naming the damaged file; none throws, none stalls the run.
+/// The finale of each season, the menu and the files they are built from, damaged a few hundred ways: each mutant
+/// loads and plays for a moment, or is refused with one warning naming the damaged file; none throws, none stalls
+/// the run. The level start that is due an interval video plays the house video, and the menu shows the banner, so
+/// the advertising overlays and their timings are read too.
 /// </summary>
 public class ContentFuzzTests
 {
     private const int Count = 100;
+
     [Theory]
     [InlineData("scenes/1_10.scene.json", "1_10", 1)]
     [InlineData("templates/Enemy.template.json", "1_10", 2)]
@@ -24,6 +29,29 @@ public class ContentFuzzTests
     [InlineData("templates/LevelHUD.template.json", "1_10", 5)]
     [InlineData("scenes/Menu.scene.json", "Menu", 6)]
     [InlineData("assets/Season1.asset.json", "Menu", 7)]
+    [InlineData("scenes/2_12.scene.json", "2_12", 21)]
+    [InlineData("templates/Rope.template.json", "2_12", 22)]
+    [InlineData("templates/Spikes.template.json", "2_12", 23)]
+    [InlineData("templates/Shop.template.json", "2_12", 24)]
+    [InlineData("templates/Hint.template.json", "2_12", 25)]
+    [InlineData("scenes/3_12.scene.json", "3_12", 31)]
+    [InlineData("templates/TeslaCoil.template.json", "3_12", 32)]
+    [InlineData("templates/TeslaPost.template.json", "3_12", 33)]
+    [InlineData("templates/Switch.template.json", "3_12", 34)]
+    [InlineData("templates/FactoryBlock.template.json", "3_12", 35)]
+    [InlineData("templates/BlockOutline.template.json", "3_12", 36)]
+    [InlineData("scenes/4_12.scene.json", "4_12", 41)]
+    [InlineData("templates/AcidPool.template.json", "4_12", 42)]
+    [InlineData("templates/AcidSpringPoint.template.json", "4_12", 43)]
+    [InlineData("templates/Water.template.json", "4_12", 44)]
+    [InlineData("templates/WaterSpringPoint.template.json", "4_12", 45)]
+    [InlineData("templates/Rain.template.json", "4_12", 46)]
+    [InlineData("templates/HouseVideo.template.json", "4_12", 51)]
+    [InlineData("assets/HouseAds.asset.json", "4_12", 52)]
+    [InlineData("templates/HouseBanner.template.json", "Menu", 53)]
+    [InlineData("assets/HouseAds.asset.json", "Menu", 56)]
+    [InlineData("templates/EnergyMeter.template.json", "Menu", 54)]
+    [InlineData("assets/Season3.asset.json", "Menu", 55)]
     public void Every_damaged_scene_or_template_loads_or_is_refused_naming_its_file(string relative, string scene, int seed)
     {
         using var content = new ContentCopy();
@@ -33,20 +61,26 @@ public class ContentFuzzTests
         {
             File.WriteAllBytes(Path.Combine(content.Root, relative), bytes);
             string context = $"mutant {mutant++} of {relative}:\n{Encoding.UTF8.GetString(bytes)}";
+            var settings = new MemorySettingsStore();
+            // This level start is the one that asks for the interval video.
+            SavedKeys.LevelCount4video.Write(settings, 9);
+            var ads = new HouseAdvertising();
             using var engine = new Engine(new EngineOptions
             {
-                Settings = new MemorySettingsStore(),
+                Settings = settings,
                 RethrowErrors = true,
                 ContentRoot = content.Root,
                 Log = new Log(console: false),
+                Advertising = ads,
             });
             engine.Scenes.Source = new SceneSource(engine.Content, ShotfallGame.Registry());
+            ShotfallGame.ReadBuildSettings(engine);
             var clock = Stopwatch.StartNew();
 
             bool built = engine.Scenes.LoadNow(scene);
             if (built)
-                for (int i = 0; i < 10; i++) engine.Frame(0.02f);
-            // A file the scene reaches only once it runs (a season asset) is reported by its reader, naming it too.
+                for (int i = 0; i < 20; i++) engine.Frame(0.02f);
+            // A file the scene reaches only once it runs (a season asset, an overlay) is reported by its reader, naming it too.
             var naming = engine.Log.Lines.Where(l => l.Level == LogLevel.Warning && l.Message.Contains($"content/{relative}: ", StringComparison.Ordinal)).ToList();
             Assert.True(naming.Count <= 1, $"{string.Join("\n", naming.Select(l => l.Message))}\n{context}");
             if (!built)
