@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Shotfall.Platform.Assets;
 
 namespace Shotfall.Game.Advertising;
 
@@ -20,19 +21,24 @@ public sealed record AdvertisingAccount(bool Enabled, string AppKey, string Zone
     public static AdvertisingAccount Read(string path, out string? problem)
     {
         problem = null;
-        string text;
+        ReadOnlyMemory<byte> json;
         try
         {
-            text = File.ReadAllText(path);
+            json = ReadFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"{path}: {(File.Exists(path) || Directory.Exists(path) ? "cannot be read (" + e.Message + ")" : "does not exist")}; the advertising service is switched off";
             return Off;
         }
+        catch (Exception e) when (e is InvalidDataException or JsonException)
+        {
+            problem = $"{path}: {e.Message}; the advertising service is switched off";
+            return Off;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(json, DocumentOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("advertising", out var ads) || ads.ValueKind != JsonValueKind.Object)
                 throw new FormatException("it has no \"advertising\" section");
             var account = new AdvertisingAccount(
@@ -49,6 +55,17 @@ public sealed record AdvertisingAccount(bool Enabled, string AppKey, string Zone
             return Off;
         }
     }
+
+    private static readonly JsonDocumentOptions DocumentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>
+    /// The file's JSON, held to the limits of every content file (its size, its texts valid UTF-8) so that what is
+    /// read from it afterwards cannot fail; the store identifier reads it the same way.
+    /// </summary>
+    /// <exception cref="InvalidDataException">Over a limit; the message says which.</exception>
+    /// <exception cref="JsonException">Not JSON.</exception>
+    internal static ReadOnlyMemory<byte> ReadFile(string path) =>
+        ContentLimits.ReadFile(path, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
 
     private static bool Bool(JsonElement section, string name) =>
         section.TryGetProperty(name, out var v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False

@@ -29,26 +29,17 @@ public sealed record StoreIdentifier(string Value)
     public static StoreIdentifier Read(string path, out string? problem)
     {
         problem = null;
-        string text;
         try
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Default;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(AdvertisingAccount.ReadFile(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("market", out var market)) return Default;
             if (market.ValueKind == JsonValueKind.String && market.GetString() is { } value && IsIdentifier(value)) return new StoreIdentifier(value);
             problem = $"{path}: \"market\" must be a store name of 1 to {MaxLength} lowercase letters, digits, '-' or '_'; the store is sent as \"{DefaultValue}\"";
             return Default;
         }
-        catch (JsonException)
+        // The advertising account reports a file that cannot be read, or is broken, once.
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            // The advertising account reports the broken file once.
             return Default;
         }
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Shotfall.Platform.Assets;
 
 namespace Shotfall.Game.Hints;
 
@@ -13,6 +14,7 @@ namespace Shotfall.Game.Hints;
 public sealed class LevelSolutions
 {
     private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    private static readonly JsonReaderOptions ReaderOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     // Notes are read by people: an apostrophe stays an apostrophe in the file.
     private static readonly JsonSerializerOptions NoteText = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -40,13 +42,28 @@ public sealed class LevelSolutions
     {
         var path = Path.Combine(contentRoot, RelativePath(level));
         if (!File.Exists(path)) return null;
-        return Parse(level, File.ReadAllText(path), "content/" + RelativePath(level));
+        string fileName = "content/" + RelativePath(level);
+        ReadOnlyMemory<byte> json;
+        try
+        {
+            json = ContentLimits.ReadFile(path, ReaderOptions);
+        }
+        catch (Exception e) when (e is InvalidDataException or JsonException or IOException or UnauthorizedAccessException)
+        {
+            string what = e switch { InvalidDataException => "", JsonException => "bad JSON: ", _ => "cannot be read: " };
+            throw new InvalidDataException($"{fileName}: {what}{e.Message}", e);
+        }
+        return Parse(level, json, fileName);
     }
 
-    public static LevelSolutions Parse(string level, string json, string fileName)
+    public static LevelSolutions Parse(string level, string json, string fileName) => Parse(level, Encoding.UTF8.GetBytes(json), fileName);
+
+    /// <summary>The solutions in a file's bytes, held to the limits of every content file.</summary>
+    public static LevelSolutions Parse(string level, ReadOnlyMemory<byte> json, string fileName)
     {
         try
         {
+            if (ContentLimits.Check(json.Span, ReaderOptions) is { } problem) throw new InvalidDataException(problem);
             using var doc = JsonDocument.Parse(json, Options);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the file holds { \"threeStar\": ..., \"plainer\": ... }");
@@ -63,7 +80,8 @@ public sealed class LevelSolutions
             if (plainer is { Stars: >= 3 }) throw new InvalidDataException("\"plainer\" wins fewer than 3 stars");
             return new LevelSolutions(level, threeStar, plainer);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException)
+        // A value of the wrong kind ("stars": "3") is an InvalidOperationException of the JSON reader.
+        catch (Exception e) when (e is JsonException or InvalidDataException or FormatException or InvalidOperationException)
         {
             throw new InvalidDataException($"{fileName}: {e.Message}", e);
         }
@@ -88,7 +106,10 @@ public sealed class LevelSolutions
                     if (stars is < 0 or > 3) throw new InvalidDataException($"\"{name}.stars\" is 0 to 3");
                     break;
                 case "note": note = p.Value.GetString(); break;
-                case "tolerance": tolerance = p.Value.GetSingle(); break;
+                case "tolerance":
+                    tolerance = p.Value.GetSingle();
+                    if (!float.IsFinite(tolerance.Value) || tolerance < 0) throw new InvalidDataException($"\"{name}.tolerance\" is a number of degrees, 0 or more");
+                    break;
                 default: throw new InvalidDataException($"\"{name}\" has no key \"{p.Name}\"");
             }
         }

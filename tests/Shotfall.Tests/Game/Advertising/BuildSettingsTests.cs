@@ -34,6 +34,9 @@ public class BuildSettingsTests
         { Settings(key: Key[..69]), false, "\"advertising.AD_APP_KEY\" must be 70 lowercase letters" },
         { Settings(zone: "27f1deddc4d539974cf7542g"), false, "\"advertising.ZONE_ID\" must be 24 hexadecimal digits" },
         { Settings().Replace("\"BannerZoneID\"", "\"BannerZone\""), false, "\"advertising.BannerZoneID\" is missing" },
+        { Settings(key: "\\uD83D"), false, "half a surrogate pair" },
+        { "\uFEFF" + Settings(), true, null },
+        { Settings() + new string(' ', 5 * 1024 * 1024), false, "larger than 4 MB" },
     };
 
     [Theory]
@@ -68,6 +71,7 @@ public class BuildSettingsTests
     [InlineData("{ \"market\": \"Desktop\" }", "myket", "\"market\" must be a store name")]
     [InlineData("{ \"market\": \"a\\\"b\" }", "myket", "\"market\" must be a store name")]
     [InlineData("{ \"market\": 7 }", "myket", "\"market\" must be a store name")]
+    [InlineData("{ \"market\": \"\\uDC00\" }", "myket", null)]
     public void The_store_identifier_is_a_build_setting(string? text, string expected, string? problemPart)
     {
         using var folder = new TempFolder();

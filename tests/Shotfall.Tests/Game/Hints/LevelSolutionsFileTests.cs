@@ -37,6 +37,10 @@ public class LevelSolutionsFileTests
     [InlineData("{ \"threeStar\": { \"shots\": [4], \"stars\": 2 } }", "has no key \"stars\"")]
     [InlineData("{ \"threeStar\": { \"shots\": [1e39] } }", "no number")]
     [InlineData("{ \"threeStar\": ", "2_3.solutions.json")]
+    [InlineData("{ \"plainer\": { \"stars\": \"1\", \"shots\": [4] } }", "2_3.solutions.json")]
+    [InlineData("{ \"threeStar\": { \"shots\": [4], \"note\": 12 } }", "2_3.solutions.json")]
+    [InlineData("{ \"threeStar\": { \"shots\": [4], \"note\": \"\\uD83D\" } }", "half a surrogate pair")]
+    [InlineData("{ \"threeStar\": { \"shots\": [4], \"tolerance\": -1 } }", "0 or more")]
     public void A_broken_file_is_one_message_naming_the_file_and_the_fault(string json, string expected)
     {
         var e = Assert.Throws<InvalidDataException>(() => LevelSolutions.Parse("2_3", json, "content/scenes/2_3.solutions.json"));
