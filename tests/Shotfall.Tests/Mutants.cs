@@ -19,7 +19,8 @@ public static class Mutants
     [
         "", " ", "..", "../../../etc/passwd", "/tmp/shotfall", "C:\\\\Windows\\\\win.ini", "\\uD83D", "\\uDC00x", "a/b",
         ".hidden", "^", "{0}{1}{2}{99}", "%s%n", "NUL", "con", "x\\u0000y", "\\u202Eevil", "1_999999999999", "0_0", "-1_-1",
-        "Enemy", "Player", "Menu", "LevelHUD", "#FF", "#GGGGGG",
+        "Enemy", "Player", "Menu", "LevelHUD", "#FF", "#GGGGGG", "0001-01-01T00:00:00Z", "9999-12-31T23:59:59Z",
+        "2026-02-30T25:61:61Z",
     ];
 
     private static readonly byte[][] HostileBytes =

@@ -4,6 +4,7 @@ using Shotfall.Platform.Audio;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Physics;
+using Shotfall.Platform.Scenes;
 using Shotfall.Platform.Timing;
 
 namespace Shotfall.Game.Hazards;
@@ -40,8 +41,12 @@ public sealed class Enemy : Component
     public List<Sound> dyingSound = new();
     public Sound? knifeDeath;
 
-    /// <summary>How many more lethal hits still bleed; may go below zero.</summary>
+    /// <summary>How many more lethal hits still bleed; may go below zero. Each bleeds a burst of particles.</summary>
+    [ValueRange(0, MaxBleedsFromFile)]
     public int MaxBleeding = 6;
+
+    /// <summary>Most bleeding hits a file may give an enemy.</summary>
+    public const int MaxBleedsFromFile = 100;
 
     private const int BodyPartLayer = 10;
 

@@ -7,6 +7,7 @@ using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Audio;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Scenes;
 using Shotfall.Platform.Ui;
 
 namespace Shotfall.Game.Hints;
@@ -22,6 +23,7 @@ namespace Shotfall.Game.Hints;
 public sealed class HintManager : Component
 {
     /// <summary>Red tulips a hint costs where no energy meter is (where one is, it costs one energy point).</summary>
+    [ValueRange(0, 10_000)]
     public int price = 20;
 
     /// <summary>Seconds the guide stays; it fades over the last of them.</summary>

@@ -6,6 +6,7 @@ using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Input;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Physics;
+using Shotfall.Platform.Scenes;
 using Shotfall.Platform.Timing;
 using Shotfall.Platform.Ui;
 
@@ -31,6 +32,8 @@ public sealed class PlayerController : Component
 
     public Transform? firePos2;
     public GameObject? crosshair;
+    /// <summary>Shots left; the level's referee sets it from its reserve when the level starts.</summary>
+    [ValueRange(0, 2 * GameController.MaxShots)]
     public int ammo = 4;
     public Sound? gunShotSound;
     public Sound? RPGShotSound;

@@ -35,8 +35,8 @@ public static class SavedKeys
     /// <summary>Current energy; its readers test for it first (an absent key means a full meter).</summary>
     public static readonly IntSetting Energy = new("Energy", 0, min: 0);
 
-    /// <summary>Largest energy; nothing writes it, so it is a value a save may raise.</summary>
-    public static readonly IntSetting MaxEnergy = new("MaxEnergy", 18, min: 1);
+    /// <summary>Largest energy; nothing writes it, so it is a value a save may raise (to three digits, what the meter shows).</summary>
+    public static readonly IntSetting MaxEnergy = new("MaxEnergy", 18, min: 1, max: 999);
 
     /// <summary>
     /// UTC date and time of the last recharge step, to whole seconds ("2026-03-21T08:30:00Z"); read only when

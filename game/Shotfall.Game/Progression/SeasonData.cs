@@ -1,5 +1,6 @@
 using Shotfall.Platform.Assets;
 using Shotfall.Platform.Drawing;
+using Shotfall.Platform.Scenes;
 
 namespace Shotfall.Game.Progression;
 
@@ -24,8 +25,11 @@ public sealed class SeasonData : DataAsset
     /// </summary>
     public int startAt = 1;
 
-    /// <summary>At least 1.</summary>
+    /// <summary>At least 1; at most <see cref="MaxLevels"/>, each a button of the level list.</summary>
+    [ValueRange(1, MaxLevels)]
     public int seasonLevelCount = 1;
+
+    public const int MaxLevels = 100;
 
     /// <summary>Picture behind the season's levels; none keeps the level's own.</summary>
     public Sprite? levelBackdrop;

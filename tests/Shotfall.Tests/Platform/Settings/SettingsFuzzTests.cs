@@ -1,5 +1,6 @@
 using System.Text;
 using Shotfall.Game;
+using Shotfall.Game.Progression;
 using Shotfall.Platform;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Settings;
@@ -24,12 +25,16 @@ public class SettingsFuzzTests
           "RedTulip": { "int": 260 },
           "GoldenTulip": { "int": 12 },
           "LevelCount4video": { "int": 3 },
+          "Energy": { "int": 7 },
+          "MaxEnergy": { "int": 18 },
+          "LastRechargeEnergy": { "text": "2026-03-21T08:30:00Z" },
           "Name": { "text": "سارا" }
         }
         """;
 
     private static readonly string[] Keys =
-        ["LanguageRegisted", "game_language", "Level", "Level_IsPlaying", "LeveLScore_1_1", "LeveLScore_1_2", "LeveLScore_1_3", "RedTulip", "GoldenTulip", "LevelCount4video", "Name"];
+        ["LanguageRegisted", "game_language", "Level", "Level_IsPlaying", "LeveLScore_1_1", "LeveLScore_1_2", "LeveLScore_1_3", "RedTulip", "GoldenTulip", "LevelCount4video",
+         "Energy", "MaxEnergy", "LastRechargeEnergy", "Name"];
 
     [Fact]
     public void Every_damaged_settings_file_is_read_or_kept_aside_and_the_game_starts_on_it()
@@ -67,6 +72,9 @@ public class SettingsFuzzTests
 
             using var engine = ShotfallGame.Start(new EngineOptions { Settings = store, RethrowErrors = true, Log = new Log(console: false) });
             for (int i = 0; i < 3; i++) engine.Frame(0.02f);
+            // The home page's meter has read the energy keys, whatever they held.
+            var energy = EnergyManager.instance!;
+            Assert.True(energy.Energy >= 0 && energy.Energy <= energy.MaxEnergy, $"energy {energy.Energy} of {energy.MaxEnergy}: {context}");
         }
         // The mutants reach both roads, not only the parser's refusal.
         Assert.InRange(read, 30, 270);
