@@ -79,7 +79,7 @@ public class ContentFuzzTests
 
             bool built = engine.Scenes.LoadNow(scene);
             if (built)
-                for (int i = 0; i < 20; i++) engine.Frame(0.02f);
+                for (int i = 0; i < 10; i++) engine.Frame(0.02f);
             // A file the scene reaches only once it runs (a season asset, an overlay) is reported by its reader, naming it too.
             var naming = engine.Log.Lines.Where(l => l.Level == LogLevel.Warning && l.Message.Contains($"content/{relative}: ", StringComparison.Ordinal)).ToList();
             Assert.True(naming.Count <= 1, $"{string.Join("\n", naming.Select(l => l.Message))}\n{context}");

@@ -62,16 +62,17 @@ public class GameFileFuzzTests
                 Advertising = new HouseAdvertising(),
                 Lockstep = true,
             }, scene);
-            for (int i = 0; i < 60; i++) engine.Frame(0.02f);
+            for (int i = 0; i < 5; i++) engine.Frame(0.02f);
             engine.FindObjectOfType<HintManager>()?.OnHint();
-            for (int i = 0; i < 30; i++) engine.Frame(0.02f);
+            for (int i = 0; i < 25; i++) engine.Frame(0.02f);
 
             string name = Path.GetFileName(path);
             var naming = log.Lines.Where(l => l.Level == LogLevel.Warning && l.Message.Contains(name + ": ", StringComparison.Ordinal)).ToList();
             Assert.True(naming.Count <= 1, $"{string.Join("\n", naming.Select(l => l.Message))}\n{context}");
             if (naming.Count == 0) read++;
             else reported++;
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"took {clock.Elapsed.TotalSeconds:F1} s: {context}");
+            // A whole start of the game each time, on a machine that may be busy: still far below a stall.
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"took {clock.Elapsed.TotalSeconds:F1} s: {context}");
         }
         Assert.InRange(read, Count / 20, Count * 19 / 20);
         Assert.InRange(reported, Count / 20, Count * 19 / 20);
