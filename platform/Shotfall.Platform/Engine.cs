@@ -134,7 +134,7 @@ public sealed partial class Engine : IDisposable
     /// <summary>A new copy of a template placed at a world position and rotation, under an optional parent.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var obj = template.Build();
+        var obj = TakeCopy(template);
         if (parent != null) obj.Transform.SetParent(parent, keepWorld: false);
         obj.Transform.Position = position;
         obj.Transform.Rotation = rotation;
@@ -149,9 +149,12 @@ public sealed partial class Engine : IDisposable
     {
         if (target.IsDestroyed || target.Engine != this) return;
         bool wasLive = target.IsLive;
+        bool park = CanPark(target);
+        if (park) MarkParking(target.Transform);
         DestroyTree(target, wasLive);
         if (target.Transform.Parent == null) _roots.Remove(target);
         target.Transform.DetachFromParentSilently();
+        if (park) Park(target);
     }
 
     /// <summary>Removes an object after this many seconds of game time.</summary>
@@ -356,6 +359,7 @@ public sealed partial class Engine : IDisposable
 
     internal void ReplaceScene(IReadOnlyList<GameObject> newRoots)
     {
+        ClearPools();
         foreach (var root in _roots.ToArray())
             if (!root.KeepAcrossLoads) Destroy(root);
         _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
@@ -370,6 +374,7 @@ public sealed partial class Engine : IDisposable
         Time.SceneLoadedAt = Time.Now;
         Time.Paused = false;
         foreach (var root in newRoots) Add(root);
+        FillPools(newRoots);
     }
 
     private static bool HoldsPhysics(GameObject root) =>

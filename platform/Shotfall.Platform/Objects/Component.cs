@@ -43,6 +43,13 @@ public abstract class Component
         }
     }
 
+    /// <summary>Back to a component that has never been alive, for a reused copy of a template.</summary>
+    internal void Reborn(bool enabled)
+    {
+        _enabled = enabled;
+        IsDestroyed = Created = Started = EnableNotified = StartQueued = false;
+    }
+
     /// <summary>Enabled and on a live object.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject != null && GameObject.IsLive;
 

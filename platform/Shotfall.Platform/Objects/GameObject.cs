@@ -43,6 +43,12 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Set on the root of a template's copy that may be reused once destroyed.</summary>
+    internal PooledCopy? Pooled { get; set; }
+
+    /// <summary>Being destroyed to be reused: its physics keeps its bodies, switched off.</summary>
+    internal bool Parking { get; set; }
+
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every parent active.</summary>

@@ -17,6 +17,9 @@ public sealed class Template
 
     public string Name { get; }
 
+    /// <summary>The tree a content template's copies are made from; null for one built by code.</summary>
+    internal GameObject? Prototype { get; set; }
+
     public GameObject Build() => _build();
 
     public override string ToString() => $"template {Name}";

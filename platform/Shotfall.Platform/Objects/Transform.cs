@@ -176,6 +176,14 @@ public sealed class Transform
         _localRotation = Quaternion.Normalize(LocalFromWorld(rotation));
     }
 
+    /// <summary>A reused copy's place as it was built, bit for bit (the rotation is not normalised again).</summary>
+    internal void SetLocalPoseSilently(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+    }
+
     internal void DetachFromParentSilently()
     {
         Parent?._children.Remove(this);

@@ -12,6 +12,7 @@ namespace Shotfall.Platform.Physics;
 /// stays but pushes nothing. Fields may be changed while the game runs: the shape is rebuilt before the next step.
 /// Switching the component off (or its object) takes the shape out of the world at once.
 /// </summary>
+[KeptWhenReused]
 public abstract class Collider : Component
 {
     /// <summary>Offset of the shape from the object's origin, in the object's local units (scaled with it; a negative x scale mirrors it).</summary>

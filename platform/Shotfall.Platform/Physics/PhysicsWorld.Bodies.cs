@@ -52,6 +52,54 @@ public sealed partial class PhysicsWorld
         if (rb.Body is { World: not null } body) body.Enabled = false;
     }
 
+    /// <summary>A body whose object is kept for reuse stays in the world, switched off, at rest.</summary>
+    internal void ParkBody(Rigidbody rb)
+    {
+        if (DeferIfLocked(rb, static (w, r) => w.ParkBody(r))) return;
+        rb.ForgetStart();
+        if (rb.Body is not { World: not null } body) return;
+        if (body.Enabled) body.Enabled = false;
+        body.ResetDynamics();
+    }
+
+    /// <summary>
+    /// Builds the bodies and shapes of a template's copy that waits, detached, for its first use: switched off,
+    /// they come on when it comes alive, as a reused copy's do, instead of being built in play.
+    /// </summary>
+    internal void Prewarm(GameObject copy)
+    {
+        var bodies = new List<Rigidbody>();
+        copy.GetComponentsInChildren(bodies);
+        foreach (var rb in bodies)
+        {
+            if (!rb.Enabled || rb.Body != null) continue;
+            var t = rb.Transform;
+            rb.World = this;
+            rb.Body = _world.CreateBody(new AVector2(t.Position.X, t.Position.Y), t.RotationZ * Rotations.DegToRad, LibraryBodyType.Dynamic);
+            rb.Body.Tag = rb;
+            rb.Body.Enabled = false;
+            rb.ForgetSettings();
+        }
+        var colliders = new List<Collider>();
+        copy.GetComponentsInChildren(colliders);
+        foreach (var c in colliders)
+        {
+            var host = FindHost(c);
+            if (!c.Enabled || host?.Body == null || !host.Enabled || c.HostBody != null) continue;
+            c.World = this;
+            Rebuild(c, host.Body, host, ShapeFrame.Of(c.Transform, host.Transform));
+        }
+    }
+
+    /// <summary>Takes out of the world what a parked copy kept there, when the copy is dropped.</summary>
+    internal void ReleaseParked(GameObject copy)
+    {
+        var bodies = new List<Rigidbody>();
+        copy.GetComponentsInChildren(bodies, includeInactive: true);
+        foreach (var rb in bodies)
+            if (rb.World == this) RemoveBody(rb);
+    }
+
     internal void RemoveBody(Rigidbody rb)
     {
         if (DeferIfLocked(rb, static (w, r) => w.RemoveBody(r))) return;

@@ -25,6 +25,8 @@ public sealed partial class PhysicsWorld
     {
         if (DeferIfLocked(c, static (w, x) => w.DisableCollider(x))) return;
         Unlist(ref c.Listed);
+        // Parked with its body, the shapes stay on it, switched off with it, for the copy's next life.
+        if (c.GameObject.Parking && c.AttachedBody is { GameObject.Parking: true, Body: not null }) return;
         Detach(c);
     }
 

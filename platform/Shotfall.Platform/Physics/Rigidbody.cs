@@ -12,6 +12,7 @@ namespace Shotfall.Platform.Physics;
 /// transform from game code teleports the body (velocity kept). Angles are in degrees, positions in world units.
 /// Fields may be set while the game runs; they apply before the next step (the properties apply at once).
 /// </summary>
+[KeptWhenReused]
 public sealed class Rigidbody : Component
 {
     public BodyKind bodyType = BodyKind.Dynamic;
@@ -237,7 +238,18 @@ public sealed class Rigidbody : Component
         World?.DisableBody(this);
     }
 
-    protected internal override void OnDestroy() => World?.RemoveBody(this);
+    protected internal override void OnDestroy()
+    {
+        if (GameObject.Parking) World?.ParkBody(this);
+        else World?.RemoveBody(this);
+    }
+
+    /// <summary>A parked body comes back as a new one: at rest, its start velocity still to give.</summary>
+    internal void ForgetStart()
+    {
+        _started = false;
+        HasMove = HasTurn = TeleportPending = false;
+    }
 
     /// <summary>Brings pending changes into the world; true when the body exists there.</summary>
     private bool Ready()

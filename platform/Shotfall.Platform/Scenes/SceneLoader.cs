@@ -94,6 +94,7 @@ public sealed class SceneLoader
         try
         {
             prototype = BuildTemplate(name);
+            template.Prototype = prototype;
         }
         catch
         {
