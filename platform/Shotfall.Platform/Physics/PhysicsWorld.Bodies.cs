@@ -60,6 +60,9 @@ public sealed partial class PhysicsWorld
         if (rb.Body is not { World: not null } body) return;
         if (body.Enabled) body.Enabled = false;
         body.ResetDynamics();
+        // Its angle keeps counting past full turns while it lives; a new body starts from the angle it is given.
+        var position = body.Position;
+        body.SetTransform(ref position, 0f);
     }
 
     /// <summary>
