@@ -10,7 +10,8 @@ namespace Shotfall.Game.Hazards;
 /// A rope from an anchor (<see cref="hook"/>) to a load (<see cref="EndPoint"/>): a chain of points moved by Verlet
 /// integration and kept apart by distance constraints, drawn as a line. A load that strays beyond
 /// <see cref="distance"/> from the hook is pulled back. A rope whose <see cref="cutByBullet"/> is on parts where a
-/// bullet crosses it: the load falls and the rest hangs from the hook.
+/// bullet crosses it: the load falls and the rest hangs from the hook. A rope that has let go of its load, cut or
+/// because the load is gone, hangs slack: nothing meets it any more, so nothing rests on or bounces off a loose end.
 /// </summary>
 public sealed class Rope : Component
 {
@@ -91,7 +92,8 @@ public sealed class Rope : Component
             s.posNow += velocity + step;
         }
 
-        if (!_released && (EndPoint == null || EndPoint.GameObject.IsDestroyed)) Release(segmentLength - 1);
+        // A load that is gone, or hidden (dissolved, switched off), holds the rope no longer.
+        if (!_released && (EndPoint == null || !EndPoint.GameObject.ActiveInHierarchy)) Release(segmentLength - 1);
         if (!_released && cutByBullet) CutWhereBulletsCross(points);
         if (!_released) PullBack();
 
@@ -181,14 +183,17 @@ public sealed class Rope : Component
         }
     }
 
-    /// <summary>Cuts the rope below point <paramref name="lastHanging"/>: the load is let go and that point hangs free.</summary>
+    /// <summary>
+    /// Cuts the rope below point <paramref name="lastHanging"/>: the load is let go and that point hangs free. The
+    /// rope stops being solid: a slack line stops no bullet and holds up no crate, wherever it swings.
+    /// </summary>
     public void Release(int lastHanging)
     {
         if (_released) return;
         _released = true;
         _lastPoint = Math.Clamp(lastHanging, 1, segmentLength - 1);
         var colliders = GetComponent<ropeColliders>();
-        if (colliders?.edgeCollider != null && _lastPoint < segmentLength - 1) colliders.edgeCollider.Enabled = false;
+        if (colliders?.edgeCollider != null) colliders.edgeCollider.Enabled = false;
     }
 
     /// <summary>Cuts where a bullet's path over the coming step crosses the line, before the step would bounce it off.</summary>

@@ -21,16 +21,21 @@ public sealed class ropeColliders : Component
     /// <summary>The collider's points: one per rope point.</summary>
     public Vector2[] points2 = new Vector2[Rope.segmentLength];
 
+    private Rope? _simulated;
+
     protected override void OnCreate()
     {
         edgeCollider ??= GetComponent<EdgeCollider>() ?? GameObject.AddComponent<EdgeCollider>();
         rope ??= GetComponent<LineRenderer>();
+        _simulated = GetComponent<Rope>();
         getNewPositions();
         edgeCollider.points = points2;
     }
 
     protected override void OnFrame()
     {
+        // A rope that let go is no longer solid: nothing to keep in step.
+        if (_simulated is { Released: true }) return;
         getNewPositions();
         if (edgeCollider != null) edgeCollider.points = points2;
     }

@@ -176,21 +176,39 @@ public class RopeTests
         Assert.Equal(HookAt, rope.ropeSegments[0].posNow);
     }
 
-    [Fact]
-    public void A_rope_whose_load_is_destroyed_hangs_free_from_its_hook()
+    /// <summary>
+    /// The crate is blown away or hidden (as the acid hides what it dissolved): the rope hangs slack from its hook,
+    /// and a bullet fired through the loose end, or a crate dropped on it, passes as through nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_rope_whose_load_is_gone_hangs_free_from_its_hook_and_stops_nothing(bool hidden, bool cut)
     {
         using var rig = new TemplateRig();
         var crate = rig.Place("WoodBox", HookAt - new Vector2(0f, 8.3f), "Crate");
         crate.Layer = 12;
-        var rope = Hang(rig, crate);
+        var rope = Hang(rig, crate, cut: cut);
         rig.Run(0.5f);
 
-        rig.Engine.Destroy(crate);
+        if (hidden) crate.SetActive(false);
+        else rig.Engine.Destroy(crate);
         rig.Run(2f);
 
         Assert.True(rope.Released);
         Assert.Equal(HookAt, rope.ropeSegments[0].posNow);
         Assert.True(rope.ropeSegments[34].posNow.Y < HookAt.Y - 8.3f, "the free end hangs at the rope's full length");
+
+        var bullet = rig.Place("BulletNormal", HookAt + new Vector2(-3f, -4f));
+        var flight = bullet.GetComponent<Rigidbody>()!;
+        flight.Velocity = new Vector2(35f, 0f);
+        var dropped = rig.Place("WoodBox", HookAt + new Vector2(0f, -2f), "Dropped");
+        rig.Run(0.3f);
+
+        Assert.True(flight.Velocity.X > 30f, $"the bullet came off the loose rope at {flight.Velocity}");
+        Assert.True(bullet.Transform.Position.X > HookAt.X + 3f, $"the bullet stopped at {bullet.Transform.Position}");
+        Assert.True(dropped.Transform.Position.Y < HookAt.Y - 2.3f, $"the crate rests on the loose rope at {dropped.Transform.Position}");
     }
 
     [Fact]
