@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Ui;
 
@@ -5,7 +6,8 @@ namespace Shotfall.Game.Advertising;
 
 /// <summary>
 /// The house banner strip at the bottom edge: one of its pages (tips, the new season, the shop) at a time, the
-/// next one each time a banner opens. While it exists the screen's safe area keeps clear of it.
+/// next one each time a banner opens. While it exists the screen's safe area keeps clear of it. A window narrower
+/// than the strip shrinks it whole, as a banner picture would be, so no page runs past the window's edges.
 /// </summary>
 public sealed class HouseBanner : Component
 {
@@ -15,6 +17,9 @@ public sealed class HouseBanner : Component
     /// <summary>The strip's height as a share of the screen's (its layout sets the same height).</summary>
     public float heightShare = 0.104f;
 
+    /// <summary>The strip itself, a child laid out at its full size; shrunk to fit a narrow window.</summary>
+    public UiRect? strip;
+
     private int _page = -1;
     private float _shownFor;
     private float _stay;
@@ -23,7 +28,14 @@ public sealed class HouseBanner : Component
     /// <summary>The page on screen, -1 before the first banner opened.</summary>
     public int Page => _page;
 
-    protected override void OnCreate() => Engine.Screen.BottomReserve = heightShare;
+    private float _fit = 1f;
+    private Canvas? _canvas;
+
+    protected override void OnCreate()
+    {
+        _canvas = GetComponent<Canvas>();
+        Engine.Screen.BottomReserve = heightShare;
+    }
 
     protected override void OnDestroy()
     {
@@ -58,10 +70,22 @@ public sealed class HouseBanner : Component
 
     protected override void OnFrame()
     {
+        FitWidth();
         _shownFor += Time.DeltaTime;
         if (_whenDue == null || _shownFor < _stay) return;
         var answer = _whenDue;
         _whenDue = null;
         answer();
+    }
+
+    /// <summary>Scales the strip down to the canvas's width where it is narrower, and reserves only what it covers.</summary>
+    private void FitWidth()
+    {
+        if (strip == null || _canvas == null || strip.sizeDelta.X <= 0f || _canvas.Size.X <= 0f) return;
+        float fit = MathF.Min(1f, _canvas.Size.X / strip.sizeDelta.X);
+        if (fit == _fit) return;
+        _fit = fit;
+        strip.Transform.LocalScale = new Vector3(fit, fit, 1f);
+        Engine.Screen.BottomReserve = heightShare * fit;
     }
 }

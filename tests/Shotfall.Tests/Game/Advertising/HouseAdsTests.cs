@@ -9,6 +9,7 @@ using Shotfall.Platform.Objects;
 using Shotfall.Platform.Input;
 using Shotfall.Platform.Settings;
 using Shotfall.Platform.Ui;
+using Shotfall.Tests.Game.LevelPlay;
 using Shotfall.Tests.Game.Shop;
 using Shotfall.Tests.Platform.Settings;
 
@@ -143,6 +144,39 @@ public class HouseAdsTests
         Assert.Same(banner, ads.Banner);
         Assert.Empty(ButtonsUnder(engine, strip, banner.GameObject));
     }
+
+    /// <summary>
+    /// In a window narrower than the strip (portrait) the strip shrinks whole: it and every page's picture and text
+    /// stay inside the window, and the reserve at the bottom edge is as tall as the strip.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShapes.All), MemberType = typeof(WindowShapes))]
+    [InlineData(400, 900)]
+    public void The_banner_and_every_page_on_it_stay_inside_the_window(int width, int height)
+    {
+        var ads = new HouseAdvertising();
+        using var engine = Menu(ads);
+        engine.Screen.Resize(width, height);
+        engine.Run(0.1f);
+        var banner = ads.Banner!;
+
+        var strip = PointerPixels.Rect(engine, banner.Transform.Find("Strip")!.GameObject.GetComponent<UiRect>()!);
+        Assert.True(Inside(strip, new RectangleF(0f, 0f, width, height)), $"the strip at {strip} runs out of the {width} x {height} window");
+        Assert.Equal(320f / 50f, strip.Width / strip.Height, 2);
+        Assert.InRange(engine.Screen.BottomReserve * height - strip.Height, -0.5f, 0.5f);
+        var parts = new List<UiRect>();
+        foreach (var page in banner.pages) page.GetComponentsInChildren(parts, includeInactive: true);
+        Assert.NotEmpty(parts);
+        foreach (var part in parts)
+        {
+            var r = PointerPixels.Rect(engine, part);
+            Assert.True(Inside(r, strip), $"{part.Transform.Parent!.GameObject.Name}/{part.GameObject.Name} at {r} runs out of the strip at {strip}");
+        }
+    }
+
+    private static bool Inside(RectangleF inner, RectangleF outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f
+        && inner.X + inner.Width <= outer.X + outer.Width + 0.5f && inner.Y + inner.Height <= outer.Y + outer.Height + 0.5f;
 
     /// <summary>Shown buttons (not the full-screen backdrops of panels) that reach into the strip.</summary>
     private static List<string> ButtonsUnder(Engine engine, RectangleF strip, GameObject bannerRoot)
