@@ -54,15 +54,20 @@ public static class RtlShaper
         span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(paragraph);
         if (!options.PreserveNumbers)
         {
+            // The percent sign goes with the digits: Persian and Arabic numbers take the Arabic one (٪). Both signs
+            // are number terminators, so the order of the line does not change.
             char zero = options.Persian ? '\u06F0' : '\u0660';
             for (int i = 0; i < span.Length; i++)
             {
                 int digit = DigitValue(span[i].Source);
                 if (digit >= 0) span[i].Shown = (char)(zero + digit);
+                else if (span[i].Source == '%') span[i].Shown = ArabicPercent;
             }
         }
         BidiResolver.Resolve(span, baseLevel);
     }
+
+    private const char ArabicPercent = '\u066A';
 
     /// <summary>Western, Persian or Arabic-Indic digit value, or -1.</summary>
     private static int DigitValue(char c) => c switch

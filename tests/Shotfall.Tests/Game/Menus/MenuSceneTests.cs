@@ -471,17 +471,18 @@ public class MenuSceneTests
 
     /// <summary>
     /// Persian shows Persian digits, Arabic Arabic-Indic ones, every other language Western ones: on the wallet, the
-    /// level numbers, the season titles and every other label of the menu's pages.
+    /// level numbers, the season titles and every other label of the menu's pages; a percentage (the settings'
+    /// volumes) takes the percent sign that goes with those digits.
     /// </summary>
     [Theory]
-    [InlineData("FA", "۰۱۲۳۴۵۶۷۸۹")]
-    [InlineData("AR", "٠١٢٣٤٥٦٧٨٩")]
-    [InlineData("EN", "0123456789")]
-    [InlineData("DE", "0123456789")]
-    [InlineData("PL", "0123456789")]
-    [InlineData("FR", "0123456789")]
-    [InlineData("ES", "0123456789")]
-    public void Every_label_of_the_menu_shows_the_digits_of_its_language(string language, string digits)
+    [InlineData("FA", "۰۱۲۳۴۵۶۷۸۹", '٪')]
+    [InlineData("AR", "٠١٢٣٤٥٦٧٨٩", '٪')]
+    [InlineData("EN", "0123456789", '%')]
+    [InlineData("DE", "0123456789", '%')]
+    [InlineData("PL", "0123456789", '%')]
+    [InlineData("FR", "0123456789", '%')]
+    [InlineData("ES", "0123456789", '%')]
+    public void Every_label_of_the_menu_shows_the_digits_of_its_language(string language, string digits, char percent)
     {
         var store = new MemorySettingsStore();
         store.SetString("LanguageRegisted", language);
@@ -499,6 +500,11 @@ public class MenuSceneTests
                 string shown = label.EnsureShaped().ToString();
                 foreach (char c in shown)
                 {
+                    if (c is '%' or '٪')
+                    {
+                        Assert.True(c == percent, $"\"{label.GameObject.Name}\" shows \"{shown}\" in {language}");
+                        seen.Add("percent");
+                    }
                     if (!char.IsDigit(c)) continue;
                     Assert.True(digits.Contains(c), $"\"{label.GameObject.Name}\" shows \"{shown}\" in {language}");
                     seen.Add(label.GameObject.Name);
@@ -515,8 +521,12 @@ public class MenuSceneTests
         menu.Tap(menu.At("MenuCanvas/SafeArea/CharactersPage/HomeButton"));
         menu.Tap(menu.Home("Buttons/HistoryButton"));
         Check();
+        menu.PressKey(Key.Escape);
+        menu.Tap(menu.Home("SettingsButton"));
+        Check();
 
         Assert.Contains("RedCount", seen);
+        Assert.Contains("percent", seen);
         Assert.True(seen.Count > 10, "the level list's numbers were checked too");
     }
 

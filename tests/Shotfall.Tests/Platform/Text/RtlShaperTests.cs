@@ -75,6 +75,9 @@ public class RtlShaperTests
     [InlineData("لدي 3 قطط", false, false, "\uFEC2\uFEC4\uFED7 \u0663 \uFEF1\uFEAA\uFEDF")]
     [InlineData("سطح 12", false, true, "12 \uFEA2\uFEC4\uFEB3")]
     [InlineData("سطح 12", true, true, "12 \uFEA2\uFEC4\uFEB3")]
+    // Inside a right-to-left line the sign is read after the number, so it stands on the number's left.
+    [InlineData("صدا 40%", true, false, "\u066A\u06F4\u06F0 \uFE8D\uFEAA\uFEBB")]
+    [InlineData("صدا 40%", false, true, "%40 \uFE8D\uFEAA\uFEBB")]
     // Brackets face the right way once the run is reversed.
     [InlineData("(سلام)", true, false, "(\uFEE1\uFEFC\uFEB3)")]
     [InlineData("بازی (Shotfall)", true, false, "(Shotfall) \uFBFC\uFEAF\uFE8E\uFE91")]
@@ -102,6 +105,11 @@ public class RtlShaperTests
     [InlineData("+40", true, true, true, "+40")]
     [InlineData("Level (3)", true, false, false, "Level (3)")]
     [InlineData("Level (3)", true, false, true, "Level (\u06F3)")]
+    // A percentage takes the sign of its digits: the Arabic percent sign with Persian or Arabic-Indic ones.
+    [InlineData("80%", true, false, true, "\u06F8\u06F0\u066A")]
+    [InlineData("80%", false, false, true, "\u0668\u0660\u066A")]
+    [InlineData("80%", true, true, true, "80%")]
+    [InlineData("80%", true, false, false, "80%")]
     public void Text_without_right_to_left_letters_changes_only_when_forced(string text, bool persian, bool preserve, bool forceFix, string expected)
     {
         Assert.Equal(Hex(expected), Hex(RtlShaper.ShapeToString(text, new RtlOptions(persian, preserve, forceFix))));
