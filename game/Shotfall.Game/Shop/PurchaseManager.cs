@@ -128,9 +128,8 @@ public sealed class PurchaseManager : Component
         var language = LocalisationService.Of(Engine).CurrentLanguage;
         foreach (var label in ScoreText)
         {
-            label.persian = language == LanguageCode.FA;
-            label.forceFix = language == LanguageCode.FA;
-            label.preserveNumbers = language == LanguageCode.EN;
+            // The game's one rule for digits: an Arabic balance in Western digits beside Arabic-Indic prices misread.
+            DigitStyle.Apply(label, language);
             // Each count sits on the side of its tulip that the reading starts from, and the panel mirrors.
             label.alignment = DigitStyle.IsRightToLeft(language) ? TextAlignment.MiddleRight : TextAlignment.MiddleLeft;
             label.Reshape();

@@ -62,16 +62,28 @@ public class ShopTests
         Assert.Equal(rightToLeft, X("Wallet/RedIcon") > X("Wallet/GoldenIcon"));
     }
 
-    [Fact]
-    public void The_panel_shows_both_balances_in_the_language_s_digits()
+    /// <summary>Both balances and the prices on the pay buttons read in one set of digits, the language's.</summary>
+    [Theory]
+    [InlineData("EN", "1234", "7", "100")]
+    [InlineData("DE", "1234", "7", "100")]
+    [InlineData("FA", "۱۲۳۴", "۷", "۱۰۰")]
+    [InlineData("AR", "١٢٣٤", "٧", "١٠٠")]
+    public void The_panel_shows_both_balances_in_the_language_s_digits(string language, string red, string golden, string price)
     {
-        using var level = new AdsLevel(red: 1234, golden: 7);
+        var store = new Shotfall.Platform.Settings.MemorySettingsStore();
+        store.SetString("game_language", language);
+        using var level = new AdsLevel(red: 1234, golden: 7, store: store);
         level.Run.WaitUntilReady();
 
         level.Press("LevelHUD/Shop/OpenButton");
+        level.Run.Frame();
 
         Assert.Equal(["1234", "7"], level.Shop.ScoreText.Select(t => t.text));
-        Assert.All(level.Shop.ScoreText, t => Assert.Equal((false, false, true), (t.persian, t.forceFix, t.preserveNumbers)));
+        Assert.Equal(new[] { red, golden }, level.Shop.ScoreText.Select(t => t.EnsureShaped().ToString()).ToArray());
+        var labels = new List<Shotfall.Platform.Ui.RtlText>();
+        level.At("LevelHUD/Shop/Panel/Box/Pay").GetComponentsInChildren(labels);
+        // Compared as plain strings: a culture's comparison takes Arabic-Indic digits for Western ones.
+        Assert.Contains(labels, t => t.EnsureShaped().ToString() == price);
     }
 
     /// <summary>
