@@ -52,7 +52,9 @@ public sealed class BlockBehaviour : Component
     private bool _pathReady;
     private Rigidbody? _body;
 
-    protected override void OnFirstFrame()
+    // Set up as the block comes alive, not at its first frame: a switch may bring it in between two physics steps,
+    // and a step that met it before its lock and layers were set would leave it knocked askew for good.
+    protected override void OnCreate()
     {
         PatternSR = Pattern?.GameObject.GetComponent<SpriteRenderer>();
         EnsurePath();

@@ -122,6 +122,39 @@ public class SwitchAndBlockTests
     }
 
     [Fact]
+    public void A_pusher_that_waited_for_a_villain_to_clear_its_place_runs_straight_once_it_comes()
+    {
+        using var room = new FactoryRoom();
+        // On the floor, as a shelf's pusher stands. Switched on as its path reaches the villain, it waits, comes
+        // once past him, and pushes him on its way back.
+        var pusher = room.Block(new Vector2(1f, 0.8f), new Vector2(0.6f, 1.6f), b =>
+        {
+            b.IsStatic = false;
+            b.IsMoving = true;
+            b.FinalPos = new Vector2(9f, 0.8f);
+            b.Speed = 0.5f;
+        }, active: false);
+        room.Switch(SwitchAt, ButtonType.SolidBox, toggle: false, pusher.GameObject);
+        var villain = room.Enemy(new Vector2(3.4f, 0f));
+
+        HitSwitch(room, settle: 2.1f);
+        Assert.False(pusher.GameObject.ActiveSelf);
+
+        float worstTurn = 0f, worstDrop = 0f;
+        for (int i = 0; i < 600; i++)
+        {
+            room.Run(0.02f);
+            if (!pusher.GameObject.ActiveSelf) continue;
+            worstTurn = MathF.Max(worstTurn, MathF.Abs(pusher.Transform.RotationZ));
+            worstDrop = MathF.Max(worstDrop, MathF.Abs(pusher.Transform.Position.Y - 0.8f));
+        }
+        Assert.True(pusher.GameObject.ActiveSelf, "the pusher never came");
+        Assert.True(villain.Transform.Position.X < 3f, "the pusher did not push the villain");
+        Assert.Equal(0f, worstTurn, 0.01f);
+        Assert.Equal(0f, worstDrop, 0.01f);
+    }
+
+    [Fact]
     public void A_tesla_switch_turns_its_coils_off_and_on_with_their_fields()
     {
         using var room = new FactoryRoom();
