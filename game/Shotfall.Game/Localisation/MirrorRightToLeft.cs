@@ -20,6 +20,12 @@ public sealed class MirrorRightToLeft : Component
     /// <summary>Paths, from this object, of the pictures that point a way (arrows) and turn round with the layout.</summary>
     public string[] flip = [];
 
+    /// <summary>
+    /// Texts set to one side swap sides too, so a number set beside its icon stays beside it (a wallet, a meter);
+    /// a centred text stays centred.
+    /// </summary>
+    public bool alignText;
+
     private bool _mirrored;
     private LocalisationService? _service;
     private Action<LanguageCode>? _onLanguageChanged;
@@ -72,10 +78,22 @@ public sealed class MirrorRightToLeft : Component
         {
             var child = parent.GetChild(i);
             if (child.GameObject.GetComponent<UiRect>() is { } rect) Mirror(rect);
+            if (alignText && child.GameObject.GetComponent<Label>() is { } label) label.alignment = Swapped(label.alignment);
             if (child.GameObject.GetComponent<MirrorRightToLeft>() != null) continue;
             if (depth <= 0 || level < depth) MirrorChildren(child, level + 1);
         }
     }
+
+    private static TextAlignment Swapped(TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.UpperLeft => TextAlignment.UpperRight,
+        TextAlignment.UpperRight => TextAlignment.UpperLeft,
+        TextAlignment.MiddleLeft => TextAlignment.MiddleRight,
+        TextAlignment.MiddleRight => TextAlignment.MiddleLeft,
+        TextAlignment.LowerLeft => TextAlignment.LowerRight,
+        TextAlignment.LowerRight => TextAlignment.LowerLeft,
+        _ => alignment,
+    };
 
     private static void Mirror(UiRect rect)
     {

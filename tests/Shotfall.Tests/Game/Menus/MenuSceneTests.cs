@@ -544,6 +544,7 @@ public class MenuSceneTests
         var store = English();
         store.SetString("LanguageRegisted", language);
         store.SetString(SavedKeys.GameLanguage.Key, language);
+        store.SetInt("Energy", 10);   // below the maximum: the meter shows its countdown
         using var menu = new Menu(store);
         void AssertLayout(bool rtl, string when)
         {
@@ -552,6 +553,13 @@ public class MenuSceneTests
             var levels = menu.Home("Buttons/LevelsButton");
             Assert.True(rtl == X(levels.Transform.Find("Icon")!.GameObject) > X(levels.Transform.Find("Label")!.GameObject), $"{when}: the icon's side");
             Assert.True(rtl == X(menu.Home("QuitButton")) < X(menu.Home("LanguageButton")), $"{when}: the corner buttons");
+            foreach (var (icon, count) in new[] { ("Wallet/RedIcon", "Wallet/RedCount"), ("EnergyMeter/Icon", "EnergyMeter/Count") })
+            {
+                Assert.True(rtl == X(menu.Home(icon)) > X(menu.Home(count)), $"{when}: {icon} against its count");
+                // A number set against its icon stays against it: its text hugs the icon's side.
+                Assert.Equal(rtl ? TextAlignment.MiddleRight : TextAlignment.MiddleLeft, menu.Home(count).GetComponent<RtlText>()!.alignment);
+            }
+            Assert.True(rtl == X(menu.Home("EnergyMeter/Countdown")) < X(menu.Home("EnergyMeter/Count")), $"{when}: the countdown's side");
             var quit = menu.At("OverlayCanvas/SafeArea/QuitPanel/Panel");
             Assert.True(rtl == X(quit.Transform.Find("QuitConfirm")!.GameObject) > X(quit.Transform.Find("Cancel")!.GameObject), $"{when}: the dialog's buttons");
             Assert.Equal(rtl ? -1f : 1f, MathF.Sign(quit.Transform.Find("Cancel")!.Find("Icon")!.LocalScale.X));
