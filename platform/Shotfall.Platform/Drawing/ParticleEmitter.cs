@@ -99,6 +99,8 @@ public sealed class ParticleEmitter : Component
     // buffers of those before it. It grows with the particles alive, up to the limit.
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
+    // An emitter driven outside an engine (a tool, a test) still scatters the same way on every run.
+    private Random? _ownRandom;
     private readonly List<int> _entered = new();
     private float _cycleTime;
     private float _rateCarry;
@@ -304,7 +306,7 @@ public sealed class ParticleEmitter : Component
 
     private Particle NewParticle()
     {
-        var random = GameObject.Engine?.Random ?? Random.Shared;
+        var random = GameObject.Engine?.Random ?? (_ownRandom ??= new Random(0));
         float Vary(float value, float share) => value * (1f + share * (random.NextSingle() * 2f - 1f));
 
         Vector2 local, direction;
