@@ -14,9 +14,36 @@ public sealed partial class Engine
         // Anything that comes, goes, shows or hides may be part of the interface: its layout is redone.
         EventSystem.MarkChanged();
         obj.Engine = this;
-        foreach (var c in obj.Components.ToArray()) Register(c);
-        foreach (var child in obj.Transform.Children.ToArray()) Attach(child.GameObject);
-        if (obj.IsLive) foreach (var c in obj.Components.ToArray()) BecomeLive(c);
+        var components = RentBuffer();
+        components.AddRange(obj.Components);
+        foreach (var c in components) Register(c);
+        var children = RentChildren(obj.Transform);
+        foreach (var child in children) Attach(child.GameObject);
+        ReturnChildren(children);
+        if (obj.IsLive)
+        {
+            components.Clear();
+            components.AddRange(obj.Components);
+            foreach (var c in components) BecomeLive(c);
+        }
+        ReturnBuffer(components);
+    }
+
+    // Lists of a tree's children and components taken before callbacks that may change them, kept for reuse:
+    // a copy of a template coming alive or going in play must not allocate.
+    private readonly Stack<List<Transform>> _childBuffers = new();
+
+    private List<Transform> RentChildren(Transform t)
+    {
+        var buffer = _childBuffers.Count > 0 ? _childBuffers.Pop() : new List<Transform>(16);
+        buffer.AddRange(t.Children);
+        return buffer;
+    }
+
+    private void ReturnChildren(List<Transform> buffer)
+    {
+        buffer.Clear();
+        _childBuffers.Push(buffer);
     }
 
     private void Register(Component c)
@@ -92,19 +119,29 @@ public sealed partial class Engine
     {
         // Children whose own flag is off were not live before and are not live now.
         if (!obj.ActiveSelf && live) return;
-        foreach (var c in obj.Components.ToArray())
+        var components = RentBuffer();
+        components.AddRange(obj.Components);
+        foreach (var c in components)
         {
             if (live) BecomeLive(c); else BecomeNotLive(c);
         }
-        foreach (var child in obj.Transform.Children.ToArray())
+        ReturnBuffer(components);
+        var children = RentChildren(obj.Transform);
+        foreach (var child in children)
             if (child.GameObject.ActiveSelf) ApplyActivity(child.GameObject, live);
+        ReturnChildren(children);
     }
 
     private void DestroyTree(GameObject obj, bool live)
     {
         EventSystem.MarkChanged();
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.GameObject, live && child.GameObject.ActiveSelf);
-        foreach (var c in obj.Components.ToArray()) End(c);
+        var children = RentChildren(obj.Transform);
+        foreach (var child in children) DestroyTree(child.GameObject, live && child.GameObject.ActiveSelf);
+        ReturnChildren(children);
+        var components = RentBuffer();
+        components.AddRange(obj.Components);
+        foreach (var c in components) End(c);
+        ReturnBuffer(components);
         Routines.StopAllOf(obj);
         obj.IsDestroyed = true;
         obj.Engine = null;

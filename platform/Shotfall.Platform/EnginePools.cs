@@ -79,7 +79,8 @@ public sealed partial class Engine
 
     /// <summary>
     /// Makes ready, for a scene that has just come alive, a copy of each template its components (and the data
-    /// assets they use) name, one per component naming it, with its physics bodies built and switched off.
+    /// assets they use) name, as many as each component naming it says it may use at once (one for an asset), with
+    /// its physics bodies built and switched off.
     /// </summary>
     private void FillPools(IReadOnlyList<GameObject> roots)
     {
@@ -87,7 +88,7 @@ public sealed partial class Engine
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
         var components = new List<Component>();
         foreach (var root in roots) root.GetComponentsInChildren(components, includeInactive: true);
-        foreach (var c in components) CountTemplates(c, wanted, seen);
+        foreach (var c in components) CountTemplates(c, c, wanted, seen);
         foreach (var (template, count) in wanted)
         {
             if (!_parked.TryGetValue(template, out var stack)) _parked[template] = stack = new Stack<GameObject>(count);
@@ -100,34 +101,36 @@ public sealed partial class Engine
         }
     }
 
-    private static void CountTemplates(object owner, Dictionary<Template, int> wanted, HashSet<object> seen)
+    /// <summary>The templates named by <paramref name="owner"/>'s fields, for <paramref name="user"/>, the component
+    /// that spawns them (null for those named by an asset).</summary>
+    private static void CountTemplates(object owner, Component? user, Dictionary<Template, int> wanted, HashSet<object> seen)
     {
         foreach (var f in owner.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             switch (f.GetValue(owner))
             {
                 case Template t:
-                    Want(t, wanted, seen);
+                    Want(t, user, wanted, seen);
                     break;
                 case IEnumerable items and not string:
                     foreach (var item in items)
-                        if (item is Template listed) Want(listed, wanted, seen);
+                        if (item is Template listed) Want(listed, user, wanted, seen);
                     break;
                 case DataAsset asset when seen.Add(asset):
-                    CountTemplates(asset, wanted, seen);
+                    CountTemplates(asset, null, wanted, seen);
                     break;
             }
         }
     }
 
-    private static void Want(Template t, Dictionary<Template, int> wanted, HashSet<object> seen)
+    private static void Want(Template t, Component? user, Dictionary<Template, int> wanted, HashSet<object> seen)
     {
-        wanted[t] = wanted.GetValueOrDefault(t) + 1;
+        wanted[t] = wanted.GetValueOrDefault(t) + Math.Max(1, user?.CopiesInPlay(t) ?? 1);
         // What a copy of the template spawns in its turn is counted once, from the tree its copies are made from.
         if (t.Prototype == null || !seen.Add(t)) return;
         var components = new List<Component>();
         t.Prototype.GetComponentsInChildren(components, includeInactive: true);
-        foreach (var c in components) CountTemplates(c, wanted, seen);
+        foreach (var c in components) CountTemplates(c, c, wanted, seen);
     }
 }
 

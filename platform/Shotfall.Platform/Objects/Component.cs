@@ -67,8 +67,25 @@ public abstract class Component
 
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>
+    /// How many copies of a template named by one of this component's fields it may have in play at once: that many
+    /// are made ready when the scene loads, so play builds none. One unless the component spawns more.
+    /// </summary>
+    protected internal virtual int CopiesInPlay(Template template) => 1;
+
     /// <summary>Starts a timed routine on this component: its first part runs now, the rest between later frames.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => Engine.Routines.Start(this, steps);
+
+    /// <summary>
+    /// Calls <paramref name="then"/> with this component and <paramref name="with"/> once <paramref name="seconds"/>
+    /// of game time have passed, in the routines' turn, as a routine that waited so would. Allocates nothing when
+    /// <paramref name="then"/> is a static lambda: for what play starts at a hit or a death.
+    /// </summary>
+    public void After(float seconds, Action<Component, object?> then, object? with = null) => Engine.Routines.After(this, seconds, then, with);
+
+    /// <summary>Calls <paramref name="step"/> with this component in the routines' turn of every frame from the next
+    /// on, while it returns true; allocation-free like <see cref="After"/>.</summary>
+    public void EachFrame(Func<Component, bool> step) => Engine.Routines.EachFrame(this, step);
 
     public void StopAllRoutines() => GameObject.Engine?.Routines.StopAll(this);
 

@@ -11,11 +11,14 @@ public sealed class Routine
         Steps = steps;
     }
 
-    public Component Owner { get; }
-    internal IEnumerator<Wait> Steps { get; }
+    public Component Owner { get; internal set; }
+    internal IEnumerator<Wait> Steps { get; set; }
     internal Wait Current { get; set; }
     internal double ResumeAt { get; set; }
     internal long ResumeFrame { get; set; }
+
+    /// <summary>Taken from the runner's pool (a timed call): nobody outside holds it, so it goes back when finished.</summary>
+    internal bool Pooled { get; init; }
 
     public bool IsFinished { get; internal set; }
 

@@ -31,18 +31,45 @@ public class EngineLoopTests
         protected internal override void OnFrame() { if (Engine.Input.PointerPressed) Count++; }
     }
 
+    /// <summary>Waits by an iterator, or by a timed call when <see cref="Timed"/> is set; both must resume alike.</summary>
     private sealed class Waiter : Component
     {
         public float Seconds;
+        public bool Timed;
         public long StartedAt = -1;
         public long ResumedAt = -1;
-        protected internal override void OnFirstFrame() => StartRoutine(Run());
+
+        protected internal override void OnFirstFrame()
+        {
+            if (!Timed)
+            {
+                StartRoutine(Run());
+                return;
+            }
+            StartedAt = Time.FrameCount;
+            After(Seconds, static (c, _) => ((Waiter)c).ResumedAt = c.Time.FrameCount);
+        }
 
         private IEnumerator<Wait> Run()
         {
             StartedAt = Time.FrameCount;
             yield return Wait.ForSeconds(Seconds);
             ResumedAt = Time.FrameCount;
+        }
+    }
+
+    /// <summary>Counts the frames a call made every frame runs in, until it has run <see cref="Times"/> times.</summary>
+    private sealed class Repeater : Component
+    {
+        public int Times;
+        public readonly List<long> Frames = new();
+
+        protected internal override void OnFirstFrame() => EachFrame(static c => ((Repeater)c).Tick());
+
+        private bool Tick()
+        {
+            Frames.Add(Time.FrameCount);
+            return Frames.Count < Times;
         }
     }
 
@@ -70,17 +97,28 @@ public class EngineLoopTests
         Assert.Equal(5, rec.Steps);
     }
 
+    public static TheoryData<float, float, int, bool> Waits()
+    {
+        var data = new TheoryData<float, float, int, bool>();
+        foreach (bool timed in new[] { false, true })
+        {
+            data.Add(0.5f, 0.02f, 25, timed);
+            data.Add(0.5f, 1f / 60f, 30, timed);
+            data.Add(0f, 0.02f, 1, timed);
+            data.Add(2.4f, 0.02f, 120, timed);
+        }
+        return data;
+    }
+
     [Theory]
-    [InlineData(0.5f, 0.02f, 25)]
-    [InlineData(0.5f, 1f / 60f, 30)]
-    [InlineData(0f, 0.02f, 1)]
-    [InlineData(2.4f, 0.02f, 120)]
-    public void A_wait_resumes_in_the_first_frame_that_reaches_its_time(float seconds, float frameTime, int expectedFrames)
+    [MemberData(nameof(Waits))]
+    public void A_wait_resumes_in_the_first_frame_that_reaches_its_time(float seconds, float frameTime, int expectedFrames, bool timed)
     {
         using var engine = NewEngine();
         var obj = new GameObject("waiter");
         var waiter = obj.AddComponent<Waiter>();
         waiter.Seconds = seconds;
+        waiter.Timed = timed;
         engine.Add(obj);
         for (int i = 0; i < expectedFrames + 5; i++) engine.Frame(frameTime);
         Assert.Equal(expectedFrames, waiter.ResumedAt - waiter.StartedAt);
@@ -138,18 +176,54 @@ public class EngineLoopTests
         Assert.Null(engine.Find("shot"));
     }
 
-    [Fact]
-    public void Routines_end_with_their_object()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Routines_end_with_their_object(bool timed)
     {
         using var engine = NewEngine();
         var obj = new GameObject("waiter");
         var waiter = obj.AddComponent<Waiter>();
         waiter.Seconds = 0.5f;
+        waiter.Timed = timed;
         engine.Add(obj);
         engine.Run(0.2f);
         engine.Destroy(obj);
         engine.Run(1f);
         Assert.Equal(-1, waiter.ResumedAt);
+        Assert.Equal(0, engine.Routines.Count);
+    }
+
+    [Fact]
+    public void A_call_made_every_frame_runs_from_the_next_frame_until_it_says_stop()
+    {
+        using var engine = NewEngine();
+        var obj = new GameObject("repeater");
+        var repeater = obj.AddComponent<Repeater>();
+        repeater.Times = 3;
+        engine.Add(obj);
+        engine.Run(0.2f);
+        Assert.Equal(new long[] { 2, 3, 4 }, repeater.Frames);
+        Assert.Equal(0, engine.Routines.Count);
+    }
+
+    [Fact]
+    public void Timed_calls_are_reused_so_starting_them_in_play_allocates_nothing()
+    {
+        using var engine = NewEngine();
+        var obj = new GameObject("waiter");
+        var waiter = obj.AddComponent<Waiter>();
+        engine.Add(obj);
+        engine.Run(0.1f);
+        // The first round makes the lambda's one delegate; every later round must make nothing.
+        long before = 0;
+        for (int round = 0; round < 200; round++)
+        {
+            if (round == 1) before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++) waiter.After(0.02f * i, static (c, _) => ((Waiter)c).ResumedAt = c.Time.FrameCount);
+            engine.Run(0.2f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(0, engine.Routines.Count);
     }
 

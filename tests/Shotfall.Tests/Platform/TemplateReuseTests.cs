@@ -138,6 +138,47 @@ public class TemplateReuseTests
         public IReadOnlyList<GameObject> Build(string sceneName) => [new GameObject(sceneName)];
     }
 
+    /// <summary>Names a template and may have <see cref="AtOnce"/> of its copies in play together.</summary>
+    private sealed class Spawner : Component
+    {
+        public Template? effect;
+        public int AtOnce = 1;
+
+        protected internal override int CopiesInPlay(Template template) => AtOnce;
+    }
+
+    private sealed class SpawnerScene(Template effect, params int[] atOnce) : ISceneSource
+    {
+        public IReadOnlyList<string> Catalogue { get; } = ["A"];
+
+        public IReadOnlyList<GameObject> Build(string sceneName) => atOnce.Select(n =>
+        {
+            var obj = new GameObject("spawner");
+            var spawner = obj.AddComponent<Spawner>();
+            spawner.effect = effect;
+            spawner.AtOnce = n;
+            return obj;
+        }).ToList();
+    }
+
+    [Theory]
+    [InlineData(new[] { 1 }, 1)]
+    [InlineData(new[] { 6 }, 6)]
+    [InlineData(new[] { 6, 2 }, 8)]
+    [InlineData(new[] { 0 }, 1)]
+    public void A_scene_gets_ready_as_many_copies_as_its_components_may_use_at_once(int[] atOnce, int ready)
+    {
+        using var engine = NewEngine();
+        var template = RestlessTemplate(new StringBuilder());
+        engine.Scenes.Source = new SpawnerScene(template, atOnce);
+        engine.Scenes.LoadNow("A");
+        Assert.Equal(ready, engine.ParkedCount);
+
+        var copies = Enumerable.Range(0, ready).Select(_ => engine.Instantiate(template, Vector3.Zero, Quaternion.Identity)).ToList();
+        Assert.Equal(0, engine.ParkedCount);
+        Assert.Equal(ready, copies.Distinct().Count());
+    }
+
     [Fact]
     public void A_copy_made_for_one_scene_is_not_reused_in_the_next()
     {
