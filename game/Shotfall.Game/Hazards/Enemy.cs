@@ -60,8 +60,15 @@ public sealed class Enemy : Component
     /// <summary>The root's mass once its capsule is off: a token, so the parts' weight decides how the body lies.</summary>
     private const float SlumpedRootMass = 0.05f;
 
+    /// <summary>Seconds after death before the hat comes off.</summary>
+    private const float HatSeconds = 0.5f;
+
     private float _fallSide = 1f;
     private const float GhostLift = 20000f;
+
+    /// <summary>Every bleeding hit leaves a burst and a stain: the level gets that many of each ready.</summary>
+    protected override int CopiesInPlay(Template template) =>
+        template == bleedingPaticle || template == bloodposobject ? MaxBleeding : 1;
 
     protected override void OnFirstFrame() => StartRoutine(setImpule(MinImpulse));
 
@@ -121,14 +128,14 @@ public sealed class Enemy : Component
             }
         }
 
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var body = child.GameObject.GetComponent<Rigidbody>();
+            var body = Transform.GetChild(i).GameObject.GetComponent<Rigidbody>();
             if (body == null) continue;
             body.Mass = 3f;
             body.Constraints &= ~RigidbodyConstraints.FreezeRotation;
             body.GravityScale = 2f;
-            if (hasHat) StartRoutine(RemoveHat());
+            if (hasHat) After(HatSeconds, static (c, _) => ((Enemy)c).RemoveHat());
         }
 
         if (isAnyGhost && ghost != null)
@@ -140,34 +147,58 @@ public sealed class Enemy : Component
         }
 
         PlayDeathSound(killedBy);
-        StartRoutine(SetTrigger());
-        StartRoutine(Pale());
+        After(triggerSecond, static (c, _) => ((Enemy)c).Slump());
+        StartPaling();
+    }
+
+    // The parts being paled and the colours they had, with room for every child from the start: a death in play
+    // fills them without allocating.
+    private List<SpriteRenderer> _paleParts = new();
+    private List<Color> _paleFrom = new();
+    private float _paleTime;
+
+    protected override void OnCreate()
+    {
+        _paleParts = new List<SpriteRenderer>(Transform.ChildCount);
+        _paleFrom = new List<Color>(Transform.ChildCount);
     }
 
     /// <summary>The body parts fade to a dead grey, so a villain that comes to rest leaning on a wall still reads as
-    /// dead at a glance.</summary>
-    private IEnumerator<Wait> Pale()
+    /// dead at a glance: the shade starts now and goes on frame by frame.</summary>
+    private void StartPaling()
     {
-        var parts = new List<SpriteRenderer>();
-        foreach (var child in Transform.Children)
+        _paleParts.Clear();
+        _paleFrom.Clear();
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            if (child.GameObject.Layer != BodyPartLayer) continue;
-            var sprite = child.GameObject.GetComponent<SpriteRenderer>();
-            if (sprite != null) parts.Add(sprite);
+            var child = Transform.GetChild(i).GameObject;
+            if (child.Layer != BodyPartLayer) continue;
+            var sprite = child.GetComponent<SpriteRenderer>();
+            if (sprite == null) continue;
+            _paleParts.Add(sprite);
+            _paleFrom.Add(sprite.color);
         }
-        var from = parts.ConvertAll(p => p.color);
-        for (float t = 0f; t < PaleSeconds; t += Time.DeltaTime)
-        {
-            Tint(parts, from, t / PaleSeconds);
-            yield return Wait.NextFrame;
-        }
-        Tint(parts, from, 1f);
+        _paleTime = 0f;
+        Tint(0f);
+        EachFrame(static c => ((Enemy)c).PaleStep());
     }
 
-    private static void Tint(List<SpriteRenderer> parts, List<Color> from, float amount)
+    private bool PaleStep()
+    {
+        _paleTime += Time.DeltaTime;
+        if (_paleTime < PaleSeconds)
+        {
+            Tint(_paleTime / PaleSeconds);
+            return true;
+        }
+        Tint(1f);
+        return false;
+    }
+
+    private void Tint(float amount)
     {
         var shade = Color.Lerp(Color.White, DeadTint, amount);
-        for (int i = 0; i < parts.Count; i++) parts[i].color = from[i] * shade;
+        for (int i = 0; i < _paleParts.Count; i++) _paleParts[i].color = _paleFrom[i] * shade;
     }
 
     private void Bleeding(Transform target)
@@ -178,8 +209,9 @@ public sealed class Enemy : Component
 
         Transform? nearest = null;
         float best = 5000f;
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             if (child.GameObject.Layer != BodyPartLayer) continue;
             var c = child.Position;
             float distance = Vector2.Distance(new Vector2(c.X, c.Y), new Vector2(p.X, p.Y));
@@ -221,18 +253,17 @@ public sealed class Enemy : Component
         }
     }
 
-    private IEnumerator<Wait> RemoveHat()
+    private void RemoveHat()
     {
-        yield return Wait.ForSeconds(0.5f);
-        if (hat == null || hat.GameObject.IsDestroyed) yield break;
+        if (hat == null || hat.GameObject.IsDestroyed) return;
         hat.SetParent(null, keepWorld: true);
         var hinge = hat.GameObject.GetComponent<HingeJoint>();
         if (hinge != null) hinge.Enabled = false;
     }
 
-    private IEnumerator<Wait> SetTrigger()
+    /// <summary>After <see cref="triggerSecond"/>: the capsule goes and the body lies on its parts.</summary>
+    private void Slump()
     {
-        yield return Wait.ForSeconds(triggerSecond);
         var capsule = GetComponent<CapsuleCollider>();
         if (capsule != null) capsule.Enabled = false;
         // Without the capsule the parts hang on their hinges alone. The root's mass sits at the feet, where it
@@ -244,6 +275,6 @@ public sealed class Enemy : Component
             root.Mass = SlumpedRootMass;
             root.WakeUp();
         }
-        foreach (var child in Transform.Children) child.GameObject.GetComponent<Rigidbody>()?.WakeUp();
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.GetComponent<Rigidbody>()?.WakeUp();
     }
 }

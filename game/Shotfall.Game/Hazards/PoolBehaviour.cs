@@ -93,7 +93,9 @@ public sealed class PoolBehaviour : Component
     private void Take(GameObject target)
     {
         _dissolving.Add(target);
-        StartRoutine(CreateParticles(target));
+        var group = target.GetComponent<DrawOrderGroup>();
+        if (group != null) group.drawLayer = "ground";
+        After(DissolveSeconds, static (c, taken) => ((PoolBehaviour)c).Dissolve((GameObject)taken!), target);
     }
 
     /// <summary>The object the acid takes for this collider: a villain's limb stands for the whole villain.</summary>
@@ -117,11 +119,9 @@ public sealed class PoolBehaviour : Component
         if (enemy is { IsDead: false }) enemy.IsDying(target.Transform, Enemy.KilledBy.Acid);
     }
 
-    public IEnumerator<Wait> CreateParticles(GameObject target)
+    /// <summary>The end of a dissolving, <see cref="DissolveSeconds"/> after it began: the object goes in a burst.</summary>
+    private void Dissolve(GameObject target)
     {
-        var group = target.GetComponent<DrawOrderGroup>();
-        if (group != null) group.drawLayer = "ground";
-        yield return Wait.ForSeconds(DissolveSeconds);
         bool there = !target.IsDestroyed && target.ActiveInHierarchy;
         if (there && destroyParticles != null) Engine.Instantiate(destroyParticles, target.Transform.Position, Quaternion.Identity);
         _createParticle = true;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Physics;
-using Shotfall.Platform.Timing;
 
 namespace Shotfall.Game.Hazards;
 
@@ -24,14 +23,13 @@ public sealed class SpikeBehaviour : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.GameObject;
-        if (obj.Layer == EnemyRootLayer) StartRoutine(Pin(obj));
-        else if (obj.Layer == EnemyPartLayer && obj.Transform.Parent is { } root) StartRoutine(Pin(root.GameObject));
+        if (obj.Layer == EnemyRootLayer) After(PinDelay, static (_, target) => Pin((GameObject)target!), obj);
+        else if (obj.Layer == EnemyPartLayer && obj.Transform.Parent is { } root) After(PinDelay, static (_, target) => Pin((GameObject)target!), root.GameObject);
     }
 
-    private static IEnumerator<Wait> Pin(GameObject target)
+    private static void Pin(GameObject target)
     {
-        yield return Wait.ForSeconds(PinDelay);
-        if (target.IsDestroyed) yield break;
+        if (target.IsDestroyed) return;
         var body = target.GetComponent<Rigidbody>();
         if (body != null) body.Constraints = RigidbodyConstraints.FreezeAll;
     }

@@ -51,6 +51,9 @@ public sealed class GameController : Component
 
     private const int DefaultVideoInterval = 10;
 
+    /// <summary>Seconds between the last villain's death and the win panel, time to watch the bodies fall.</summary>
+    private const float WinScreenSeconds = 2.4f;
+
     /// <summary>The fade to the next level has started.</summary>
     private bool _movingOn;
 
@@ -141,7 +144,7 @@ public sealed class GameController : Component
         GameIsFinished = true;
         if (_playerController != null) _playerController.isShootAvailable = false;
         if (replay != null) return;
-        StartRoutine(WaitForSec(2.4f));
+        After(WinScreenSeconds, static (_, _) => GameUI.instance?.WinScreen());
         GameUI.instance?.RecordWin();
         SaveLevelDone();
     }
@@ -200,12 +203,6 @@ public sealed class GameController : Component
             counter.Write(Engine, r + 1);
         }
         Engine.Settings.Save();
-    }
-
-    private IEnumerator<Wait> WaitForSec(float sec)
-    {
-        yield return Wait.ForSeconds(sec);
-        GameUI.instance?.WinScreen();
     }
 
     private IEnumerator<Wait> FadeIn(string sceneName)

@@ -132,7 +132,7 @@ public sealed class GameUI : Component
             ali_bood_text.text = localization.Translate(_winPraise);
             ShapeForLanguage(ali_bood_text, localization.CurrentLanguage);
         }
-        StartRoutine(Stars(_winStars));
+        Stars(_winStars);
 
         var level = SeasonsManager.instance?.Current ?? default;
         Engine.Analytics?.ProgressionEvent(ProgressionStatus.Complete, level.ProgressName, score: _winStars);
@@ -159,21 +159,41 @@ public sealed class GameUI : Component
             ali_bood_text.text = localization.Translate(Praise(stars));
             ShapeForLanguage(ali_bood_text, localization.CurrentLanguage);
         }
-        StartRoutine(Stars(stars));
+        Stars(stars);
         _redTulip = tulips;
         ShowTulipTotal();
     }
 
     /// <summary>The stars won light one by one; the others go dark together as soon as the last one won is lit.</summary>
-    private IEnumerator<Wait> Stars(int n)
+    private void Stars(int n)
     {
-        yield return Wait.ForSeconds(0.5f);
-        if (n is < 0 or > 3) yield break;
-        for (int k = 1; k <= 3; k++)
+        _starsWon = n;
+        After(0.5f, static (c, _) => ((GameUI)c).NextStar(1));
+    }
+
+    private int _starsWon;
+    private int _starDue;
+
+    /// <summary>From star k on: a star won lights 0.15 s later, then the next is due; those not won go dark at once.</summary>
+    private void NextStar(int k)
+    {
+        if (_starsWon is < 0 or > 3) return;
+        for (; k <= 3; k++)
         {
-            if (k <= n) yield return Wait.ForSeconds(0.15f);
-            SetStar(Star(k), k <= n ? shineStar : darkStar);
+            if (k <= _starsWon)
+            {
+                _starDue = k;
+                After(0.15f, static (c, _) => ((GameUI)c).LightStar());
+                return;
+            }
+            SetStar(Star(k), darkStar);
         }
+    }
+
+    private void LightStar()
+    {
+        SetStar(Star(_starDue), shineStar);
+        NextStar(_starDue + 1);
     }
 
     private Image? Star(int k) => k switch { 1 => star1, 2 => star2, _ => star3 };
