@@ -25,17 +25,26 @@ internal sealed class ContactReporter
 {
     private const int MaxPieces = 4;
 
+    /// <summary>Room made up front for pairs touching and contacts beginning, more than a busy level's shot brings,
+    /// so that the tables do not grow (allocate) in play.</summary>
+    private const int ReadyPairs = 512;
+    private const int ReadyNotes = 64;
+
     private readonly PhysicsWorld _physics;
-    private readonly Dictionary<long, int> _touching = new();
-    private readonly Dictionary<Contact, Entry> _entries = new();
-    private readonly Dictionary<long, Note> _notesByPair = new();
-    private readonly List<Note> _notes = new();
-    private readonly List<Note> _delivering = new();
-    private readonly Stack<Note> _pool = new();
-    private readonly List<Component> _receivers = new();
+    private readonly Dictionary<long, int> _touching = new(ReadyPairs);
+    private readonly Dictionary<Contact, Entry> _entries = new(ReadyNotes);
+    private readonly Dictionary<long, Note> _notesByPair = new(ReadyNotes);
+    private readonly List<Note> _notes = new(ReadyNotes);
+    private readonly List<Note> _delivering = new(ReadyNotes);
+    private readonly Stack<Note> _pool = new(ReadyNotes);
+    private readonly List<Component> _receivers = new(16);
     private readonly Collision _collision = new();
 
-    public ContactReporter(PhysicsWorld physics) => _physics = physics;
+    public ContactReporter(PhysicsWorld physics)
+    {
+        _physics = physics;
+        for (int i = 0; i < ReadyNotes; i++) _pool.Push(new Note());
+    }
 
     public bool OnBegin(Contact contact)
     {

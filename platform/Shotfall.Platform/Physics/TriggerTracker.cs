@@ -17,12 +17,15 @@ internal sealed class TriggerTracker
     private const float Touch = 1e-5f;
 
     private readonly PhysicsWorld _physics;
-    private readonly List<ColliderPart> _candidates = new();
-    private readonly List<(Collider A, Collider B, long Key)> _pairs = new();
-    private readonly List<Component> _receivers = new();
+    /// <summary>Room made up front, so the lists and sets of overlapping pairs do not grow (allocate) in play.</summary>
+    private const int ReadyPairs = 256;
+
+    private readonly List<ColliderPart> _candidates = new(ReadyPairs);
+    private readonly List<(Collider A, Collider B, long Key)> _pairs = new(ReadyPairs);
+    private readonly List<Component> _receivers = new(16);
     private readonly QueryReportFixtureDelegate _collect;
-    private HashSet<long> _previous = new();
-    private HashSet<long> _current = new();
+    private HashSet<long> _previous = new(ReadyPairs);
+    private HashSet<long> _current = new(ReadyPairs);
 
     public TriggerTracker(PhysicsWorld physics)
     {
