@@ -28,31 +28,8 @@ public sealed partial class PhysicsWorld
         SyncPending();
         radius = MathF.Max(0f, radius);
         var bounds = new AABB(new AVector2(center.X - radius, center.Y - radius), new AVector2(center.X + radius, center.Y + radius));
-        _collectFound ??= fixture =>
-        {
-            if (fixture.Tag is ColliderPart part) _found.Add(part);
-            return true;
-        };
-        _found.Clear();
-        _world.QueryAABB(_collectFound, ref bounds);
-
-        int stamp = ++_queryStamp;
-        int start = results.Count;
         var input = new DistanceInput { ProxyA = _point, TransformA = new ATransform(center.ToAether(), 0f), UseRadii = false };
-        foreach (var part in _found)
-        {
-            var owner = part.Owner;
-            if (owner.QueryStamp == stamp || part.IsTwin) continue;
-            input.ProxyB = part.Proxy;
-            part.Fixture.Body.GetTransform(out input.TransformB);
-            Distance.ComputeDistance(out var output, out _, input);
-            if (output.Distance > radius + part.Radius + Touch) continue;
-            owner.QueryStamp = stamp;
-            results.Add(owner);
-        }
-        _found.Clear();
-        results.Sort(start, results.Count - start, ColliderOrder.Instance);
-        return results.Count - start;
+        return CollectTouching(bounds, input, radius, results);
     }
 
     /// <summary>
@@ -67,6 +44,16 @@ public sealed partial class PhysicsWorld
         float angle = degrees * Rotations.DegToRad;
         var at = new ATransform(center.ToAether(), angle);
         box.ComputeAABB(out var bounds, ref at, 0);
+        var input = new DistanceInput { ProxyA = new DistanceProxy(box, 0), TransformA = at, UseRadii = false };
+        return CollectTouching(bounds, input, 0f, results);
+    }
+
+    /// <summary>
+    /// Appends, once each and in id order, the colliders with a part in <paramref name="bounds"/> that come within
+    /// <paramref name="reach"/> (plus their own radius and the touch margin) of the shape in <paramref name="input"/>.
+    /// </summary>
+    private int CollectTouching(AABB bounds, DistanceInput input, float reach, List<Collider> results)
+    {
         _collectFound ??= fixture =>
         {
             if (fixture.Tag is ColliderPart part) _found.Add(part);
@@ -77,7 +64,6 @@ public sealed partial class PhysicsWorld
 
         int stamp = ++_queryStamp;
         int start = results.Count;
-        var input = new DistanceInput { ProxyA = new DistanceProxy(box, 0), TransformA = at, UseRadii = false };
         foreach (var part in _found)
         {
             var owner = part.Owner;
@@ -85,7 +71,7 @@ public sealed partial class PhysicsWorld
             input.ProxyB = part.Proxy;
             part.Fixture.Body.GetTransform(out input.TransformB);
             Distance.ComputeDistance(out var output, out _, input);
-            if (output.Distance > part.Radius + Touch) continue;
+            if (output.Distance > reach + part.Radius + Touch) continue;
             owner.QueryStamp = stamp;
             results.Add(owner);
         }
