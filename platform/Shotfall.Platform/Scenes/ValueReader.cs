@@ -86,7 +86,19 @@ internal sealed class ValueReader
             throw site.Error($"not a line a body can rest on: {fold}");
         if (field.GetCustomAttribute<ValueRangeAttribute>() is { } range && !InRange(value, range))
             throw site.Error($"{Shown(v)} is out of range: {(value is Vector2 or Vector3 ? "each number is" : "it is")} {range.Describe()}");
+        if (value is Ui.UiEvent actions) CheckActions(actions, site);
         return value;
+    }
+
+    /// <summary>
+    /// Every call of a button's actions names a public method its target has: a misspelt one is refused with the
+    /// file, not found at the first click with nothing but the button's name.
+    /// </summary>
+    private static void CheckActions(Ui.UiEvent actions, ValueSite site)
+    {
+        for (int i = 0; i < actions.calls.Count; i++)
+            if (Ui.UiEvent.Resolve(actions.calls[i], out var problem) == null)
+                throw site.Member("calls").Item(i).Error($"action {actions.calls[i]} cannot be bound: {problem}");
     }
 
     private const string NameRule = "letters, digits, '_', '-', '.' and spaces, not starting with '.' (a name never leaves its folder)";

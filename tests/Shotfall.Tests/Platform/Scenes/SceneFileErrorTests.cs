@@ -184,6 +184,12 @@ public class SceneFileErrorTests
             "content/scenes/Bad.scene.json", new[] { "component \"Canvas\" field \"referenceResolution\"" , "is out of range" }
         },
         {
+            "a button action naming no method of its target",
+            """{ "objects": [ { "name": "A", "components": [ { "type": "Probe" }, { "type": "Button", "onClick": { "calls": [ { "target": { "ref": "A", "component": "Probe" }, "method": "Fire" } ] } } ] } ] }""",
+            NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "object \"A\": component \"Button\" field \"onClick\".calls[0]: action A (Probe).Fire cannot be bound: no public method without arguments of that name" }
+        },
+        {
             "reference from an asset", """{ "objects": [ { "name": "A", "components": [ { "type": "Probe", "config": "Config" } ] } ] }""",
             new[] { ("assets/Config.asset.json", """{ "type": "TestConfig", "next": { "ref": "A" } }""") },
             "content/assets/Config.asset.json", new[] { "field \"next\": expects the name of a TestConfig asset" }
