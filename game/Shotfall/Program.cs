@@ -34,6 +34,17 @@ catch (IOException e)
     return 2;
 }
 
+IDisposable folderLock;
+try
+{
+    folderLock = DataFolder.Lock(dataDir);
+}
+catch (IOException e)
+{
+    Console.Error.WriteLine($"Shotfall: {e.Message}");
+    return 2;
+}
+using var heldFolder = folderLock;
 using var log = DataFolder.OpenLog(dataDir);
 
 if (options.Headless)

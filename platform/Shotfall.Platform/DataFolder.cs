@@ -11,10 +11,13 @@ public static class DataFolder
     public const string EnvironmentVariable = "SHOTFALL_DATA_DIR";
     public const string Option = "--data-dir";
 
-    /// <summary>The folder for this run, created if missing. The option wins over the variable, the variable over the default.</summary>
+    /// <summary>
+    /// The folder for this run, created if missing, and one the run can write in: a run that could save nothing
+    /// would lose the player's progress. The option wins over the variable, the variable over the default.
+    /// </summary>
     /// <param name="environment">Reads an environment variable; the process environment when null.</param>
     /// <exception cref="ArgumentException">--data-dir without a folder after it.</exception>
-    /// <exception cref="IOException">The folder cannot be created.</exception>
+    /// <exception cref="IOException">The folder cannot be created or written in.</exception>
     public static string Resolve(string[] args, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
@@ -28,7 +31,39 @@ public static class DataFolder
         {
             throw new IOException($"cannot use {full} as the data folder: {e.Message}", e);
         }
+        try
+        {
+            using var probe = new FileStream(Path.Combine(full, $".write-check.{Environment.ProcessId}"), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"cannot use {full} as the data folder: nothing can be written in it ({e.Message})", e);
+        }
         return full;
+    }
+
+    public static string LockFile(string folder) => Path.Combine(folder, "shotfall.lock");
+
+    /// <summary>
+    /// Keeps the folder to this run until disposed. Two runs on one folder would each save the state they started
+    /// with over the other's, and the second would move away the log the first is writing.
+    /// </summary>
+    /// <exception cref="IOException">Another run holds the folder, or the lock cannot be made.</exception>
+    public static IDisposable Lock(string folder)
+    {
+        var path = LockFile(folder);
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (File.Exists(path))
+        {
+            throw new IOException($"{folder} is in use by another Shotfall; close it first, or give this one another --data-dir", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"cannot use {folder} as the data folder: {e.Message}", e);
+        }
     }
 
     public static string SettingsFile(string folder) => Path.Combine(folder, "settings.json");

@@ -45,4 +45,28 @@ public class DataFolderTests
         Assert.Equal("second run\n", File.ReadAllText(temp.File("shotfall.log")).ReplaceLineEndings("\n"));
         Assert.Equal("warning: first run\n", File.ReadAllText(temp.File("shotfall.previous.log")).ReplaceLineEndings("\n"));
     }
+
+    [Fact]
+    public void A_folder_nothing_can_be_written_in_is_refused_before_the_run_starts()
+    {
+        // A folder of the kernel's: even root cannot make a file in it, as in a read-only folder for anyone else.
+        if (!OperatingSystem.IsLinux()) return;
+
+        var e = Assert.Throws<IOException>(() => DataFolder.Resolve([DataFolder.Option, "/proc/1"], _ => null));
+
+        Assert.StartsWith("cannot use /proc/1 as the data folder: nothing can be written in it", e.Message);
+    }
+
+    [Fact]
+    public void A_folder_is_held_by_one_run_at_a_time_and_free_again_once_it_ends()
+    {
+        using var temp = new TempFolder();
+        var first = DataFolder.Lock(temp.Path);
+
+        var e = Assert.Throws<IOException>(() => DataFolder.Lock(temp.Path));
+        Assert.Equal($"{temp.Path} is in use by another Shotfall; close it first, or give this one another --data-dir", e.Message);
+
+        first.Dispose();
+        DataFolder.Lock(temp.Path).Dispose();
+    }
 }
