@@ -22,8 +22,8 @@ public static class ShotfallGame
         .RegisterAssembly(typeof(ShotfallGame).Assembly);
 
     /// <summary>
-    /// Makes an engine with the game's scenes and loads the first one. A broken catalogue or first scene throws
-    /// <see cref="SceneFileException"/> with the file and the problem; the caller shows it.
+    /// Makes an engine with the game's scenes and loads the first one. A broken catalogue or first scene, or a first
+    /// scene that has no file, throws <see cref="SceneFileException"/> with the file and the problem; the caller shows it.
     /// </summary>
     public static Engine Start(EngineOptions options, string firstScene = MenuScene)
     {
@@ -33,8 +33,7 @@ public static class ShotfallGame
             engine.Scenes.Source = new SceneSource(engine.Content, Registry());
             ReadBuildSettings(engine);
             PlayerPreferences.Apply(engine);
-            if (!engine.Scenes.LoadNow(firstScene))
-                throw new SceneFileException(ContentNames.Shown(firstScene), "the first scene could not be loaded; the log says why");
+            if (engine.Scenes.TryLoadNow(firstScene) is { } refusal) throw refusal;
             CheckSeasons(engine);
             EnterFirstLevel(engine, firstScene);
         }

@@ -44,6 +44,15 @@ internal sealed class SceneFiles
 
     public bool Exists(string relative) => _parsed.ContainsKey(relative) || File.Exists(Path.Combine(_root, relative));
 
+    /// <summary>The names of the files of a folder that end so ("scenes", ".scene.json": "Menu", "1_1", ...).</summary>
+    public IEnumerable<string> Names(string folder, string ending)
+    {
+        var dir = Path.Combine(_root, folder);
+        if (!Directory.Exists(dir)) return [];
+        // Sorted: of two names as close, the hint is the same on every machine.
+        return Directory.EnumerateFiles(dir, "*" + ending).Select(f => Path.GetFileName(f)[..^ending.Length]).Order(StringComparer.Ordinal);
+    }
+
     /// <summary>The parsed root of a file; a missing or unreadable file or bad JSON is one <see cref="SceneFileException"/>.</summary>
     public JsonElement Read(string relative)
     {

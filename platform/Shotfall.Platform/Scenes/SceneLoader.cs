@@ -46,11 +46,34 @@ public sealed class SceneLoader
 
     internal SceneFiles Files => _files;
 
+    private static readonly string[] FileEndings = [".scene.json", ".solutions.json", ".template.json", ".asset.json", ".json"];
+
+    /// <summary>
+    /// What a scene asked for by a name without a file may have meant, as the tail of the refusal: the scene of a
+    /// path or a file name ("content/scenes/1_3.scene.json" is "1_3"), a template, which is no scene, or a scene
+    /// whose name is close. Empty when nothing is close.
+    /// </summary>
+    private string SceneHint(string name)
+    {
+        string bare = name[(name.LastIndexOfAny(['/', '\\']) + 1)..].Trim();
+        foreach (var ending in FileEndings)
+        {
+            if (!bare.EndsWith(ending, StringComparison.OrdinalIgnoreCase)) continue;
+            bare = bare[..^ending.Length];
+            break;
+        }
+        if (!SceneFiles.IsValidName(bare)) return "";
+        if (bare != name && SceneExists(bare)) return $" (did you mean \"{bare}\"?)";
+        if (_files.Exists(SceneFiles.TemplatePath(bare))) return $" (\"{bare}\" is a template, which scenes place; it is not a scene)";
+        return Suggest.Hint(bare, _files.Names("scenes", ".scene.json"));
+    }
+
     /// <summary>The top-level objects of content/scenes/&lt;name&gt;.scene.json, detached, with every field set.</summary>
     public IReadOnlyList<GameObject> BuildScene(string name)
     {
-        if (!SceneFiles.IsValidName(name)) throw new SceneFileException(_files.Display("scenes"), $"\"{ContentNames.Shown(name)}\" is not a scene name");
+        if (!SceneFiles.IsValidName(name)) throw new SceneFileException(_files.Display("scenes"), $"\"{ContentNames.Shown(name)}\" is not a scene name{SceneHint(name)}");
         var relative = SceneFiles.ScenePath(name);
+        if (!_files.Exists(relative)) throw new SceneFileException(_files.Display(relative), "the file does not exist" + SceneHint(name));
         var root = _files.Read(relative);
         var scope = new BuildScope(_files.Display(relative));
         if (root.ValueKind != JsonValueKind.Object) throw scope.Error("the file", "a scene is written as { \"objects\": [ ... ] }");

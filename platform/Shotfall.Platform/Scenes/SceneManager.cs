@@ -49,8 +49,16 @@ public sealed class SceneManager
         Load(Catalogue[catalogueIndex]);
     }
 
-    /// <summary>Loads at once, outside the frame loop (start-up and tests). False when the scene was refused.</summary>
+    /// <summary>Loads at once, outside the frame loop (start-up and tests). False when the scene was refused, with one warning.</summary>
     public bool LoadNow(string sceneName)
+    {
+        if (TryLoadNow(sceneName) is not { } refusal) return true;
+        _engine.Log.Warn($"scene \"{ContentNames.Shown(sceneName)}\" not loaded: {refusal.Message}");
+        return false;
+    }
+
+    /// <summary>Loads at once; a refused scene is given back, not logged, for a caller that reports it itself (the first scene of a run).</summary>
+    public SceneFileException? TryLoadNow(string sceneName)
     {
         _pending = null;
         if (Source == null) throw new InvalidOperationException("no scene source is set");
@@ -62,13 +70,12 @@ public sealed class SceneManager
         }
         catch (SceneFileException e)
         {
-            _engine.Log.Warn($"scene \"{ContentNames.Shown(sceneName)}\" not loaded: {e.Message}");
-            return false;
+            return e;
         }
         _engine.ReplaceScene(roots);
         ActiveName = sceneName;
         Loaded?.Invoke(sceneName);
-        return true;
+        return null;
     }
 
     internal void ApplyPending()
