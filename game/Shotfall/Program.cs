@@ -49,10 +49,19 @@ using var log = DataFolder.OpenLog(dataDir);
 
 if (options.Headless)
 {
-    using var engine = NewEngine(new SilentAudio());
+    using var engine = NewEngine(new SilentAudio(keep: 0));
     if (engine == null) return 2;
-    for (int i = 0; i < options.Frames && !engine.QuitRequested; i++) engine.Frame(options.FrameTime ?? 1f / 60f);
-    log.Info($"ran {engine.Time.FrameCount} frames headless");
+    // Frames as the window would draw them, each 1/60 s unless --frame-time says otherwise; the game runs its own
+    // frames of one physics step each under them, so the two counts differ.
+    int frames = 0;
+    while (frames < options.Frames && !engine.QuitRequested)
+    {
+        engine.Frame(options.FrameTime ?? 1f / 60f);
+        frames++;
+    }
+    long steps = engine.Time.StepCount;
+    string seconds = engine.Time.Now.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+    log.Info($"ran {frames} frame{(frames == 1 ? "" : "s")} headless ({seconds} s of game time, {steps} physics step{(steps == 1 ? "" : "s")})");
     return 0;
 }
 

@@ -16,7 +16,8 @@ public sealed class RaylibAudio : IAudioOut, IDisposable
     private const int CopiesPerClip = 4;
 
     private readonly Log _log;
-    private readonly SilentAudio _silent = new();
+    // Stands in when there is no device; nothing reads what it heard.
+    private readonly SilentAudio _silent = new(keep: 0);
     private readonly Dictionary<string, Raylib_cs.Sound[]?> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, Music> _playing = new();
     private readonly List<AudioSource> _finished = new();

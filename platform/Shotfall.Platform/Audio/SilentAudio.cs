@@ -2,17 +2,32 @@ using System.Numerics;
 
 namespace Shotfall.Platform.Audio;
 
-/// <summary>Plays nothing and records every request, so tests can hear what the game asked for.</summary>
-public sealed class SilentAudio : IAudioOut
+/// <summary>
+/// Plays nothing and records the requests, so tests can hear what the game asked for. It keeps the first
+/// <see cref="Keep"/> one-shots and only counts the rest: a long run without a sound device must not grow without end.
+/// </summary>
+public sealed class SilentAudio(int keep = SilentAudio.DefaultKeep) : IAudioOut
 {
+    /// <summary>More than any test's run plays, and a few megabytes at most.</summary>
+    public const int DefaultKeep = 100_000;
+
     private readonly HashSet<AudioSource> _playing = new();
 
     public AudioMix Mix { get; } = new();
 
-    /// <summary>Every one-shot asked for, with the volume it would have been heard at (the mix applied).</summary>
+    public int Keep { get; } = Math.Max(0, keep);
+
+    /// <summary>The one-shots asked for, up to <see cref="Keep"/>, with the volume they would have been heard at (the mix applied).</summary>
     public List<PlayedSound> OneShots { get; } = new();
 
-    public void PlayOneShot(Sound clip, Vector3 position, float volume) => OneShots.Add(new PlayedSound(clip.Name, position, volume * Mix.Sounds));
+    /// <summary>Every one-shot asked for, kept or not.</summary>
+    public long OneShotCount { get; private set; }
+
+    public void PlayOneShot(Sound clip, Vector3 position, float volume)
+    {
+        OneShotCount++;
+        if (OneShots.Count < Keep) OneShots.Add(new PlayedSound(clip.Name, position, volume * Mix.Sounds));
+    }
 
     public void Play(AudioSource source) => _playing.Add(source);
 
