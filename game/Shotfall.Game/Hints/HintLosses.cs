@@ -12,7 +12,8 @@ public sealed class HintLosses
 
     public int Of(string level) => _inARow.GetValueOrDefault(level);
 
-    public void Lost(string level) => _inARow[level] = Of(level) + 1;
+    /// <summary>Counted up to the free hint and no further: a player who loses on and on never overflows it.</summary>
+    public void Lost(string level) => _inARow[level] = Math.Min(Of(level) + 1, ForFreeHint);
 
     public void Reset(string level) => _inARow.Remove(level);
 
