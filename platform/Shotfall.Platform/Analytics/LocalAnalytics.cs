@@ -112,6 +112,8 @@ public sealed class LocalAnalytics : IAnalytics
         {
             using var file = new FileStream(EventsPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             buffer.WriteTo(file);
+            // A full disk fails here, not at the write into the stream's buffer.
+            file.Flush();
             _writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
