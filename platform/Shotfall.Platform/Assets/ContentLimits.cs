@@ -47,9 +47,11 @@ public static class ContentLimits
     /// <exception cref="IOException">The file cannot be read.</exception>
     public static ReadOnlyMemory<byte> ReadFile(string path, JsonReaderOptions options)
     {
-        if (new FileInfo(path).Length > MaxFileBytes) throw new InvalidDataException($"larger than {MaxFileBytes / (1024 * 1024)} MB, the limit of a content file");
-        ReadOnlyMemory<byte> json = File.ReadAllBytes(path);
+        ReadOnlyMemory<byte> json = BoundedFile.Read(path, MaxFileBytes)
+            ?? throw new InvalidDataException($"larger than {MaxFileBytes / (1024 * 1024)} MB, the limit of a content file");
         if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        // Said plainly: the JSON reader's words for it are a paragraph about tokens.
+        if (json.Span.Trim(" \t\r\n"u8).IsEmpty) throw new InvalidDataException("the file is empty");
         if (Check(json.Span, options) is { } problem) throw new InvalidDataException(problem);
         return json;
     }

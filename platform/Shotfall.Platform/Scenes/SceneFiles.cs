@@ -42,7 +42,8 @@ internal sealed class SceneFiles
     /// <summary>How messages name a file: from the content folder, with forward slashes ("content/scenes/1_3.scene.json").</summary>
     public string Display(string relative) => $"{_rootName}/{relative}";
 
-    public bool Exists(string relative) => _parsed.ContainsKey(relative) || File.Exists(Path.Combine(_root, relative));
+    /// <summary>Something is there: a folder in a file's place counts, to be refused as such when it is read.</summary>
+    public bool Exists(string relative) => _parsed.ContainsKey(relative) || Path.Exists(Path.Combine(_root, relative));
 
     /// <summary>The names of the files of a folder that end so ("scenes", ".scene.json": "Menu", "1_1", ...).</summary>
     public IEnumerable<string> Names(string folder, string ending)
@@ -59,6 +60,7 @@ internal sealed class SceneFiles
         if (_parsed.TryGetValue(relative, out var cached)) return cached;
         var full = Path.Combine(_root, relative);
         var display = Display(relative);
+        if (Directory.Exists(full)) throw new SceneFileException(display, "is a folder, not a file");
         if (!File.Exists(full)) throw new SceneFileException(display, "the file does not exist");
         JsonElement root;
         try

@@ -156,9 +156,16 @@ public sealed class FileSettingsStore : ISettingsStore, IFlushable
         byte[]? bytes = null;
         try
         {
+            if (Directory.Exists(FilePath))
+            {
+                // Not ours to move or replace; the run keeps its settings in memory only.
+                _readOnly = true;
+                _log.Warn($"{FilePath}: is a folder, not a settings file; starting with default settings, and this run will not save them");
+                return;
+            }
             if (!File.Exists(FilePath)) return;
-            // A file far larger than any the game writes is not the player's settings; it is not even read.
-            if (new FileInfo(FilePath).Length <= MaxFileBytes) bytes = File.ReadAllBytes(FilePath);
+            // A file far larger than any the game writes is not the player's settings; it is not even read whole.
+            bytes = BoundedFile.Read(FilePath, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

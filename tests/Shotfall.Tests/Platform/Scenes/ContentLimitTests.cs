@@ -141,4 +141,30 @@ public class ContentLimitTests
         Assert.True(engine.Scenes.LoadNow("Marked"));
         Assert.NotNull(engine.Find("Kept"));
     }
+
+    public static TheoryData<string> OddFiles => [.. OddFile.Kinds];
+
+    /// <summary>What stands in a scene file's place is refused as that file at once, never read without end or waited on.</summary>
+    [Theory]
+    [MemberData(nameof(OddFiles))]
+    public void Something_odd_in_a_scene_files_place_is_refused_at_once(string kind)
+    {
+        using var content = new ContentFolder();
+        OddFile.Make(kind, Path.Combine(content.Root, "scenes", "Bad.scene.json"), ContentLimits.MaxFileBytes + 1);
+        content.Catalogue("Bad");
+        using var engine = content.NewEngine();
+        engine.Scenes.Source = new SceneSource(engine.Content, ContentFolder.Registry());
+
+        Assert.False(OddFile.WithinSeconds(10, () => engine.Scenes.LoadNow("Bad")));
+
+        var warning = Assert.Single(engine.Log.Lines, l => l.Level == LogLevel.Warning);
+        string says = kind switch
+        {
+            OddFile.Folder => "is a folder, not a file",
+            OddFile.LinkToLargeFile => "larger than 4 MB, the limit of a content file",
+            _ => "the file is empty",
+        };
+        Assert.StartsWith("scene \"Bad\" not loaded: content/scenes/Bad.scene.json: ", warning.Message);
+        Assert.Contains(says, warning.Message);
+    }
 }

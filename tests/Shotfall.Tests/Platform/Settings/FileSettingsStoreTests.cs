@@ -203,9 +203,8 @@ public class FileSettingsStoreTests
     {
         using var folder = new TempFolder();
         using var log = new Log(console: false);
-        // Something that exists at the settings path but cannot be read as a file (a socket, say).
-        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
-        socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(DataFolder.SettingsFile(folder.Path)));
+        // Something that exists at the settings path but cannot be read as a file (a folder, say).
+        Directory.CreateDirectory(DataFolder.SettingsFile(folder.Path));
         var store = new FileSettingsStore(folder.Path, log);
         using var engine = new Engine(new EngineOptions { Settings = store, Log = log, RethrowErrors = true });
         Assert.Single(log.Lines, l => l.Message.Contains("this run will not save them"));
@@ -244,5 +243,35 @@ public class FileSettingsStoreTests
         Assert.Equal(2, log.Lines.Count(l => l.Message.Contains("settings not saved")));
         Assert.Equal(31, store.GetInt("RedTulip"));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    public static TheoryData<string> OddFiles => [.. OddFile.Kinds];
+
+    /// <summary>
+    /// What stands in the settings file's place starts the run from the defaults at once, with one warning. A folder
+    /// is not the game's to move, so that run saves nothing; anything else is moved aside as a broken file is.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OddFiles))]
+    public void Something_odd_in_the_settings_files_place_starts_from_the_defaults_at_once(string kind)
+    {
+        using var folder = new TempFolder();
+        OddFile.Make(kind, folder.File("settings.json"), FileSettingsStore.MaxFileBytes + 1);
+        using var log = new Log(console: false);
+
+        var store = OddFile.WithinSeconds(10, () => new FileSettingsStore(folder.Path, log));
+        store.SetInt("RedTulip", 9);
+        store.Flush();
+
+        var warning = Assert.Single(log.Lines);
+        Assert.StartsWith(folder.File("settings.json") + ": ", warning.Message);
+        if (kind == OddFile.Folder)
+        {
+            Assert.Contains("is a folder, not a settings file; starting with default settings, and this run will not save them", warning.Message);
+            Assert.True(Directory.Exists(folder.File("settings.json")));
+            return;
+        }
+        Assert.Contains("moved aside as settings.json.broken-", warning.Message);
+        Assert.Equal(9, new FileSettingsStore(folder.Path, log).GetInt("RedTulip"));
     }
 }
