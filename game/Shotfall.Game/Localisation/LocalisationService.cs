@@ -26,6 +26,11 @@ public sealed class LocalisationService
     public LocalisationService(string folder, string fontFolder, ISettingsStore settings, Log log)
         : this(TranslationTables.Load(folder, log), TranslationTables.LoadFonts(folder, fontFolder, log), settings, log)
     {
+        // A new player starts in it: without its table every text on the screen is the not-found text. A table
+        // that is there but broken has been reported already.
+        var defaultTable = Path.Combine(folder, DefaultLanguage + ".json");
+        if (!HasTable(DefaultLanguage) && !Path.Exists(defaultTable))
+            log.Warn($"{defaultTable}: the table of the default language is missing; its texts show as not found");
     }
 
     internal LocalisationService(Dictionary<LanguageCode, Dictionary<string, string>> tables, List<LanguageFont> fonts, ISettingsStore settings, Log log)

@@ -51,6 +51,8 @@ internal static class TranslationTables
         var fonts = new List<LanguageFont>();
         var path = Path.Combine(folder, FontsFile);
         if (!File.Exists(path)) return fonts;
+        // Languages share fonts: a bad or missing one is reported once, not for each language that names it.
+        var reported = new HashSet<string>(StringComparer.Ordinal);
         try
         {
             var file = JsonSerializer.Deserialize<FontsFileData>(ContentLimits.ReadFile(path, default).Span, FontsOptions);
@@ -66,7 +68,7 @@ internal static class TranslationTables
                     log.Warn($"{path}: font entry for unknown language \"{entry.Language}\" is ignored");
                     continue;
                 }
-                fonts.Add(new LanguageFont(code, FontOf(entry.Font, fontFolder, path, log),
+                fonts.Add(new LanguageFont(code, FontOf(entry.Font, fontFolder, path, log, reported),
                     entry.LineSpacing.HasValue, entry.LineSpacing ?? 0f, entry.SizePercent.HasValue, entry.SizePercent ?? 0));
             }
         }
@@ -77,17 +79,17 @@ internal static class TranslationTables
         return fonts;
     }
 
-    private static string? FontOf(string? name, string fontFolder, string entryFile, Log log)
+    private static string? FontOf(string? name, string fontFolder, string entryFile, Log log, HashSet<string> reported)
     {
         if (string.IsNullOrEmpty(name)) return null;
         if (!ContentNames.IsValid(name))
         {
-            log.Warn($"{entryFile}: font \"{name}\" is not a valid asset name; labels keep their own font");
+            if (reported.Add(name)) log.Warn($"{entryFile}: font \"{ContentNames.Shown(name)}\" is not a valid asset name; labels keep their own font");
             return null;
         }
         var path = Path.Combine(fontFolder, name + ".ttf");
         if (File.Exists(path)) return name;
-        log.Warn($"{entryFile}: font \"{name}\" is missing ({path}); labels keep their own font");
+        if (reported.Add(name)) log.Warn($"{entryFile}: font \"{name}\" is missing ({path}); labels keep their own font");
         return null;
     }
 

@@ -132,7 +132,7 @@ public class LocalisationServiceTests
             File.WriteAllText(Path.Combine(folder, "FA.json"), """{ "^a": "الف", "^b": "ب" }""");
             File.WriteAllText(Path.Combine(folder, "EN.json"), """{ "^a": "A" }""");
             File.WriteAllText(Path.Combine(folder, "DE.json"), """{ "^a": "A", """);
-            File.WriteAllText(Path.Combine(folder, "fonts.json"), """{ "fonts": [ { "language": "FA", "font": "NoSuchFont" }, { "language": "XX" } ] }""");
+            File.WriteAllText(Path.Combine(folder, "fonts.json"), """{ "fonts": [ { "language": "FA", "font": "NoSuchFont" }, { "language": "AR", "font": "NoSuchFont" }, { "language": "XX" } ] }""");
             var log = new Log(console: false);
 
             var service = new LocalisationService(folder, folder, new MemorySettingsStore(), log);
@@ -145,6 +145,27 @@ public class LocalisationServiceTests
             Assert.Equal(4, log.Lines.Count);
             Assert.Null(service.CurrentFont?.Font);
             Assert.Equal("ب", service.Translate("^b"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_missing_table_of_the_default_language_is_said_with_its_file()
+    {
+        var folder = Directory.CreateTempSubdirectory("shotfall-i18n-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "EN.json"), """{ "^a": "A" }""");
+            var log = new Log(console: false);
+
+            var service = new LocalisationService(folder, folder, new MemorySettingsStore(), log);
+
+            var warning = Assert.Single(log.Lines);
+            Assert.Equal(Path.Combine(folder, "FA.json") + ": the table of the default language is missing; its texts show as not found", warning.Message);
+            Assert.Equal(LanguageCode.FA, service.CurrentLanguage);
         }
         finally
         {
