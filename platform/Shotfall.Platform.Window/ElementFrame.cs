@@ -35,9 +35,14 @@ internal readonly struct ElementFrame
     public void DrawQuad(Texture2D texture, Rectangle source, RectangleF local, Raylib_cs.Color tint)
     {
         if (local.Width <= 0f || local.Height <= 0f) return;
-        if (MirrorY) source.Height = -source.Height;
-        Raylib.DrawTexturePro(texture, source, Destination(local), Origin(local), Rotation, tint);
+        Raylib.DrawTexturePro(texture, Flip(source), Destination(local), Origin(local), Rotation, tint);
     }
+
+    /// <summary>The source part as a mirrored frame shows it.</summary>
+    public Rectangle Flip(Rectangle source) => MirrorY ? source with { Height = -source.Height } : source;
+
+    /// <summary>DrawTexturePro's destination and origin for a local rectangle.</summary>
+    public (Rectangle Dest, Vector2 Origin) Place(RectangleF local) => (Destination(local), Origin(local));
 
     public void DrawRect(RectangleF local, Raylib_cs.Color color)
     {

@@ -11,6 +11,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly LabelDrawer _labels;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
+    private readonly BackLayer _back = new();
     private int _frames;
 
     public FrameRenderer(string contentRoot, Log log, IReadOnlyList<string> drawLayers)
@@ -29,14 +30,17 @@ internal sealed class FrameRenderer : IDisposable
     {
         _fonts.Refresh();
         _world.Collect(engine);
+        bool covered = _ui.Prepare(engine);
         Raylib.ClearBackground(_world.Background.ToRaylib());
-        _world.Draw(engine);
-        _ui.Draw(engine);
+        // Under a page that covers the window the world would only be drawn over.
+        if (!covered) _world.Draw(engine, _back);
+        _ui.Draw(engine, _back);
         if (++_frames % 600 == 0) _labels.Prune();
     }
 
     public void Dispose()
     {
+        _back.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
     }

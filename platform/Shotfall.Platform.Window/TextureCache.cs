@@ -7,7 +7,8 @@ namespace Shotfall.Platform.Window;
 /// Textures by file path, loaded on first use with mipmaps and trilinear filtering so pictures stay smooth when
 /// drawn small. A file that cannot be loaded is reported once and draws nothing from then on. A picture of one
 /// colour (the dim behind a panel) is noted as that colour: it can be drawn as a plain rectangle, which a
-/// software renderer fills several times faster than a filtered texture, with the same pixels.
+/// software renderer fills several times faster than a filtered texture, with the same pixels. A picture with no
+/// see-through pixel is noted as opaque: drawn over the whole window, it hides everything drawn before it.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -16,7 +17,7 @@ internal sealed class TextureCache : IDisposable
 
     public TextureCache(Log log) => _log = log;
 
-    private readonly record struct Entry(Texture2D Texture, Color? Flat);
+    private readonly record struct Entry(Texture2D Texture, Color? Flat, bool Opaque);
 
     public bool TryGet(string path, out Texture2D texture)
     {
@@ -34,6 +35,9 @@ internal sealed class TextureCache : IDisposable
         colour = flat;
         return true;
     }
+
+    /// <summary>Whether every pixel of the picture is fully opaque; false for a picture that cannot be loaded.</summary>
+    public bool IsOpaque(string path) => Find(path) is { Opaque: true };
 
     private Entry? Find(string path)
     {
@@ -59,7 +63,7 @@ internal sealed class TextureCache : IDisposable
             _log.Warn($"{path}: not a picture that can be loaded; it draws as nothing");
             return null;
         }
-        var flat = FlatColour(image);
+        var (flat, opaque) = Look(image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))
@@ -69,23 +73,26 @@ internal sealed class TextureCache : IDisposable
         }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return new Entry(texture, flat);
+        return new Entry(texture, flat, opaque);
     }
 
-    private static unsafe Color? FlatColour(Image image)
+    /// <summary>The picture's one colour if it has only one, and whether none of its pixels lets anything through.</summary>
+    private static unsafe (Color? Flat, bool Opaque) Look(Image image)
     {
         int count = image.Width * image.Height;
-        if (count <= 0) return null;
+        if (count <= 0) return (null, false);
         var pixels = Raylib.LoadImageColors(image);
         try
         {
             var first = pixels[0];
-            for (int i = 1; i < count; i++)
+            bool flat = true, opaque = true;
+            for (int i = 0; i < count && (flat || opaque); i++)
             {
                 var p = pixels[i];
-                if (p.R != first.R || p.G != first.G || p.B != first.B || p.A != first.A) return null;
+                flat &= p.R == first.R && p.G == first.G && p.B == first.B && p.A == first.A;
+                opaque &= p.A == 255;
             }
-            return first;
+            return (flat ? first : null, opaque);
         }
         finally
         {

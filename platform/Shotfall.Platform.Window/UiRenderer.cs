@@ -10,7 +10,8 @@ namespace Shotfall.Platform.Window;
 /// <summary>
 /// Draws the canvases over the world, lowest sort order first; inside a canvas parents before children, children
 /// in order, so later siblings cover earlier ones. Elements under a rectangle mask are cut to it. The button
-/// that has the keyboard's focus wears a ring over it.
+/// that has the keyboard's focus wears a ring over it. The last opaque picture that covers the whole window (a
+/// page's backdrop) hides everything before it, the world included: drawing starts there, from the back layer.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -20,6 +21,8 @@ internal sealed class UiRenderer
     private RectangleF _scissor;
     private float _screenHeight;
     private Button? _focused;
+    private Image? _cover;
+    private bool _covered;
 
     /// <summary>The focus ring: its colour, and its width and gap from the button in screen pixels.</summary>
     private static readonly Raylib_cs.Color RingColour = new(255, 214, 64, 255);
@@ -31,32 +34,56 @@ internal sealed class UiRenderer
         _labels = labels;
     }
 
-    public void Draw(Engine engine)
+    /// <summary>
+    /// Lays the canvases out and finds the picture that covers the window, if one does; true when it does, and
+    /// the world under it need not be drawn.
+    /// </summary>
+    public bool Prepare(Engine engine)
     {
         var events = engine.EventSystem;
         events.Layout();
         _screenHeight = engine.Screen.Height;
         _focused = events.Focused;
+        _cover = null;
         var canvases = events.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (canvas.IsActiveAndEnabled && canvas.IsRoot) DrawNode(canvas.Transform);
+            if (canvas.IsActiveAndEnabled && canvas.IsRoot) FindCover(canvas.Transform, engine.Screen.Size);
+        }
+        return _cover != null;
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> found, over the world.</summary>
+    public void Draw(Engine engine, BackLayer back)
+    {
+        _covered = _cover != null;
+        var canvases = engine.EventSystem.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled && canvas.IsRoot) DrawNode(canvas.Transform, back);
         }
         SetScissor(false, default);
     }
 
-    private void DrawNode(Transform t)
+    private void DrawNode(Transform t, BackLayer back)
     {
         var obj = t.GameObject;
         if (!obj.ActiveSelf) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Graphic g || !g.Enabled || g.IsDestroyed) continue;
+            if (components[i] is not Graphic g || !Shows(g)) continue;
+            if (_covered)
+            {
+                if (g != _cover) continue;
+                _covered = false;
+                DrawCover(_cover, back);
+                continue;
+            }
             var rect = g.Rect;
             var color = g.DrawColor;
-            if (color.A <= 0f) continue;
             SetScissor(rect.IsClipped, rect.ClipRect);
             var frame = new ElementFrame(rect.LocalToScreen, _screenHeight);
             switch (g)
@@ -65,8 +92,44 @@ internal sealed class UiRenderer
                 case Label label: _labels.Draw(label, rect, frame, color); break;
             }
         }
-        for (int i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i));
-        if (_focused != null && _focused.GameObject == obj) DrawRing(_focused.Rect);
+        for (int i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i), back);
+        if (!_covered && _focused != null && _focused.GameObject == obj) DrawRing(_focused.Rect);
+    }
+
+    private static bool Shows(Graphic g) => g.Enabled && !g.IsDestroyed && g.DrawColor.A > 0f;
+
+    /// <summary>Walks the nodes in drawing order, keeping the last picture that covers the window.</summary>
+    private void FindCover(Transform t, Vector2 screen)
+    {
+        var obj = t.GameObject;
+        if (!obj.ActiveSelf) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Image image && Shows(image) && Covers(image, screen)) _cover = image;
+        for (int i = 0; i < t.ChildCount; i++) FindCover(t.GetChild(i), screen);
+    }
+
+    /// <summary>A whole, unmasked, opaque picture at full opacity, stretched or cut to a rectangle over the whole window.</summary>
+    private bool Covers(Image image, Vector2 screen)
+    {
+        if (image.sprite == null || image.DrawColor.A < 1f || image.Rect.IsClipped) return false;
+        if (image.imageType == ImageType.Filled || image.imageType == ImageType.Sliced && image.border != Vector4.Zero) return false;
+        var path = image.sprite.Path;
+        if (!_textures.IsOpaque(path) || _textures.TryGetFlat(path, out _) || !_textures.TryGet(path, out var texture)) return false;
+        var (_, local) = SimpleQuad(image, image.Rect, texture);
+        var frame = new ElementFrame(image.Rect.LocalToScreen, _screenHeight);
+        var (dest, origin) = frame.Place(local);
+        return BackLayer.Covers(dest, origin, frame.Rotation, screen);
+    }
+
+    private void DrawCover(Image image, BackLayer back)
+    {
+        SetScissor(false, default);
+        _textures.TryGet(image.sprite!.Path, out var texture);
+        var (source, local) = SimpleQuad(image, image.Rect, texture);
+        var frame = new ElementFrame(image.Rect.LocalToScreen, _screenHeight);
+        var (dest, origin) = frame.Place(local);
+        back.Draw(texture, frame.Flip(source), dest, origin, frame.Rotation, image.DrawColor.ToRaylib());
     }
 
     /// <summary>Four bars around the element, kept the same width in pixels however it is scaled.</summary>
@@ -119,9 +182,18 @@ internal sealed class UiRenderer
                 return;
             }
         }
+        (source, local) = SimpleQuad(image, rect, texture);
+        frame.DrawQuad(texture, source, local, tint);
+    }
+
+    /// <summary>The part of the picture a simple image shows, and where in its rectangle.</summary>
+    private static (Rectangle Source, RectangleF Local) SimpleQuad(Image image, UiRect rect, Texture2D texture)
+    {
+        var local = rect.LocalRect;
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
         if (image.cover) source = CoverSource(texture, local, rect.pivot);
         else if (image.preserveAspect) local = FitAspect(local, (float)texture.Width / texture.Height, rect.pivot);
-        frame.DrawQuad(texture, source, local, tint);
+        return (source, local);
     }
 
     private static Raylib_cs.Color Tinted(Raylib_cs.Color c, Raylib_cs.Color tint) =>

@@ -66,7 +66,8 @@ internal sealed class WorldRenderer
         _items.Sort(Order);
     }
 
-    public void Draw(Engine engine)
+    /// <summary>Draws what was collected; a first sprite that covers the window with an opaque picture goes through the back layer.</summary>
+    public void Draw(Engine engine, BackLayer back)
     {
         if (_camera == null) return;
         var (centre, half) = _camera.ViewBox;
@@ -75,11 +76,12 @@ internal sealed class WorldRenderer
         _halfScreen = screen * 0.5f;
         _pixelsPerUnit = new Vector2(screen.X / (2f * half.X), screen.Y / (2f * half.Y));
         _shapes.SetView(_centre, _pixelsPerUnit, _halfScreen);
-        foreach (var item in _items)
+        for (int i = 0; i < _items.Count; i++)
         {
+            var item = _items[i];
             switch (item.Kind)
             {
-                case Kind.Sprite: DrawSprite((SpriteRenderer)item.Component); break;
+                case Kind.Sprite: DrawSprite((SpriteRenderer)item.Component, i == 0 ? back : null, screen); break;
                 case Kind.Line: DrawLine((LineRenderer)item.Component); break;
                 case Kind.Shape: _shapes.Draw((SplineShape)item.Component); break;
                 default: DrawParticles((ParticleEmitter)item.Component); break;
@@ -140,7 +142,7 @@ internal sealed class WorldRenderer
     private Vector2 ToScreen(Vector3 world) =>
         new((world.X - _centre.X) * _pixelsPerUnit.X + _halfScreen.X, _halfScreen.Y - (world.Y - _centre.Y) * _pixelsPerUnit.Y);
 
-    private void DrawSprite(SpriteRenderer s)
+    private void DrawSprite(SpriteRenderer s, BackLayer? back, Vector2 screen)
     {
         if (!_textures.TryGet(s.sprite!.Path, out var texture)) return;
         // The world matrix carries every parent's turn and scale, mirrors included.
@@ -163,7 +165,11 @@ internal sealed class WorldRenderer
         if (s.flipX) source.Width = -source.Width;
         var centre = ToScreen(new Vector3(m.M41, m.M42, m.M43));
         var dest = new Rectangle(centre.X, centre.Y, pixels.X, pixels.Y);
-        Raylib.DrawTexturePro(texture, source, dest, pixels * 0.5f, -parts.Degrees, s.color.ToRaylib());
+        var tint = s.color.ToRaylib();
+        if (back != null && tint.A == 255 && BackLayer.Covers(dest, pixels * 0.5f, -parts.Degrees, screen) && _textures.IsOpaque(s.sprite.Path))
+            back.Draw(texture, source, dest, pixels * 0.5f, -parts.Degrees, tint);
+        else
+            Raylib.DrawTexturePro(texture, source, dest, pixels * 0.5f, -parts.Degrees, tint);
     }
 
     private void DrawLine(LineRenderer line)

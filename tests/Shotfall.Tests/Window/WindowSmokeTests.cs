@@ -55,17 +55,41 @@ public class WindowSmokeTests
         Assert.True(start.R > end.R + 60 && end.B > start.B + 40, $"the line runs from {start} to {end}: expected yellow to blue");
     }
 
-    /// <summary>A level draws its sprites through the camera and its interface on top, not just the cleared sky.</summary>
+    /// <summary>
+    /// A level draws its sprites through the camera and its interface on top, not just the cleared sky: its
+    /// backdrop (kept in a texture of its own and copied in) upright, sky above the town, under the ground.
+    /// </summary>
     [SkippableFact]
-    public void A_level_draws_its_ground_and_its_interface_in_the_screenshot()
+    public void A_level_draws_its_backdrop_its_ground_and_its_interface_in_the_screenshot()
     {
         var image = Screenshot("1_2", frames: 100);
         var earth = At(image, 640, 700);
         var grass = At(image, 640, 625);
         var restart = At(image, 1216, 55);
+        var sky = At(image, 400, 250);
+        var tower = At(image, 640, 560);
         Assert.True(earth.R > 110 && earth.R > earth.G && earth.G > earth.B, $"earth pixel is {earth}");
         Assert.True(grass.G > 170 && grass.G > grass.R && grass.G > grass.B, $"grass pixel is {grass}");
         Assert.True(restart.R > 200 && restart.B < 110, $"restart button pixel is {restart}");
+        Assert.True(sky.B > 220 && sky.B > sky.R + 30, $"sky pixel of the backdrop is {sky}");
+        Assert.True(tower.R > 190 && tower.R > tower.G + 30 && tower.G > tower.B, $"clock tower pixel of the backdrop is {tower}");
+    }
+
+    /// <summary>
+    /// The menu's picture covers the window, so nothing under it is drawn and it is copied in from a texture of
+    /// its own: it must still show upright (sky at the top, houses at the bottom) with the page drawn over it.
+    /// </summary>
+    [SkippableFact]
+    public void The_menu_draws_its_covering_picture_upright_under_its_page()
+    {
+        // With the language chosen in an earlier run the home page opens without the language question over it.
+        var image = Screenshot("Menu", frames: 100, settings: "{ \"LanguageRegisted\": { \"text\": \"FA\" } }");
+        var sky = At(image, 1200, 300);
+        var house = At(image, 100, 600);
+        var tip = At(image, 640, 690);
+        Assert.True(sky.B > 220 && sky.B > sky.R + 30, $"sky pixel is {sky}");
+        Assert.True(house.R > 200 && house.R > house.G && house.G > house.B, $"house pixel is {house}");
+        Assert.True(tip.R < 60 && tip.G < 60 && tip.B < 80, $"tip bar pixel is {tip}");
     }
 
     /// <summary>
@@ -121,12 +145,16 @@ public class WindowSmokeTests
         }
     }
 
-    /// <summary>Runs the built game on a scene at 1280 x 720 for some frames of 0.02 s and reads the screenshot of the last.</summary>
-    private static PngPixels Screenshot(string scene, int frames)
+    /// <summary>
+    /// Runs the built game on a scene at 1280 x 720 for some frames of 0.02 s and reads the screenshot of the last;
+    /// the settings file, when given, is there from the start.
+    /// </summary>
+    private static PngPixels Screenshot(string scene, int frames, string? settings = null)
     {
         var folder = Directory.CreateTempSubdirectory("shotfall-window-");
         try
         {
+            if (settings != null) File.WriteAllText(Path.Combine(folder.FullName, "settings.json"), settings);
             var shot = Path.Combine(folder.FullName, "shots", scene + ".png");
             var (exitCode, log) = Run(scene, frames, shot, folder.FullName);
             Assert.True(exitCode == 0, $"the game ended with {exitCode}:\n{log}");
