@@ -2,7 +2,10 @@ using Shotfall.ArtGen.Imaging;
 
 namespace Shotfall.ArtGen.Sprites;
 
-/// <summary>Illustrated 512×256 banners for the level list: the season's backdrop framed, with a few props in front.</summary>
+/// <summary>
+/// Illustrated 512×256 banners for the level list and the information carousel: a season's backdrop framed, with a
+/// few props in front; the last one shows the cast.
+/// </summary>
 public static class SeasonBannerSprites
 {
     public static IEnumerable<SpriteDef> All() =>
@@ -11,11 +14,14 @@ public static class SeasonBannerSprites
         new("season2", 512, 256, c => Banner(c, 2)),
         new("season3", 512, 256, c => Banner(c, 3)),
         new("season4", 512, 256, c => Banner(c, 4)),
+        new("cast", 512, 256, c => Banner(c, 1, Cast)),
     ];
 
     static Canvas Sprite(string name) => SpriteCatalog.Find(name).Render();
 
-    static void Banner(Canvas c, int season)
+    static void Banner(Canvas c, int season) => Banner(c, season, scene => Props(scene, season));
+
+    static void Banner(Canvas c, int season, Action<Canvas> props)
     {
         var frame = S.RoundRect(6, 6, 500, 240, 26);
         var inner = S.RoundRect(12, 12, 488, 228, 21);
@@ -24,7 +30,7 @@ public static class SeasonBannerSprites
         BackgroundSprites.ForSeason(season)(bg);
         // Show the lower part of the backdrop, where its silhouettes are.
         scene.DrawImage(bg, 256, 256 - 0.5f * 720 * 0.5f + 40, 0.5f);
-        Props(scene, season);
+        props(scene);
         scene.ClipTo(inner);
 
         c.Shadow(frame, 0, 4, 4, 0.35f);
@@ -75,6 +81,19 @@ public static class SeasonBannerSprites
                 c.DrawImage(Sprite("block_stone"), 190, 180, 0.36f);
                 break;
         }
+    }
+
+    /// <summary>A group portrait: the marksman on the left facing the five villains, as in a level.</summary>
+    static void Cast(Canvas c)
+    {
+        c.DrawImage(Sprite("char_1"), 112, 150, 0.64f);
+        // Back row first, so the nearer villains overlap them.
+        (string Name, float X, float Y)[] gang =
+        [
+            ("char_3", 296, 150), ("char_5", 420, 150),
+            ("char_2", 236, 178), ("char_4", 358, 178), ("char_6", 474, 178),
+        ];
+        foreach (var (name, x, y) in gang) c.DrawImage(Sprite(name), x, y, 0.5f);
     }
 
     static void Anchor(Canvas c, float x, float y)

@@ -102,7 +102,7 @@ public class InformationPageTests
             pictures.Add((menu.Middle(), menu.About()));
         }
         Assert.Equal(
-            new[] { 1, 1, 2, 3, 4, 5 }.Select(k => (k == 5 ? "char_1" : "season" + k, menu.I18n.Translate("^carousel_" + k))),
+            new[] { 1, 1, 2, 3, 4, 5 }.Select(k => (k == 5 ? "cast" : "season" + k, menu.I18n.Translate("^carousel_" + k))),
             pictures);
 
         menu.Tap("MenuCanvas/SafeArea/InfoPage/HomeButton");
