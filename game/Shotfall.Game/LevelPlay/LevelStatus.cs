@@ -18,6 +18,11 @@ public sealed class LevelStatus : Component
     private int _shownCount = -1;
     private LanguageCode _shownLanguage;
 
+    /// <summary>The line for each count from none to the level's villains, made in the language it was made for,
+    /// so that a death in play shows its line without building or shaping it.</summary>
+    private ShapedAhead[] _lines = [];
+    private LanguageCode _linesLanguage;
+
     protected override void OnFirstFrame() => _controller = Engine.FindObjectOfType<GameController>();
 
     protected override void OnFrame()
@@ -29,12 +34,21 @@ public sealed class LevelStatus : Component
         _shownCount = count;
         _shownLanguage = i18n.CurrentLanguage;
 
+        if (_lines.Length <= count || _linesLanguage != i18n.CurrentLanguage) MakeLines(i18n, count);
+        label.Show(_lines[count]);
+    }
+
+    private void MakeLines(LocalisationService i18n, int most)
+    {
         var seasons = SeasonsManager.instance;
         int number = seasons != null && seasons._seasons.Count >= seasons._currentSeason && seasons._currentSeason > 0
             ? seasons.GlobalNumber(seasons.Current)
             : 0;
-        label.text = i18n.Translate("^hud_status", number.ToString(CultureInfo.InvariantCulture), count.ToString(CultureInfo.InvariantCulture));
-        DigitStyle.Apply(label, i18n.CurrentLanguage);
-        label.Reshape();
+        string level = number.ToString(CultureInfo.InvariantCulture);
+        DigitStyle.Apply(label!, i18n.CurrentLanguage);
+        _lines = new ShapedAhead[most + 1];
+        for (int n = 0; n <= most; n++)
+            _lines[n] = label!.ShapeAhead(i18n.Translate("^hud_status", level, n.ToString(CultureInfo.InvariantCulture)));
+        _linesLanguage = i18n.CurrentLanguage;
     }
 }

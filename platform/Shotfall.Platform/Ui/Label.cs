@@ -67,6 +67,36 @@ public abstract class Label : Graphic
         return _shaped;
     }
 
+    /// <summary>
+    /// Shapes a text this label is to show later, with its switches, size and width as they are now, so that
+    /// showing it in play (<see cref="Show"/>) shapes nothing and allocates nothing.
+    /// </summary>
+    public ShapedAhead ShapeAhead(string text)
+    {
+        var (shownText, shaped) = (this.text, _shaped);
+        var kept = (_shapedText, _shapedOptions, _shapedWidth, _shapedSize, _shapedSpacing, _shapedFont, ShapedVersion);
+        this.text = text;
+        var ahead = new ShapedAhead(Shape(), _shapedText!, _shapedOptions!, _shapedWidth, _shapedSize, _shapedSpacing, _shapedFont!);
+        (this.text, _shaped) = (shownText, shaped);
+        (_shapedText, _shapedOptions, _shapedWidth, _shapedSize, _shapedSpacing, _shapedFont, ShapedVersion) = kept;
+        return ahead;
+    }
+
+    /// <summary>Shows a text shaped ahead. Should the label's switches, size or width have changed since, it is
+    /// shaped again when drawn, as any text would be.</summary>
+    public void Show(ShapedAhead ahead)
+    {
+        text = ahead.Text;
+        _shaped = ahead.Shaped;
+        _shapedText = ahead.Text;
+        _shapedOptions = ahead.Options;
+        _shapedWidth = ahead.Width;
+        _shapedSize = ahead.Size;
+        _shapedSpacing = ahead.Spacing;
+        _shapedFont = ahead.Font;
+        ShapedVersion++;
+    }
+
     private ShapedText Shape()
     {
         _shapedText = text ?? "";
@@ -88,3 +118,6 @@ public abstract class Label : Graphic
         return RtlShaper.Shape(_shapedText, _shapedOptions, measure, measure == null ? float.PositiveInfinity : _shapedWidth);
     }
 }
+
+/// <summary>A text shaped for a label ahead of showing it, with what its shape was made for.</summary>
+public sealed record ShapedAhead(ShapedText Shaped, string Text, RtlOptions Options, float Width, float Size, float Spacing, string Font);

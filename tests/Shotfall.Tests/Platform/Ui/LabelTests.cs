@@ -33,4 +33,33 @@ public class LabelTests
         label.EnsureShaped();
         Assert.Equal(version + 3, label.ShapedVersion);
     }
+
+    [Fact]
+    public void A_text_shaped_ahead_shows_as_if_shaped_then_without_shaping_until_the_label_changes()
+    {
+        using var ui = new UiFixture(1920, 1080);
+        var label = ui.Element("status", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 80)).GameObject.AddComponent<RtlText>();
+        label.persian = true;
+        ui.Engine.Frame(0.02f);
+        label.text = "first";
+        label.Reshape();
+        var ahead = new[] { "مرحله ۳: ۲ دشمن", "مرحله 3: 1 enemy" }.Select(label.ShapeAhead).ToList();
+        Assert.Equal("first", label.text);
+        Assert.Equal("first", label.Shaped.ToString());
+
+        label.Show(ahead[0]);
+        int version = label.ShapedVersion;
+        label.EnsureShaped();
+        Assert.Equal(version, label.ShapedVersion);
+        string shown = label.Shaped.ToString();
+        label.Reshape();
+        Assert.Equal(label.Shaped.ToString(), shown);
+
+        label.Show(ahead[1]);
+        label.persian = false;
+        version = label.ShapedVersion;
+        label.EnsureShaped();
+        Assert.Equal(version + 1, label.ShapedVersion);
+        Assert.Equal("مرحله 3: 1 enemy", label.text);
+    }
 }
