@@ -25,7 +25,8 @@ public sealed class TNT : Component, IDestroyableObjects
     /// <summary>Scale of the explosion effect per unit of radius.</summary>
     public float ParticleRadius = 0.15f;
 
-    private readonly List<Collider> _inBlast = new();
+    /// <summary>What a blast reaches; room made with the crate, so a blast in play does not grow it.</summary>
+    private readonly List<Collider> _inBlast = new(128);
     private bool _exploded;
 
     protected override void OnContactBegin(Collision collision)

@@ -1,6 +1,7 @@
 using Shotfall.Game.LevelPlay;
 using Shotfall.Game.Progression;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Physics;
 
 namespace Shotfall.Game.Replays;
 
@@ -34,6 +35,7 @@ public sealed class ReplayDirector : Component
     private bool _ended;
     private float _sinceDone;
     private float _sinceWin;
+    private readonly List<Rigidbody> _bodies = new();
 
     /// <summary>The step of the win and the world's state then, in this play or replay; null before the win.</summary>
     public (long Step, ulong Hash)? Win { get; private set; }
@@ -47,6 +49,10 @@ public sealed class ReplayDirector : Component
         _hud = Engine.FindObjectOfType<GameUI>();
         banner?.SetActive(false);
         watchButton?.SetActive(false);
+        // Room for every body of the level and those that come in play, for the hash taken at the win.
+        foreach (var root in Engine.Roots) root.GetComponentsInChildren(_bodies, includeInactive: true);
+        _bodies.Capacity = 2 * _bodies.Count + 16;
+        _bodies.Clear();
     }
 
     protected override void OnFrame()
@@ -71,7 +77,7 @@ public sealed class ReplayDirector : Component
 
     private void NoteWin()
     {
-        Win = (_gun!.LevelStep, StateHash.Of(Engine));
+        Win = (_gun!.LevelStep, StateHash.Of(Engine, _bodies));
         if (_replay == null) return;
         if (Win.Value.Hash == _replay.WinHash && Win.Value.Step == _replay.WinStep)
             Engine.Log.Info($"replay of {_replay.Level} won as played, at step {Win.Value.Step}");

@@ -9,22 +9,34 @@ namespace Shotfall.Game.Replays;
 /// </summary>
 public static class StateHash
 {
-    public static ulong Of(Engine engine)
+    public static ulong Of(Engine engine) => Of(engine, new List<Rigidbody>());
+
+    /// <summary>The hash, with the bodies gathered into <paramref name="bodies"/> (cleared first): a list kept by
+    /// the caller, so that taking the hash when a level is won allocates nothing.</summary>
+    public static ulong Of(Engine engine, List<Rigidbody> bodies)
     {
-        var bodies = new List<Rigidbody>();
+        bodies.Clear();
         foreach (var root in engine.Roots) root.GetComponentsInChildren(bodies);
         ulong hash = 14695981039346656037UL;
+        Span<float> values = stackalloc float[6];
         foreach (var body in bodies)
         {
             if (!body.IsActiveAndEnabled) continue;
             var p = body.Position;
             var v = body.Velocity;
-            foreach (var value in new[] { p.X, p.Y, body.Rotation, v.X, v.Y, body.AngularVelocity })
+            values[0] = p.X;
+            values[1] = p.Y;
+            values[2] = body.Rotation;
+            values[3] = v.X;
+            values[4] = v.Y;
+            values[5] = body.AngularVelocity;
+            foreach (float value in values)
             {
                 hash ^= (uint)BitConverter.SingleToInt32Bits(value);
                 hash *= 1099511628211UL;
             }
         }
+        bodies.Clear();
         return hash;
     }
 }

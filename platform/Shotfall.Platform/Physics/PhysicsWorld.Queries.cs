@@ -14,7 +14,8 @@ public sealed partial class PhysicsWorld
 {
     private const float Touch = 1e-5f;
 
-    private readonly List<ColliderPart> _found = new();
+    /// <summary>Room for the pieces a blast or a query finds, so that it does not grow (allocate) in play.</summary>
+    private readonly List<ColliderPart> _found = new(256);
     private QueryReportFixtureDelegate? _collectFound;
     private DistanceProxy _point = new(new CircleShape(1f, 0f), 0);
     private int _queryStamp;
