@@ -59,6 +59,35 @@ public class HouseAdsTests
         Assert.Equal(1, level.Run.ShotsFired);
     }
 
+    /// <summary>
+    /// The video in any window shape: the clip is seen whole (its rocket, crates and villain), and what it is, the
+    /// seconds to the reward and the close button sit apart inside the window.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShapes.All), MemberType = typeof(WindowShapes))]
+    public void The_video_shows_its_whole_clip_and_its_top_bar_apart_in_any_window(int width, int height)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("LevelCount4video", 9);
+        using var level = new AdsLevel(store: store);
+        var engine = level.Run.Engine;
+        engine.Screen.Resize(width, height);
+        level.Run.Frame();
+        level.Run.Frame();
+        var video = level.Video!.Transform;
+        var window = new RectangleF(0f, 0f, width, height);
+        RectangleF Pixels(Transform t) => PointerPixels.Rect(engine, t.GameObject.GetComponent<UiRect>()!);
+
+        var clip = Pixels(video.Find("Screen")!);
+        Assert.True(Inside(clip, window), $"the clip at {clip} runs out of the {width} x {height} window");
+        var top = new[] { "Label", "Countdown", "Close" }.Select(n => (n, Rect: Pixels(video.Find("Top")!.Find(n)!))).ToList();
+        foreach (var (name, rect) in top)
+            Assert.True(Inside(rect, window), $"{name} at {rect} runs out of the {width} x {height} window");
+        for (int i = 0; i < top.Count; i++)
+            for (int j = i + 1; j < top.Count; j++)
+                Assert.False(Overlap(top[i].Rect, top[j].Rect), $"{top[i].n} at {top[i].Rect} overlaps {top[j].n} at {top[j].Rect}");
+    }
+
     [Fact]
     public void Escape_closes_a_video_for_nothing_and_the_level_under_it_does_not_hear_the_key()
     {
