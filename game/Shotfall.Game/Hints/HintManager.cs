@@ -17,8 +17,9 @@ namespace Shotfall.Game.Hints;
 /// where the next shot of that line goes: a dotted guide from the gun to a crosshair where the pointer would be,
 /// for a few seconds (for a shot whose moment matters, until that moment, the dots lighting up towards it and the
 /// crosshair at it). After a shot off the line it offers to start the level again with the hint. A hint costs
-/// one energy point where the level has an energy meter, red tulips elsewhere (the price is on the button); after
-/// three losses in a row on a level the next one there is free.
+/// one energy point where the level has an energy meter, red tulips elsewhere (the price is on the button), once
+/// a shot: pressed again for the same shot it shows for nothing. After three losses in a row on a level the next
+/// one there is free.
 /// </summary>
 public sealed class HintManager : Component
 {
@@ -78,6 +79,8 @@ public sealed class HintManager : Component
     private bool _showWhenReady;
     private EnergyManager? _energy;
     private bool _outcomeCounted;
+    private int _paidUpTo = -1;
+    private bool _shownFree;
 
     /// <summary>The angle the guide shows (degrees from the hand), or null while none shows.</summary>
     public float? GuideAngle { get; private set; }
@@ -115,6 +118,9 @@ public sealed class HintManager : Component
     /// <summary>The hint is free on this level now.</summary>
     public bool IsFree => _losses?.NextIsFree(_level) ?? false;
 
+    /// <summary>The next shot's hint is paid for already in this play.</summary>
+    private bool NextIsPaid => _gun != null && _gun.Shots.Count <= _paidUpTo;
+
     /// <summary>Every shot so far lies on the line, within <see cref="followDegrees"/>.</summary>
     public bool FollowsLine()
     {
@@ -142,7 +148,8 @@ public sealed class HintManager : Component
         }
         int next = _gun.Shots.Count;
         if (next >= _line.Shots.Count) return;
-        if (!Pay())
+        // A shot's hint is bought once a play: pressed again, to see it once more, it costs nothing.
+        if (next > _paidUpTo && !Pay())
         {
             AudioManager.PlayVFXSound(refusedSound, 0.8f);
             _refusal = _energy != null ? noEnergy : noTulips;
@@ -150,6 +157,8 @@ public sealed class HintManager : Component
             _refusalLeft = 2f;
             return;
         }
+        _paidUpTo = Math.Max(_paidUpTo, next);
+        ShowPrice();
         ShowGuide(next);
     }
 
@@ -184,7 +193,6 @@ public sealed class HintManager : Component
             TulipManager.redTulip = -price;
             analytics?.ResourceEvent(ResourceFlow.Sink, "redTulip", price, "Hint", _level);
         }
-        ShowPrice();
         return true;
     }
 
@@ -233,6 +241,8 @@ public sealed class HintManager : Component
     {
         if (_controller == null || _gun == null) return;
         CountOutcome();
+        // The tag says "free" while the next shot's hint is paid for, the price again once that shot is fired.
+        if (_shownFree != (IsFree || NextIsPaid)) ShowPrice();
         if (_showWhenReady && _gun.gameIsStarted && _gun._startAnimationPlayed)
         {
             _showWhenReady = false;
@@ -274,7 +284,8 @@ public sealed class HintManager : Component
     {
         _energy = Engine.FindObjectOfType<EnergyManager>();
         if (_energy != null && priceIcon != null && energyIcon != null) priceIcon.sprite = energyIcon;
-        bool free = IsFree;
+        bool free = IsFree || NextIsPaid;
+        _shownFree = free;
         freeTag?.SetActive(free);
         priceTag?.SetActive(!free);
         if (priceText == null) return;

@@ -26,8 +26,12 @@ public class HintTests
         run.Tick();
     }
 
+    /// <summary>
+    /// Each shot's hint is paid for once: pressed again for the same shot, while its guide shows or after it faded,
+    /// it shows for nothing, and the button says so until that shot is fired.
+    /// </summary>
     [Fact]
-    public void A_hint_aims_at_the_next_angle_of_the_kept_line_while_the_shots_follow_it()
+    public void A_hint_aims_at_the_next_angle_of_the_kept_line_while_the_shots_follow_it_and_is_paid_once_a_shot()
     {
         using var run = LevelRun.Start(Level);
         run.Store.SetInt("RedTulip", 50);
@@ -40,10 +44,19 @@ public class HintTests
         var end = run.Engine.Find("HintGuide")!.Transform.Find("End")!.Position - hand;
         Assert.Equal(Line.Shots[0].Angle, MathF.Atan2(end.Y, end.X) * Rotations.RadToDeg, 0.01f);
         Assert.Equal(50 - hint.price, run.Store.GetInt("RedTulip", 0));
+        Assert.True(hint.freeTag!.ActiveSelf);
+        Press(run, hint.button);
+        run.RunFor(hint.showSeconds + 0.5f);
+        Assert.Null(hint.GuideAngle);
+        Press(run, hint.button);
+        Assert.Equal(Line.Shots[0].Angle, hint.GuideAngle);
+        Assert.Equal(50 - hint.price, run.Store.GetInt("RedTulip", 0));
 
         run.Shoot(Line.Shots[0].Angle);
         Assert.Null(hint.GuideAngle);
         run.Settle();
+        Assert.False(hint.freeTag.ActiveSelf);
+        Assert.True(hint.priceTag!.ActiveSelf);
         Press(run, hint.button);
         Assert.Equal(Line.Shots[1].Angle, hint.GuideAngle);
         Assert.Equal(50 - 2 * hint.price, run.Store.GetInt("RedTulip", 0));
