@@ -1,3 +1,5 @@
+using Shotfall.Platform.Assets;
+
 namespace Shotfall;
 
 /// <summary>The command line of the game.</summary>
@@ -11,9 +13,16 @@ internal sealed class LaunchOptions
           --screenshot FILE     write a PNG of frame N to FILE and quit
           --frames N            stop after N frames
           --headless            run the game loop without a window (needs --frames)
-          --size WxH            window size in pixels (default 1280x720)
+          --size WxH            window size in pixels (default 1280x720; 320x180 to 8192x8192)
           --frame-time SECONDS  advance every frame by this much game time instead of the real frame time
+        An option's value may also follow it after "=", as in --frames=60.
         """;
+
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
+
+    /// <summary>Pixels of either side at most: beyond 8K the window's picture alone would take gigabytes.</summary>
+    public const int MaxSide = 8192;
 
     /// <summary>Null: the user's data folder, or SHOTFALL_DATA_DIR (see <see cref="Platform.DataFolder"/>).</summary>
     public string? DataDir { get; private set; }
@@ -34,8 +43,24 @@ internal sealed class LaunchOptions
         for (int i = 0; i < args.Count && error == null; i++)
         {
             string arg = args[i];
+            // "--frames=3" as well as "--frames 3", as most command lines take them.
+            string? attached = null;
+            int equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                attached = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
             string? Value()
             {
+                if (attached != null)
+                {
+                    var value = attached;
+                    attached = null;
+                    if (value.Length > 0) return value;
+                    error = $"{arg} needs a value";
+                    return null;
+                }
                 if (i + 1 < args.Count && args[i + 1].Length > 0 && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
                 error = $"{arg} needs a value";
                 return null;
@@ -51,30 +76,32 @@ internal sealed class LaunchOptions
                     if (Value() is { } n)
                     {
                         if (int.TryParse(n, out var frames) && frames > 0) o.Frames = frames;
-                        else error = $"--frames wants a whole number above 0, not \"{n}\"";
+                        else error = $"--frames wants a whole number above 0, not \"{ContentNames.Shown(n)}\"";
                     }
                     break;
                 case "--frame-time":
                     if (Value() is { } t)
                     {
                         if (float.TryParse(t, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var ft) && ft > 0f && ft <= 1f) o.FrameTime = ft;
-                        else error = $"--frame-time wants seconds between 0 and 1, not \"{t}\"";
+                        else error = $"--frame-time wants seconds between 0 and 1, not \"{ContentNames.Shown(t)}\"";
                     }
                     break;
                 case "--size":
                     if (Value() is { } s)
                     {
                         var parts = s.Split('x', 'X');
-                        if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w >= 320 && h >= 180)
+                        if (parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h)
+                            && w is >= MinWidth and <= MaxSide && h is >= MinHeight and <= MaxSide)
                         {
                             o.Width = w;
                             o.Height = h;
                         }
-                        else error = $"--size wants WIDTHxHEIGHT of at least 320x180, not \"{s}\"";
+                        else error = $"--size wants WIDTHxHEIGHT from {MinWidth}x{MinHeight} to {MaxSide}x{MaxSide}, not \"{ContentNames.Shown(s)}\"";
                     }
                     break;
-                default: error = $"unknown argument \"{arg}\""; break;
+                default: error = $"unknown argument \"{ContentNames.Shown(arg)}\""; break;
             }
+            if (error == null && attached != null) error = $"{arg} takes no value";
         }
         if (error == null && o.Headless && o.Frames == 0) error = "--headless needs --frames N";
         if (error == null && o.Screenshot != null && o.Frames == 0) error = "--screenshot needs --frames N";
