@@ -132,14 +132,15 @@ internal sealed class FontCache : ITextMeasure, IDisposable
             return null;
         }
         var path = Path.Combine(_fontFolder, name + ".ttf");
-        if (!File.Exists(path))
+        if (BoundedFile.Unfit(path, ContentLimits.MaxMediaBytes) is { } problem)
         {
-            if (_reported.Add(name)) _log.Warn($"{path}: font \"{name}\" is missing; labels in it use the built-in font");
+            if (_reported.Add(name)) _log.Warn($"{path}: font \"{name}\" {problem}; labels in it use the built-in font");
             return null;
         }
         var codepoints = _codepoints.ToArray();
         var font = Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        // A file the library cannot read gives back its built-in font, which passes for valid.
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             if (_reported.Add(name)) _log.Warn($"{path}: font \"{name}\" cannot be loaded; labels in it use the built-in font");
             return null;

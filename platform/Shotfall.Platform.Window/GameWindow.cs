@@ -48,9 +48,9 @@ public static class GameWindow
 
     private static void SetIcon(string path, Logging.Log log)
     {
-        if (!File.Exists(path))
+        if (BoundedFile.Unfit(path, Assets.ContentLimits.MaxMediaBytes) is { } problem)
         {
-            log.Warn($"{path}: the window's icon is missing; the window keeps the system's");
+            log.Warn($"{path}: the window's icon {problem}; the window keeps the system's");
             return;
         }
         var image = Raylib.LoadImage(path);

@@ -63,7 +63,8 @@ public sealed class RaylibAudio : IAudioOut, IDisposable
         }
         Stop(source);
         var path = source.clip?.Path;
-        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return;
+        // The library's reader would wait on a pipe for ever; the content library has reported such a file already.
+        if (string.IsNullOrEmpty(path) || BoundedFile.Unfit(path, Assets.ContentLimits.MaxMediaBytes) != null) return;
         var music = Raylib.LoadMusicStream(path);
         if (music.FrameCount == 0)
         {
@@ -109,7 +110,7 @@ public sealed class RaylibAudio : IAudioOut, IDisposable
     {
         if (_clips.TryGetValue(path, out var copies)) return copies;
         copies = null;
-        if (!string.IsNullOrEmpty(path) && File.Exists(path))
+        if (!string.IsNullOrEmpty(path) && BoundedFile.Unfit(path, Assets.ContentLimits.MaxMediaBytes) == null)
         {
             var first = Raylib.LoadSound(path);
             if (Raylib.IsSoundValid(first))

@@ -52,9 +52,9 @@ internal sealed class TextureCache : IDisposable
 
     private Entry? Load(string path)
     {
-        if (!File.Exists(path))
+        if (BoundedFile.Unfit(path, Assets.ContentLimits.MaxMediaBytes) is { } problem)
         {
-            _log.Warn($"{path}: picture file is missing; it draws as nothing");
+            _log.Warn($"{path}: picture file {problem}; it draws as nothing");
             return null;
         }
         var image = Raylib.LoadImage(path);

@@ -12,9 +12,7 @@ public static class BoundedFile
     /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
     public static byte[]? Read(string path, int maxBytes)
     {
-        var info = new FileInfo(path);
-        var target = info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info : info;
-        long length = target.Length;
+        long length = Size(path);
         if (length == 0) return [];
         if (length > maxBytes) return null;
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
@@ -33,5 +31,32 @@ public static class BoundedFile
             total += read;
         }
         return total == bytes.Length ? bytes : bytes[..total];
+    }
+
+    /// <summary>
+    /// The size of the file a path names, through its links: 0 for a pipe or a device, which a reader that is not
+    /// bounded (a picture or sound decoder) must not be given.
+    /// </summary>
+    /// <exception cref="IOException">The file is missing, or its links go round.</exception>
+    public static long Size(string path)
+    {
+        var info = new FileInfo(path);
+        var target = info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info : info;
+        return target.Length;
+    }
+
+    /// <summary>What keeps a file from being handed to a decoder whole: missing, empty (or not a plain file) or larger than <paramref name="maxBytes"/>; null when it can be.</summary>
+    public static string? Unfit(string path, long maxBytes)
+    {
+        long size;
+        try
+        {
+            size = Size(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Directory.Exists(path) ? "is a folder, not a file" : "is missing";
+        }
+        return size == 0 ? "is empty" : size > maxBytes ? $"is larger than {maxBytes / (1024 * 1024)} MB" : null;
     }
 }

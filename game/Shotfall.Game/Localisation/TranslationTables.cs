@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Shotfall.Platform;
 using Shotfall.Platform.Assets;
 using Shotfall.Platform.Logging;
 
@@ -88,8 +89,8 @@ internal static class TranslationTables
             return null;
         }
         var path = Path.Combine(fontFolder, name + ".ttf");
-        if (File.Exists(path)) return name;
-        if (reported.Add(name)) log.Warn($"{entryFile}: font \"{name}\" is missing ({path}); labels keep their own font");
+        if (BoundedFile.Unfit(path, ContentLimits.MaxMediaBytes) is not { } problem) return name;
+        if (reported.Add(name)) log.Warn($"{entryFile}: font \"{name}\" {problem} ({path}); labels keep their own font");
         return null;
     }
 

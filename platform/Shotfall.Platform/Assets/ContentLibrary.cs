@@ -6,7 +6,8 @@ namespace Shotfall.Platform.Assets;
 
 /// <summary>
 /// Finds the content files by name under the content folder: pictures in art/, effects in sound/, music in music/.
-/// A missing file is reported once and gives an empty picture or a silent clip, so the game goes on. A name that
+/// A missing file, or one no decoder should be given (empty, a pipe, far too large), is reported once and gives an
+/// empty picture or a silent clip, so the game goes on. A name that
 /// would leave its folder (<see cref="ContentNames"/>) is never opened: it is reported the same way.
 /// </summary>
 public sealed class ContentLibrary
@@ -33,9 +34,9 @@ public sealed class ContentLibrary
         {
             _log.Warn($"picture \"{name}\" is not a valid asset name; it draws as nothing");
         }
-        else if (!File.Exists(path))
+        else if (BoundedFile.Unfit(path, ContentLimits.MaxMediaBytes) is { } problem)
         {
-            _log.Warn($"{path}: picture \"{name}\" is missing; it draws as nothing");
+            _log.Warn($"{path}: picture \"{name}\" {problem}; it draws as nothing");
             path = "";
         }
         sprite = new Sprite(name, path);
@@ -51,13 +52,13 @@ public sealed class ContentLibrary
         {
             _log.Warn($"sound \"{name}\" is not a valid asset name; it plays as silence");
         }
-        else if (!File.Exists(path))
+        else
         {
             var music = PathOf(Path.Combine("music", name + ".wav"));
-            if (File.Exists(music)) path = music;
-            else
+            if (!Path.Exists(path) && Path.Exists(music)) path = music;
+            if (BoundedFile.Unfit(path, ContentLimits.MaxMediaBytes) is { } problem)
             {
-                _log.Warn($"{path}: sound \"{name}\" is missing; it plays as silence");
+                _log.Warn($"{path}: sound \"{name}\" {problem}; it plays as silence");
                 path = "";
             }
         }

@@ -16,6 +16,9 @@ public static class ContentLimits
     /// <summary>Bytes of one file; the largest of the game's own is under 30 KB.</summary>
     public const int MaxFileBytes = 4 * 1024 * 1024;
 
+    /// <summary>Bytes of one picture, sound or font, which go to their decoders whole; the largest of the game's own is under 2 MB.</summary>
+    public const long MaxMediaBytes = 64 * 1024 * 1024;
+
     /// <summary>Characters of one text, key or name.</summary>
     public const int MaxTextLength = 16 * 1024;
 
