@@ -1,4 +1,10 @@
+using Shotfall.Game;
+using Shotfall.Game.Localisation;
+using Shotfall.Platform;
+using Shotfall.Platform.Logging;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Scenes;
+using Shotfall.Platform.Settings;
 using Shotfall.Platform.Ui;
 using Shotfall.Scenarios;
 
@@ -31,5 +37,30 @@ public class FirstLevelPanelsTests
 
         Assert.Equal(["card", "history", "help"], seen);
         run.WaitUntilReady();
+    }
+
+    public static TheoryData<string> FirstLevelsOfSeasons()
+    {
+        using var engine = new Engine(new EngineOptions { Settings = new MemorySettingsStore(), Log = new Log(console: false) });
+        var data = new TheoryData<string>();
+        foreach (var name in new SceneSource(engine.Content, ShotfallGame.Registry()).Catalogue.Where(n => n.EndsWith("_1", StringComparison.Ordinal)))
+            data.Add(name);
+        return data;
+    }
+
+    /// <summary>Whichever season a player reaches, it announces itself: its own title card, then its history.</summary>
+    [Theory]
+    [MemberData(nameof(FirstLevelsOfSeasons))]
+    public void A_season_s_first_level_opens_with_its_own_title_card_and_then_its_history(string level)
+    {
+        using var run = LevelRun.Start(level);
+        var card = run.Engine.Find("StartAnimation")!;
+        run.Frame();
+
+        Assert.True(card.ActiveInHierarchy && card.GetComponent<CanvasGroup>()!.alpha > 0f, "the title card shows");
+        Assert.Equal("^season_title_" + level[..level.IndexOf('_')], card.Transform.Find("Title")!.GameObject.GetComponent<I18NRTLLabel>()!._key);
+        for (int frame = 0; frame < 300 && !run.Hud.History!.ActiveInHierarchy; frame++) run.Frame();
+        Assert.True(run.Hud.History!.ActiveInHierarchy, "the history follows the card");
+        Assert.False(card.ActiveInHierarchy, "the card has gone");
     }
 }
