@@ -17,6 +17,9 @@ public sealed class InfoModel : Component
     /// <summary>Body label of the pop-up.</summary>
     public RtlText? bodyUI;
 
+    // Where the scene lays the story out, under the title: every page starts there.
+    private Vector2? _bodyStart;
+
     public InfoModel()
     {
     }
@@ -63,8 +66,11 @@ public sealed class InfoModel : Component
             DigitStyle.Apply(bodyUI, language);
             bodyUI.characterSpacing = spacing;
             bodyUI.Reshape();
-            var at = bodyUI.Transform.Position;
-            bodyUI.Transform.Position = new Vector3(at.X, 0f, 0f);
+            // Back to the start, as the first page found it. Not a place fixed to the screen's bottom edge: the
+            // pop-up fills the safe area, which rises above a banner, and the story's last lines would drop out.
+            var body = bodyUI.Rect;
+            _bodyStart ??= body.anchoredPosition;
+            body.anchoredPosition = _bodyStart.Value;
         }
         else Engine.Log.Warn($"{Describe()}: bodyUI is not set");
     }

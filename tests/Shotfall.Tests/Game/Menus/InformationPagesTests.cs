@@ -33,7 +33,7 @@ public class InformationPagesTests : IDisposable
         _i18n.SetLanguage(language);
         var title = new GameObject("Title").AddComponent<RtlText>();
         var body = new GameObject("Body").AddComponent<RtlText>();
-        body.Transform.Position = new Vector3(5f, 7f, 2f);
+        body.Rect.anchoredPosition = new Vector2(5f, 7f);
         var popup = new GameObject("Popup").AddComponent<InfoModel>();
         popup.titleUI = title;
         popup.bodyUI = body;
@@ -47,7 +47,11 @@ public class InformationPagesTests : IDisposable
         Assert.Equal((spacing, spacing), (title.characterSpacing, body.characterSpacing));
         Assert.Equal((persian, forceFix), (body.persian, body.forceFix));
         Assert.Equal((persian, forceFix), (title.persian, title.forceFix));
-        Assert.Equal(new Vector3(5f, 0f, 0f), body.Transform.Position);
+
+        // A story moved since starts again where the first page found it.
+        body.Rect.anchoredPosition = new Vector2(5f, -300f);
+        popup.SetInfoModel(new InfoModel(3, "^season_title_3", "^season_info_3"));
+        Assert.Equal(new Vector2(5f, 7f), body.Rect.anchoredPosition);
     }
 
     [Theory]

@@ -590,6 +590,66 @@ public class MenuSceneTests
         Assert.Equal(first.Y, second.Y);
     }
 
+    /// <summary>
+    /// The pop-up's story, a season's history or a character's page, reads whole inside the panel in every
+    /// language: from its first line to its last, as a player turns the pages.
+    /// </summary>
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("FA")]
+    [InlineData("AR")]
+    [InlineData("DE")]
+    [InlineData("FR")]
+    [InlineData("ES")]
+    [InlineData("PL")]
+    public void Every_history_and_character_page_shows_its_whole_text_inside_the_panel(string language)
+    {
+        var store = English();
+        store.SetString("LanguageRegisted", language);
+        store.SetString(SavedKeys.GameLanguage.Key, language);
+        using var menu = new Menu(store);
+        // As in the game: the house banner keeps the bottom of the screen, and the labels wrap their lines.
+        menu.Engine.Screen.BottomReserve = 0.104f;
+        menu.Engine.Services.Set<ITextMeasure>(new RoughMeasure());
+        menu.Frames(2);
+        var popup = menu.Object("Popup").GetComponent<InfoModel>()!;
+        var panel = menu.At("MenuCanvas/SafeArea/Popup/Panel").GetComponent<UiRect>()!;
+        void AssertFits(string page)
+        {
+            menu.Frames(1);
+            var body = popup.bodyUI!;
+            var box = menu.PixelRect(body.GetComponent<UiRect>()!);
+            var inside = menu.PixelRect(panel);
+            float scale = box.Height / body.Rect.Size.Y;
+            var lines = body.EnsureShaped().Lines.Select(l => l.Text).ToList();
+            while (lines.Count > 0 && lines[^1].Trim().Length == 0) lines.RemoveAt(lines.Count - 1);
+            float bottom = box.Y + lines.Count * body.LineHeight * scale;
+            Assert.True(box.Y >= inside.Y && bottom <= inside.Y + inside.Height,
+                $"{page} in {language}: {lines.Count} lines run from {box.Y:F0} to {bottom:F0}, the panel from {inside.Y:F0} to {inside.Y + inside.Height:F0}");
+        }
+
+        menu.Tap(menu.Home("Buttons/HistoryButton"));
+        int seasons = SeasonsManager.seasons.Count;
+        for (int page = 0; page < seasons; page++)
+        {
+            AssertFits($"history page {page + 1}");
+            if (page + 1 < seasons) menu.Tap(menu.At("MenuCanvas/SafeArea/Popup/Next"));
+        }
+        menu.Tap(menu.At("MenuCanvas/SafeArea/Popup/CloseButton"));
+        menu.Tap(menu.Home("Buttons/CharactersButton"));
+        foreach (var card in CharactersManager.Characters)
+        {
+            card.SelectCharacter();
+            AssertFits($"character {card.index}");
+        }
+    }
+
+    /// <summary>Widths as the game's font gives them on average, for word wrap without a window.</summary>
+    private sealed class RoughMeasure : ITextMeasure
+    {
+        public float Width(string text, string font, float fontSize, float characterSpacing) => text.Length * (fontSize * 0.3f + characterSpacing);
+    }
+
     private static MemorySettingsStore English()
     {
         var store = new MemorySettingsStore();
