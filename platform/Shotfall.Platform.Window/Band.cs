@@ -11,6 +11,8 @@ namespace Shotfall.Platform.Window;
 /// </summary>
 internal sealed class Band
 {
+    private readonly FlatShader _flat;
+
     /// <summary>The longest a corner's point may reach, in half widths: sharper turns are cut short.</summary>
     public const float MitreLimit = 2f;
 
@@ -19,6 +21,8 @@ internal sealed class Band
     private Raylib_cs.Color[] _colours = new Raylib_cs.Color[64];
     private Vector2[] _offsets = new Vector2[64];
     private int _count;
+
+    public Band(FlatShader flat) => _flat = flat;
 
     public int Count => _count;
 
@@ -51,20 +55,15 @@ internal sealed class Band
     {
         if (_count < 2) return;
         for (int i = 0; i < _count; i++) _offsets[i] = Offset(i);
-        // Plain colour comes from the white texel of the shapes texture; without naming it the strip would take
-        // whatever texture the batch last had.
-        var texture = Raylib.GetShapesTexture();
-        var white = Raylib.GetShapesTextureRectangle();
-        Rlgl.SetTexture(texture.Id);
+        _flat.Begin();
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.TexCoord2f((white.X + white.Width * 0.5f) / texture.Width, (white.Y + white.Height * 0.5f) / texture.Height);
         for (int i = 0; i + 1 < _count; i++)
         {
             Vector2 a = _points[i], b = _points[i + 1], oa = _offsets[i], ob = _offsets[i + 1];
             Quad(a + oa, a - oa, b - ob, b + ob, _colours[i], _colours[i + 1]);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
+        _flat.End();
     }
 
     /// <summary>From point i to the band's left side: the mean of the two segments' normals, lengthened so the sides stay parallel to both.</summary>

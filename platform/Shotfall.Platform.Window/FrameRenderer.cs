@@ -12,6 +12,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly BackLayer _back = new();
+    private readonly FlatShader _flat = new();
     private int _frames;
 
     public FrameRenderer(string contentRoot, Log log, IReadOnlyList<string> drawLayers)
@@ -19,8 +20,8 @@ internal sealed class FrameRenderer : IDisposable
         _textures = new TextureCache(log);
         _fonts = new FontCache(contentRoot, log);
         _labels = new LabelDrawer(_fonts);
-        _world = new WorldRenderer(_textures, drawLayers);
-        _ui = new UiRenderer(_textures, _labels);
+        _world = new WorldRenderer(_textures, _flat, drawLayers);
+        _ui = new UiRenderer(_textures, _flat, _labels);
     }
 
     public FontCache Fonts => _fonts;
@@ -41,6 +42,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _back.Dispose();
+        _flat.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
     }

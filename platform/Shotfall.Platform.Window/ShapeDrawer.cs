@@ -13,10 +13,16 @@ internal sealed class ShapeDrawer
 {
     private readonly TextureCache _textures;
     private readonly HashSet<uint> _repeating = new();
-    private readonly Band _band = new();
+    private readonly FlatShader _flat;
+    private readonly Band _band;
     private Vector2 _centre, _pixelsPerUnit, _halfScreen;
 
-    public ShapeDrawer(TextureCache textures) => _textures = textures;
+    public ShapeDrawer(TextureCache textures, FlatShader flat)
+    {
+        _textures = textures;
+        _flat = flat;
+        _band = new Band(flat);
+    }
 
     public void SetView(Vector2 centre, Vector2 pixelsPerUnit, Vector2 halfScreen)
     {
@@ -42,6 +48,7 @@ internal sealed class ShapeDrawer
             if (_repeating.Add(texture.Id)) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
             Rlgl.SetTexture(texture.Id);
         }
+        else _flat.Begin();
         var (bottom, top) = shape.VerticalExtent;
         float span = top - bottom;
         float perCopy = shape.textureScale > 1e-4f ? 1f / shape.textureScale : 1f;
@@ -54,6 +61,7 @@ internal sealed class ShapeDrawer
         }
         Rlgl.End();
         if (textured) Rlgl.SetTexture(0);
+        else _flat.End();
     }
 
     private void Vertex(SplineShape shape, Vector2 world, float bottom, float span, float perCopy)

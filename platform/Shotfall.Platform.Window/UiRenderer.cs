@@ -17,6 +17,7 @@ internal sealed class UiRenderer
 {
     private readonly TextureCache _textures;
     private readonly LabelDrawer _labels;
+    private readonly FlatShader _flat;
     private bool _scissorOn;
     private RectangleF _scissor;
     private float _screenHeight;
@@ -28,9 +29,10 @@ internal sealed class UiRenderer
     private static readonly Raylib_cs.Color RingColour = new(255, 214, 64, 255);
     private const float RingWidth = 4f, RingGap = 3f;
 
-    public UiRenderer(TextureCache textures, LabelDrawer labels)
+    public UiRenderer(TextureCache textures, FlatShader flat, LabelDrawer labels)
     {
         _textures = textures;
+        _flat = flat;
         _labels = labels;
     }
 
@@ -141,10 +143,12 @@ internal sealed class UiRenderer
         float wx = RingWidth / sx, wy = RingWidth / sy, gx = RingGap / sx, gy = RingGap / sy;
         var r = rect.LocalRect;
         float x0 = r.X - gx - wx, y0 = r.Y - gy - wy, x1 = r.X + r.Width + gx, y1 = r.Y + r.Height + gy;
+        _flat.Begin();
         frame.DrawRect(new RectangleF(x0, y0, x1 + wx - x0, wy), RingColour);
         frame.DrawRect(new RectangleF(x0, y1, x1 + wx - x0, wy), RingColour);
         frame.DrawRect(new RectangleF(x0, y0 + wy, wx, y1 - y0 - wy), RingColour);
         frame.DrawRect(new RectangleF(x1, y0 + wy, wx, y1 - y0 - wy), RingColour);
+        _flat.End();
     }
 
     private void DrawImage(Image image, UiRect rect, in ElementFrame frame, Raylib_cs.Color tint)
@@ -152,7 +156,9 @@ internal sealed class UiRenderer
         var local = rect.LocalRect;
         if (image.sprite == null)
         {
+            _flat.Begin();
             frame.DrawRect(image.imageType == ImageType.Filled ? Fill(image, local, out _) : local, tint);
+            _flat.End();
             return;
         }
         if (!_textures.TryGet(image.sprite.Path, out var texture)) return;
@@ -162,7 +168,9 @@ internal sealed class UiRenderer
             var shape = image.imageType == ImageType.Filled ? Fill(image, local, out _)
                 : image.preserveAspect && !image.cover ? FitAspect(local, (float)texture.Width / texture.Height, rect.pivot)
                 : local;
-            frame.DrawRect(shape, Tinted(flat, tint));
+            _flat.Begin();
+            frame.DrawRect(shape, ColorConversions.Tinted(flat, tint));
+            _flat.End();
             return;
         }
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
@@ -195,9 +203,6 @@ internal sealed class UiRenderer
         else if (image.preserveAspect) local = FitAspect(local, (float)texture.Width / texture.Height, rect.pivot);
         return (source, local);
     }
-
-    private static Raylib_cs.Color Tinted(Raylib_cs.Color c, Raylib_cs.Color tint) =>
-        new((byte)(c.R * tint.R / 255), (byte)(c.G * tint.G / 255), (byte)(c.B * tint.B / 255), (byte)(c.A * tint.A / 255));
 
     /// <summary>The shown part of a filled image, and that part's share of the whole.</summary>
     private static RectangleF Fill(Image image, RectangleF local, out float share)

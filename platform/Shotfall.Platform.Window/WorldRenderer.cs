@@ -33,7 +33,8 @@ internal sealed class WorldRenderer
         : a.Sequence.CompareTo(b.Sequence);
 
     private readonly ShapeDrawer _shapes;
-    private readonly Band _band = new();
+    private readonly FlatShader _flat;
+    private readonly Band _band;
 
     private readonly TextureCache _textures;
     private readonly IReadOnlyList<string> _layers;
@@ -45,12 +46,14 @@ internal sealed class WorldRenderer
     // The view of this frame: world point to window pixel is (p - centre) * scale + half screen, y flipped.
     private Vector2 _centre, _pixelsPerUnit, _halfScreen;
 
-    public WorldRenderer(TextureCache textures, IReadOnlyList<string> layers)
+    public WorldRenderer(TextureCache textures, FlatShader flat, IReadOnlyList<string> layers)
     {
         _textures = textures;
+        _flat = flat;
+        _band = new Band(flat);
         _layers = layers;
         _defaultLayer = Math.Max(0, IndexOf("default"));
-        _shapes = new ShapeDrawer(textures);
+        _shapes = new ShapeDrawer(textures, flat);
     }
 
     /// <summary>The main camera's background colour, or black when there is no camera.</summary>
@@ -168,6 +171,13 @@ internal sealed class WorldRenderer
         var tint = s.color.ToRaylib();
         if (back != null && tint.A == 255 && BackLayer.Covers(dest, pixels * 0.5f, -parts.Degrees, screen) && _textures.IsOpaque(s.sprite.Path))
             back.Draw(texture, source, dest, pixels * 0.5f, -parts.Degrees, tint);
+        else if (_textures.TryGetFlat(s.sprite.Path, out var flat))
+        {
+            // A picture of one colour (the soil under the grass) is the same pixels as a plain fill of its colour.
+            _flat.Begin();
+            Raylib.DrawRectanglePro(dest, pixels * 0.5f, -parts.Degrees, ColorConversions.Tinted(flat, tint));
+            _flat.End();
+        }
         else
             Raylib.DrawTexturePro(texture, source, dest, pixels * 0.5f, -parts.Degrees, tint);
     }
@@ -231,6 +241,7 @@ internal sealed class WorldRenderer
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         var shape = textured ? Shape(texture) : Vector2.One;
         var live = emitter.Live;
+        if (!textured) _flat.Begin();
         for (int i = 0; i < live.Length; i++)
         {
             var p = live[i];
@@ -246,6 +257,7 @@ internal sealed class WorldRenderer
             }
             else Raylib.DrawCircleV(at, px * 0.5f, colour);
         }
+        if (!textured) _flat.End();
     }
 
     /// <summary>The picture's sides as shares of its longer side.</summary>
