@@ -53,9 +53,14 @@ public static class BoundedFile
         {
             size = Size(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return Directory.Exists(path) ? "is a folder, not a file" : "is missing";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A link that goes round, or a folder on the way that may not be entered.
+            return $"cannot be read ({e.Message})";
         }
         return size == 0 ? "is empty" : size > maxBytes ? $"is larger than {maxBytes / (1024 * 1024)} MB" : null;
     }

@@ -6,7 +6,8 @@ namespace Shotfall.Platform.Logging;
 /// </summary>
 public sealed class Log : IDisposable
 {
-    private readonly StreamWriter? _file;
+    private StreamWriter? _file;
+    private readonly string? _filePath;
     private readonly bool _console;
     private readonly TextWriter? _output;
     private readonly TextWriter? _errors;
@@ -18,6 +19,7 @@ public sealed class Log : IDisposable
         _console = console;
         _output = output;
         _errors = errors;
+        _filePath = filePath;
         if (filePath == null) return;
         try
         {
@@ -56,11 +58,40 @@ public sealed class Log : IDisposable
         {
             if (level == LogLevel.Warning) (_errors ?? Console.Error).WriteLine(text); else (_output ?? Console.Out).WriteLine(text);
         }
-        _file?.WriteLine(text);
+        WriteToFile(text);
         Written?.Invoke(line);
     }
 
-    public void Dispose() => _file?.Dispose();
+    /// <summary>A full disk must not end the run from inside its log: the file stops, the console and the lines go on.</summary>
+    private void WriteToFile(string text)
+    {
+        if (_file == null) return;
+        try
+        {
+            _file.WriteLine(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CloseFile();
+            Write(LogLevel.Warning, $"{_filePath}: the log file is no longer written: {e.Message}");
+        }
+    }
+
+    private void CloseFile()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What it still held is lost with the disk it could not reach.
+        }
+    }
+
+    public void Dispose() => CloseFile();
 }
 
 public enum LogLevel

@@ -32,4 +32,22 @@ public class LogTests
         Assert.Equal(expectedErrors, errors.ToString().Trim());
         Assert.Equal(expectedFile, File.ReadAllText(path).Trim());
     }
+
+    /// <summary>A log file on a full disk (the kernel's /dev/full fails every write so) used to end the run from inside a warning.</summary>
+    [Fact]
+    public void A_log_file_that_can_no_longer_be_written_is_given_up_once_and_the_run_goes_on()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var errors = new StringWriter();
+        using var log = new Log("/dev/full", console: true, new StringWriter(), errors);
+
+        log.Warn("first");
+        log.Info("second");
+        log.Warn("third");
+
+        var said = log.Lines.Select(l => l.Message).ToList();
+        Assert.Equal(["first", "second", "third"], said.Where(m => !m.StartsWith("/dev/full: ", StringComparison.Ordinal)));
+        Assert.StartsWith("/dev/full: the log file is no longer written: ", Assert.Single(said, m => m.StartsWith("/dev/full: ", StringComparison.Ordinal)));
+        Assert.Equal(3, errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+    }
 }
