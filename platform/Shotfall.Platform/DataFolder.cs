@@ -23,6 +23,7 @@ public static class DataFolder
         environment ??= Environment.GetEnvironmentVariable;
         var chosen = FromArguments(args) ?? NonEmpty(environment(EnvironmentVariable)) ?? Default(environment);
         var full = Path.GetFullPath(chosen);
+        if (Path.Exists(full) && !Directory.Exists(full)) throw new IOException($"cannot use {full} as the data folder: it is a file, not a folder");
         try
         {
             Directory.CreateDirectory(full);
