@@ -96,6 +96,9 @@ public static class ShotfallGame
         var seasons = SeasonsManager.instance;
         if (seasons == null) return;
         var catalogue = engine.Scenes.Catalogue;
+        if (catalogue.Count == 0 || catalogue[0] != MenuScene)
+            throw new SceneFileException("content/scenes/catalogue.json",
+                $"the catalogue starts with the menu scene \"{MenuScene}\", then the levels in order; it has {(catalogue.Count == 0 ? "nothing" : "\"" + ContentNames.Shown(catalogue[0]) + "\"")} first");
         int named = SeasonsManager.SeasonsInCatalogue(catalogue);
         if (seasons._seasons.Count < named) throw MissingSeason(engine, seasons._seasons.Count + 1);
         int position = 1;

@@ -77,6 +77,19 @@ public class SeasonContentTests
         Assert.Contains(message, e.Message);
     }
 
+    /// <summary>Catalogue position n is the level of global number n only when position 0 is the menu.</summary>
+    [Theory]
+    [InlineData(new string[0], "it has nothing first")]
+    [InlineData(new[] { "1_1", "Menu", "1_2", "2_1", "2_2", "2_3" }, "it has \"1_1\" first")]
+    public void A_catalogue_that_does_not_start_with_the_menu_stops_the_game_at_start(string[] catalogue, string says)
+    {
+        using var content = Game(Season1, Season2).Catalogue(catalogue);
+
+        var e = Assert.Throws<SceneFileException>(() => Start(content));
+
+        Assert.Equal($"content/scenes/catalogue.json: the catalogue starts with the menu scene \"Menu\", then the levels in order; {says}", e.Message);
+    }
+
     [Theory]
     [InlineData("1_2", "bg_one", "top_one", "#102030")]
     [InlineData("2_1", "bg_two", "top_two", "#405060")]
