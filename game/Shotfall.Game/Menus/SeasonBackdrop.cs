@@ -6,8 +6,8 @@ namespace Shotfall.Game.Menus;
 
 /// <summary>
 /// The menu's backdrop: the level backdrop of the season the player is in, that is the season of the level the
-/// continue button starts, so the menu looks like the place the player left. A season beyond the catalogue takes
-/// the last season's; a season without a backdrop keeps the picture the scene gives.
+/// continue button starts, so the menu looks like the place the player left (a stored level the game does not
+/// have is the first one there too). A season without a backdrop keeps the picture the scene gives.
 /// </summary>
 public sealed class SeasonBackdrop : Component
 {

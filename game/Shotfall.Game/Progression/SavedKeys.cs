@@ -19,8 +19,16 @@ public static class SavedKeys
     /// <summary>The level that continue starts; never the last level once it is won.</summary>
     public static readonly TextSetting LevelIsPlaying = new("Level_IsPlaying", FirstLevel, LevelId.IsValid, "a level identifier");
 
-    /// <summary><see cref="LevelIsPlaying"/> as a level (the first one while it holds something else).</summary>
-    public static LevelId PlayingLevel(Engine engine) => LevelId.Parse(LevelIsPlaying.Read(engine));
+    /// <summary>
+    /// <see cref="LevelIsPlaying"/> as a level: the first one while it holds something else, or a level the scene
+    /// catalogue does not have (a save from a longer game, a hand edit), which continue could not load.
+    /// </summary>
+    public static LevelId PlayingLevel(Engine engine)
+    {
+        var catalogue = engine.Scenes.Catalogue;
+        string text = catalogue.Count == 0 ? LevelIsPlaying.Read(engine) : LevelIsPlaying.Read(engine, catalogue.Contains, "a level of this game");
+        return LevelId.Parse(text);
+    }
 
     /// <summary>The highest season that can be entered.</summary>
     public static readonly IntSetting UnlockedSeason = new("unlockedSeason", 1, min: 1);

@@ -51,6 +51,18 @@ public sealed class TextSetting
 
     public bool IsStored(Engine engine) => IsStored(engine.Settings);
     public string Read(Engine engine) => Read(engine.Settings, engine.Log);
+
+    /// <summary>
+    /// As <see cref="Read(Engine)"/>, and a text of the right form that this run cannot use all the same (a level
+    /// the content does not have) reads as the default too, with the same one warning.
+    /// </summary>
+    public string Read(Engine engine, Func<string, bool> usableHere, string formHere)
+    {
+        string value = Read(engine);
+        if (value == Default || usableHere(value)) return value;
+        Refuse(engine.Settings, engine.Log, $"\"{value}\", which is not {formHere}");
+        return Default;
+    }
     public void Write(Engine engine, string value) => Write(engine.Settings, value);
 
     private void Refuse(ISettingsStore store, Log log, string what) =>

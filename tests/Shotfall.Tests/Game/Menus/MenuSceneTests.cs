@@ -248,6 +248,8 @@ public class MenuSceneTests
     [InlineData("1_2_3", "1_1", 1, true)]
     [InlineData("0_4", "1_1", 1, true)]
     [InlineData("1_-3", "1_1", 1, true)]
+    [InlineData("9_9", "1_1", 1, true)]    // the form of a level, but not one of this game's
+    [InlineData("1_99", "1_1", 1, true)]
     public void Continue_starts_the_stored_level(string? stored, string scene, int level, bool damaged)
     {
         var store = English();
@@ -418,7 +420,7 @@ public class MenuSceneTests
     [Theory]
     [InlineData("1_3", "bg_season1")]
     [InlineData("3_2", "bg_season3")]
-    [InlineData("9_1", "bg_season3")]   // past the last season: the last one
+    [InlineData("9_1", "bg_season1")]   // past the last season: not a level of this game, so the first, as continue plays it
     public void The_backdrop_shows_the_season_being_played(string playing, string picture)
     {
         using var content = new MoreSeasons(10, 12, 8);
