@@ -47,28 +47,13 @@ public static class CharacterSprites
 
     static void Boss(Canvas c)
     {
-        var suit = ColorF.Hex("#4C3D5E");
         Neck(c, Palette.EnemySkin, 170, 60);
         var torso = Shoulders(236, 196);
         c.Fill(torso.Offset(Line), Ink.Outline);
-        c.Fill(torso, Fill.Blend(Cartoon.Tone(suit, 196, 320, 0.2f, 0.2f), Fill.Solid(suit.Lighten(0.35f)),
-            p => { var f = (p.X - 8) / 14f; f -= MathF.Floor(f); return MathF.Abs(f - 0.5f) < 0.06f ? 0.55f : 0; }));
+        c.Fill(torso, EnemySprites.Pinstripe(196, 320, 14));
         c.SideShade(torso, 10, 0.25f);
-        var shirt = S.RoundPolygon(4, new Vec2(96, 196), new Vec2(160, 196), new Vec2(128, 300));
-        c.Fill(shirt.Offset(4), Ink.Outline);
-        c.Fill(shirt, Cartoon.Tone(Palette.Cream, 196, 300));
-        var tie = S.RoundPolygon(3, new Vec2(118, 204), new Vec2(138, 204), new Vec2(134, 214), new Vec2(142, 276), new Vec2(128, 292), new Vec2(114, 276), new Vec2(122, 214));
-        Cartoon.Part(c, tie, Cartoon.Tone(Palette.Red, 204, 292, 0.25f, 0.2f), 3, 0.15f, 0.3f);
-        foreach (var dir in new[] { -1f, 1f })
-        {
-            var lapel = S.RoundPolygon(3, new Vec2(128 + dir * 34, 194), new Vec2(128 + dir * 58, 214), new Vec2(128 + dir * 36, 248), new Vec2(128 + dir * 12, 300));
-            c.Fill(lapel.Offset(3.5f), Ink.Outline);
-            c.Fill(lapel, Cartoon.Tone(suit.Darken(0.15f), 194, 300));
-        }
-        // Carnation and a gold watch chain.
-        var flower = S.Circle(186, 232, 9);
-        Cartoon.Part(c, flower, Palette.RedLight, 3, 0.2f, 0.3f);
-        c.Fill(S.Circle(186, 232, 3), Palette.Yellow);
+        EnemySprites.SuitFront(c, 128, 194, 300, 58);
+        // A gold watch chain.
         c.Fill(Lettering.Curve(t => new Vec2(60 + t * 40, 280 + MathF.Sin(t * MathF.PI) * 12), 0, 1, 16, 3.5f), Palette.Gold);
         GangsterFace.Draw(c, 128 - 64 * 1.22f, 46, 1.22f, new FaceStyle(Palette.EnemySkin, Mouth.Cigar, Eyes.Angry, Headwear.Fedora, Plaster: false, Stubble: false, Width: 1.12f));
     }

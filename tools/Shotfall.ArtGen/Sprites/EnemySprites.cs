@@ -20,7 +20,43 @@ public static class EnemySprites
         new("enemy_leg", 64, 160, Leg),
         new("enemy_hat", 128, 64, c => Cartoon.Fedora(c, 64, 44, 118, Felt, ColorF.Hex("#22222C"), Line)),
         new("ghost", 128, 160, Ghost),
+        // The Boss in person, for the gang's last stand: his cigar, his pinstripe suit and red tie, as on his card.
+        new("boss_head", 128, 128, c => GangsterFace.Draw(c, 0, 0, 1, new FaceStyle(Palette.EnemySkin, Mouth.Cigar, Eyes.Angry, Plaster: false, Stubble: false))),
+        new("boss_torso", 128, 192, BossTorso),
+        new("boss_arm", 64, 128, BossArm),
     ];
+
+    public static readonly ColorF Suit = ColorF.Hex("#4C3D5E");
+
+    /// <summary>The Boss's suit cloth: a purple with fine light pinstripes <paramref name="pitch"/> apart.</summary>
+    public static Paint Pinstripe(float y0, float y1, float pitch = 10f) =>
+        Fill.Blend(Cartoon.Tone(Suit, y0, y1, 0.2f, 0.2f), Fill.Solid(Suit.Lighten(0.35f)),
+            p => { var f = (p.X - 8) / pitch; f -= MathF.Floor(f); return MathF.Abs(f - 0.5f) < 0.06f ? 0.55f : 0; });
+
+    /// <summary>
+    /// The front of the Boss's jacket, the same on his card and on his ragdoll: a cream shirt, the red tie, the
+    /// lapels and a carnation, centred on <paramref name="cx"/> from <paramref name="top"/> to
+    /// <paramref name="bottom"/>, the lapels <paramref name="halfWidth"/> out.
+    /// </summary>
+    public static void SuitFront(Canvas c, float cx, float top, float bottom, float halfWidth)
+    {
+        float k = halfWidth / 58f;
+        Vec2 P(float x, float y) => new(cx + x * halfWidth, top + y * (bottom - top));
+        var shirt = S.RoundPolygon(4, P(-0.55f, 0.02f), P(0.55f, 0.02f), P(0, 1));
+        c.Fill(shirt.Offset(4 * k), Ink.Outline);
+        c.Fill(shirt, Cartoon.Tone(Palette.Cream, P(0, 0).Y, P(0, 1).Y));
+        var tie = S.RoundPolygon(3, P(-0.17f, 0.09f), P(0.17f, 0.09f), P(0.1f, 0.19f), P(0.24f, 0.77f), P(0, 0.92f), P(-0.24f, 0.77f), P(-0.1f, 0.19f));
+        Cartoon.Part(c, tie, Cartoon.Tone(Palette.Red, P(0, 0.09f).Y, P(0, 0.92f).Y, 0.25f, 0.2f), 3 * k, 0.15f, 0.3f);
+        foreach (var dir in new[] { -1f, 1f })
+        {
+            var lapel = S.RoundPolygon(3, P(dir * 0.59f, 0), P(dir, 0.19f), P(dir * 0.62f, 0.51f), P(dir * 0.21f, 1));
+            c.Fill(lapel.Offset(3.5f * k), Ink.Outline);
+            c.Fill(lapel, Cartoon.Tone(Suit.Darken(0.15f), top, bottom));
+        }
+        var flower = S.Circle(P(1, 0.36f).X, P(1, 0.36f).Y, 9 * k);
+        Cartoon.Part(c, flower, Palette.RedLight, 3 * k, 0.2f, 0.3f);
+        c.Fill(S.Circle(P(1, 0.36f).X, P(1, 0.36f).Y, 3 * k), Palette.Yellow);
+    }
 
     public static Paint StripedShirt(float y0, float y1) =>
         Fill.Stripes(14, 0, Palette.StripeLight, Palette.StripeDark, 0.45f, new Vec2(0, y0));
@@ -64,6 +100,36 @@ public static class EnemySprites
         c.Fill(belt, ColorF.Hex("#2A2630"));
     }
 
+    /// <summary>The Boss's torso on the same joints as the henchman's: a jacket over a cream shirt and a red tie.</summary>
+    static void BossTorso(Canvas c)
+    {
+        var chest = S.RoundRect(16, 20, 96, 84, 30, 30, 20, 20);
+        var belly = S.Ellipse(64, 122, 52, 56);
+        var body = chest.SmoothUnion(belly, 14).Intersect(S.Rect(0, 0, 128, 172));
+        var trousers = S.RoundRect(24, 158, 80, 30, 8);
+        Cartoon.Part(c, trousers, Cartoon.Tone(Trousers, 158, 188), Line);
+        c.Fill(body.Offset(Line), Ink.Outline);
+        c.Fill(body, Pinstripe(20, 176));
+        c.SideShade(body, 9, 0.3f);
+        c.TopLight(body, 4, 0.25f);
+
+        SuitFront(c, 64, 16, 104, 34);
+        foreach (var y in new[] { 118f, 140f }) c.Fill(S.Circle(64, y, 4), Ink.Outline);
+    }
+
+    /// <summary>A jacket sleeve to a cream cuff, and the fist.</summary>
+    static void BossArm(Canvas c)
+    {
+        var sleeve = S.Capsule(32, 18, 32, 86, 17, 14);
+        c.Fill(sleeve.Offset(Line), Ink.Outline);
+        c.Fill(sleeve, Pinstripe(6, 100));
+        c.SideShade(sleeve, 7, 0.3f);
+        c.TopLight(sleeve, 3, 0.2f);
+        var cuff = S.RoundRect(19, 84, 26, 12, 4);
+        Cartoon.Part(c, cuff, Palette.Cream, 3, 0.1f, 0.2f);
+        Fist(c);
+    }
+
     static void Arm(Canvas c)
     {
         var sleeve = S.Capsule(32, 18, 32, 62, 17, 15);
@@ -73,6 +139,12 @@ public static class EnemySprites
         c.Fill(sleeve, StripedShirt(6, 80));
         c.SideShade(sleeve, 7, 0.3f);
         c.TopLight(sleeve, 3, 0.2f);
+        Fist(c);
+    }
+
+    /// <summary>The fist at the end of an arm, thumb up.</summary>
+    static void Fist(Canvas c)
+    {
         var fist = S.RoundRect(17, 93, 30, 30, 12);
         Cartoon.Part(c, fist, Cartoon.Tone(Palette.EnemySkin, 92, 124), Line, 0.2f, 0.2f);
         foreach (var y in new[] { 104f, 112f })
