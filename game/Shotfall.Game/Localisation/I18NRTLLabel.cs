@@ -33,7 +33,26 @@ public sealed class I18NRTLLabel : Component
     protected override void OnEnable()
     {
         if (!_initialized) _init();
+        // A panel shown again in the language, with the key and parameters it showed last, still holds its
+        // translation and its shape: translating and shaping them anew would only make garbage.
+        if (_text != null && _isValidKey && ReferenceEquals(_text.text, _shownText) && _shownLanguage == Service.CurrentLanguage
+            && ReferenceEquals(_shownKey, _key) && SameParams()) return;
         updateTranslation(false);
+    }
+
+    // What the last translation was made of, and the text it gave.
+    private string? _shownText;
+    private string? _shownKey;
+    private string[]? _shownParams;
+    private LanguageCode _shownLanguage;
+
+    private bool SameParams()
+    {
+        if (_params == null || _shownParams == null) return _params == _shownParams;
+        if (_params.Length != _shownParams.Length) return false;
+        for (int i = 0; i < _params.Length; i++)
+            if (!ReferenceEquals(_params[i], _shownParams[i])) return false;
+        return true;
     }
 
     protected override void OnDestroy()
@@ -82,6 +101,8 @@ public sealed class I18NRTLLabel : Component
         Refresh();
         DigitStyle.Apply(_text, Service.CurrentLanguage);
         _text.Reshape();
+        (_shownText, _shownKey, _shownLanguage) = (_text.text, _key, Service.CurrentLanguage);
+        _shownParams = _params == null ? null : (string[])_params.Clone();
     }
 
     private void _onLanguageChanged(LanguageCode language)

@@ -152,6 +152,34 @@ public class I18NRTLLabelTests : IDisposable
         Assert.Equal("بازی", gone.text);
     }
 
+    public static TheoryData<string, Action<RtlText, I18NRTLLabel>, string, bool> ShownAgain => new()
+    {
+        { "nothing changed", (_, _) => { }, "3 of 5", false },
+        { "a parameter changed in place", (_, l) => l._params![0] = "4", "4 of 5", true },
+        { "new parameters", (_, l) => l._params = ["1", "2"], "1 of 2", true },
+        { "another key", (_, l) => l._key = "^play", "Play", true },
+        { "the text written over", (t, _) => t.text = "typed", "3 of 5", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShownAgain))]
+    public void A_label_shown_again_is_translated_and_shaped_again_only_when_something_changed(
+        string _, Action<RtlText, I18NRTLLabel> change, string shown, bool reshaped)
+    {
+        _i18n.SetLanguage(LanguageCode.EN);
+        var (obj, text, label) = Label("^score");
+        label._params = ["3", "5"];
+        label.updateTranslation(false);
+        obj.SetActive(false);
+        change(text, label);
+        int version = text.ShapedVersion;
+
+        obj.SetActive(true);
+
+        Assert.Equal(shown, text.text);
+        Assert.Equal(reshaped, text.ShapedVersion != version);
+    }
+
     [Fact]
     public void An_object_without_a_label_is_reported_and_ignored()
     {
