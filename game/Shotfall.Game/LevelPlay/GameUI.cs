@@ -68,6 +68,8 @@ public sealed class GameUI : Component
         GameController = Engine.FindObjectOfType<GameController>();
         startBB = GameController?.blackBullet ?? 0;
 
+        PrepareWin();
+
         int position = Engine.Scenes.ActiveIndex;
         if (seasons != null && seasons._seasons.Count > 0)
         {
@@ -76,6 +78,48 @@ public sealed class GameUI : Component
             if (RestartBtn != null) RestartBtn.color = color;
         }
     }
+
+    // The praise for each number of stars and the payment it would bring, shaped as the level starts in the
+    // language it starts in: the win then shows them without building a string or a shape.
+    private readonly ShapedAhead?[] _praiseLines = new ShapedAhead?[4];
+    private readonly (int Total, ShapedAhead? Line)[] _tulipLines = new (int, ShapedAhead?)[4];
+    private LanguageCode _winLanguage;
+
+    /// <summary>
+    /// Brings the win and game-over panels alive once, hidden again at once, and shapes the win's lines, so that
+    /// the end of a level in play finds its panels made.
+    /// </summary>
+    private void PrepareWin()
+    {
+        foreach (var panel in new[] { winPanel, gameOverPanel })
+        {
+            if (panel is not { ActiveSelf: false }) continue;
+            panel.SetActive(true);
+            panel.SetActive(false);
+        }
+        var localization = LocalisationService.Of(Engine);
+        _winLanguage = localization.CurrentLanguage;
+        if (ali_bood_text != null)
+        {
+            DigitStyle.Apply(ali_bood_text, _winLanguage);
+            for (int stars = 0; stars < _praiseLines.Length; stars++)
+                _praiseLines[stars] = ali_bood_text.ShapeAhead(localization.Translate(Praise(stars)));
+        }
+        if (redTulip != null)
+        {
+            int oldScore = SavedKeys.LevelScore(SeasonsManager.instance?.Current ?? default).Read(Engine);
+            DigitStyle.Apply(redTulip, _winLanguage);
+            for (int stars = 0; stars < _tulipLines.Length; stars++)
+            {
+                int total = _redTulip + TulipManager.Pay(stars, oldScore);
+                _tulipLines[stars] = (total, redTulip.ShapeAhead(TulipText(total)));
+            }
+        }
+    }
+
+    /// <summary>A line shaped ahead for this text's stars, while the language is the one it was shaped in.</summary>
+    private ShapedAhead? Ahead(ShapedAhead? line, LocalisationService localization) =>
+        localization.CurrentLanguage == _winLanguage ? line : null;
 
     public void GameOverScreen()
     {
@@ -129,8 +173,12 @@ public sealed class GameUI : Component
         var localization = LocalisationService.Of(Engine);
         if (ali_bood_text != null)
         {
-            ali_bood_text.text = localization.Translate(_winPraise);
-            ShapeForLanguage(ali_bood_text, localization.CurrentLanguage);
+            if (_winStars is >= 0 and <= 3 && Ahead(_praiseLines[_winStars], localization) is { } praise) ali_bood_text.Show(praise);
+            else
+            {
+                ali_bood_text.text = localization.Translate(_winPraise);
+                ShapeForLanguage(ali_bood_text, localization.CurrentLanguage);
+            }
         }
         Stars(_winStars);
 
@@ -214,9 +262,18 @@ public sealed class GameUI : Component
     private void ShowTulipTotal()
     {
         if (redTulip == null) return;
-        redTulip.text = "+" + _redTulip.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        ShapeForLanguage(redTulip, LocalisationService.Of(Engine).CurrentLanguage);
+        var localization = LocalisationService.Of(Engine);
+        foreach (var (total, line) in _tulipLines)
+        {
+            if (total != _redTulip || Ahead(line, localization) is not { } ahead) continue;
+            redTulip.Show(ahead);
+            return;
+        }
+        redTulip.text = TulipText(_redTulip);
+        ShapeForLanguage(redTulip, localization.CurrentLanguage);
     }
+
+    private static string TulipText(int total) => "+" + total.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static void ShapeForLanguage(RtlText label, LanguageCode language)
     {

@@ -44,9 +44,11 @@ public static class TulipManager
             goldenTulip = 1;
             SavedKeys.GoldenTulipStar.Write(engine, a - StartForGoldenTulipCount);
         }
-        int m = oldScore <= 0 ? FirstWinMultipier : 1;
-        return score * m * TulipPrice;
+        return Pay(score, oldScore);
     }
+
+    /// <summary>What a win of <paramref name="score"/> stars pays, with <paramref name="oldScore"/> stored before it.</summary>
+    public static int Pay(int score, int oldScore) => score * (oldScore <= 0 ? FirstWinMultipier : 1) * TulipPrice;
 
     private static Engine Running => Engine.Current ?? throw new InvalidOperationException("the wallet needs a running game");
 

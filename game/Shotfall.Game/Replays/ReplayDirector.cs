@@ -48,6 +48,8 @@ public sealed class ReplayDirector : Component
         _gun = Engine.FindObjectOfType<PlayerController>();
         _hud = Engine.FindObjectOfType<GameUI>();
         banner?.SetActive(false);
+        // The watch button comes alive once, hidden again at once, so that offering it at the win makes nothing.
+        watchButton?.SetActive(true);
         watchButton?.SetActive(false);
         // Room for every body of the level and those that come in play, for the hash taken at the win.
         foreach (var root in Engine.Roots) root.GetComponentsInChildren(_bodies, includeInactive: true);
