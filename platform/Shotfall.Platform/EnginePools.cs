@@ -89,6 +89,7 @@ public sealed partial class Engine
         var components = new List<Component>();
         foreach (var root in roots) root.GetComponentsInChildren(components, includeInactive: true);
         foreach (var c in components) CountTemplates(c, c, wanted, seen);
+        int parts = 0, copies = 0;
         foreach (var (template, count) in wanted)
         {
             if (!_parked.TryGetValue(template, out var stack)) _parked[template] = stack = new Stack<GameObject>(count);
@@ -97,8 +98,28 @@ public sealed partial class Engine
                 var copy = NewCopy(template);
                 Physics.Prewarm(copy);
                 stack.Push(copy);
+                components.Clear();
+                copy.GetComponentsInChildren(components, includeInactive: true);
+                parts += components.Count;
+                copies++;
             }
         }
+        MakeRoomForCopies(parts, copies);
+    }
+
+    /// <summary>
+    /// Grows, now, the engine's lists that the copies join when they come alive (callbacks, first frames, top-level
+    /// objects, timed removals) by all the copies at once: grown in play, a list allocates its new array then.
+    /// </summary>
+    private void MakeRoomForCopies(int parts, int copies)
+    {
+        _frameCallbacks.EnsureCapacity(_frameCallbacks.Count + parts);
+        _stepCallbacks.EnsureCapacity(_stepCallbacks.Count + parts);
+        _startQueue.EnsureCapacity(_startQueue.Count + parts);
+        _dispatchBuffer.EnsureCapacity(_startQueue.Capacity);
+        foreach (var buffer in _buffers) buffer.EnsureCapacity(Math.Max(_frameCallbacks.Capacity, _stepCallbacks.Capacity));
+        _roots.EnsureCapacity(_roots.Count + copies);
+        _delayedDestroys.EnsureCapacity(_delayedDestroys.Count + copies);
     }
 
     /// <summary>The templates named by <paramref name="owner"/>'s fields, for <paramref name="user"/>, the component
