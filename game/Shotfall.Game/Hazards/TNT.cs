@@ -25,9 +25,11 @@ public sealed class TNT : Component, IDestroyableObjects
     /// <summary>Scale of the explosion effect per unit of radius.</summary>
     public float ParticleRadius = 0.15f;
 
-    /// <summary>What a blast reaches; room made with the crate, so a blast in play does not grow it.</summary>
-    private readonly List<Collider> _inBlast = new(128);
+    /// <summary>What a blast reaches, with room for every collider of the level, so a blast in play does not grow it.</summary>
+    private readonly List<Collider> _inBlast = new();
     private bool _exploded;
+
+    protected override void OnFirstFrame() => _inBlast.EnsureCapacity(Engine.Physics.ColliderRoom);
 
     protected override void OnContactBegin(Collision collision)
     {

@@ -85,6 +85,9 @@ public sealed partial class PhysicsWorld
         }
         var colliders = new List<Collider>();
         copy.GetComponentsInChildren(colliders);
+        // The copy's parts join the world's lists when it comes alive: room for them now, not grown in play.
+        _bodies.EnsureCapacity(_bodies.Count + bodies.Count);
+        _colliders.EnsureCapacity(_colliders.Count + colliders.Count);
         foreach (var c in colliders)
         {
             var host = FindHost(c);

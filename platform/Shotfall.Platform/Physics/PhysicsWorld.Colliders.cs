@@ -94,8 +94,11 @@ public sealed partial class PhysicsWorld
             var part = new ColliderPart(c, fixture);
             fixture.Tag = part;
             c.Parts.Add(part);
+            _partsBuilt++;
         }
         _shapes.Clear();
+        // A query may find every piece ever built: room for them, so that a query in play does not grow its list.
+        _found.EnsureCapacity(_partsBuilt);
         if (NeedsTwin(c, target)) BuildTwin(c, target, frame);
         c.HostBody = target;
         c.BuiltFrame = frame;

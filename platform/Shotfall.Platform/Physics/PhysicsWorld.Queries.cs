@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -14,9 +15,17 @@ public sealed partial class PhysicsWorld
 {
     private const float Touch = 1e-5f;
 
-    /// <summary>Room for the pieces a blast or a query finds, so that it does not grow (allocate) in play.</summary>
-    private readonly List<ColliderPart> _found = new(256);
-    private QueryReportFixtureDelegate? _collectFound;
+    /// <summary>The pieces a query finds, with room for every piece built (see <see cref="_partsBuilt"/>).</summary>
+    private readonly List<ColliderPart> _found = new();
+    private int _partsBuilt;
+
+    /// <summary>
+    /// Colliders the world holds room for, those of copies waiting for reuse included: a list of this capacity
+    /// takes the results of any query without growing.
+    /// </summary>
+    public int ColliderRoom => _colliders.Capacity;
+    /// <summary>Made with the world, so that the first query in play does not make it.</summary>
+    private readonly QueryReportFixtureDelegate _collectFound;
     private DistanceProxy _point = new(new CircleShape(1f, 0f), 0);
     private int _queryStamp;
 
@@ -55,11 +64,6 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private int CollectTouching(AABB bounds, DistanceInput input, float reach, List<Collider> results)
     {
-        _collectFound ??= fixture =>
-        {
-            if (fixture.Tag is ColliderPart part) _found.Add(part);
-            return true;
-        };
         _found.Clear();
         _world.QueryAABB(_collectFound, ref bounds);
 
@@ -77,13 +81,10 @@ public sealed partial class PhysicsWorld
             results.Add(owner);
         }
         _found.Clear();
-        results.Sort(start, results.Count - start, ColliderOrder.Instance);
+        // Sorted through a kept delegate: sorting a list with a comparer makes a new delegate at every call.
+        CollectionsMarshal.AsSpan(results)[start..].Sort(ById);
         return results.Count - start;
     }
 
-    private sealed class ColliderOrder : IComparer<Collider>
-    {
-        public static readonly ColliderOrder Instance = new();
-        public int Compare(Collider? a, Collider? b) => a!.Id.CompareTo(b!.Id);
-    }
+    private static readonly Comparison<Collider> ById = static (a, b) => a.Id.CompareTo(b.Id);
 }

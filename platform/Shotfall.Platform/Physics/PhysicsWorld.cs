@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -44,6 +45,11 @@ public sealed partial class PhysicsWorld
         _anchor = _world.CreateBody(AVector2.Zero, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
         _contacts = new ContactReporter(this);
         _triggers = new TriggerTracker(this);
+        _collectFound = fixture =>
+        {
+            if (fixture.Tag is ColliderPart part) _found.Add(part);
+            return true;
+        };
         var manager = _world.ContactManager;
         manager.ContactFilter = LayerRules.ShouldCollide;
         manager.BeginContact = _contacts.OnBegin;
@@ -214,14 +220,12 @@ public sealed partial class PhysicsWorld
     private void SortBodies()
     {
         _orderDirty = false;
-        _bodies.Sort(BodyOrder.Instance);
+        // Through a kept delegate: sorting a list with a comparer makes a new delegate at every call.
+        CollectionsMarshal.AsSpan(_bodies).Sort(ByDepthThenId);
     }
 
-    private sealed class BodyOrder : IComparer<Rigidbody>
-    {
-        public static readonly BodyOrder Instance = new();
-        public int Compare(Rigidbody? a, Rigidbody? b) => a!.Depth != b!.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id);
-    }
+    private static readonly Comparison<Rigidbody> ByDepthThenId =
+        static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Id.CompareTo(b.Id);
 
     // Bodies, colliders and hinges leave our lists all at once, before the lists are next read: one by one, each
     // removal searched its list, and leaving a scene of thousands of objects grew with the square of their number.
