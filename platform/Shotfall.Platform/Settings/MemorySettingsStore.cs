@@ -3,8 +3,9 @@ namespace Shotfall.Platform.Settings;
 /// <summary>A store that lives only as long as the run: for tests, tools and benchmarks.</summary>
 public sealed class MemorySettingsStore : ISettingsStore
 {
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    // Room for every key a game keeps, so that storing a new one (a level's first score) does not grow the tables.
+    private readonly Dictionary<string, int> _ints = new(256, StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _strings = new(64, StringComparer.Ordinal);
 
     public int SaveCount { get; private set; }
 
