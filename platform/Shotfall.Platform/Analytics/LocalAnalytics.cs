@@ -110,7 +110,11 @@ public sealed class LocalAnalytics : IAnalytics
         buffer.WriteByte((byte)'\n');
         try
         {
-            using var file = new FileStream(EventsPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // Opened for reading as well: a pipe in the file's place then opens at once instead of waiting for a
+            // reader, and gives itself away as a stream that cannot seek.
+            using var file = new FileStream(EventsPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+            if (!file.CanSeek) throw new IOException("it is not a plain file");
+            file.Seek(0, SeekOrigin.End);
             buffer.WriteTo(file);
             // A full disk fails here, not at the write into the stream's buffer.
             file.Flush();

@@ -68,6 +68,26 @@ public class LocalAnalyticsTests
         Assert.Equal(2, File.ReadAllLines(Path.Combine(folder.Path, "events.jsonl")).Length);
     }
 
+    /// <summary>Something in the events file's place costs the events and one warning, never the run or its time.</summary>
+    [Fact]
+    public void A_pipe_in_place_of_the_events_file_is_one_warning_and_the_run_goes_on()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+        OddFile.Make(OddFile.Pipe, folder.File("events.jsonl"), 0);
+        using var log = new Log(console: false);
+        var analytics = new LocalAnalytics(folder.Path, log, () => At);
+
+        OddFile.WithinSeconds(10, () =>
+        {
+            analytics.Initialize();
+            analytics.ProgressionEvent(ProgressionStatus.Start, "Level_1_1");
+            return true;
+        });
+
+        Assert.Equal($"{folder.File("events.jsonl")}: analytics events not written: it is not a plain file", Assert.Single(log.Lines).Message);
+    }
+
     [Theory]
     [InlineData(null, false, "10", "")]
     [InlineData("""{ "LevelCount4video": "4" }""", true, "4", "")]
