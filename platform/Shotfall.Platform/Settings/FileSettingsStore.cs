@@ -55,10 +55,18 @@ public sealed class FileSettingsStore : ISettingsStore, IFlushable
 
     public void SetString(string key, string value) => Set(key, new Entry(0, value ?? ""));
 
-    /// <summary>Writes pending changes now; they are on the disk when this returns. A failure is a warning, never a throw.</summary>
+    /// <summary>
+    /// Writes pending changes now; they are on the disk when this returns. A failure is a warning, never a throw. A
+    /// run that could not use the file writes nothing here either; it said so at the start, once.
+    /// </summary>
     public void Save()
     {
         if (!_dirty) return;
+        if (_readOnly)
+        {
+            _dirty = false;
+            return;
+        }
         if (!TryWrite(out var problem)) _log.Warn($"{FilePath}: settings not saved: {problem}");
     }
 
@@ -84,12 +92,6 @@ public sealed class FileSettingsStore : ISettingsStore, IFlushable
     private bool TryWrite(out string problem)
     {
         problem = "";
-        if (_readOnly)
-        {
-            problem = "the file could not be read at start, so it is left as it is";
-            _dirty = false;
-            return false;
-        }
         var temporary = Path.Combine(_folder, $"{Path.GetFileName(FilePath)}.{Environment.ProcessId}.tmp");
         try
         {

@@ -262,6 +262,8 @@ public class FileSettingsStoreTests
         var store = OddFile.WithinSeconds(10, () => new FileSettingsStore(folder.Path, log));
         store.SetInt("RedTulip", 9);
         store.Flush();
+        store.SetInt("RedTulip", 10);
+        store.Save();
 
         var warning = Assert.Single(log.Lines);
         Assert.StartsWith(folder.File("settings.json") + ": ", warning.Message);
@@ -272,6 +274,6 @@ public class FileSettingsStoreTests
             return;
         }
         Assert.Contains("moved aside as settings.json.broken-", warning.Message);
-        Assert.Equal(9, new FileSettingsStore(folder.Path, log).GetInt("RedTulip"));
+        Assert.Equal(10, new FileSettingsStore(folder.Path, log).GetInt("RedTulip"));
     }
 }
