@@ -69,7 +69,14 @@ internal sealed class LaunchOptions
             {
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--scene": o.Scene = Value() ?? o.Scene; break;
-                case "--screenshot": o.Screenshot = Value(); break;
+                case "--screenshot":
+                    // Written as PNG whatever the name; the library refuses any other ending only once the frames have run.
+                    if (Value() is { } shot)
+                    {
+                        if (shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) o.Screenshot = shot;
+                        else error = $"--screenshot wants a file name ending in .png, not \"{ContentNames.Shown(shot)}\"";
+                    }
+                    break;
                 case "--headless": o.Headless = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames":

@@ -22,6 +22,7 @@ public class HostileCommandLineTests
         { "a data folder that is a file", ["--data-dir", "{file}"], "as the data folder: it is a file, not a folder" },
         { "a window larger than any screen", ["--size", "100000x100000"], "--size wants WIDTHxHEIGHT from 320x180 to 8192x8192, not \"100000x100000\"" },
         { "a value given to a switch", ["--headless=no"], "--headless takes no value" },
+        { "a screenshot of another kind than PNG", ["--screenshot", "shot.jpg"], "--screenshot wants a file name ending in .png, not \"shot.jpg\"" },
         { "an empty value after =", ["--scene="], "--scene needs a value" },
         { "an unknown argument of 100,000 characters", ["--" + new string('x', 100_000)], "unknown argument \"--xxxxx" },
     };
