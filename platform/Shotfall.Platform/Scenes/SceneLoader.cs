@@ -214,7 +214,9 @@ public sealed class SceneLoader
 
     /// <summary>Why a name given in a file finds no template or asset file, or null when it does.</summary>
     private string? Missing(string kind, string name, string relative) =>
-        SceneFiles.IsValidName(name) && _files.Exists(relative) ? null : $"{kind} \"{name}\" does not exist (no {_files.Display(relative)})";
+        !SceneFiles.IsValidName(name) ? $"\"{ContentNames.Shown(name)}\" is not a {kind} name (a name never leaves its folder)"
+        : _files.Exists(relative) ? null
+        : $"{kind} \"{name}\" does not exist (no {_files.Display(relative)})";
 
     private GameObject BuildTemplate(string name)
     {

@@ -69,6 +69,10 @@ public class SceneFileErrorTests
             "content/scenes/Bad.scene.json", new[] { "object \"Enemies/E1\": template \"Enmy\" does not exist" }
         },
         {
+            "a template by a path out of its folder", """{ "objects": [ { "template": "../scenes/Menu", "name": "E1" } ] }""", NoFiles,
+            "content/scenes/Bad.scene.json", new[] { "object \"E1\": \"../scenes/Menu\" is not a template name (a name never leaves its folder)" }
+        },
+        {
             "unknown template in a field", """{ "objects": [ { "name": "Gun", "components": [ { "type": "Probe", "spawn": "Bulet" } ] } ] }""", NoFiles,
             "content/scenes/Bad.scene.json", new[] { "object \"Gun\": component \"Probe\" field \"spawn\": template \"Bulet\" does not exist" }
         },
