@@ -16,7 +16,8 @@ namespace Shotfall.Game.Hints;
 /// The hint button of the level. While the player's shots follow the level's kept three-star line, a press shows
 /// where the next shot of that line goes: a dotted guide from the gun to a crosshair where the pointer would be,
 /// for a few seconds (for a shot whose moment matters, until that moment, the dots lighting up towards it and the
-/// crosshair at it). After a shot off the line it offers to start the level again with the hint. A hint costs
+/// crosshair at it). After a shot off the line, or once a timed shot's moment has gone by, it offers to start the
+/// level again with the hint. A hint costs
 /// one energy point where the level has an energy meter, red tulips elsewhere (the price is on the button), once
 /// a shot: pressed again for the same shot it shows for nothing. After three losses in a row on a level the next
 /// one there is free.
@@ -54,6 +55,10 @@ public sealed class HintManager : Component
 
     /// <summary>The offer to start again with the hint, after a shot off the line.</summary>
     public GameObject? offLinePanel;
+
+    /// <summary>The offer's title and text: they tell a shot off the line from a press after a timed shot's moment.</summary>
+    public I18NRTLLabel? offerTitle;
+    public I18NRTLLabel? offerText;
 
     /// <summary>Shown for a moment when the wallet, or the energy meter, cannot pay.</summary>
     public GameObject? noTulips;
@@ -121,8 +126,10 @@ public sealed class HintManager : Component
     /// <summary>The next shot's hint is paid for already in this play.</summary>
     private bool NextIsPaid => _gun != null && _gun.Shots.Count <= _paidUpTo;
 
-    /// <summary>Every shot so far lies on the line, within <see cref="followDegrees"/>.</summary>
-    public bool FollowsLine()
+    /// <summary>Every shot so far lies on the line, within <see cref="followDegrees"/>, and the next can still follow it.</summary>
+    public bool FollowsLine() => ShotsFollowLine() && !NextMomentPassed();
+
+    private bool ShotsFollowLine()
     {
         if (_line == null || _gun == null) return false;
         var shots = _gun.Shots;
@@ -133,8 +140,14 @@ public sealed class HintManager : Component
             if (MathF.Abs(shots[i].Angle - kept.Angle) > followDegrees) return false;
             if (kept.Step is { } step && Math.Abs(shots[i].Step - step) > followSteps) return false;
         }
-        // A timed shot whose moment is past cannot be followed any more.
-        return shots.Count == _line.Shots.Count || _line.Shots[shots.Count].Step is not { } next || _gun.LevelStep <= next + followSteps;
+        return true;
+    }
+
+    // A timed shot whose moment is past cannot be followed any more.
+    private bool NextMomentPassed()
+    {
+        int next = _gun!.Shots.Count;
+        return next < _line!.Shots.Count && _line.Shots[next].Step is { } moment && _gun.LevelStep > moment + followSteps;
     }
 
     /// <summary>Bound to the hint button.</summary>
@@ -143,7 +156,8 @@ public sealed class HintManager : Component
         if (_line == null || _gun == null || _controller == null || _controller.GameIsFinished || _controller.gameOver) return;
         if (!FollowsLine())
         {
-            offLinePanel?.SetActive(true);
+            // Not a word about a shot off the line to a player who fired none: the moment went by unused.
+            ShowOffer(ShotsFollowLine() ? "^hint_too_late" : "^hint_off_line");
             return;
         }
         int next = _gun.Shots.Count;
@@ -160,6 +174,17 @@ public sealed class HintManager : Component
         _paidUpTo = Math.Max(_paidUpTo, next);
         ShowPrice();
         ShowGuide(next);
+    }
+
+    private void ShowOffer(string key)
+    {
+        offLinePanel?.SetActive(true);
+        foreach (var (label, k) in new[] { (offerTitle, key + "_title"), (offerText, key) })
+        {
+            if (label == null) continue;
+            label._key = k;
+            label.updateTranslation(false);
+        }
     }
 
     /// <summary>Bound to the offer's button: the level starts again and shows its first shot.</summary>

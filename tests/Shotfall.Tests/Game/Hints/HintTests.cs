@@ -75,6 +75,7 @@ public class HintTests
 
         Press(run, hint.button);
         Assert.True(hint.offLinePanel!.ActiveSelf);
+        Assert.Equal("^hint_off_line", hint.offerText!._key);
         Assert.Null(hint.GuideAngle);
         Assert.Equal(50, run.Store.GetInt("RedTulip", 0));
 
@@ -176,6 +177,30 @@ public class HintTests
         run.Settle();
 
         Assert.True(run.Won, $"{level}: the hinted shot at step {moment} did not win");
+    }
+
+    /// <summary>
+    /// A press once a timed shot's moment has gone by, with every shot so far on the line (here none), says so and
+    /// offers the restart: it does not tell a player who fired nothing that a shot left the line.
+    /// </summary>
+    [Fact]
+    public void A_press_after_a_timed_shot_s_moment_says_the_moment_has_passed_and_charges_nothing()
+    {
+        if (TimedOpening() is not var (level, shot)) return;
+        using var run = LevelRun.Start(level);
+        run.Store.SetInt("RedTulip", 50);
+        run.WaitUntilReady();
+        while (run.Gun.LevelStep <= shot.Step!.Value + 10) run.Tick();
+        var hint = Hint(run);
+
+        Press(run, hint.button);
+
+        Assert.True(hint.offLinePanel!.ActiveSelf);
+        Assert.Null(hint.GuideAngle);
+        var i18n = Shotfall.Game.Localisation.LocalisationService.Of(run.Engine);
+        foreach (var (label, key) in new[] { (hint.offerTitle!, "^hint_too_late_title"), (hint.offerText!, "^hint_too_late") })
+            Assert.Equal((key, i18n.Translate(key)), (label._key, label.GetComponent<RtlText>()!.text));
+        Assert.Equal(50, run.Store.GetInt("RedTulip", 0));
     }
 
     [Fact]
