@@ -104,6 +104,34 @@ public class LevelSolutionTests
         Assert.True(lost.Count == 0, $"{level} [{Show(line.Shots)}] is lost when aimed a little off:\n" + string.Join("\n", lost));
     }
 
+    /// <summary>Steps a shot's moment must leave after the gun can fire: a second and a half to see the hint and take the aim.</summary>
+    private const int LeadSteps = 75;
+
+    /// <summary>
+    /// A shot of the best line that must leave at a set moment comes late enough for a hand: the hint's guide counts
+    /// down to it, and a moment just after the gun is ready (or the shot before has settled) cannot be followed.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_timed_shot_of_the_three_star_line_leaves_a_hand_time_to_take_the_aim(string level)
+    {
+        var line = LevelRun.Solutions(level)?.ThreeStar;
+        if (line == null || line.Shots.All(s => s.Step == null)) return;
+
+        using var run = LevelRun.Start(level);
+        run.WaitUntilReady();
+        foreach (var shot in line.Shots)
+        {
+            if (shot.Step is { } step)
+            {
+                Assert.True(step - run.Step >= LeadSteps, $"{level} [{Show(line.Shots)}]: the shot at step {step} comes {step - run.Step} steps after the gun can fire, fewer than {LeadSteps}");
+                run.ShootAt(step, shot.Angle);
+            }
+            else run.Shoot(shot.Angle);
+            run.Settle();
+        }
+    }
+
     /// <summary>The line with one shot changed at a time: its angle ±0.5°, its step (where stored) ±1.</summary>
     private static IEnumerable<List<SolutionShot>> Variants(IReadOnlyList<SolutionShot> shots)
     {
