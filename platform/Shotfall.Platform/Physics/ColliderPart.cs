@@ -6,8 +6,9 @@ namespace Shotfall.Platform.Physics;
 
 /// <summary>
 /// One convex piece of a collider in the physics library (a fixture), with what the overlap tests need kept
-/// ready so that they allocate nothing: the piece's distance proxy and its true radius. The proxy is made again
-/// only when a test asks for it after the shape changed: the library's proxy allocates, and a rope's segments
+/// ready so that they allocate nothing: the piece's distance proxy and its true radius. The proxy is made with the
+/// piece, so that the first test in play (a blast reaching every piece of the level) makes none; after the shape
+/// changed it is made again only when a test asks for it: the library's proxy allocates, and a rope's segments
 /// change every step though hardly any test reads them.
 /// </summary>
 internal sealed class ColliderPart
@@ -18,6 +19,7 @@ internal sealed class ColliderPart
         Fixture = fixture;
         IsTwin = twin;
         Refresh();
+        _ = Proxy;
     }
 
     public Collider Owner { get; }
