@@ -54,6 +54,12 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         EventSystem = new EventSystem(this);
+        // Buffers for the lists of objects taken while callbacks run, a few deep, ready before play needs them.
+        for (int i = 0; i < ReadyBuffers; i++)
+        {
+            _buffers.Push(new List<Component>(64));
+            _childBuffers.Push(new List<Transform>(16));
+        }
         t_current = this;
     }
 
@@ -302,7 +308,8 @@ public sealed partial class Engine : IDisposable
         ReturnBuffer(buffer);
     }
 
-    private readonly Stack<List<Component>> _buffers = new();
+    private const int ReadyBuffers = 8;
+    private readonly Stack<List<Component>> _buffers = new(ReadyBuffers);
 
     private List<Component> RentBuffer() => _buffers.Count > 0 ? _buffers.Pop() : new List<Component>(64);
 

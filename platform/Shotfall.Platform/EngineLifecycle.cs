@@ -31,7 +31,7 @@ public sealed partial class Engine
 
     // Lists of a tree's children and components taken before callbacks that may change them, kept for reuse:
     // a copy of a template coming alive or going in play must not allocate.
-    private readonly Stack<List<Transform>> _childBuffers = new();
+    private readonly Stack<List<Transform>> _childBuffers = new(ReadyBuffers);
 
     private List<Transform> RentChildren(Transform t)
     {

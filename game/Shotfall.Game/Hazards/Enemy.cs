@@ -161,6 +161,10 @@ public sealed class Enemy : Component
     {
         _paleParts = new List<SpriteRenderer>(Transform.ChildCount);
         _paleFrom = new List<Color>(Transform.ChildCount);
+        // Every bleeding hit puts a burst under the root and a stain under one part, maybe the same each time.
+        int bleeds = Math.Max(0, MaxBleeding);
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).MakeRoomForChildren(bleeds);
+        Transform.MakeRoomForChildren(bleeds);
     }
 
     /// <summary>The body parts fade to a dead grey, so a villain that comes to rest leaning on a wall still reads as

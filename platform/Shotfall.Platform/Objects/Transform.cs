@@ -128,6 +128,10 @@ public sealed class Transform
     }
 
     /// <summary>Moves this object under a new parent (null: to the top level), keeping its world placement by default.</summary>
+    /// <summary>Makes room for <paramref name="more"/> children besides those there are, so that copies placed
+    /// under this object in play (a blood stain, a splash) do not grow its list of children.</summary>
+    public void MakeRoomForChildren(int more) => _children.EnsureCapacity(_children.Count + Math.Max(0, more));
+
     public void SetParent(Transform? parent, bool keepWorld = true)
     {
         if (parent == Parent) return;
