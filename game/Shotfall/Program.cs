@@ -23,29 +23,38 @@ if (options.Help)
     return 0;
 }
 
-string dataDir;
-try
+var window = new WindowOptions
 {
-    dataDir = DataFolder.Resolve(options.DataDir == null ? [] : [DataFolder.Option, options.DataDir]);
-}
-catch (IOException e)
-{
-    Console.Error.WriteLine($"Shotfall: {e.Message}");
-    return 2;
-}
+    Width = options.Width,
+    Height = options.Height,
+    Frames = options.Frames,
+    ScreenshotPath = options.Screenshot,
+    FixedFrameTime = options.FrameTime,
+    Icon = "art/app_icon.png",
+};
 
+string dataDir;
 IDisposable folderLock;
 try
 {
+    dataDir = DataFolder.Resolve(options.DataDir == null ? [] : [DataFolder.Option, options.DataDir]);
     folderLock = DataFolder.Lock(dataDir);
 }
 catch (IOException e)
 {
     Console.Error.WriteLine($"Shotfall: {e.Message}");
+    // A second start from the desktop, say, has no console to read this in.
+    if (!options.Headless && GameWindow.TryOpen(window))
+    {
+        using (var console = new Shotfall.Platform.Logging.Log()) ProblemScreen.Show(e.Message, null, window, console);
+        GameWindow.Close();
+    }
     return 2;
 }
 using var heldFolder = folderLock;
 using var log = DataFolder.OpenLog(dataDir);
+// Why the game could not start, for the window to show.
+string? startProblem = null;
 
 if (options.Headless)
 {
@@ -65,15 +74,6 @@ if (options.Headless)
     return 0;
 }
 
-var window = new WindowOptions
-{
-    Width = options.Width,
-    Height = options.Height,
-    Frames = options.Frames,
-    ScreenshotPath = options.Screenshot,
-    FixedFrameTime = options.FrameTime,
-    Icon = "art/app_icon.png",
-};
 if (!GameWindow.TryOpen(window))
 {
     log.Warn("the window cannot open (no display); --headless --frames N runs the game without one");
@@ -84,7 +84,11 @@ using (var audio = GameWindow.OpenAudio(log))
 {
     using var engine = NewEngine(audio);
     if (engine != null) GameWindow.Run(engine, window);
-    else exitCode = 2;
+    else
+    {
+        exitCode = 2;
+        ProblemScreen.Show(startProblem ?? "the content of the game is broken", DataFolder.LogFile(dataDir), window, log);
+    }
 }
 GameWindow.Close();
 return exitCode;
@@ -116,6 +120,7 @@ Engine? NewEngine(IAudioOut audio)
     }
     catch (SceneFileException e)
     {
+        startProblem = e.Message;
         log.Warn($"the game cannot start: {e.Message}");
         return null;
     }

@@ -100,11 +100,7 @@ public static class GameWindow
             using (engine.MakeCurrent()) renderer.Draw(engine);
             frame++;
             bool last = options.Frames > 0 && frame >= options.Frames;
-            if (last && options.ScreenshotPath != null)
-            {
-                if (Screenshot.Save(options.ScreenshotPath)) engine.Log.Info($"screenshot written to {Path.GetFullPath(options.ScreenshotPath)}");
-                else engine.Log.Warn($"{options.ScreenshotPath}: the screenshot could not be written");
-            }
+            if (last && options.ScreenshotPath != null) Screenshot.SaveAndSay(options.ScreenshotPath, engine.Log);
             Raylib.EndDrawing();
             if (last) break;
         }

@@ -145,6 +145,37 @@ public class WindowSmokeTests
         }
     }
 
+    /// <summary>Started from a desktop icon the game has no console: a start it refuses is said in its window, not only in the log.</summary>
+    [SkippableFact]
+    public void A_start_the_game_refuses_is_said_in_its_window()
+    {
+        var folder = Directory.CreateTempSubdirectory("shotfall-window-");
+        try
+        {
+            var shot = Path.Combine(folder.FullName, "refused.png");
+            var (exitCode, log) = Run("1_99", 10, shot, folder.FullName);
+
+            Assert.True(exitCode == 2, $"the game ended with {exitCode}:\n{log}");
+            Assert.Contains("content/scenes/1_99.scene.json: the file does not exist", log);
+            var image = PngPixels.Load(shot);
+            // The title's amber letters on the dark ground, top left.
+            bool title = false;
+            for (int y = 40; y < 75 && !title; y++)
+            for (int x = 40; x < 390 && !title; x++)
+            {
+                var p = At(image, x, y);
+                title = p.R > 230 && p.G is > 160 and < 230 && p.B < 140;
+            }
+            Assert.True(title, "no title in the window");
+            var ground = At(image, 640, 600);
+            Assert.True(ground.R < 60 && ground.G < 60 && ground.B < 70, $"the ground is {ground}");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     /// <summary>
     /// Runs the built game on a scene at 1280 x 720 for some frames of 0.02 s and reads the screenshot of the last;
     /// the settings file, when given, is there from the start.
