@@ -14,19 +14,13 @@ internal sealed class BackLayer : IDisposable
 {
     private readonly record struct Key(uint Texture, Rectangle Source, Rectangle Dest, Vector2 Origin, float Rotation, Raylib_cs.Color Tint, int Width, int Height);
 
-    private const string CopyShader = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main() { finalColor = texture(texture0, fragTexCoord); }
-        """;
-
     private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
 
+    private readonly CopyShader _copy;
     private RenderTexture2D _target;
-    private Shader _copy;
     private Key? _drawn;
+
+    public BackLayer(CopyShader copy) => _copy = copy;
 
     /// <summary>Whether an unturned quad placed like this covers a window of this size in screen pixels.</summary>
     public static bool Covers(Rectangle dest, Vector2 origin, float rotation, Vector2 screen) =>
@@ -43,16 +37,15 @@ internal sealed class BackLayer : IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         var key = new Key(texture.Id, source, dest, origin, rotation, tint, width, height);
         if (_drawn != key) Redraw(key, texture);
-        if (_copy.Id == 0) _copy = Raylib.LoadShaderFromMemory(null, CopyShader);
 
         // The window's coordinates are screen points; the texture holds render pixels (more of them on a dense display).
         var screen = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.BeginShaderMode(_copy);
+        _copy.Begin();
         // A render texture's rows run bottom up: a negative source height shows it upright.
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, width, -height), screen, Vector2.Zero, 0f, White);
-        Raylib.EndShaderMode();
+        _copy.End();
         Rlgl.EnableColorBlend();
     }
 
@@ -75,8 +68,6 @@ internal sealed class BackLayer : IDisposable
     public void Dispose()
     {
         if (_drawn != null) Raylib.UnloadRenderTexture(_target);
-        if (_copy.Id != 0) Raylib.UnloadShader(_copy);
         _drawn = null;
-        _copy = default;
     }
 }

@@ -11,8 +11,9 @@ internal sealed class FrameRenderer : IDisposable
     private readonly LabelDrawer _labels;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
-    private readonly BackLayer _back = new();
+    private readonly BackLayer _back;
     private readonly FlatShader _flat = new();
+    private readonly CopyShader _copy = new();
     private int _frames;
 
     public FrameRenderer(string contentRoot, Log log, IReadOnlyList<string> drawLayers)
@@ -21,7 +22,8 @@ internal sealed class FrameRenderer : IDisposable
         _fonts = new FontCache(contentRoot, log);
         _labels = new LabelDrawer(_fonts);
         _world = new WorldRenderer(_textures, _flat, drawLayers);
-        _ui = new UiRenderer(_textures, _flat, _labels);
+        _ui = new UiRenderer(_textures, _flat, _copy, _labels);
+        _back = new BackLayer(_copy);
     }
 
     public FontCache Fonts => _fonts;
@@ -36,13 +38,19 @@ internal sealed class FrameRenderer : IDisposable
         // Under a page that covers the window the world would only be drawn over.
         if (!covered) _world.Draw(engine, _back);
         _ui.Draw(engine, _back);
-        if (++_frames % 600 == 0) _labels.Prune();
+        if (++_frames % 600 == 0)
+        {
+            _labels.Prune();
+            _ui.Panels.Prune();
+        }
     }
 
     public void Dispose()
     {
         _back.Dispose();
+        _ui.Panels.Dispose();
         _flat.Dispose();
+        _copy.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
     }

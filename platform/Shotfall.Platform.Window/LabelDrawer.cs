@@ -16,7 +16,13 @@ internal sealed class LabelDrawer
         public int Version = -1;
         public string Font = "";
         public Run[][] Lines = Array.Empty<Run[]>();
+        public Place? Placed;
+        public RectangleF? Bounds;
+        public float Pixels;
     }
+
+    /// <summary>What the glyphs' places follow from.</summary>
+    private readonly record struct Place(int Version, string Font, float Size, float Spacing, float LineHeight, TextAlignment Alignment, Rectangle Box, float Scale);
 
     private readonly record struct Run(int[] Codepoints, Drawing.Color? Color);
 
@@ -27,6 +33,33 @@ internal sealed class LabelDrawer
     public LabelDrawer(FontCache fonts) => _fonts = fonts;
 
     public void Draw(Label label, UiRect rect, in ElementFrame frame, Drawing.Color color)
+    {
+        RectangleF? none = null;
+        Walk(label, rect, frame, color, draw: true, ref none);
+    }
+
+    /// <summary>The window rectangle the label's glyphs reach, each glyph's quad whole; null when it shows none.</summary>
+    public (RectangleF? Bounds, float Pixels) Bounds(Label label, UiRect rect, in ElementFrame frame)
+    {
+        // A text set since the last frame is shaped first: the places follow the new text.
+        label.EnsureShaped();
+        var cached = Entry(label);
+        var key = new Place(label.ShapedVersion, label.font, label.fontSize, label.SpacingPixels, label.LineHeight, label.alignment, frame.ToScreen(rect.LocalRect), frame.ScaleY);
+        if (cached.Placed == key) return (cached.Bounds, cached.Pixels);
+        RectangleF? bounds = null;
+        _pixels = 0f;
+        Walk(label, rect, frame, default, draw: false, ref bounds);
+        cached = Entry(label);
+        cached.Placed = key;
+        cached.Bounds = bounds;
+        cached.Pixels = _pixels;
+        return (bounds, _pixels);
+    }
+
+    private float _pixels;
+
+    /// <summary>Places the glyphs as they are drawn, and draws them or adds their quads to the bounds.</summary>
+    private unsafe void Walk(Label label, UiRect rect, in ElementFrame frame, Drawing.Color color, bool draw, ref RectangleF? bounds)
     {
         var lines = Prepare(label);
         if (lines.Length == 0) return;
@@ -61,7 +94,19 @@ internal sealed class LabelDrawer
                 var rayTint = tint.ToRaylib();
                 foreach (int c in run.Codepoints)
                 {
-                    Raylib.DrawTextCodepoint(font, c, pen, size, rayTint);
+                    if (draw) Raylib.DrawTextCodepoint(font, c, pen, size, rayTint);
+                    else
+                    {
+                        // The quad Raylib draws for the glyph, padding included.
+                        int index = Raylib.GetGlyphIndex(font, c);
+                        var rec = font.Recs[index];
+                        var glyph = font.Glyphs[index];
+                        float pad = font.GlyphPadding * glyphScale;
+                        var quad = new RectangleF(pen.X + glyph.OffsetX * glyphScale - pad, pen.Y + glyph.OffsetY * glyphScale - pad,
+                            rec.Width * glyphScale + 2f * pad, rec.Height * glyphScale + 2f * pad);
+                        bounds = PanelCache.Union(bounds, quad);
+                        _pixels += quad.Width * quad.Height;
+                    }
                     float advance = FontCache.Advance(font, c) * glyphScale;
                     pen.X += advance == 0f ? 0f : advance + spacing;
                 }
@@ -78,14 +123,20 @@ internal sealed class LabelDrawer
         _dead.Clear();
     }
 
-    private Run[][] Prepare(Label label)
+    private Cached Entry(Label label)
     {
-        var shaped = label.EnsureShaped();
         if (!_cache.TryGetValue(label, out var cached))
         {
             cached = new Cached();
             _cache[label] = cached;
         }
+        return cached;
+    }
+
+    private Run[][] Prepare(Label label)
+    {
+        var shaped = label.EnsureShaped();
+        var cached = Entry(label);
         if (cached.Version == label.ShapedVersion && ReferenceEquals(cached.Font, label.font)) return cached.Lines;
 
         var lines = new Run[shaped.Lines.Count][];

@@ -12,6 +12,7 @@ namespace Shotfall.Platform.Window;
 /// in order, so later siblings cover earlier ones. Elements under a rectangle mask are cut to it. The button
 /// that has the keyboard's focus wears a ring over it. The last opaque picture that covers the whole window (a
 /// page's backdrop) hides everything before it, the world included: drawing starts there, from the back layer.
+/// A node's children that stay the same and fill many textured pixels (a page) are copied from a kept texture.
 /// </summary>
 internal sealed class UiRenderer
 {
@@ -24,17 +25,26 @@ internal sealed class UiRenderer
     private Button? _focused;
     private Image? _cover;
     private bool _covered;
+    private readonly PanelCache _panels;
+    private readonly PanelSummaries _summaries;
+    private readonly Action<Transform> _drawChildren;
+    private BackLayer? _back;
 
     /// <summary>The focus ring: its colour, and its width and gap from the button in screen pixels.</summary>
     private static readonly Raylib_cs.Color RingColour = new(255, 214, 64, 255);
-    private const float RingWidth = 4f, RingGap = 3f;
+    internal const float RingWidth = 4f, RingGap = 3f;
 
-    public UiRenderer(TextureCache textures, FlatShader flat, LabelDrawer labels)
+    public UiRenderer(TextureCache textures, FlatShader flat, CopyShader copy, LabelDrawer labels)
     {
         _textures = textures;
         _flat = flat;
         _labels = labels;
+        _panels = new PanelCache(copy);
+        _summaries = new PanelSummaries(path => _textures.TryGetFlat(path, out _), _labels.Bounds);
+        _drawChildren = DrawChildren;
     }
+
+    public PanelCache Panels => _panels;
 
     /// <summary>
     /// Lays the canvases out and finds the picture that covers the window, if one does; true when it does, and
@@ -60,6 +70,9 @@ internal sealed class UiRenderer
     public void Draw(Engine engine, BackLayer back)
     {
         _covered = _cover != null;
+        _back = back;
+        _panels.BeginFrame();
+        _summaries.Collect(engine.EventSystem, _screenHeight, _focused, _cover);
         var canvases = engine.EventSystem.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -67,6 +80,11 @@ internal sealed class UiRenderer
             if (canvas.IsActiveAndEnabled && canvas.IsRoot) DrawNode(canvas.Transform, back);
         }
         SetScissor(false, default);
+    }
+
+    private void DrawChildren(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i), _back!);
     }
 
     private void DrawNode(Transform t, BackLayer back)
@@ -94,11 +112,17 @@ internal sealed class UiRenderer
                 case Label label: _labels.Draw(label, rect, frame, color); break;
             }
         }
-        for (int i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i), back);
+        bool kept = false;
+        if (!_covered && _summaries.TryGetChildren(t, out var children))
+        {
+            SetScissor(false, default);
+            kept = _panels.TryDraw(t, children, _drawChildren);
+        }
+        if (!kept) DrawChildren(t);
         if (!_covered && _focused != null && _focused.GameObject == obj) DrawRing(_focused.Rect);
     }
 
-    private static bool Shows(Graphic g) => g.Enabled && !g.IsDestroyed && g.DrawColor.A > 0f;
+    internal static bool Shows(Graphic g) => g.Enabled && !g.IsDestroyed && g.DrawColor.A > 0f;
 
     /// <summary>Walks the nodes in drawing order, keeping the last picture that covers the window.</summary>
     private void FindCover(Transform t, Vector2 screen)
