@@ -18,7 +18,10 @@ public sealed class SilentAudio(int keep = SilentAudio.DefaultKeep) : IAudioOut
     public int Keep { get; } = Math.Max(0, keep);
 
     /// <summary>The one-shots asked for, up to <see cref="Keep"/>, with the volume they would have been heard at (the mix applied).</summary>
-    public List<PlayedSound> OneShots { get; } = new();
+    public List<PlayedSound> OneShots { get; } = new(ReadyShots);
+
+    /// <summary>One-shots recorded before the list first grows: a level's play, so recording it allocates nothing.</summary>
+    private const int ReadyShots = 256;
 
     /// <summary>Every one-shot asked for, kept or not.</summary>
     public long OneShotCount { get; private set; }

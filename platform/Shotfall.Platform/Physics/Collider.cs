@@ -74,7 +74,10 @@ public abstract class Collider : Component
     private float _builtDensity;
     private float _builtFriction = float.NaN;
     private float _builtBounciness = float.NaN;
-    private Action<Transform>? _onMoved;
+    /// <summary>Made with the collider: a copy coming alive in play for the first time makes no delegate.</summary>
+    private readonly Action<Transform> _onMoved;
+
+    protected Collider() => _onMoved = _ => World?.MarkDirty(this);
 
     /// <summary>Adds the library shapes of this collider, in the body frame given.</summary>
     internal abstract void BuildShapes(List<Shape> shapes, in ShapeFrame frame);
@@ -133,14 +136,13 @@ public abstract class Collider : Component
     protected internal override void OnEnable()
     {
         World = Engine.Physics;
-        _onMoved ??= _ => World?.MarkDirty(this);
         Transform.Changed += _onMoved;
         World.AddCollider(this);
     }
 
     protected internal override void OnDisable()
     {
-        if (_onMoved != null) Transform.Changed -= _onMoved;
+        Transform.Changed -= _onMoved;
         World?.DisableCollider(this);
     }
 

@@ -88,6 +88,8 @@ public sealed partial class PhysicsWorld
         // The copy's parts join the world's lists when it comes alive: room for them now, not grown in play.
         _bodies.EnsureCapacity(_bodies.Count + bodies.Count);
         _colliders.EnsureCapacity(_colliders.Count + colliders.Count);
+        _dirtyBodies.EnsureCapacity(_bodies.Capacity);
+        _dirtyColliders.EnsureCapacity(_colliders.Capacity);
         foreach (var c in colliders)
         {
             var host = FindHost(c);

@@ -69,7 +69,10 @@ public sealed class Rigidbody : Component
     private float _appliedLinearDamping = float.NaN, _appliedAngularDamping = float.NaN;
     private bool _appliedBullet;
     private bool _started;
-    private Action<Transform>? _onMoved;
+    /// <summary>Made with the body: a copy coming alive in play for the first time makes no delegate.</summary>
+    private readonly Action<Transform> _onMoved;
+
+    public Rigidbody() => _onMoved = _ => World?.OnBodyMoved(this);
 
     /// <summary>World units per second.</summary>
     public Vector2 Velocity
@@ -222,7 +225,6 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnable()
     {
         World = Engine.Physics;
-        _onMoved ??= _ => World?.OnBodyMoved(this);
         Transform.Changed += _onMoved;
         World.AddBody(this);
         if (!_started && Body != null)
@@ -234,7 +236,7 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisable()
     {
-        if (_onMoved != null) Transform.Changed -= _onMoved;
+        Transform.Changed -= _onMoved;
         World?.DisableBody(this);
     }
 
