@@ -6,6 +6,7 @@ using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Scenes;
+using Shotfall.Platform.Settings;
 using Shotfall.Platform.Timing;
 using Shotfall.Platform.Ui;
 
@@ -74,6 +75,7 @@ public sealed class GameController : Component
 
         gameOver = false;
         if (replay != null) return;
+        if (SeasonsManager.instance is { } seasons && seasons.Current.Season >= 1 && seasons.Current.Season <= seasons._seasons.Count) DoneFor(seasons);
 
         Engine.Analytics?.ProgressionEvent(ProgressionStatus.Start, SavedKeys.PlayingLevel(Engine).ProgressName);
         LevelCount4video = ReadVideoInterval();
@@ -175,6 +177,21 @@ public sealed class GameController : Component
     }
 
     /// <summary>Stores what a won level unlocks: the level to continue with, the next level and maybe a season.</summary>
+    /// <summary>What a win of the level stores, and under which keys: made in the level's first frame, so that
+    /// the win in play builds no key and no text.</summary>
+    private sealed record LevelDone(LevelId Level, LevelId Next, string NextText, bool LastPlayed, bool Last, IntSetting Counter, IntSetting NextCounter);
+
+    private LevelDone? _done;
+
+    private LevelDone DoneFor(SeasonsManager seasons)
+    {
+        var current = seasons.Current;
+        if (_done is { } done && done.Level == current) return done;
+        var next = seasons.NextLevel();
+        return _done = new LevelDone(current, next, next.ToString(), seasons.IsLastLevel(lvlNumber), seasons.IsLastLevel(current),
+            SavedKeys.SeasonLevels(current.Season), SavedKeys.SeasonLevels(next.Season));
+    }
+
     public void SaveLevelDone()
     {
         var seasons = Seasons;
@@ -185,18 +202,19 @@ public sealed class GameController : Component
             Engine.Log.Info($"level {current} is in no season of the catalogue: its win stores no progress");
             return;
         }
-        var next = seasons.NextLevel();
+        var done = DoneFor(seasons);
+        var next = done.Next;
 
-        if (!seasons.IsLastLevel(lvlNumber)) SavedKeys.LevelIsPlaying.Write(Engine, next.ToString());
+        if (!done.LastPlayed) SavedKeys.LevelIsPlaying.Write(Engine, done.NextText);
 
         int u = SavedKeys.UnlockedSeason.Read(Engine);
-        var counter = SavedKeys.SeasonLevels(current.Season);
+        var counter = done.Counter;
         int r = counter.Read(Engine);
-        if (next.Season > u && !seasons.IsLastLevel(current))
+        if (next.Season > u && !done.Last)
         {
             SavedKeys.UnlockedSeason.Write(Engine, next.Season);
             counter.Write(Engine, current.Level + 1);
-            SavedKeys.SeasonLevels(next.Season).Write(Engine, 1);
+            done.NextCounter.Write(Engine, 1);
         }
         else if (current.Level >= r)
         {

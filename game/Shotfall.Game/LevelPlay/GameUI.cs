@@ -6,6 +6,7 @@ using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Audio;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
+using Shotfall.Platform.Settings;
 using Shotfall.Platform.Timing;
 using Shotfall.Platform.Ui;
 
@@ -107,7 +108,7 @@ public sealed class GameUI : Component
         }
         if (redTulip != null)
         {
-            int oldScore = SavedKeys.LevelScore(SeasonsManager.instance?.Current ?? default).Read(Engine);
+            int oldScore = BestScore().Read(Engine);
             DigitStyle.Apply(redTulip, _winLanguage);
             for (int stars = 0; stars < _tulipLines.Length; stars++)
             {
@@ -115,6 +116,16 @@ public sealed class GameUI : Component
                 _tulipLines[stars] = (total, redTulip.ShapeAhead(TulipText(total)));
             }
         }
+    }
+
+    private (LevelId Level, IntSetting Key)? _bestScore;
+
+    /// <summary>The key of the level's best stars, made once: the win reads and writes it.</summary>
+    private IntSetting BestScore()
+    {
+        var level = SeasonsManager.instance?.Current ?? default;
+        if (_bestScore is not { } best || best.Level != level) _bestScore = best = (level, SavedKeys.LevelScore(level));
+        return best.Key;
     }
 
     /// <summary>A line shaped ahead for this text's stars, while the language is the one it was shaped in.</summary>
@@ -149,7 +160,7 @@ public sealed class GameUI : Component
         if (_winRecorded) return;
         _winRecorded = true;
         (_winStars, _winPraise) = Rate(startBB, GameController?.blackBullet ?? 0);
-        var best = SavedKeys.LevelScore(SeasonsManager.instance?.Current ?? default);
+        var best = BestScore();
         int oldScore = best.Read(Engine);
         int pay = TulipManager.WinLevel(_winStars, oldScore, out _goldenGiven);
         TulipManager.redTulip = pay;
