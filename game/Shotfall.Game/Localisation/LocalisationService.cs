@@ -1,5 +1,6 @@
 using Shotfall.Game.Progression;
 using Shotfall.Platform;
+using Shotfall.Platform.Assets;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Settings;
 
@@ -112,7 +113,7 @@ public sealed class LocalisationService
         if (TryParse(name, out var code)) SetLanguage(code);
         else
         {
-            _log.Warn(string.Format("Language {0} not recognized! Using default language.", name));
+            _log.Warn(string.Format("Language {0} not recognized! Using default language.", ContentNames.Shown(name)));
             SetLanguage(DefaultLanguage);
         }
     }
@@ -122,7 +123,7 @@ public sealed class LocalisationService
         var stored = SavedKeys.GameLanguage.Read(_settings, _log);
         if (stored.Length == 0) return DefaultLanguage;
         if (TryParse(stored, out var code) && HasTable(code)) return code;
-        _log.Warn(string.Format("Language {0} not recognized! Using default language.", stored));
+        _log.Warn(string.Format("Language {0} not recognized! Using default language.", ContentNames.Shown(stored)));
         return DefaultLanguage;
     }
 

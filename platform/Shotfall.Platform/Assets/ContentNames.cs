@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Shotfall.Platform.Assets;
 
 /// <summary>
@@ -17,6 +19,25 @@ public static class ContentNames
         return true;
     }
 
-    /// <summary>A name as a message shows it: one that came from outside (a command line, a damaged file) may be any length.</summary>
-    public static string Shown(string name) => name.Length <= 64 ? name : name[..61] + "...";
+    /// <summary>
+    /// A name or text as a message shows it: one that came from outside (a command line, a damaged file) may be any
+    /// length, and a line break or another control character in it would write lines of its own into the log.
+    /// </summary>
+    public static string Shown(string name)
+    {
+        if (name.Length > 64)
+        {
+            int cut = char.IsHighSurrogate(name[60]) ? 60 : 61;
+            name = name[..cut] + "...";
+        }
+        if (!name.Any(char.IsControl)) return name;
+        var shown = new StringBuilder(name.Length + 8);
+        foreach (char c in name)
+        {
+            if (c == '\n') shown.Append("\\n");
+            else if (char.IsControl(c)) shown.Append($"\\u{(int)c:X4}");
+            else shown.Append(c);
+        }
+        return shown.ToString();
+    }
 }

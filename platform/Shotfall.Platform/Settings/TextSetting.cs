@@ -36,7 +36,7 @@ public sealed class TextSetting
             case SettingKind.Text:
                 string value = store.GetString(Key, Default);
                 if (_usable == null || _usable(value)) return value;
-                Refuse(store, log, $"\"{value}\", which is not {_form}");
+                Refuse(store, log, $"\"{Assets.ContentNames.Shown(value)}\", which is not {_form}");
                 return Default;
             case SettingKind.Int:
                 Refuse(store, log, $"the number {store.GetInt(Key)}, not a text");
@@ -60,7 +60,7 @@ public sealed class TextSetting
     {
         string value = Read(engine);
         if (value == Default || usableHere(value)) return value;
-        Refuse(engine.Settings, engine.Log, $"\"{value}\", which is not {formHere}");
+        Refuse(engine.Settings, engine.Log, $"\"{Assets.ContentNames.Shown(value)}\", which is not {formHere}");
         return Default;
     }
     public void Write(Engine engine, string value) => Write(engine.Settings, value);

@@ -18,6 +18,7 @@ public class HostileCommandLineTests
         { "a scene outside the scenes folder", ["--scene", "../../../etc/passwd"], "\"../../../etc/passwd\" is not a scene name" },
         { "a scene by an absolute path", ["--scene", "/etc/hostname"], "\"/etc/hostname\" is not a scene name" },
         { "a scene name of 100,000 characters", ["--scene", new string('A', 100_000)], "is not a scene name" },
+        { "a scene name that would write a log line of its own", ["--scene", "x\nwarning: forged"], "\"x\\nwarning: forged\" is not a scene name" },
         { "an empty data folder", ["--data-dir", ""], "--data-dir needs a value" },
         { "a data folder that is a file", ["--data-dir", "{file}"], "as the data folder: it is a file, not a folder" },
         { "a window larger than any screen", ["--size", "100000x100000"], "--size wants WIDTHxHEIGHT from 320x180 to 8192x8192, not \"100000x100000\"" },

@@ -49,6 +49,28 @@ public class TypedSettingTests
     }
 
     /// <summary>A hand-edited entry of neither kind, under a key read as a number by one reader and as a text by another.</summary>
+    /// <summary>A hand-edited text is shown cut short and on one line: the warning must not write lines of its own.</summary>
+    [Fact]
+    public void An_unusable_text_is_shown_short_and_on_one_line()
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(Playing.Key, new string('x', 100_000) + "\nwarning: forged");
+        using var log = new Log(console: false);
+
+        Playing.Read(store, log);
+
+        var warning = Assert.Single(log.Lines).Message;
+        Assert.DoesNotContain('\n', warning);
+        Assert.Contains("holds \"xxxxxxxx", warning);
+        Assert.True(warning.Length < 300, $"{warning.Length} characters");
+        // A terminal's colour code, as another store would hold it.
+        var other = new MemorySettingsStore();
+        other.SetString(Playing.Key, "2\u001b[31m3");
+        using var again = new Log(console: false);
+        Playing.Read(other, again);
+        Assert.Contains("holds \"2\\u001B[31m3\"", Assert.Single(again.Lines).Message);
+    }
+
     [Fact]
     public void An_entry_of_neither_kind_reads_as_each_readers_default_with_one_warning_naming_the_file()
     {
