@@ -63,4 +63,24 @@ public class FirstLevelPanelsTests
         Assert.True(run.Hud.History!.ActiveInHierarchy, "the history follows the card");
         Assert.False(card.ActiveInHierarchy, "the card has gone");
     }
+
+    /// <summary>
+    /// The story page reads from the side its language starts from, picture first; the close button keeps its
+    /// corner on the right, away from the level's status at the top left.
+    /// </summary>
+    [Theory]
+    [InlineData("EN", false)]
+    [InlineData("FA", true)]
+    public void The_story_page_is_laid_out_from_the_side_its_language_reads_from(string language, bool fromTheRight)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString("game_language", language);
+        using var run = LevelRun.Start("3_1", store: store);
+        for (int frame = 0; frame < 300 && !run.Hud.History!.ActiveInHierarchy; frame++) run.Frame();
+        run.Frame();
+
+        float X(string path) => PointerPixels.Rect(run.Engine, run.At("LevelHUD/History/" + path).GetComponent<UiRect>()!).X;
+        Assert.Equal(fromTheRight, X("Page/Picture") > X("Page/Title"));
+        Assert.True(X("Box/Close") > X("Page/Title"), "the close button's corner");
+    }
 }
