@@ -23,6 +23,7 @@ namespace Shotfall.Platform;
 public sealed partial class Engine : IDisposable
 {
     private readonly EngineOptions _options;
+    private readonly FaultReports _faults = new();
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _frameCallbacks = new();
     private readonly List<Component> _stepCallbacks = new();
@@ -348,7 +349,7 @@ public sealed partial class Engine : IDisposable
     internal void ReportError(Exception e, Component c)
     {
         if (_options.RethrowErrors) throw new InvalidOperationException($"{c.Describe()} failed: {e.Message}", e);
-        Log.Warn($"{c.Describe()}: {e.GetType().Name}: {e.Message}");
+        if (_faults.Line(c, $"{c.Describe()}: {e.GetType().Name}: {e.Message}") is { } line) Log.Warn(line);
     }
 
     private void RunDelayedDestroys()

@@ -260,7 +260,15 @@ public class EngineLoopTests
         engine.Run(0.1f);
         Assert.Equal(5, faulty.Frames);
         Assert.Equal(5, rec.Frames);
-        Assert.True(engine.Log.Contains("broken (Faulty): InvalidOperationException: broken on purpose"));
+        Assert.Equal("broken (Faulty): InvalidOperationException: broken on purpose", Assert.Single(engine.Log.Lines).Message);
+
+        // A fault of every frame is said again only at its 10th, 100th... time.
+        engine.Run(2f);
+        Assert.Equal(105, faulty.Frames);
+        Assert.Equal(
+            ["broken (Faulty): InvalidOperationException: broken on purpose", "broken (Faulty): InvalidOperationException: broken on purpose (the 10th time)",
+             "broken (Faulty): InvalidOperationException: broken on purpose (the 100th time)"],
+            engine.Log.Lines.Select(l => l.Message));
     }
 
     [Fact]
