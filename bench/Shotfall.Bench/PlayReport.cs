@@ -41,10 +41,11 @@ internal static class PlayReport
 
         long library = run.Engine.Physics.LibraryAllocatedBytes;
         sampler?.Begin();
+        // A timestamp, not a stopwatch: the reading itself must allocate nothing.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
+        long started = Stopwatch.GetTimestamp();
         for (int i = 0; i < PlayFrames; i++) run.Frame();
-        double seconds = clock.Elapsed.TotalSeconds;
+        double seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         long all = GC.GetAllocatedBytesForCurrentThread() - before;
         sampler?.End();
         library = run.Engine.Physics.LibraryAllocatedBytes - library;
