@@ -1,6 +1,8 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Shotfall.Platform.Physics;
 
@@ -50,7 +52,18 @@ internal sealed class ColliderPart
     /// <summary>Call after the shape's points were changed in place.</summary>
     public void Refresh()
     {
-        _proxyStale = true;
         Radius = Fixture.Shape is CircleShape circle ? circle.Radius : 0f;
+        // A segment of a moving surface keeps its proxy and gets its two new ends: made anew at every step, a
+        // surface inside a trigger allocated all the time.
+        if (!_proxyStale && Fixture.Shape is EdgeShape edge && ProxyVertices(ref _proxy) is { Length: 2 } ends)
+        {
+            ends[0] = edge.Vertex1;
+            ends[1] = edge.Vertex2;
+            return;
+        }
+        _proxyStale = true;
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Vertices")]
+    private static extern ref AVector2[] ProxyVertices(ref DistanceProxy proxy);
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Physics;
 
@@ -32,5 +34,37 @@ public class EdgeColliderTests
 
         Assert.Single(log.Contacts);
         Assert.InRange(rb.Position.Y, 0.74f, 0.77f);
+    }
+
+    /// <summary>The overlap tests measure a moved segment by the proxy it kept, its ends rewritten in place: it must
+    /// measure as one made anew from the moved shape.</summary>
+    [Fact]
+    public void A_segment_moved_in_place_measures_as_one_built_where_it_now_is()
+    {
+        using var scene = new PhysicsScene();
+        var line = new GameObject("surface");
+        var edge = line.AddComponent<EdgeCollider>();
+        edge.points = [new Vector2(-2f, 0f), new Vector2(0f, 0f), new Vector2(2f, 0f)];
+        scene.Engine.Add(line);
+        scene.Step();
+        var part = edge.Parts[1];
+        _ = part.Proxy;
+
+        edge.points = [new Vector2(-2f, 0.5f), new Vector2(0f, 1f), new Vector2(2f, -0.5f)];
+        scene.Step();
+
+        var kept = part.Proxy;
+        var fresh = new DistanceProxy(part.Fixture.Shape, 0);
+        var probe = new DistanceProxy(new CircleShape(0.1f, 1f), 0);
+        foreach (var at in new[] { new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(2.5f, -1f), new Vector2(-1f, 3f) })
+        {
+            var input = new DistanceInput { ProxyA = probe, ProxyB = kept, UseRadii = false };
+            input.TransformA = new nkast.Aether.Physics2D.Common.Transform(new nkast.Aether.Physics2D.Common.Vector2(at.X, at.Y), 0f);
+            part.Fixture.Body.GetTransform(out input.TransformB);
+            Distance.ComputeDistance(out var keptOutput, out _, input);
+            input.ProxyB = fresh;
+            Distance.ComputeDistance(out var freshOutput, out _, input);
+            Assert.Equal(freshOutput.Distance, keptOutput.Distance);
+        }
     }
 }
