@@ -16,6 +16,7 @@ public sealed partial class PlayerController
     public float fineAimStep = 0.1f;
 
     private bool _aimedByKeys;
+    private bool _pressOnInterface;
     private float _repeatIn;
 
     /// <summary>A held aiming key repeats after <see cref="RepeatDelay"/> seconds, every <see cref="RepeatInterval"/>.</summary>

@@ -165,25 +165,31 @@ public sealed partial class PlayerController : Component
 
     protected override void OnFrame()
     {
-        if (!isShootAvailable || !_startAnimationPlayed || !gameIsStarted || Engine.Time.Paused) return;
         var input = Engine.Input;
+        // A press that lands on the interface (the hint, the shop, a panel) is the interface's until it is let go:
+        // the gun neither turns to it nor fires on the release.
+        if (input.PointerPressed) _pressOnInterface = Engine.EventSystem.Raycast(input.PointerPosition) != null;
+        if (!isShootAvailable || !_startAnimationPlayed || !gameIsStarted || Engine.Time.Paused) return;
+        bool pointerAims = !_pressOnInterface && (input.PointerHeld || input.PointerPressed);
         // A tap quicker than a frame is pressed and released in one: it aims where it was let go.
-        if (input.PointerHeld || input.PointerPressed)
+        if (pointerAims)
         {
             _aimedByKeys = false;
             Aim();
         }
-        else AimByKeys(input);
-        IsAiming = input.PointerHeld || _aimedByKeys;
+        else if (!input.PointerHeld) AimByKeys(input);
+        IsAiming = pointerAims || _aimedByKeys;
         if (!input.PointerReleased) return;
 
-        if (ammo <= 0)
+        if (_pressOnInterface || Engine.EventSystem.CurrentSelected != null)
+        {
+            // Not a shot, so an empty gun does not click either.
+            _pressOnInterface = false;
+            if (!_aimedByKeys) HideAim();
+        }
+        else if (ammo <= 0)
         {
             if (_activeGun is not (GunType.Knife or GunType.Spear)) AudioManager.PlayVFXSound(noAmmo, 0.6f);
-            HideAim();
-        }
-        else if (Engine.EventSystem.CurrentSelected != null)
-        {
             HideAim();
         }
         else

@@ -148,10 +148,18 @@ public class PlayerControllerTests
         Assert.False(level.Gun.lineRenderer!.Enabled);
     }
 
-    [Fact]
-    public void A_press_and_release_on_an_interface_button_does_not_shoot()
+    /// <summary>
+    /// A press on the interface (a button, or a picture such as the status box) is the interface's: held there, the
+    /// gun does not swing round to it, and let go it fires nothing, whatever the aim was before; an empty gun does
+    /// not click for it either.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 3)]
+    [InlineData(true, 0)]
+    public void A_press_and_release_on_the_interface_neither_turns_the_gun_nor_shoots(bool button, int shots)
     {
-        using var level = TestLevel.Build().Started();
+        using var level = TestLevel.Build(new LevelSetup { Black = shots, EnemyCount = shots > 0 ? 1 : 0 }).Started();
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         var pause = TestLevel.Child(canvas, "Pause");
@@ -159,19 +167,23 @@ public class PlayerControllerTests
         rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0.5f);
         rect.sizeDelta = new Vector2(200f, 200f);
         pause.AddComponent<Image>();
-        var button = pause.AddComponent<Button>();
+        if (button) pause.AddComponent<Button>();
         level.Engine.Add(canvas);
         level.Frame();
+        var facing = level.Gun.handPos!.Rotation;
 
-        level.HoldAtPixel(new Vector2(640f, 360f));
+        for (int i = 0; i < 10; i++) level.HoldAtPixel(new Vector2(640f, 360f));
+        Assert.Equal(facing, level.Gun.handPos.Rotation);
+        Assert.False(level.Gun.lineRenderer!.Enabled);
         level.Release();
-        Assert.Same(button.GameObject, level.Engine.EventSystem.CurrentSelected);
+        if (button) Assert.Same(pause, level.Engine.EventSystem.CurrentSelected);
         Assert.Empty(level.Tagged("bullet"));
-        Assert.Equal(3, level.Gun.ammo);
+        Assert.Equal(shots, level.Gun.ammo);
         Assert.False(level.Crosshair.ActiveSelf);
+        Assert.Empty(level.Heard());
 
         level.Tap(Target);
-        Assert.Single(level.Tagged("bullet"));
+        Assert.Equal(shots > 0 ? 1 : 0, level.Tagged("bullet").Count);
     }
 
     public enum Armed { None, Rpg, Golden }
