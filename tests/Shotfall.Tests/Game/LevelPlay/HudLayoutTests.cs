@@ -35,4 +35,25 @@ public class HudLayoutTests
             Assert.False(overlap, $"{a} at {ra} lies over {b} at {rb}");
         }
     }
+
+    /// <summary>
+    /// The season's story page, at every window shape: its text starts in the box, under the picture, with the
+    /// box's room below it, rather than where the window's bottom edge happens to be.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowShapes.All), MemberType = typeof(WindowShapes))]
+    public void The_story_page_starts_its_text_under_the_picture_inside_the_box(int width, int height)
+    {
+        using var run = LevelRun.Start("2_1", width, height);
+        for (int i = 0; i < 600 && !run.Hud.History!.ActiveInHierarchy; i++) run.Frame();
+        run.Frame();
+        RectangleF Pixels(string path) => PointerPixels.Rect(run.Engine, run.At(path).GetComponent<UiRect>()!);
+
+        var box = Pixels("LevelHUD/History/Box");
+        var picture = Pixels("LevelHUD/History/Page/Picture");
+        var body = Pixels("LevelHUD/History/Page/Body");
+        Assert.True(body.Y >= picture.Y + picture.Height - 1f && body.Y <= box.Y + box.Height * 0.6f,
+            $"the story starts at y {body.Y:F0}: the picture ends at {picture.Y + picture.Height:F0}, the box spans {box.Y:F0}..{box.Y + box.Height:F0}");
+        Assert.True(body.X >= box.X && body.X + body.Width <= box.X + box.Width, $"the story at {body} is wider than the box at {box}");
+    }
 }
