@@ -215,15 +215,17 @@ public class EngineLoopTests
         var waiter = obj.AddComponent<Waiter>();
         engine.Add(obj);
         engine.Run(0.1f);
-        // The first round makes the lambda's one delegate; every later round must make nothing.
-        long before = 0;
-        for (int round = 0; round < 200; round++)
+        void Rounds(int count)
         {
-            if (round == 1) before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 10; i++) waiter.After(0.02f * i, static (c, _) => ((Waiter)c).ResumedAt = c.Time.FrameCount);
-            engine.Run(0.2f);
+            for (int round = 0; round < count; round++)
+            {
+                for (int i = 0; i < 10; i++) waiter.After(0.02f * i, static (c, _) => ((Waiter)c).ResumedAt = c.Time.FrameCount);
+                engine.Run(0.2f);
+            }
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The first round makes the lambda's one delegate; every later round must make nothing.
+        Rounds(1);
+        Assert.Equal(0, Allocations.Least(() => Rounds(200)));
         Assert.Equal(0, engine.Routines.Count);
     }
 
@@ -311,13 +313,14 @@ public class EngineLoopTests
         engine.FindAllWithTag("bullet", all);
         Assert.Equal(new[] { "Item04", "Item14", "Item24", "Item34", "Item44" }, all.Select(o => o.Name));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            engine.AnyWithTag("enemy");
-            engine.Find("nothing");
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 10; i++)
+            {
+                engine.AnyWithTag("enemy");
+                engine.Find("nothing");
+            }
+        }));
     }
 
     [Theory]

@@ -42,9 +42,10 @@ public class ForceCalculatorTests
     {
         var collision = Contact(Point(0, 1, 2, 1), Point(1, 0, 1, 0));
         ForceCalculator.ComputeTotalImpulse(collision);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) ForceCalculator.ComputeTotalImpulse(collision);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() =>
+        {
+            for (int i = 0; i < 100; i++) ForceCalculator.ComputeTotalImpulse(collision);
+        }));
     }
 
     [Theory]

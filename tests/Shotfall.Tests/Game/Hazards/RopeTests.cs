@@ -219,13 +219,14 @@ public class RopeTests
         var colliders = rope.GetComponent<ropeColliders>()!;
         rig.Run(0.2f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            rope.DrawRope();
-            colliders.getNewPositions();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                rope.DrawRope();
+                colliders.getNewPositions();
+            }
+        }));
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>

@@ -127,18 +127,9 @@ public class SplineShapeTests
             }
         }
         // The first pass grows the buffers to the largest outline of the wave; the same wave again is what play
-        // looks like. The runtime may still recompile hot code on the way (and count what that allocates against
-        // this thread), so the best of three passes is held to zero: a surface that allocated every step would
-        // allocate in all three.
+        // looks like.
         Wave();
-        var passes = new long[3];
-        for (int pass = 0; pass < passes.Length; pass++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Wave();
-            passes[pass] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Assert.True(passes.Min() == 0, "bytes allocated by each pass: " + string.Join(", ", passes));
+        Assert.Equal(0, Allocations.Least(Wave));
     }
 
     [Fact]

@@ -36,8 +36,6 @@ public class FrameAllocationTests
         }
 
         Play(100);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Play(200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => Play(200)));
     }
 }
