@@ -135,31 +135,10 @@ public static class CharacterSprites
     {
         Neck(c, Palette.EnemySkin, 172, 44);
         var torso = Shoulders(196, 204);
-        Cartoon.Part(c, torso, Cartoon.Tone(ColorF.Hex("#F4F6F8"), 204, 320, 0.05f, 0.15f), Line, 0.2f, 0.1f);
-        var shirt = S.RoundPolygon(4, new Vec2(100, 204), new Vec2(156, 204), new Vec2(128, 300));
-        c.Fill(shirt.Offset(4), Ink.Outline);
-        c.Fill(shirt, EnemySprites.StripedShirt(200, 300));
-        foreach (var dir in new[] { -1f, 1f })
-        {
-            var lapel = S.RoundPolygon(3, new Vec2(128 + dir * 30, 200), new Vec2(128 + dir * 52, 222), new Vec2(128 + dir * 32, 250), new Vec2(128 + dir * 10, 306));
-            c.Fill(lapel.Offset(3.5f), Ink.Outline);
-            c.Fill(lapel, Cartoon.Tone(ColorF.Hex("#E6EAF0"), 200, 306));
-        }
-        // Bow tie.
-        var bow = S.RoundPolygon(3, new Vec2(104, 196), new Vec2(126, 208), new Vec2(104, 220)).Union(S.RoundPolygon(3, new Vec2(152, 196), new Vec2(130, 208), new Vec2(152, 220)));
-        Cartoon.Part(c, bow, Cartoon.Tone(ColorF.Hex("#3F7FC4"), 196, 220), 3.5f, 0.15f, 0.3f);
-        c.Fill(S.Circle(128, 208, 6).Offset(2.5f), Ink.Outline);
-        c.Fill(S.Circle(128, 208, 6), ColorF.Hex("#2F66A8"));
-        // Pocket with pens and a bubbling flask.
-        var pocket = S.RoundRect(164, 262, 34, 30, 4);
-        foreach (var (x, col) in new[] { (172f, Palette.Red), (182f, ColorF.Hex("#3F7FC4")) })
-        {
-            var pen = S.RoundRect(x, 248, 6, 24, 3);
-            c.Fill(pen.Offset(2), Ink.Outline);
-            c.Fill(pen, col);
-        }
-        c.Fill(pocket.Offset(3), Ink.Outline);
-        c.Fill(pocket, ColorF.Hex("#E6EAF0"));
+        Cartoon.Part(c, torso, Cartoon.Tone(EnemySprites.LabCoat, 204, 320, 0.05f, 0.15f), Line, 0.2f, 0.1f);
+        EnemySprites.LabCoatFront(c, 128, 196, 306, 52);
+        EnemySprites.PenPocket(c, 164, 262, 1);
+        // A bubbling flask in his hand.
         var flask = S.Circle(62, 286, 22).Union(S.RoundRect(54, 246, 16, 30, 3));
         c.Fill(flask.Offset(Line), Ink.Outline);
         c.Fill(flask, ColorF.Hex("#DDF3FF"), 0.9f);
@@ -167,6 +146,6 @@ public static class CharacterSprites
         foreach (var (x, y, r) in new[] { (56f, 274f, 4f), (68f, 262f, 3f), (60f, 240f, 5f), (70f, 226f, 4f) })
             c.Fill(S.Circle(x, y, r).Stroke(2), ColorF.Hex("#9BF06A"), 0.9f);
         c.Gloss(54, 280, 5, 8, 0.6f);
-        GangsterFace.Draw(c, 128 - 64 * 1.2f, 38, 1.2f, new FaceStyle(Palette.EnemySkin, Mouth.Smirk, Eyes.Glasses, Headwear.Tufts, Plaster: false, Stubble: false, Moustache: true));
+        GangsterFace.Draw(c, 128 - 64 * 1.2f, 38, 1.2f, EnemySprites.Professor);
     }
 }

@@ -24,7 +24,56 @@ public static class EnemySprites
         new("boss_head", 128, 128, c => GangsterFace.Draw(c, 0, 0, 1, new FaceStyle(Palette.EnemySkin, Mouth.Cigar, Eyes.Angry, Plaster: false, Stubble: false))),
         new("boss_torso", 128, 192, BossTorso),
         new("boss_arm", 64, 128, BossArm),
+        // The Professor at home in his workshop: wild white hair, round glasses and his lab coat, as on his card.
+        new("professor_head", 128, 128, c => GangsterFace.Draw(c, 0, 0, 1, Professor)),
+        new("professor_torso", 128, 192, ProfessorTorso),
+        new("professor_arm", 64, 128, ProfessorArm),
     ];
+
+    public static readonly FaceStyle Professor = new(Palette.EnemySkin, Mouth.Smirk, Eyes.Glasses, Headwear.Tufts, Plaster: false, Stubble: false, Moustache: true);
+    public static readonly ColorF LabCoat = ColorF.Hex("#F4F6F8");
+    static readonly ColorF LabCoatFold = ColorF.Hex("#E6EAF0");
+    static readonly ColorF BowTie = ColorF.Hex("#3F7FC4");
+
+    /// <summary>
+    /// The open front of the Professor's lab coat, the same on his card and on his ragdoll: the striped shirt, the
+    /// coat's lapels and a blue bow tie, centred on <paramref name="cx"/> from the bow's top <paramref name="top"/> to
+    /// the lapels' points at <paramref name="bottom"/>, the lapels <paramref name="halfWidth"/> out.
+    /// </summary>
+    public static void LabCoatFront(Canvas c, float cx, float top, float bottom, float halfWidth)
+    {
+        float k = halfWidth / 52f;
+        Vec2 P(float x, float y) => new(cx + x * halfWidth, top + y * (bottom - top));
+        var shirt = S.RoundPolygon(4 * k, P(-0.538f, 0.073f), P(0.538f, 0.073f), P(0, 0.945f));
+        c.Fill(shirt.Offset(4 * k), Ink.Outline);
+        c.Fill(shirt, StripedShirt(P(0, 0.036f).Y, P(0, 0.945f).Y));
+        foreach (var dir in new[] { -1f, 1f })
+        {
+            var lapel = S.RoundPolygon(3 * k, P(dir * 0.577f, 0.036f), P(dir, 0.236f), P(dir * 0.615f, 0.491f), P(dir * 0.192f, 1));
+            c.Fill(lapel.Offset(3.5f * k), Ink.Outline);
+            c.Fill(lapel, Cartoon.Tone(LabCoatFold, P(0, 0.036f).Y, bottom));
+        }
+        var bow = S.RoundPolygon(3 * k, P(-0.462f, 0), P(-0.038f, 0.109f), P(-0.462f, 0.218f))
+            .Union(S.RoundPolygon(3 * k, P(0.462f, 0), P(0.038f, 0.109f), P(0.462f, 0.218f)));
+        Cartoon.Part(c, bow, Cartoon.Tone(BowTie, top, P(0, 0.218f).Y), 3.5f * k, 0.15f, 0.3f);
+        var knot = S.Circle(P(0, 0.109f).X, P(0, 0.109f).Y, 6 * k);
+        c.Fill(knot.Offset(2.5f * k), Ink.Outline);
+        c.Fill(knot, ColorF.Hex("#2F66A8"));
+    }
+
+    /// <summary>A breast pocket with a red and a blue pen, its top left corner at (x, y), <paramref name="k"/> the scale.</summary>
+    public static void PenPocket(Canvas c, float x, float y, float k)
+    {
+        foreach (var (dx, col) in new[] { (8f, Palette.Red), (18f, BowTie) })
+        {
+            var pen = S.RoundRect(x + dx * k, y - 14 * k, 6 * k, 24 * k, 3 * k);
+            c.Fill(pen.Offset(2 * k), Ink.Outline);
+            c.Fill(pen, col);
+        }
+        var pocket = S.RoundRect(x, y, 34 * k, 30 * k, 4 * k);
+        c.Fill(pocket.Offset(3 * k), Ink.Outline);
+        c.Fill(pocket, LabCoatFold);
+    }
 
     public static readonly ColorF Suit = ColorF.Hex("#4C3D5E");
 
@@ -127,6 +176,40 @@ public static class EnemySprites
         c.TopLight(sleeve, 3, 0.2f);
         var cuff = S.RoundRect(19, 84, 26, 12, 4);
         Cartoon.Part(c, cuff, Palette.Cream, 3, 0.1f, 0.2f);
+        Fist(c);
+    }
+
+    /// <summary>The Professor's torso on the henchman's joints: the white lab coat, open over a striped shirt.</summary>
+    static void ProfessorTorso(Canvas c)
+    {
+        var chest = S.RoundRect(16, 20, 96, 84, 30, 30, 20, 20);
+        var belly = S.Ellipse(64, 122, 52, 56);
+        var body = chest.SmoothUnion(belly, 14).Intersect(S.Rect(0, 0, 128, 176));
+        var trousers = S.RoundRect(24, 158, 80, 30, 8);
+        Cartoon.Part(c, trousers, Cartoon.Tone(Trousers, 158, 188), Line);
+        c.Fill(body.Offset(Line), Ink.Outline);
+        c.Fill(body, Cartoon.Tone(LabCoat, 20, 176, 0.05f, 0.15f));
+        c.SideShade(body, 9, 0.3f, ColorF.Hex("#8FA0B8"));
+        c.TopLight(body, 4, 0.2f);
+
+        LabCoatFront(c, 64, 10, 96, 32);
+        // The coat hangs open below the lapels, buttoned once.
+        c.Fill(S.Capsule(64, 96, 64, 172, 1.6f), Ink.Outline, 0.8f);
+        c.Fill(S.Circle(64, 124, 4).Offset(1.5f), Ink.Outline);
+        c.Fill(S.Circle(64, 124, 4), LabCoatFold.Darken(0.2f));
+        PenPocket(c, 74, 60, 0.55f);
+    }
+
+    /// <summary>A lab-coat sleeve to a rolled cuff, and the fist.</summary>
+    static void ProfessorArm(Canvas c)
+    {
+        var sleeve = S.Capsule(32, 18, 32, 86, 17, 14);
+        c.Fill(sleeve.Offset(Line), Ink.Outline);
+        c.Fill(sleeve, Cartoon.Tone(LabCoat, 6, 100, 0.05f, 0.15f));
+        c.SideShade(sleeve, 7, 0.3f, ColorF.Hex("#8FA0B8"));
+        c.TopLight(sleeve, 3, 0.2f);
+        var cuff = S.RoundRect(18, 80, 28, 14, 5);
+        Cartoon.Part(c, cuff, LabCoatFold, 3, 0.1f, 0.2f);
         Fist(c);
     }
 
