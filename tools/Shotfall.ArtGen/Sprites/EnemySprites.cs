@@ -34,6 +34,8 @@ public static class EnemySprites
     public static readonly ColorF LabCoat = ColorF.Hex("#F4F6F8");
     static readonly ColorF LabCoatFold = ColorF.Hex("#E6EAF0");
     static readonly ColorF BowTie = ColorF.Hex("#3F7FC4");
+    // White cloth shaded with black turns grey; a cool blue keeps it looking white.
+    static readonly ColorF CoatShade = ColorF.Hex("#8FA0B8");
 
     /// <summary>
     /// The open front of the Professor's lab coat, the same on his card and on his ragdoll: the striped shirt, the
@@ -149,8 +151,11 @@ public static class EnemySprites
         c.Fill(belt, ColorF.Hex("#2A2630"));
     }
 
-    /// <summary>The Boss's torso on the same joints as the henchman's: a jacket over a cream shirt and a red tie.</summary>
-    static void BossTorso(Canvas c)
+    /// <summary>
+    /// A jacket's body on the henchman's torso joints, over his trousers: the chest and belly in
+    /// <paramref name="cloth"/>, shaded with <paramref name="shade"/>.
+    /// </summary>
+    static void Jacket(Canvas c, Paint cloth, ColorF shade, float light)
     {
         var chest = S.RoundRect(16, 20, 96, 84, 30, 30, 20, 20);
         var belly = S.Ellipse(64, 122, 52, 56);
@@ -158,10 +163,25 @@ public static class EnemySprites
         var trousers = S.RoundRect(24, 158, 80, 30, 8);
         Cartoon.Part(c, trousers, Cartoon.Tone(Trousers, 158, 188), Line);
         c.Fill(body.Offset(Line), Ink.Outline);
-        c.Fill(body, Pinstripe(20, 176));
-        c.SideShade(body, 9, 0.3f);
-        c.TopLight(body, 4, 0.25f);
+        c.Fill(body, cloth);
+        c.SideShade(body, 9, 0.3f, shade);
+        c.TopLight(body, 4, light);
+    }
 
+    /// <summary>A jacket's long sleeve, down to where the cuff goes.</summary>
+    static void Sleeve(Canvas c, Paint cloth, ColorF shade)
+    {
+        var sleeve = S.Capsule(32, 18, 32, 86, 17, 14);
+        c.Fill(sleeve.Offset(Line), Ink.Outline);
+        c.Fill(sleeve, cloth);
+        c.SideShade(sleeve, 7, 0.3f, shade);
+        c.TopLight(sleeve, 3, 0.2f);
+    }
+
+    /// <summary>The Boss's torso on the same joints as the henchman's: a jacket over a cream shirt and a red tie.</summary>
+    static void BossTorso(Canvas c)
+    {
+        Jacket(c, Pinstripe(20, 176), Ink.Outline, 0.25f);
         SuitFront(c, 64, 16, 104, 34);
         foreach (var y in new[] { 118f, 140f }) c.Fill(S.Circle(64, y, 4), Ink.Outline);
     }
@@ -169,11 +189,7 @@ public static class EnemySprites
     /// <summary>A jacket sleeve to a cream cuff, and the fist.</summary>
     static void BossArm(Canvas c)
     {
-        var sleeve = S.Capsule(32, 18, 32, 86, 17, 14);
-        c.Fill(sleeve.Offset(Line), Ink.Outline);
-        c.Fill(sleeve, Pinstripe(6, 100));
-        c.SideShade(sleeve, 7, 0.3f);
-        c.TopLight(sleeve, 3, 0.2f);
+        Sleeve(c, Pinstripe(6, 100), Ink.Outline);
         var cuff = S.RoundRect(19, 84, 26, 12, 4);
         Cartoon.Part(c, cuff, Palette.Cream, 3, 0.1f, 0.2f);
         Fist(c);
@@ -182,16 +198,7 @@ public static class EnemySprites
     /// <summary>The Professor's torso on the henchman's joints: the white lab coat, open over a striped shirt.</summary>
     static void ProfessorTorso(Canvas c)
     {
-        var chest = S.RoundRect(16, 20, 96, 84, 30, 30, 20, 20);
-        var belly = S.Ellipse(64, 122, 52, 56);
-        var body = chest.SmoothUnion(belly, 14).Intersect(S.Rect(0, 0, 128, 176));
-        var trousers = S.RoundRect(24, 158, 80, 30, 8);
-        Cartoon.Part(c, trousers, Cartoon.Tone(Trousers, 158, 188), Line);
-        c.Fill(body.Offset(Line), Ink.Outline);
-        c.Fill(body, Cartoon.Tone(LabCoat, 20, 176, 0.05f, 0.15f));
-        c.SideShade(body, 9, 0.3f, ColorF.Hex("#8FA0B8"));
-        c.TopLight(body, 4, 0.2f);
-
+        Jacket(c, Cartoon.Tone(LabCoat, 20, 176, 0.05f, 0.15f), CoatShade, 0.2f);
         LabCoatFront(c, 64, 10, 96, 32);
         // The coat hangs open below the lapels, buttoned once.
         c.Fill(S.Capsule(64, 96, 64, 172, 1.6f), Ink.Outline, 0.8f);
@@ -203,11 +210,7 @@ public static class EnemySprites
     /// <summary>A lab-coat sleeve to a rolled cuff, and the fist.</summary>
     static void ProfessorArm(Canvas c)
     {
-        var sleeve = S.Capsule(32, 18, 32, 86, 17, 14);
-        c.Fill(sleeve.Offset(Line), Ink.Outline);
-        c.Fill(sleeve, Cartoon.Tone(LabCoat, 6, 100, 0.05f, 0.15f));
-        c.SideShade(sleeve, 7, 0.3f, ColorF.Hex("#8FA0B8"));
-        c.TopLight(sleeve, 3, 0.2f);
+        Sleeve(c, Cartoon.Tone(LabCoat, 6, 100, 0.05f, 0.15f), CoatShade);
         var cuff = S.RoundRect(18, 80, 28, 14, 5);
         Cartoon.Part(c, cuff, LabCoatFold, 3, 0.1f, 0.2f);
         Fist(c);
