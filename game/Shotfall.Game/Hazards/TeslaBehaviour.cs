@@ -46,7 +46,28 @@ public sealed class TeslaBehaviour : Component
     /// <summary>Shakes still running.</summary>
     public int ActiveShakes => _shakes.Count;
 
-    protected override void OnCreate() => _random = Shotfall.Platform.Engine.SeededGenerator(LevelSeed.For(GameObject));
+    // A shock's lists, sparks buffer and shake are made with the coil and reused once it is over: shocks come a
+    // few at a time, and one in play allocates nothing.
+    private const int ReadyShocks = 4;
+    private readonly Stack<List<Transform>> _freeParts = new();
+    private readonly Stack<Particle[]> _freeBuffers = new();
+    private readonly Stack<Shaking> _freeShakes = new();
+
+    protected override void OnCreate()
+    {
+        _random = Shotfall.Platform.Engine.SeededGenerator(LevelSeed.For(GameObject));
+        for (int i = 0; i < ReadyShocks; i++)
+        {
+            _freeParts.Push(new List<Transform>(16));
+            _freeBuffers.Push(new Particle[SparksPerShock]);
+            _freeShakes.Push(new Shaking());
+        }
+        particleSystemInstances.EnsureCapacity(4 * ReadyShocks);
+        spriteTransformDict.EnsureCapacity(ReadyShocks);
+        particleDict.EnsureCapacity(ReadyShocks);
+        collidedEnemies.EnsureCapacity(4 * ReadyShocks);
+        _shakes.EnsureCapacity(ReadyShocks);
+    }
 
     protected override void OnContactBegin(Collision collision)
     {
@@ -59,8 +80,10 @@ public sealed class TeslaBehaviour : Component
             var emitter = spawned.GetComponent<ParticleEmitter>();
             if (emitter != null)
             {
-                var parts = new List<Transform>(other.Transform.Children);
-                var buffer = new Particle[SparksPerShock];
+                var parts = _freeParts.Count > 0 ? _freeParts.Pop() : new List<Transform>();
+                parts.Clear();
+                parts.AddRange(other.Transform.Children);
+                var buffer = _freeBuffers.Count > 0 ? _freeBuffers.Pop() : new Particle[SparksPerShock];
                 emitter.Emit(SparksPerShock);
                 emitter.GetParticles(buffer);
                 particleSystemInstances.Add(emitter);
@@ -81,8 +104,8 @@ public sealed class TeslaBehaviour : Component
             if (parts.Count == 0) continue;
             PlaceSparks(emitter, parts, buffer);
             if (emitter.ParticleCount > 0) continue;
-            spriteTransformDict.Remove(emitter);
-            particleDict.Remove(emitter);
+            if (spriteTransformDict.Remove(emitter, out var done)) _freeParts.Push(done);
+            if (particleDict.Remove(emitter, out var spent)) _freeBuffers.Push(spent);
             Engine.Destroy(emitter.GameObject);
         }
     }
@@ -104,9 +127,10 @@ public sealed class TeslaBehaviour : Component
     /// <summary>Starts shaking a villain: its root's body and those of all its active parts, every physics step.</summary>
     public void Shake(GameObject root)
     {
-        var bodies = new List<Rigidbody>();
-        root.GetComponentsInChildren(bodies);
-        _shakes.Add(new Shaking(root, root.GetComponent<Rigidbody>(), bodies, shakeDuration));
+        var shake = _freeShakes.Count > 0 ? _freeShakes.Pop() : new Shaking();
+        shake.Start(root, root.GetComponent<Rigidbody>(), shakeDuration);
+        root.GetComponentsInChildren(shake.Bodies);
+        _shakes.Add(shake);
     }
 
     protected override void OnPhysicsStep()
@@ -118,6 +142,7 @@ public sealed class TeslaBehaviour : Component
             if (shake.Remaining <= 0f || shake.Root.IsDestroyed)
             {
                 _shakes.RemoveAt(i);
+                _freeShakes.Push(shake);
                 continue;
             }
             float f = shakeDuration > 0f ? shake.Remaining / shakeDuration : 0f;
@@ -143,12 +168,22 @@ public sealed class TeslaBehaviour : Component
         body.AddTorque(torque, ForceMode.Force);
     }
 
-    private sealed class Shaking(GameObject root, Rigidbody? rootBody, List<Rigidbody> bodies, float remaining)
+    /// <summary>One villain being shaken; reused for the next shock once it is over.</summary>
+    private sealed class Shaking
     {
-        public GameObject Root { get; } = root;
-        public Rigidbody? RootBody { get; } = rootBody;
-        public List<Rigidbody> Bodies { get; } = bodies;
-        public float Remaining { get; set; } = remaining;
+        public GameObject Root { get; private set; } = null!;
+        public Rigidbody? RootBody { get; private set; }
+        public List<Rigidbody> Bodies { get; } = new(16);
+        public float Remaining { get; set; }
         public float Elapsed { get; set; }
+
+        public void Start(GameObject root, Rigidbody? rootBody, float remaining)
+        {
+            Root = root;
+            RootBody = rootBody;
+            Bodies.Clear();
+            Remaining = remaining;
+            Elapsed = 0f;
+        }
     }
 }

@@ -16,7 +16,9 @@ public static class StateHash
     public static ulong Of(Engine engine, List<Rigidbody> bodies)
     {
         bodies.Clear();
-        foreach (var root in engine.Roots) root.GetComponentsInChildren(bodies);
+        // By index: a foreach over the read-only list of roots would make an enumerator.
+        var roots = engine.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(bodies);
         ulong hash = 14695981039346656037UL;
         Span<float> values = stackalloc float[6];
         foreach (var body in bodies)
