@@ -60,6 +60,9 @@ public sealed partial class PlayerController : Component
     public SpriteRenderer? gunSprite;
     public bool _hasSpecialGun;
 
+    /// <summary>This level is a replay: its special shots are the recorded ones, not the player's in hand.</summary>
+    private bool _replaying;
+
     /// <summary>The character's initial local scale; its x is negated to face left.</summary>
     public Vector3 a;
 
@@ -107,7 +110,12 @@ public sealed partial class PlayerController : Component
         }
         HideAim();
         ResetGun_Bullet();
+        _replaying = Engine.FindObjectOfType<GameController>()?.replay != null;
+        // A special shot paid for in an earlier play of a level and not fired comes back with the gun.
+        if (!_replaying && InHand.Armed is { } carried) ArmAs(carried);
     }
+
+    private SpecialShotInHand InHand => Engine.Services.GetOrAdd(() => new SpecialShotInHand());
 
     public void SwitchGunSprite(GunType gunType)
     {
@@ -122,6 +130,7 @@ public sealed partial class PlayerController : Component
     {
         _activeBullet = bulletTypes;
         _hasSpecialGun = true;
+        if (!_replaying) InHand.Armed = bulletTypes;
     }
 
     public void ResetGun_Bullet()
@@ -329,6 +338,7 @@ public sealed partial class PlayerController : Component
         if (_hasSpecialGun)
         {
             ResetGun_Bullet();
+            if (!_replaying) InHand.Armed = null;
         }
         else
         {

@@ -159,6 +159,39 @@ public class ShopTests
         Assert.Equal(paidOnce == 0 ? 0 : 1, level.Events.Resources.Count(r => r.Flow == ResourceFlow.Sink));
     }
 
+    /// <summary>
+    /// A special shot paid for and not fired is not lost with the level: restarted, the level's gun comes back
+    /// armed with it, for nothing more; fired, it is gone from the next restart.
+    /// </summary>
+    [Fact]
+    public void A_bought_shot_not_yet_fired_is_still_loaded_after_a_restart()
+    {
+        using var level = new AdsLevel(red: 100);
+        level.Run.WaitUntilReady();
+        level.Buy("Rpg", "PayRed");
+        Assert.Equal(0, level.Red);
+
+        using var again = Restarted(level.Run);
+        Assert.Equal((GunType.Rpg, BulletTypes.Rpg, true), (again.Gun._activeGun, again.Gun._activeBullet, again.Gun._hasSpecialGun));
+        int ammo = again.Gun.ammo;
+        again.Shoot(60f);
+        Assert.Equal(ammo, again.Gun.ammo);
+        again.Settle();
+
+        using var third = Restarted(again);
+        Assert.False(third.Gun._hasSpecialGun);
+        Assert.Equal(0, level.Red);
+    }
+
+    private static LevelRun Restarted(LevelRun run)
+    {
+        run.Controller.Restart();
+        run.RunFor(1.5f);
+        var next = LevelRun.Attach(run.Engine);
+        next.WaitUntilReady();
+        return next;
+    }
+
     [Fact]
     public void A_video_watched_to_the_end_loads_the_shot_for_nothing_and_closes_the_shop()
     {
