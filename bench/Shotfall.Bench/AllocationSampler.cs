@@ -10,15 +10,28 @@ internal sealed class AllocationSampler : EventListener
 {
     private const int GcKeyword = 0x1;
     private readonly Dictionary<string, int> _samples = new();
-    private bool _on;
 
-    public void Begin() => _on = true;
+    // The runtime hands its events over a little later, on a thread of its own: a sample belongs to the stretch
+    // by the time it was taken, not by when it arrives (a level's loading just before would be counted as play).
+    private readonly List<(DateTime From, DateTime To)> _stretches = new();
 
-    public void End() => _on = false;
+    public void Begin()
+    {
+        lock (_samples) _stretches.Add((DateTime.UtcNow, DateTime.MaxValue));
+    }
+
+    public void End()
+    {
+        lock (_samples) _stretches[^1] = (_stretches[^1].From, DateTime.UtcNow);
+    }
 
     public void Clear()
     {
-        lock (_samples) _samples.Clear();
+        lock (_samples)
+        {
+            _samples.Clear();
+            _stretches.Clear();
+        }
     }
 
     protected override void OnEventSourceCreated(EventSource source)
@@ -28,11 +41,13 @@ internal sealed class AllocationSampler : EventListener
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (!_on || e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
+        if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload == null) return;
         int index = e.PayloadNames!.IndexOf("TypeName");
         if (index < 0) return;
         string type = e.Payload[index] as string ?? "?";
-        lock (_samples) _samples[type] = _samples.GetValueOrDefault(type) + 1;
+        var at = e.TimeStamp.ToUniversalTime();
+        lock (_samples)
+            if (_stretches.Exists(s => at >= s.From && at <= s.To)) _samples[type] = _samples.GetValueOrDefault(type) + 1;
     }
 
     public void Print(TextWriter output)
