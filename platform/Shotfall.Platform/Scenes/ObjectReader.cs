@@ -187,8 +187,14 @@ internal sealed class ObjectReader
         }
         // A flat object has no size for its shapes or its layout: the physics and the interface would divide by 0.
         if (key == "scale" && (n[0] == 0f || n[1] == 0f || n[2] == 0f)) throw scope.Error(at, "\"scale\" cannot be 0 on any axis");
+        // Far below any real size, a scale leaves no room for the positions of the object's parts.
+        if (key == "scale" && (MathF.Abs(n[0]) < MinScale || MathF.Abs(n[1]) < MinScale || MathF.Abs(n[2]) < MinScale))
+            throw scope.Error(at, $"\"scale\" is at least {MinScale} on each axis, either way");
         return new Vector3(n[0], n[1], n[2]);
     }
+
+    /// <summary>Least size of a scale on an axis; the game's own smallest is 0.2.</summary>
+    public const float MinScale = 0.01f;
 
     private static Quaternion Rotation(JsonElement v, BuildScope scope, string at)
     {

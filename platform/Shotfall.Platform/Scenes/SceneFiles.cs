@@ -9,13 +9,13 @@ namespace Shotfall.Platform.Scenes;
 /// </summary>
 internal sealed class SceneFiles
 {
-    private static readonly JsonDocumentOptions Options = new()
+    internal static readonly JsonDocumentOptions Options = new()
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    private static readonly JsonReaderOptions ReaderOptions = new()
+    internal static readonly JsonReaderOptions ReaderOptions = new()
     {
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
@@ -76,8 +76,7 @@ internal sealed class SceneFiles
         }
         catch (JsonException e)
         {
-            string at = e.LineNumber is { } line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}: " : "";
-            throw new SceneFileException(display, $"{at}bad JSON: {FirstSentence(e.Message)}", e);
+            throw new SceneFileException(display, Describe(e), e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -89,6 +88,13 @@ internal sealed class SceneFiles
 
     /// <summary>True for names that can be a file name in a content folder (<see cref="ContentNames"/>).</summary>
     public static bool IsValidName(string name) => ContentNames.IsValid(name);
+
+    /// <summary>Bad JSON said with its place: "line 3, column 7: bad JSON: ...".</summary>
+    internal static string Describe(JsonException e)
+    {
+        string at = e.LineNumber is { } line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}: " : "";
+        return $"{at}bad JSON: {FirstSentence(e.Message)}";
+    }
 
     private static string FirstSentence(string message)
     {

@@ -74,8 +74,36 @@ public sealed class SceneLoader
         if (!SceneFiles.IsValidName(name)) throw new SceneFileException(_files.Display("scenes"), $"\"{ContentNames.Shown(name)}\" is not a scene name{SceneHint(name)}");
         var relative = SceneFiles.ScenePath(name);
         if (!_files.Exists(relative)) throw new SceneFileException(_files.Display(relative), "the file does not exist" + SceneHint(name));
-        var root = _files.Read(relative);
-        var scope = new BuildScope(_files.Display(relative));
+        return BuildSceneRoot(_files.Read(relative), _files.Display(relative));
+    }
+
+    /// <summary>
+    /// A scene from its text rather than from content/scenes (a level of the player's, a file being edited or
+    /// imported): held to the same limits and refusals as a file of the content, and named in messages as
+    /// <paramref name="display"/>. Its templates and assets come from the content.
+    /// </summary>
+    public IReadOnlyList<GameObject> BuildSceneText(string display, string text)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        if (bytes.Length > ContentLimits.MaxFileBytes)
+            throw new SceneFileException(display, $"larger than {ContentLimits.MaxFileBytes / (1024 * 1024)} MB, the limit of a content file");
+        JsonElement root;
+        try
+        {
+            if (ContentLimits.Check(bytes, SceneFiles.ReaderOptions) is { } problem) throw new SceneFileException(display, problem);
+            using var doc = JsonDocument.Parse(bytes, SceneFiles.Options);
+            root = doc.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            throw new SceneFileException(display, SceneFiles.Describe(e), e);
+        }
+        return BuildSceneRoot(root, display);
+    }
+
+    private IReadOnlyList<GameObject> BuildSceneRoot(JsonElement root, string display)
+    {
+        var scope = new BuildScope(display);
         if (root.ValueKind != JsonValueKind.Object) throw scope.Error("the file", "a scene is written as { \"objects\": [ ... ] }");
         var keys = ObjectReader.Keys(root, scope, "the file");
         foreach (var key in keys.Keys)
@@ -90,6 +118,7 @@ public sealed class SceneLoader
             int i = 0;
             foreach (var e in objects.EnumerateArray()) scope.Tops.Add(_objects.Read(e, scope, null, $"objects[{i++}]"));
             SetFields(scope);
+            PlacementCheck.Check(scope);
         }
         finally
         {
