@@ -216,18 +216,20 @@ public sealed partial class Engine : IDisposable
     {
         if (!_options.Lockstep)
         {
-            RunFrame(deltaTime);
+            for (int i = Time.Speed; i > 0; i--) RunFrame(deltaTime);
             return;
         }
+        // Each frame run uses up a step's worth of window time divided by the speed, read again after every frame:
+        // a frame that changes the speed changes how much of this window frame the next one takes.
         _lockstepTime += deltaTime;
         int frames = 0;
-        while (_lockstepTime + 1e-7 >= GameTime.FixedStep && frames < _options.MaxStepsPerFrame)
+        while (_lockstepTime + 1e-7 >= GameTime.FixedStep / (double)Time.Speed && frames < _options.MaxStepsPerFrame * Time.Speed)
         {
-            _lockstepTime -= GameTime.FixedStep;
+            _lockstepTime -= GameTime.FixedStep / (double)Time.Speed;
             RunFrame(GameTime.FixedStep);
             frames++;
         }
-        if (frames == _options.MaxStepsPerFrame) _lockstepTime = Math.Min(_lockstepTime, GameTime.FixedStep);
+        if (frames >= _options.MaxStepsPerFrame * Time.Speed) _lockstepTime = Math.Min(_lockstepTime, GameTime.FixedStep);
     }
 
     /// <summary>Window time not yet run as a step, in lockstep.</summary>
@@ -381,6 +383,7 @@ public sealed partial class Engine : IDisposable
         }
         Time.SceneLoadedAt = Time.Now;
         Time.Paused = false;
+        Time.Speed = 1;
         foreach (var root in newRoots) Add(root);
         FillPools(newRoots);
     }

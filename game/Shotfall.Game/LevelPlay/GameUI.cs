@@ -58,15 +58,15 @@ public sealed class GameUI : Component
     protected override void OnFirstFrame()
     {
         var seasons = SeasonsManager.instance;
+        GameController = Engine.FindObjectOfType<GameController>();
         // The first level also opens with the season's title card and then its history: the help waits for the
-        // history to be closed, so one panel shows at a time.
-        if (seasons?.Current == LevelId.First)
+        // history to be closed, so one panel shows at a time. A replay opens with neither.
+        if (seasons?.Current == LevelId.First && GameController?.replay == null)
         {
             if (Engine.FindObjectOfType<PlayerController>() is { isAnyStartAnimation: true }) _helpAfterHistory = true;
             else help?.SetActive(true);
         }
         Slot.Set(Engine, this);
-        GameController = Engine.FindObjectOfType<GameController>();
         startBB = GameController?.blackBullet ?? 0;
 
         PrepareWin();
@@ -205,13 +205,13 @@ public sealed class GameUI : Component
 
     /// <summary>
     /// The win panel once more, after its play was watched again: the stars and the payment it showed, with
-    /// nothing paid, stored or reported a second time (and no second doubling by video).
+    /// nothing paid, stored or reported a second time; the offer to double the tulips only if it was not used.
     /// </summary>
-    public void ShowWinAgain(int stars, int tulips)
+    public void ShowWinAgain(int stars, int tulips, bool doubleOffered)
     {
         gameOverPanel?.SetActive(false);
         winPanel?.SetActive(true);
-        DoubleTulipByVideo?.SetActive(false);
+        DoubleTulipByVideo?.SetActive(doubleOffered);
         var localization = LocalisationService.Of(Engine);
         if (ali_bood_text != null)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Shotfall.Game.Localisation;
 using Shotfall.Game.Progression;
+using Shotfall.Game.Replays;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Ui;
 
@@ -15,6 +16,7 @@ public sealed class LevelStatus : Component
     public RtlText? label;
 
     private GameController? _controller;
+    private ReplayDirector? _replay;
     private int _shownCount = -1;
     private LanguageCode _shownLanguage;
 
@@ -23,12 +25,17 @@ public sealed class LevelStatus : Component
     private ShapedAhead[] _lines = [];
     private LanguageCode _linesLanguage;
 
-    protected override void OnFirstFrame() => _controller = Engine.FindObjectOfType<GameController>();
+    protected override void OnFirstFrame()
+    {
+        _controller = Engine.FindObjectOfType<GameController>();
+        _replay = Engine.FindObjectOfType<ReplayDirector>();
+    }
 
     protected override void OnFrame()
     {
         if (label == null || _controller == null) return;
-        int count = Math.Max(0, _controller.enemyCount);
+        // A replay skipped to its win panel shows the outcome of the play it replays.
+        int count = _replay is { EndedOnWin: true } ? 0 : Math.Max(0, _controller.enemyCount);
         var i18n = LocalisationService.Of(Engine);
         if (count == _shownCount && i18n.CurrentLanguage == _shownLanguage) return;
         _shownCount = count;

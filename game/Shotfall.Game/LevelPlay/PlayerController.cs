@@ -98,7 +98,9 @@ public sealed partial class PlayerController : Component
         a = Transform.LocalScale;
         _trail = gunTrail?.GetComponent<SpriteRenderer>();
         _activeBullet = BulletTypes.Normal;
-        if (isAnyStartAnimation)
+        _replaying = Engine.FindObjectOfType<GameController>()?.replay != null;
+        // A season's title card and story were seen when the level was played; its replay goes straight to the shots.
+        if (isAnyStartAnimation && !_replaying)
         {
             StartRoutine(PlayAnimation(startAnimationDuration));
         }
@@ -110,7 +112,6 @@ public sealed partial class PlayerController : Component
         }
         HideAim();
         ResetGun_Bullet();
-        _replaying = Engine.FindObjectOfType<GameController>()?.replay != null;
         // A special shot paid for in an earlier play of a level and not fired comes back with the gun.
         if (!_replaying && InHand.Armed is { } carried) ArmAs(carried);
     }

@@ -2,6 +2,9 @@ using Shotfall.Game.LevelPlay;
 using Shotfall.Game.Progression;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Physics;
+using Shotfall.Platform.Scenes;
+using Shotfall.Platform.Timing;
+using Shotfall.Platform.Ui;
 
 namespace Shotfall.Game.Replays;
 
@@ -9,8 +12,10 @@ namespace Shotfall.Game.Replays;
 /// Watching a win again. In a play of the player's own it notes the step the last villain falls at and the
 /// world's state then; the win panel's watch button reloads the level with that play. In the replay it fires each
 /// recorded shot at its recorded step (the game runs one frame per physics step, so that is the very moment it
-/// left the gun), at normal speed, until the same win; a skip ends it at once. Either way it ends back on the win
-/// panel as the play left it.
+/// left the gun) until the same win; a skip ends it at once. The time the player spent aiming, before the first
+/// shot and once a shot's work has settled, runs many times faster (the same steps, fewer of them drawn), up to a moment before each shot. While it
+/// runs only the skip button and the pause act; the level's other buttons wait. Either way it ends back on the win
+/// panel as the play left it, its offer to double the tulips still there if it was not used.
 /// </summary>
 public sealed class ReplayDirector : Component
 {
@@ -26,6 +31,20 @@ public sealed class ReplayDirector : Component
     /// <summary>Seconds after the last shot after which a replay that has not won ends anyway.</summary>
     public float giveUpAfter = 8f;
 
+    /// <summary>The level's own buttons (restart, menu, history, shop): they do nothing while a replay runs.</summary>
+    public GameObject[] levelControls = [];
+
+    /// <summary>How many times faster than normal the replay runs while the scene rests before a shot.</summary>
+    [ValueRange(1, GameTime.MaxSpeed)]
+    public int restingSpeed = 25;
+
+    /// <summary>Seconds before each shot that run at normal speed, to see it leave the gun.</summary>
+    public float leadSeconds = 0.6f;
+
+    /// <summary>World units per second under which every body counts as settled after a shot (a figure held on a
+    /// rope creeps at about half a unit a second).</summary>
+    public float restBelow = 1f;
+
     private GameController? _controller;
     private PlayerController? _gun;
     private GameUI? _hud;
@@ -36,11 +55,15 @@ public sealed class ReplayDirector : Component
     private float _sinceDone;
     private float _sinceWin;
     private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Button> _controls = new();
 
     /// <summary>The step of the win and the world's state then, in this play or replay; null before the win.</summary>
     public (long Step, ulong Hash)? Win { get; private set; }
 
     public bool IsReplaying => _replay != null && !_ended;
+
+    /// <summary>A replay that has ended back on the win panel: the level reads as won, whatever was left unplayed.</summary>
+    public bool EndedOnWin => _replay != null && _ended;
 
     protected override void OnFirstFrame()
     {
@@ -75,6 +98,13 @@ public sealed class ReplayDirector : Component
         if (_replay == null) return;
         banner?.SetActive(true);
         _gun!.isShootAvailable = false;
+        foreach (var control in levelControls) control.GetComponentsInChildren(_controls, includeInactive: true);
+        SetControls(false);
+    }
+
+    private void SetControls(bool live)
+    {
+        foreach (var button in _controls) button.interactable = live;
     }
 
     private void NoteWin()
@@ -90,10 +120,6 @@ public sealed class ReplayDirector : Component
     private void Direct()
     {
         var replay = _replay!;
-        // The first level's help and the season's story do not open over a replay.
-        if (_hud?.help is { ActiveSelf: true }) _hud.HideHelp();
-        if (_hud?.History is { ActiveSelf: true }) _hud.CloseHistory();
-
         while (_nextShot < replay.Shots.Count && _gun!.LevelStep >= replay.Shots[_nextShot].Step)
         {
             var shot = replay.Shots[_nextShot];
@@ -101,6 +127,7 @@ public sealed class ReplayDirector : Component
             _gun.Fire(shot.Angle);
             _nextShot++;
         }
+        Time.Speed = Resting(replay) ? restingSpeed : 1;
         if (Win != null)
         {
             _sinceWin += Time.DeltaTime;
@@ -113,6 +140,17 @@ public sealed class ReplayDirector : Component
         }
     }
 
+    /// <summary>
+    /// The scene waits for the next shot, more than the lead away: before the first shot whatever moves is the
+    /// level's own (a swing, a machine); after one, once nothing is in flight and what it set moving has settled.
+    /// </summary>
+    private bool Resting(RecordedPlay replay)
+    {
+        if (_nextShot >= replay.Shots.Count) return false;
+        if ((replay.Shots[_nextShot].Step - _gun!.LevelStep) * GameTime.FixedStep <= leadSeconds) return false;
+        return _nextShot == 0 || (!Engine.AnyWithTag("bullet") && Engine.Physics.FastestMotion() < restBelow);
+    }
+
     /// <summary>Ends the replay (bound to the skip button) and shows the win panel as the play left it.</summary>
     public void Skip() => End();
 
@@ -120,20 +158,25 @@ public sealed class ReplayDirector : Component
     {
         if (_replay == null || _ended) return;
         _ended = true;
+        Time.Speed = 1;
         banner?.SetActive(false);
-        _hud?.ShowWinAgain(_replay.Stars, _replay.Tulips);
+        SetControls(true);
+        _hud?.ShowWinAgain(_replay.Stars, _replay.Tulips, _replay.DoubleOffered);
     }
 
     /// <summary>Watches the win again (bound to the win panel's button): this play, or the replay being watched.</summary>
     public void Watch()
     {
         if (_controller == null || _gun == null || _hud == null) return;
-        var play = _replay;
-        if (play == null)
+        // What the win panel shows now: a replay's panel may since have doubled its tulips.
+        bool offered = _hud.DoubleTulipByVideo is { ActiveSelf: true };
+        RecordedPlay play;
+        if (_replay != null) play = _replay with { Tulips = _hud._redTulip, DoubleOffered = offered };
+        else
         {
             if (Win is not { } win) return;
             var (stars, _) = GameUI.Rate(_hud.startBB, _controller.blackBullet);
-            play = new RecordedPlay(SeasonsManager.instance?.currentScene() ?? "", _gun.Shots.ToList(), win.Step, win.Hash, stars, _hud._redTulip);
+            play = new RecordedPlay(SeasonsManager.instance?.currentScene() ?? "", _gun.Shots.ToList(), win.Step, win.Hash, stars, _hud._redTulip, offered);
         }
         ReplayRequest.Ask(Engine, play);
         watchButton?.SetActive(false);

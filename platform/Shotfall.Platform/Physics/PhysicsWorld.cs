@@ -75,6 +75,22 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// The greatest speed, in world units per second, of any awake dynamic body taking part: how much is still
+    /// moving of itself. Machines that move by script (kinematic bodies) do not count.
+    /// </summary>
+    public float FastestMotion()
+    {
+        PruneLists();
+        float fastest = 0f;
+        foreach (var rb in _bodies)
+        {
+            if (rb.Body is not { Awake: true, BodyType: BodyType.Dynamic, Enabled: true } body) continue;
+            fastest = MathF.Max(fastest, body.LinearVelocity.Length());
+        }
+        return fastest;
+    }
+
     /// <summary>Pairs of shapes near enough to be tracked by the library, touching or not.</summary>
     public int ContactCount => _world.ContactManager.ContactCount;
 

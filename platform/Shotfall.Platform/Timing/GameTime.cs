@@ -26,6 +26,22 @@ public sealed class GameTime
     /// </summary>
     public bool Paused { get; set; }
 
+    /// <summary>
+    /// Frames of game time run for each frame's worth of window time, 1 normally: a replay runs the dull stretch
+    /// before a shot a few dozen times faster. Each frame is still one fixed step, so what happens is the same to
+    /// the last bit, only fewer of its frames are drawn. A scene load puts it back to 1.
+    /// </summary>
+    public int Speed
+    {
+        get => _speed;
+        set => _speed = Math.Clamp(value, 1, MaxSpeed);
+    }
+
+    private int _speed = 1;
+
+    /// <summary>The most frames of game time one frame's worth of window time may run.</summary>
+    public const int MaxSpeed = 100;
+
     /// <summary>Game time at the start of the physics step being run, or of the last one.</summary>
     public double FixedNow { get; internal set; }
 

@@ -161,6 +161,42 @@ public class EngineLoopTests
         Assert.Equal((int)MathF.Ceiling(1f / windowFrame / 10f - 1e-3f), presses.Count);
     }
 
+    /// <summary>Run faster, lockstep still runs one step per game frame, only more game frames per window frame;
+    /// a frame that sets the speed back takes effect within the same window frame.</summary>
+    [Theory]
+    [InlineData(1f / 60f, 1)]
+    [InlineData(1f / 60f, 25)]
+    [InlineData(1f / 144f, 25)]
+    public void A_faster_game_runs_more_game_frames_per_window_frame_and_each_is_one_step(float windowFrame, int speed)
+    {
+        using var engine = new Engine(new EngineOptions { Settings = new MemorySettingsStore(), Log = new Log(console: false), Lockstep = true });
+        var obj = new GameObject("probe");
+        var rec = obj.AddComponent<Recorder>();
+        engine.Add(obj);
+        engine.Time.Speed = speed;
+        for (int i = 0; i * windowFrame < 1f - 1e-4f; i++) engine.Frame(windowFrame);
+        Assert.InRange(rec.Frames, 50 * speed - speed, 50 * speed);
+        Assert.Equal(rec.Steps, rec.Frames);
+
+        // A long window frame, in whose third game frame the speed goes back to 1: it runs no more than a
+        // normal window frame would after that.
+        engine.Time.Speed = 25;
+        obj.AddComponent<SlowDownAfter>().Frames = 3;
+        int before = rec.Frames;
+        engine.Frame(0.5f);
+        Assert.Equal(1, engine.Time.Speed);
+        Assert.InRange(rec.Frames - before, 3, 5);
+    }
+
+    private sealed class SlowDownAfter : Component
+    {
+        public int Frames;
+        protected internal override void OnFrame()
+        {
+            if (--Frames == 0) Time.Speed = 1;
+        }
+    }
+
     [Fact]
     public void Delayed_destruction_happens_in_the_frame_its_time_comes()
     {
