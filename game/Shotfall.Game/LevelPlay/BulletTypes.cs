@@ -8,4 +8,6 @@ public enum BulletTypes
     GoldenBullet = 2,
     Rpg = 3,
     Spear = 4,
+    /// <summary>A thrown stone: lobbed, it spins in flight and falls where it first hits.</summary>
+    Stone = 5,
 }

@@ -125,6 +125,14 @@ public sealed partial class PlayerController : Component
         if (gunSprite == null || sprites == null || sprites.Length == 0) return;
         int index = (int)gunType is >= 0 and <= 6 && (int)gunType < sprites.Length ? (int)gunType : 0;
         gunSprite.sprite = sprites[index];
+        var sizes = gameConfig!.GunsSizes;
+        if (index < sizes.Length) gunSprite.size = sizes[index];
+        var reach = gameConfig.GunsReach;
+        if (gunObject != null && index < reach.Length)
+        {
+            var at = gunObject.Transform.LocalPosition;
+            gunObject.Transform.LocalPosition = new Vector3(at.X, -reach[index], at.Z);
+        }
     }
 
     public void SwitchBullet(BulletTypes bulletTypes)
@@ -146,7 +154,7 @@ public sealed partial class PlayerController : Component
         _activeBullet = bulletTypes;
         var templates = gameConfig?.bullets;
         if (templates == null || templates.Length == 0) return null;
-        int index = (int)bulletTypes is >= 1 and <= 4 && (int)bulletTypes < templates.Length ? (int)bulletTypes : 0;
+        int index = (int)bulletTypes is >= 1 and <= 5 && (int)bulletTypes < templates.Length ? (int)bulletTypes : 0;
         return templates[index];
     }
 
@@ -331,6 +339,7 @@ public sealed partial class PlayerController : Component
         }
 
         bullet.GetComponent<Rigidbody>()?.AddForce(push, ForceMode.Force);
+        bullet.GetComponent<Bullet>()?.Launch(Vector2.Normalize(push));
 
         SetTrail(false);
         Engine.FindObjectOfType<GameController>()?.CheckBulletCount(_hasSpecialGun);

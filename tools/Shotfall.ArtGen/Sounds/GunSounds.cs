@@ -14,6 +14,9 @@ public static class GunSounds
         new("sound", "shot_rpg", Rate, Rpg),
         new("sound", "shot_golden", Rate, Golden),
         new("sound", "no_ammo", Rate, NoAmmo),
+        new("sound", "throw_stone", Rate, r => Throw(r, 7, from: 500, to: 1400, length: 0.3)),
+        new("sound", "throw_blade", Rate, r => Throw(r, 8, from: 1400, to: 3800, length: 0.26)),
+        new("sound", "throw_spear", Rate, r => Throw(r, 9, from: 350, to: 900, length: 0.45)),
     ];
 
     /// <summary>The common gunshot: noise crack through a falling high-pass, a pitched thump, and a darker tail.</summary>
@@ -113,5 +116,22 @@ public static class GunSounds
             return click + metal;
         });
         return Signal.Finish(x, rate, 10);
+    }
+
+    /// <summary>A throw: a swish of air rising through a band-pass as the arm comes over, no report at all.</summary>
+    static float[] Throw(int rate, ulong seed, double from, double to, double length)
+    {
+        var noise = new NoiseGen(seed);
+        var bp = new Svf(rate);
+        var lp = new Svf(rate);
+        var x = Signal.Generate(length, rate, (_, t) =>
+        {
+            var n = noise.White();
+            var sweep = from + (to - from) * Math.Min(1, t / (length * 0.6));
+            var swish = bp.BandPass(n, (float)sweep, 2.2f) * Env.Hump(t, 0.0, length);
+            var body = lp.LowPass(n, 300) * Env.Hump(t, 0.02, length * 0.5) * 0.4f;
+            return swish + body;
+        });
+        return Signal.Finish(x, rate, 30);
     }
 }

@@ -106,7 +106,7 @@ public static class GunSprites
         c.Fill(S.Circle(228, 39, 3.5f), Ink.Outline);
     }
 
-    static void Stone(Canvas c)
+    public static void Stone(Canvas c)
     {
         var rock = S.RoundPolygon(14, new Vec2(14, 50), new Vec2(28, 18), new Vec2(62, 12), new Vec2(86, 34), new Vec2(84, 70), new Vec2(56, 86), new Vec2(22, 78));
         c.Fill(rock.Offset(Line), Ink.Outline);

@@ -12,6 +12,8 @@ public static class ProjectileSprites
         new("bullet_golden", 64, 32, c => Bullet(c, golden: true)),
         new("bullet_rpg", 128, 48, Rocket),
         new("bullet_spear", 256, 32, c => GunSprites.Spear(c, 16, 0.55f)),
+        new("bullet_stone", 64, 64, StoneShot),
+        new("gun_trail", 128, 128, SpinTrail),
         new("crosshair", 128, 128, Crosshair),
     ];
 
@@ -35,6 +37,31 @@ public static class ProjectileSprites
         GunSprites.Knife(full);
         c.FillSoft(S.Capsule(2, 24, 30, 24, 1, 6), ColorF.White, 3, 0.4f);
         c.DrawImage(full, 64, 24, 0.5f);
+    }
+
+    static void StoneShot(Canvas c)
+    {
+        var full = new Canvas(96, 96);
+        GunSprites.Stone(full);
+        c.DrawImage(full, 32, 32, 0.62f);
+    }
+
+    /// <summary>The blur of a weapon whirled in the hand: two swept arcs, bright at their heads, fading behind.</summary>
+    static void SpinTrail(Canvas c)
+    {
+        for (var arm = 0; arm < 2; arm++)
+        {
+            var start = arm * 180f;
+            const int pieces = 14;
+            for (var i = 0; i < pieces; i++)
+            {
+                var t = (i + 1) / (float)pieces;
+                var from = start + i * 150f / pieces;
+                var piece = S.Arc(64, 64, 50 - 6 * (1 - t), 3 + 7 * t, from, from + 150f / pieces + 2);
+                c.FillSoft(piece, ColorF.White, 2.5f, 0.1f + 0.75f * t * t);
+            }
+        }
+        c.FillSoft(S.Ring(64, 64, 46, 3), ColorF.White, 4, 0.18f);
     }
 
     static void Rocket(Canvas c)
