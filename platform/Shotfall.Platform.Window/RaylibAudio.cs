@@ -8,8 +8,9 @@ namespace Shotfall.Platform.Window;
 
 /// <summary>
 /// Plays sounds through the machine's audio device: one-shots from a few copies of each clip, so quick repeats
-/// overlap, and sources (music, loops) as streams. A machine without a device is silent and keeps the same
-/// answers a headless run gives, so the game behaves alike either way.
+/// overlap, and sources (music, loops) as streams: QOA music through the game's own decoder (so an intro runs
+/// into its loop with no gap), other files through the library's. A machine without a device is silent and keeps
+/// the same answers a headless run gives, so the game behaves alike either way.
 /// </summary>
 public sealed class RaylibAudio : IAudioOut, IDisposable
 {
@@ -20,6 +21,7 @@ public sealed class RaylibAudio : IAudioOut, IDisposable
     private readonly SilentAudio _silent = new(keep: 0);
     private readonly Dictionary<string, Raylib_cs.Sound[]?> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, Music> _playing = new();
+    private readonly Dictionary<AudioSource, StreamedMusic> _streamed = new();
     private readonly List<AudioSource> _finished = new();
 
     public RaylibAudio(Log log)
@@ -34,11 +36,11 @@ public sealed class RaylibAudio : IAudioOut, IDisposable
 
     public AudioMix Mix => _silent.Mix;
 
-    public void PlayOneShot(Sound clip, Vector3 position, float volume)
+    public void PlayOneShot(Sound clip, Vector3 position, float volume, float pitch)
     {
         if (!IsReady)
         {
-            _silent.PlayOneShot(clip, position, volume);
+            _silent.PlayOneShot(clip, position, volume, pitch);
             return;
         }
         if (Copies(clip.Path) is not { } copies) return;
@@ -51,6 +53,7 @@ public sealed class RaylibAudio : IAudioOut, IDisposable
             break;
         }
         Raylib.SetSoundVolume(copy, Math.Clamp(volume * Mix.Sounds, 0f, 1f));
+        Raylib.SetSoundPitch(copy, Math.Clamp(pitch, 0.5f, 2f));
         Raylib.PlaySound(copy);
     }
 
@@ -65,6 +68,11 @@ public sealed class RaylibAudio : IAudioOut, IDisposable
         var path = source.clip?.Path;
         // The library's reader would wait on a pipe for ever; the content library has reported such a file already.
         if (string.IsNullOrEmpty(path) || BoundedFile.Unfit(path, Assets.ContentLimits.MaxMediaBytes) != null) return;
+        if (path.EndsWith(".qoa", StringComparison.OrdinalIgnoreCase))
+        {
+            PlayStreamed(source, path);
+            return;
+        }
         var music = Raylib.LoadMusicStream(path);
         if (music.FrameCount == 0)
         {
@@ -77,21 +85,45 @@ public sealed class RaylibAudio : IAudioOut, IDisposable
         _playing[source] = music;
     }
 
+    private void PlayStreamed(AudioSource source, string path)
+    {
+        var intro = source.intro?.Path;
+        if (string.IsNullOrEmpty(intro) || BoundedFile.Unfit(intro, Assets.ContentLimits.MaxMediaBytes) != null) intro = null;
+        try
+        {
+            _streamed[source] = new StreamedMusic(new MusicStream(intro, path, source.loop), MusicVolume(source));
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            _log.Warn($"{e.Message}; it plays as silence");
+        }
+    }
+
     public void Stop(AudioSource source)
     {
         _silent.Stop(source);
+        if (_streamed.Remove(source, out var streamed)) streamed.Dispose();
         if (!_playing.Remove(source, out var music)) return;
         Raylib.StopMusicStream(music);
         Raylib.UnloadMusicStream(music);
     }
 
-    public bool IsPlaying(AudioSource source) => IsReady ? _playing.ContainsKey(source) : _silent.IsPlaying(source);
+    public bool IsPlaying(AudioSource source) =>
+        IsReady ? _playing.ContainsKey(source) || _streamed.ContainsKey(source) : _silent.IsPlaying(source);
 
     public void Update()
     {
         if (!IsReady) return;
+        var paused = Mix.SourcesPaused;
         foreach (var (source, music) in _playing)
         {
+            // Paused every frame, so a source started during the pause holds too.
+            if (paused)
+            {
+                Raylib.PauseMusicStream(music);
+                continue;
+            }
+            if (_sourcesPaused) Raylib.ResumeMusicStream(music);
             if (!Raylib.IsMusicStreamPlaying(music))
             {
                 _finished.Add(source);
@@ -100,11 +132,19 @@ public sealed class RaylibAudio : IAudioOut, IDisposable
             Raylib.SetMusicVolume(music, MusicVolume(source));
             Raylib.UpdateMusicStream(music);
         }
+        _sourcesPaused = paused;
+        foreach (var (source, streamed) in _streamed)
+        {
+            streamed.Update(MusicVolume(source), paused);
+            if (!streamed.IsPlaying) _finished.Add(source);
+        }
         foreach (var source in _finished) Stop(source);
         _finished.Clear();
     }
 
-    private float MusicVolume(AudioSource source) => Math.Clamp(source.volume * Mix.Music, 0f, 1f);
+    private bool _sourcesPaused;
+
+    private float MusicVolume(AudioSource source) => Math.Clamp(source.volume * Mix.SourceLevel, 0f, 1f);
 
     private Raylib_cs.Sound[]? Copies(string path)
     {
@@ -127,7 +167,7 @@ public sealed class RaylibAudio : IAudioOut, IDisposable
 
     public void Dispose()
     {
-        foreach (var source in _playing.Keys.ToArray()) Stop(source);
+        foreach (var source in _playing.Keys.Concat(_streamed.Keys).ToArray()) Stop(source);
         foreach (var copies in _clips.Values)
         {
             if (copies == null) continue;

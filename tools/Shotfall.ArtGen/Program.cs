@@ -42,16 +42,42 @@ if (options.Pose is { } posePath)
 if (options.Sound)
 {
     var sounds = SoundCatalog.All().Where(s => options.Wants(s.Name)).ToList();
+    var music = SoundCatalog.Music().Where(m => options.Wants(m.Name)).ToList();
     var renderedSounds = new ConcurrentDictionary<string, float[]>();
+    var table = new ConcurrentBag<LoudnessRow>();
     Parallel.ForEach(sounds, sound =>
     {
         var samples = sound.Render(sound.SampleRate);
+        MixLevels.Fit([samples], sound.SampleRate, MixLevels.Of(sound.Role));
         renderedSounds[sound.Name] = samples;
+        table.Add(new LoudnessRow(sound.Name, sound.Role.ToString(), samples.Length / (double)sound.SampleRate,
+            Loudness.OfMono(samples, sound.SampleRate), Loudness.PeakDb([samples])));
         var wav = WavWriter.Encode(samples, sound.SampleRate);
-        var path = Path.Combine(root, "content", sound.Folder, sound.Name + ".wav");
+        var path = Path.Combine(root, "content", "sound", sound.Name + ".wav");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, wav);
         written.Add((path, wav.Length));
+    });
+    Parallel.ForEach(music, piece =>
+    {
+        var (intro, loop) = piece.Render(piece.SampleRate);
+        MixLevels.Fit([.. intro, .. loop], piece.SampleRate, MixLevels.Music, measured: loop);
+        table.Add(new LoudnessRow(piece.Name, "Music", loop[0].Length / (double)piece.SampleRate,
+            Loudness.Integrated(loop, piece.SampleRate), Loudness.PeakDb([.. intro, .. loop])));
+        var folder = Path.Combine(root, "content", "music");
+        Directory.CreateDirectory(folder);
+        foreach (var (name, channels) in new[] { (piece.Name + "_intro", intro), (piece.Name, loop) })
+        {
+            var path = Path.Combine(folder, name + ".qoa");
+            if (channels[0].Length == 0)
+            {
+                File.Delete(path);
+                continue;
+            }
+            var qoa = QoaWriter.Encode(channels, piece.SampleRate);
+            File.WriteAllBytes(path, qoa);
+            written.Add((path, qoa.Length));
+        }
     });
 
     if (options.SoundSheet is { } soundSheetPath)
@@ -60,6 +86,8 @@ if (options.Sound)
         File.WriteAllBytes(soundSheetPath, PngEncoder.Encode(sheet.Width, sheet.Height, sheet.ToRgba8()));
         Console.WriteLine($"sound sheet: {soundSheetPath}");
     }
+
+    LoudnessRow.Print(table);
 }
 
 foreach (var (path, bytes) in written.OrderBy(w => w.Path, StringComparer.Ordinal))

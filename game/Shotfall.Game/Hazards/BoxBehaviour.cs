@@ -49,7 +49,7 @@ public sealed class BoxBehaviour : Component, IDestroyableObjects
             var splinters = engine.Instantiate(DestroyPartical, Transform.Position, Quaternion.Identity);
             engine.Destroy(splinters, 1.2f);
         }
-        AudioManager.PlayVFXSound(woodenBoxExplode, 0.65f);
+        AudioManager.PlayVariedSound(woodenBoxExplode);
         engine.Destroy(GameObject);
     }
 }

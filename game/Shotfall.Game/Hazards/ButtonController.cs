@@ -87,7 +87,7 @@ public sealed class ButtonController : Component
         switch (buttonType)
         {
             case ButtonType.Tnt:
-                AudioManager.PlayVFXSound(toggleOn, 0.7f);
+                AudioManager.PlayVFXSound(toggleOn);
                 _buttonIsActive = true;
                 if (relatedObjects.Length == 0 || relatedObjects[0] == null || relatedObjects[0].IsDestroyed) return;
                 foreach (var crate in relatedObjects)
@@ -103,7 +103,7 @@ public sealed class ButtonController : Component
     /// <summary>One toggle: the sound of the way it goes, then every related coil or block switched.</summary>
     public void ChangeActivity()
     {
-        AudioManager.PlayVFXSound(_buttonIsActive ? toggleOff : toggleOn, 0.7f);
+        AudioManager.PlayVFXSound(_buttonIsActive ? toggleOff : toggleOn);
         _buttonIsActive = !_buttonIsActive;
         foreach (var obj in relatedObjects)
         {

@@ -246,13 +246,13 @@ public sealed class Enemy : Component
         switch (killedBy)
         {
             case KilledBy.Default when i >= 0:
-                AudioManager.PlayVFXSound(dyingSound[i], 0.7f);
+                AudioManager.PlayVariedSound(dyingSound[i]);
                 break;
             case KilledBy.Knife:
-                AudioManager.PlayVFXSound(knifeDeath, 0.7f);
+                AudioManager.PlayVariedSound(knifeDeath);
                 break;
             case KilledBy.Acid when i >= 0:
-                AudioManager.PlayVFXSound(dyingSound[i], 0.85f);
+                AudioManager.PlayVariedSound(dyingSound[i]);
                 break;
         }
     }

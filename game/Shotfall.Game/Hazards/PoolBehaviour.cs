@@ -18,7 +18,6 @@ public sealed class PoolBehaviour : Component
 {
     private const int BodyPartLayer = 10;
     private const float DissolveSeconds = 2f;
-    private const float HissVolume = 0.7f;
 
     /// <summary>Kept for the scene's binding; the pool itself does not use it.</summary>
     public OnTriggerStayEvent? onTriggerEnterEvent;
@@ -127,7 +126,7 @@ public sealed class PoolBehaviour : Component
         _createParticle = true;
         if (there)
         {
-            AudioManager.PlayVFXSound(acidThron, HissVolume);
+            AudioManager.PlayVFXSound(acidThron);
             target.SetActive(false);
         }
         _dissolving.Remove(target);

@@ -51,7 +51,7 @@ public sealed class TNT : Component, IDestroyableObjects
 
         _inBlast.Clear();
         engine.Physics.OverlapCircle(new Vector2(center.X, center.Y), ExplodeRadius, _inBlast);
-        AudioManager.PlayVFXSound(TNTExplodeSound, 1f);
+        AudioManager.PlayVariedSound(TNTExplodeSound);
 
         foreach (var collider in _inBlast)
         {

@@ -73,7 +73,7 @@ public sealed class TeslaBehaviour : Component
     {
         var other = collision.Other;
         if (other.Layer != EnemyRootLayer || !collidedEnemies.Add(other)) return;
-        AudioManager.PlayVFXSound(teslaEnemyKill, 0.8f);
+        AudioManager.PlayVFXSound(teslaEnemyKill);
         if (sparkTemplate != null)
         {
             var spawned = Engine.Instantiate(sparkTemplate, Transform.Position, Quaternion.Identity);

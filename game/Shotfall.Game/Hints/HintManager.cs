@@ -165,7 +165,7 @@ public sealed class HintManager : Component
         // A shot's hint is bought once a play: pressed again, to see it once more, it costs nothing.
         if (next > _paidUpTo && !Pay())
         {
-            AudioManager.PlayVFXSound(refusedSound, 0.8f);
+            AudioManager.PlayVFXSound(refusedSound);
             _refusal = _energy != null ? noEnergy : noTulips;
             _refusal?.SetActive(true);
             _refusalLeft = 2f;

@@ -74,7 +74,7 @@ public sealed class Bullet : Component
     {
         if (thrown) _hit = true;
         if (isGoldenBullet) return;
-        if (collision.Other.CompareTag("Block")) AudioManager.PlayVFXSound(hitTools, 0.65f);
-        else if (collision.Other.Layer == 0) AudioManager.PlayVFXSound(hitWall, 0.65f);
+        if (collision.Other.CompareTag("Block")) AudioManager.PlayVariedSound(hitTools);
+        else if (collision.Other.Layer == 0) AudioManager.PlayVariedSound(hitWall);
     }
 }

@@ -135,7 +135,7 @@ public sealed class GameUI : Component
     public void GameOverScreen()
     {
         gameOverPanel?.SetActive(true);
-        AudioManager.PlayVFXSound(gameOverSound, 1f);
+        AudioManager.PlayVFXSound(gameOverSound);
     }
 
     /// <summary>Stars for the black shots left against those the level started with, and the praise that goes with them.</summary>
@@ -174,7 +174,7 @@ public sealed class GameUI : Component
     {
         gameOverPanel?.SetActive(false);
         winPanel?.SetActive(true);
-        AudioManager.PlayVFXSound(winSound, 1f);
+        AudioManager.PlayVFXSound(winSound);
 
         if (!_winRecorded)
         {
@@ -199,7 +199,7 @@ public sealed class GameUI : Component
         if (_goldenGiven)
         {
             ShowGolden();
-            AudioManager.PlayVFXSound(ItemSound, 1f);
+            AudioManager.PlayVFXSound(ItemSound);
         }
     }
 

@@ -99,7 +99,7 @@ public sealed partial class PlayerController
         _aimedByKeys = false;
         if (!Fire(_aim))
         {
-            if (_activeGun is not (GunType.Knife or GunType.Spear)) AudioManager.PlayVFXSound(noAmmo, 0.6f);
+            if (_activeGun is not (GunType.Knife or GunType.Spear)) AudioManager.PlayVFXSound(noAmmo);
             HideAim();
         }
     }

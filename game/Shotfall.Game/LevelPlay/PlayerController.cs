@@ -207,7 +207,7 @@ public sealed partial class PlayerController : Component
         }
         else if (ammo <= 0)
         {
-            if (_activeGun is not (GunType.Knife or GunType.Spear)) AudioManager.PlayVFXSound(noAmmo, 0.6f);
+            if (_activeGun is not (GunType.Knife or GunType.Spear)) AudioManager.PlayVFXSound(noAmmo);
             HideAim();
         }
         else
@@ -328,10 +328,10 @@ public sealed partial class PlayerController : Component
         switch (_activeBullet)
         {
             case BulletTypes.GoldenBullet:
-                AudioManager.PlayVFXSound(GoldenShotSound, 0.75f);
+                AudioManager.PlayVariedSound(GoldenShotSound);
                 break;
             case BulletTypes.Rpg:
-                AudioManager.PlayVFXSound(RPGShotSound, 0.75f);
+                AudioManager.PlayVariedSound(RPGShotSound);
                 // Turned from the way it is pushed, not from the barrel: facing left the push is reversed, and a
                 // rocket turned by the barrel flew tail first.
                 bullet.Transform.Rotation = Rotations.AboutZ(MathF.Atan2(push.Y, push.X) * Rotations.RadToDeg + 180f);
@@ -352,7 +352,7 @@ public sealed partial class PlayerController : Component
         }
         else
         {
-            AudioManager.PlayVFXSound(gunShotSound, 0.3f);
+            AudioManager.PlayVariedSound(gunShotSound);
             ammo--;
         }
     }

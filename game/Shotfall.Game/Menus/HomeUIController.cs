@@ -76,7 +76,7 @@ public sealed class HomeUIController : Component
 
     public void ResetHideMenus()
     {
-        if (fxSound.Length > 0) AudioManager.PlayVFXSound(fxSound[0], 1f);
+        if (fxSound.Length > 0) AudioManager.PlayVFXSound(fxSound[0]);
         foreach (var menu in Menus) menu.SetActive(false);
     }
 
@@ -114,13 +114,13 @@ public sealed class HomeUIController : Component
 
     public void NextBtn()
     {
-        if (fxSound.Length > 1) AudioManager.PlayVFXSound(fxSound[1], 1f);
+        if (fxSound.Length > 1) AudioManager.PlayVFXSound(fxSound[1]);
         if (current + 1 < infolist.Count) Show(current + 1);
     }
 
     public void PrevBtn()
     {
-        if (fxSound.Length > 1) AudioManager.PlayVFXSound(fxSound[1], 1f);
+        if (fxSound.Length > 1) AudioManager.PlayVFXSound(fxSound[1]);
         if (current - 1 >= 0) Show(current - 1);
     }
 

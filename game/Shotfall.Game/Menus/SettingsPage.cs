@@ -84,7 +84,7 @@ public sealed class SettingsPage : Component
 
     private void Clicked()
     {
-        AudioManager.PlayVFXSound(clickSound, 1f);
+        AudioManager.PlayVFXSound(clickSound);
         Refresh();
     }
 

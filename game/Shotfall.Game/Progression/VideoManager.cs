@@ -12,7 +12,8 @@ namespace Shotfall.Game.Progression;
 /// <summary>
 /// Rewarded videos and banners, one manager per run that keeps itself across scene loads. A video is asked for
 /// with a purpose ("Rpg", "Golden Bullet", "Double Red Tulip", "Skip Level", "LevelCount4video") and the purpose's
-/// reward is granted when the advertising service reports the video watched. A run that starts on the home scene
+/// reward is granted when the advertising service reports the video watched; the music ducks while a video is
+/// open. A run that starts on the home scene
 /// also keeps a banner at the bottom edge, the next one asked for as each one opens.
 /// </summary>
 public sealed class VideoManager : Component
@@ -119,7 +120,9 @@ public sealed class VideoManager : Component
         ads.ShowRewardedVideo(responseId,
             ad =>
             {
-                if (!IsDestroyed) Engine.Log.Debug("onOpenAd " + ad.ZoneId);
+                if (IsDestroyed) return;
+                Engine.Log.Debug("onOpenAd " + ad.ZoneId);
+                AudioManager.Instance?.Duck(this);
             },
             _ =>
             {
@@ -132,13 +135,21 @@ public sealed class VideoManager : Component
                 if (IsDestroyed) return;
                 Engine.Log.Debug("onCloseAd " + ad.ZoneId);
                 _inFlight.Remove(itemToBuy);
+                EndDuck();
             },
             error =>
             {
                 if (IsDestroyed) return;
                 Engine.Log.Debug("onError " + error.Message);
                 _inFlight.Remove(itemToBuy);
+                EndDuck();
             });
+    }
+
+    /// <summary>The music comes back once no video of this manager is open.</summary>
+    private void EndDuck()
+    {
+        if (_inFlight.Count == 0) AudioManager.Instance?.EndDuck(this);
     }
 
     /// <summary>Grants the reward of a watched video's purpose, then closes the level's shop.</summary>

@@ -107,7 +107,7 @@ public sealed class PurchaseManager : Component
             TulipManager.goldenTulip = -GoldenPrice;
         }
         Engine.Settings.Save();
-        AudioManager.PlayVFXSound(boughtSound, 1f);
+        AudioManager.PlayVFXSound(boughtSound);
         purchaseCanvas?.SetActive(false);
     }
 
@@ -169,7 +169,7 @@ public sealed class PurchaseManager : Component
     private void Refuse(string key)
     {
         Say(key);
-        AudioManager.PlayVFXSound(refusedSound, 0.8f);
+        AudioManager.PlayVFXSound(refusedSound);
     }
 
     private void Say(string key)

@@ -5,7 +5,8 @@ using Shotfall.Platform.Logging;
 namespace Shotfall.Platform.Assets;
 
 /// <summary>
-/// Finds the content files by name under the content folder: pictures in art/, effects in sound/, music in music/.
+/// Finds the content files by name under the content folder: pictures in art/, effects in sound/ (WAV), music in
+/// music/ (QOA, which is streamed).
 /// A missing file, or one no decoder should be given (empty, a pipe, far too large), is reported once and gives an
 /// empty picture or a silent clip, so the game goes on. A name that
 /// would leave its folder (<see cref="ContentNames"/>) is never opened: it is reported the same way.
@@ -54,7 +55,7 @@ public sealed class ContentLibrary
         }
         else
         {
-            var music = PathOf(Path.Combine("music", name + ".wav"));
+            var music = PathOf(Path.Combine("music", name + ".qoa"));
             if (!Path.Exists(path) && Path.Exists(music)) path = music;
             if (BoundedFile.Unfit(path, ContentLimits.MaxMediaBytes) is { } problem)
             {

@@ -6,6 +6,9 @@ namespace Shotfall.Platform.Audio;
 public sealed class AudioSource : Component
 {
     public Sound? clip;
+
+    /// <summary>Played once before <see cref="clip"/> starts (music whose opening is not part of its loop).</summary>
+    public Sound? intro;
     public bool loop = true;
     public bool playOnCreate;
 

@@ -11,7 +11,10 @@ public interface IAudioOut
     /// <summary>The player's volumes, applied on top of each sound's own.</summary>
     AudioMix Mix { get; }
 
-    void PlayOneShot(Sound clip, Vector3 position, float volume);
+    void PlayOneShot(Sound clip, Vector3 position, float volume) => PlayOneShot(clip, position, volume, 1f);
+
+    /// <summary><paramref name="pitch"/> 1 plays the clip as it is; 1.05 a little higher and shorter.</summary>
+    void PlayOneShot(Sound clip, Vector3 position, float volume, float pitch);
 
     void Play(AudioSource source);
 

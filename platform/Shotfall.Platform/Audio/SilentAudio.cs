@@ -26,10 +26,10 @@ public sealed class SilentAudio(int keep = SilentAudio.DefaultKeep) : IAudioOut
     /// <summary>Every one-shot asked for, kept or not.</summary>
     public long OneShotCount { get; private set; }
 
-    public void PlayOneShot(Sound clip, Vector3 position, float volume)
+    public void PlayOneShot(Sound clip, Vector3 position, float volume, float pitch)
     {
         OneShotCount++;
-        if (OneShots.Count < Keep) OneShots.Add(new PlayedSound(clip.Name, position, volume * Mix.Sounds));
+        if (OneShots.Count < Keep) OneShots.Add(new PlayedSound(clip.Name, position, volume * Mix.Sounds) { Pitch = pitch });
     }
 
     public void Play(AudioSource source) => _playing.Add(source);
@@ -41,4 +41,8 @@ public sealed class SilentAudio(int keep = SilentAudio.DefaultKeep) : IAudioOut
     public void Update() { }
 }
 
-public readonly record struct PlayedSound(string Clip, Vector3 Position, float Volume);
+public readonly record struct PlayedSound(string Clip, Vector3 Position, float Volume)
+{
+    /// <summary>1 for a clip played as it is.</summary>
+    public float Pitch { get; init; } = 1f;
+}

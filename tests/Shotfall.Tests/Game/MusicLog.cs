@@ -13,7 +13,7 @@ internal sealed class MusicLog : IAudioOut
 
     public AudioMix Mix => Silent.Mix;
 
-    public void PlayOneShot(Sound clip, Vector3 position, float volume) => Silent.PlayOneShot(clip, position, volume);
+    public void PlayOneShot(Sound clip, Vector3 position, float volume, float pitch) => Silent.PlayOneShot(clip, position, volume, pitch);
 
     public void Play(AudioSource source)
     {

@@ -1,6 +1,6 @@
 namespace Shotfall.ArtGen.Audio;
 
-/// <summary>A small mono room (parallel damped combs into series all-passes), tuned for short game sounds and music.</summary>
+/// <summary>A small room for one channel (parallel damped combs into series all-passes), tuned for short game sounds and music.</summary>
 public sealed class Reverb
 {
     readonly float[][] _comb;
@@ -10,15 +10,16 @@ public sealed class Reverb
     readonly int[] _allPos;
     readonly float _feedback, _damp;
 
-    public Reverb(int rate, float roomSize = 0.8f, float damp = 0.3f)
+    /// <summary><paramref name="spread"/> lengthens every delay by that many samples (at 44.1 kHz), for the second side of a stereo room.</summary>
+    public Reverb(int rate, float roomSize = 0.8f, float damp = 0.3f, int spread = 0)
     {
         var scale = rate / 44100f;
         int[] combs = [1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617];
         int[] alls = [556, 441, 341, 225];
-        _comb = combs.Select(n => new float[(int)(n * scale)]).ToArray();
+        _comb = combs.Select(n => new float[(int)((n + spread) * scale)]).ToArray();
         _combPos = new int[combs.Length];
         _combLow = new float[combs.Length];
-        _allpass = alls.Select(n => new float[(int)(n * scale)]).ToArray();
+        _allpass = alls.Select(n => new float[(int)((n + spread) * scale)]).ToArray();
         _allPos = new int[alls.Length];
         _feedback = 0.7f + 0.28f * roomSize;
         _damp = damp;
@@ -49,9 +50,9 @@ public sealed class Reverb
     }
 
     /// <summary>Returns dry + wet for a whole buffer (the buffer is lengthened by the tail).</summary>
-    public static float[] Apply(float[] dry, int rate, float wet, float roomSize = 0.8f, float damp = 0.3f, double tailSeconds = 1.0)
+    public static float[] Apply(float[] dry, int rate, float wet, float roomSize = 0.8f, float damp = 0.3f, double tailSeconds = 1.0, int spread = 0)
     {
-        var rv = new Reverb(rate, roomSize, damp);
+        var rv = new Reverb(rate, roomSize, damp, spread);
         var output = new float[dry.Length + (int)(tailSeconds * rate)];
         for (var i = 0; i < output.Length; i++)
         {
@@ -62,9 +63,9 @@ public sealed class Reverb
     }
 
     /// <summary>Reverb for a loop: runs the loop twice and keeps the second pass, so the tail of the end flows into the start.</summary>
-    public static float[] ApplyLooped(float[] loop, int rate, float wet, float roomSize = 0.8f, float damp = 0.3f)
+    public static float[] ApplyLooped(float[] loop, int rate, float wet, float roomSize = 0.8f, float damp = 0.3f, int spread = 0)
     {
-        var rv = new Reverb(rate, roomSize, damp);
+        var rv = new Reverb(rate, roomSize, damp, spread);
         for (var i = 0; i < loop.Length; i++) rv.Process(loop[i]);
         var output = new float[loop.Length];
         for (var i = 0; i < loop.Length; i++) output[i] = loop[i] + rv.Process(loop[i]) * wet;

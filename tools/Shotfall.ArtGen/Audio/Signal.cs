@@ -89,6 +89,16 @@ public static class Signal
         return x;
     }
 
+    /// <summary>The same rounding off as <see cref="SoftLimit"/> for one of several buffers sharing a peak, so
+    /// parts of one piece stay at one level.</summary>
+    public static float[] SoftLimitTo(float[] x, float peak, float drive = 1.6f)
+    {
+        if (peak <= 1e-9f) return x;
+        var norm = MathF.Tanh(drive);
+        for (var i = 0; i < x.Length; i++) x[i] = MathF.Tanh(x[i] / peak * drive) / norm;
+        return x;
+    }
+
     /// <summary>Soft saturation: drive then tanh, for weight on gunshots and booms.</summary>
     public static float[] Saturate(float[] x, float drive)
     {

@@ -3,7 +3,7 @@ using Shotfall.ArtGen.Sounds;
 
 namespace Shotfall.ArtGen.Audio;
 
-/// <summary>Every sound effect and music track the game loads.</summary>
+/// <summary>Every sound effect and piece of music the game loads.</summary>
 public static class SoundCatalog
 {
     public static IEnumerable<SoundDef> All() =>
@@ -15,6 +15,7 @@ public static class SoundCatalog
             .Concat(ShopSounds.All())
             .Concat(FactorySounds.All())
             .Concat(WeatherSounds.All())
-            .Concat(SwampSounds.All())
-            .Concat(SeasonTunes.All());
+            .Concat(SwampSounds.All());
+
+    public static IEnumerable<MusicDef> Music() => SeasonTunes.All();
 }

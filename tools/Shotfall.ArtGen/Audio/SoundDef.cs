@@ -1,4 +1,4 @@
 namespace Shotfall.ArtGen.Audio;
 
-/// <summary>One sound the tool writes: the content folder ("sound" or "music"), file name, rate and renderer.</summary>
-public sealed record SoundDef(string Folder, string Name, int SampleRate, Func<int, float[]> Render);
+/// <summary>One sound effect the tool writes to content/sound: file name, rate, renderer and its place in the mix.</summary>
+public sealed record SoundDef(string Name, int SampleRate, Func<int, float[]> Render, SoundRole Role);

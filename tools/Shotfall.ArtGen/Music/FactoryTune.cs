@@ -16,7 +16,7 @@ public static class FactoryTune
         "G5:1 r:0.5 G5:0.5 C6:0.5 E6:1 r:0.5 D6:1 C6:0.5 B5:0.5 A5:1 G5:1 " +
         "D5:1 r:0.5 D5:0.5 G5:0.5 B5:1 r:0.5 A5:1 G5:1 B5:2";
 
-    public static float[] Render(int rate)
+    public static MusicPiece Render(int rate)
     {
         var song = new Song(rate, 128, 64);
         song.Add(Instruments.Kick, 0.8f, 0f).Pattern(0, 16, 4, "XXXX", velocity: 1f);
@@ -42,7 +42,7 @@ public static class FactoryTune
         // A snare fill in the last bar leads back into the top of the loop.
         var fill = song.Add(Instruments.Snare, 0.3f, 0.15f);
         for (var i = 0; i < 8; i++) fill.Notes.Add(new Note(62 + i * 0.25, 0.2, 60, 0.4f + i * 0.07f));
-        return song.Render(0.16f, 0.75f);
+        return song.RenderPiece(0, 0.16f, 0.75f);
     }
 
     static string NoteName(int midi)

@@ -21,7 +21,7 @@ public static class HarbourTune
         "A5:2 A5:1 F5:2 A5:1 G5:2 E5:1 C5:3 F5:2 F5:1 D5:2 F5:1 E5:2 C#5:1 A4:3 " +
         "A4:2 D5:1 D5:2 E5:1 F5:1 G5:1 A5:1 F5:2 D5:1 E5:2 C#5:1 E5:1 D5:1 C#5:1 D5:6";
 
-    public static float[] Render(int rate)
+    public static MusicPiece Render(int rate)
     {
         var song = new Song(rate, 228, 96);
         song.Add(Instruments.Accordion, 0.55f, 0.2f).Phrase(0, Verse, 0.85f).Phrase(48, Chorus, 0.85f);
@@ -39,6 +39,6 @@ public static class HarbourTune
         song.Add(Instruments.Tom, 0.5f, 0.1f).Pattern(0, 16, 6, "X..x..", midi: 43, velocity: 0.9f);
         song.Add(Instruments.Clap, 0.18f, 0.25f).Pattern(0, 16, 6, "...X..", velocity: 0.7f);
         song.Add(Instruments.Shaker, 0.22f, 0.1f).Pattern(0, 16, 6, "xxXxxX", velocity: 0.6f);
-        return song.Render(0.22f);
+        return song.RenderPiece(0, 0.22f);
     }
 }

@@ -14,7 +14,7 @@ public static class OldTownTune
     const string VerseB = "E5:1 G5:0.5 E5:0.5 C5:1 D5:1 E5:1.5 C5:0.5 A4:1 C5:1 F5:0.5 E5:0.5 F5:0.5 A5:0.5 G5:1 F5:1 D5:1 B4:0.5 C5:0.5 D5:2";
     const string Bridge = "G5:0.5 A5:0.5 G5:0.5 E5:0.5 C6:2 A5:1 G5:0.5 E5:0.5 C5:2 A5:0.5 G5:0.5 F5:0.5 E5:0.5 F5:1 A5:1 G5:3 r:1";
 
-    public static float[] Render(int rate)
+    public static MusicPiece Render(int rate)
     {
         var song = new Song(rate, 120, 64);
         var melody = song.Add((r, f, s, v, seed) => Instruments.PluckWith(r, f, s, v, seed, 0.75f, 0.997f), 0.5f, 0.25f);
@@ -35,6 +35,6 @@ public static class OldTownTune
         song.Add(Instruments.Clap, 0.2f, 0.2f).Pattern(0, 16, 4, ".X.X", velocity: 0.7f);
         song.Add(Instruments.Shaker, 0.3f, 0.1f).Pattern(0, 16, 4, "xXxXxXxX", velocity: 0.6f);
         song.Add(Instruments.Bell, 0.12f, 0.5f).Phrase(12, "G6:4", 0.6f).Phrase(44, "C7:4", 0.6f).Phrase(60, "E6:2 G6:2", 0.5f);
-        return song.Render(0.2f);
+        return song.RenderPiece(0, 0.2f);
     }
 }

@@ -2,17 +2,17 @@ using Shotfall.ArtGen.Audio;
 
 namespace Shotfall.ArtGen.Music;
 
-/// <summary>The four season loops, written to content/music at 22050 Hz.</summary>
+/// <summary>The four seasons' music, written to content/music in stereo at 44.1 kHz.</summary>
 public static class SeasonTunes
 {
-    public const int Rate = 22050;
+    public const int Rate = 44100;
 
-    public static IEnumerable<SoundDef> All() =>
+    public static IEnumerable<MusicDef> All() =>
     [
-        new("music", "music_season1", Rate, OldTownTune.Render),
-        new("music", "music_season2", Rate, HarbourTune.Render),
-        new("music", "music_season3", Rate, FactoryTune.Render),
-        new("music", "music_season4", Rate, SwampTune.Render),
+        new("music_season1", Rate, OldTownTune.Render),
+        new("music_season2", Rate, HarbourTune.Render),
+        new("music_season3", Rate, FactoryTune.Render),
+        new("music_season4", Rate, SwampTune.Render),
     ];
 
     /// <summary>Plays chord tones one after another in steps of the given length, following the pattern of indices.</summary>

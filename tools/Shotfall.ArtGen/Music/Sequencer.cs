@@ -5,13 +5,29 @@ namespace Shotfall.ArtGen.Music;
 /// <summary>One note of a track: when (in beats), how long (in beats), which pitch (MIDI number) and how hard.</summary>
 public readonly record struct Note(double Beat, double Length, int Midi, float Velocity);
 
-/// <summary>A part played by one instrument, with its own level and reverb send.</summary>
+/// <summary>A part played by one instrument, with its own level, place between the speakers and reverb send.</summary>
 public sealed class Track(Instrument instrument, float gain, float reverbSend = 0.2f)
 {
     public readonly List<Note> Notes = [];
     public Instrument Instrument { get; } = instrument;
     public float Gain { get; } = gain;
     public float ReverbSend { get; } = reverbSend;
+
+    /// <summary>−1 hard left, 0 centre, 1 hard right.</summary>
+    public float Pan { get; private set; }
+
+    public Track Panned(float pan)
+    {
+        Pan = Math.Clamp(pan, -1f, 1f);
+        return this;
+    }
+
+    /// <summary>Gains of the two sides for <see cref="Pan"/>, equal power, both 1 at the centre.</summary>
+    public (float Left, float Right) Sides()
+    {
+        var angle = (Pan + 1) * MathF.PI / 4;
+        return (MathF.Cos(angle) * MathF.Sqrt(2), MathF.Sin(angle) * MathF.Sqrt(2));
+    }
 
     /// <summary>
     /// Adds a phrase written as space-separated "pitch:beats" items starting at a beat, e.g. "C5:1 E5:0.5 r:0.5".
@@ -68,9 +84,12 @@ public static class Pitch
     public static double Hz(int midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
 }
 
+/// <summary>A piece of music in two parts, each a pair of channels: the intro, heard once, and the loop.</summary>
+public sealed record MusicPiece(float[][] Intro, float[][] Loop);
+
 /// <summary>
-/// A loop of tracks at a tempo. Rendering wraps every note's tail and the reverb around the loop point,
-/// so the last sample flows straight into the first.
+/// Tracks at a tempo. A loop's rendering wraps every note's tail and the reverb around the loop point, so the last
+/// sample flows straight into the first; a piece's intro runs into that loop.
 /// </summary>
 public sealed class Song(int rate, double bpm, double beats)
 {
@@ -91,6 +110,80 @@ public sealed class Song(int rate, double bpm, double beats)
 
     /// <summary>Renders once from start to end and lets the notes and the room ring out for tail seconds (jingles).</summary>
     public float[] RenderOnce(double tailSeconds, float reverbWet = 0.25f, float room = 0.82f) => Mixdown(loop: false, tailSeconds, reverbWet, room);
+
+    /// <summary>
+    /// Renders a stereo piece: the notes before <paramref name="introBeats"/> are the intro, the rest the loop. The
+    /// intro's last moments cross into the loop's own ending, so the seam into the loop's first sample is the same
+    /// one every later pass crosses. Both parts go through the same gentle limiter; their level is set afterwards.
+    /// </summary>
+    public MusicPiece RenderPiece(double introBeats, float reverbWet = 0.25f, float room = 0.82f)
+    {
+        var introLength = (int)Math.Round(introBeats * SecondsPerBeat * Rate);
+        var loopLength = Length - introLength;
+        var intro = new[] { new float[introLength], new float[introLength] };
+        var loop = new[] { new float[loopLength], new float[loopLength] };
+        var introSend = new[] { new float[introLength], new float[introLength] };
+        var loopSend = new[] { new float[loopLength], new float[loopLength] };
+        ulong seed = 1;
+        foreach (var track in Tracks)
+        {
+            var (left, right) = track.Sides();
+            var introPart = new float[introLength];
+            var loopPart = new float[loopLength];
+            foreach (var note in track.Notes)
+            {
+                var start = (int)Math.Round(note.Beat * SecondsPerBeat * Rate);
+                var audio = track.Instrument(Rate, Pitch.Hz(note.Midi), note.Length * SecondsPerBeat, note.Velocity, seed++);
+                if (start < introLength) Signal.Mix(introPart, audio, start);
+                else Signal.MixCircular(loopPart, audio, start - introLength);
+            }
+            AddSides(intro, introSend, introPart, track.Gain, track.ReverbSend, left, right);
+            AddSides(loop, loopSend, loopPart, track.Gain, track.ReverbSend, left, right);
+        }
+        for (var c = 0; c < 2; c++)
+        {
+            // The right room's delays are a little longer, which is what spreads the reverb between the speakers.
+            var spread = c * 23;
+            var wetLoop = Reverb.ApplyLooped(loopSend[c], Rate, 1f, room, spread: spread);
+            var wetIntro = Reverb.Apply(introSend[c], Rate, 1f, room, tailSeconds: 0, spread: spread);
+            for (var i = 0; i < loopLength; i++) loop[c][i] += (wetLoop[i] - loopSend[c][i]) * reverbWet * 4f;
+            for (var i = 0; i < introLength; i++) intro[c][i] += (wetIntro[i] - introSend[c][i]) * reverbWet * 4f;
+            CrossIntoLoop(intro[c], loop[c], (int)(0.25 * Rate));
+        }
+        var offset = loop.Average(channel => channel.Average());
+        var peak = 0f;
+        foreach (var channel in intro.Concat(loop))
+        {
+            for (var i = 0; i < channel.Length; i++) channel[i] -= offset;
+            peak = MathF.Max(peak, Signal.Peak(channel));
+        }
+        foreach (var channel in intro.Concat(loop)) Signal.SoftLimitTo(channel, peak);
+        return new MusicPiece(intro, loop);
+    }
+
+    static void AddSides(float[][] dry, float[][] send, float[] part, float gain, float reverbSend, float left, float right)
+    {
+        for (var i = 0; i < part.Length; i++)
+        {
+            var v = part[i] * gain;
+            dry[0][i] += v * left;
+            dry[1][i] += v * right;
+            send[0][i] += v * left * reverbSend;
+            send[1][i] += v * right * reverbSend;
+        }
+    }
+
+    /// <summary>Fades the intro's end into what precedes the loop's start, which is the loop's own end.</summary>
+    static void CrossIntoLoop(float[] intro, float[] loop, int samples)
+    {
+        samples = Math.Min(samples, Math.Min(intro.Length, loop.Length));
+        for (var k = 0; k < samples; k++)
+        {
+            var w = 0.5f - 0.5f * MathF.Cos(MathF.PI * (k + 1) / samples);
+            var i = intro.Length - samples + k;
+            intro[i] = intro[i] * (1 - w) + loop[loop.Length - samples + k] * w;
+        }
+    }
 
     float[] Mixdown(bool loop, double tailSeconds, float reverbWet, float room)
     {

@@ -18,7 +18,7 @@ public static class SwampTune
         "r:1 A4:1 C5:1 E5:1 D5:2 C5:1 B4:1 C5:2 A4:2 B4:4 " +
         "r:2 E5:1 G5:1 B5:2 A5:1 G5:1 F5:2 E5:1 D5:1 E5:4";
 
-    public static float[] Render(int rate)
+    public static MusicPiece Render(int rate)
     {
         var song = new Song(rate, 90, 48);
         song.Add(Instruments.Flute, 0.42f, 0.45f).Phrase(0, Melody, 0.8f);
@@ -37,6 +37,6 @@ public static class SwampTune
         var frogs = song.Add(Instruments.Croak, 0.2f, 0.3f);
         foreach (var (beat, pitch) in new[] { (6.5, "E2"), (7.25, "G2"), (22.5, "E2"), (38.5, "F2"), (39.25, "E2") })
             frogs.Phrase(beat, pitch + ":0.5", 0.8f);
-        return song.Render(0.32f, 0.88f);
+        return song.RenderPiece(0, 0.32f, 0.88f);
     }
 }

@@ -9,9 +9,9 @@ public static class FactorySounds
 
     public static IEnumerable<SoundDef> All() =>
     [
-        new("sound", "tesla_shock", Rate, TeslaShock),
-        new("sound", "switch_on", Rate, rate => Switch(rate, 520, 980, 81)),
-        new("sound", "switch_off", Rate, rate => Switch(rate, 760, 380, 82)),
+        new("tesla_shock", Rate, TeslaShock, SoundRole.Blast),
+        new("switch_on", Rate, rate => Switch(rate, 520, 980, 81), SoundRole.Hit),
+        new("switch_off", Rate, rate => Switch(rate, 760, 380, 82), SoundRole.Hit),
     ];
 
     /// <summary>A crackling arc: bursts of bright noise over a buzzing mains hum that dies away.</summary>

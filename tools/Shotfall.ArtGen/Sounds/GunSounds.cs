@@ -9,14 +9,14 @@ public static class GunSounds
 
     public static IEnumerable<SoundDef> All() =>
     [
-        new("sound", "shot_colt", Rate, r => Shot(r, 1, crackTau: 0.028, bodyFrom: 150, bodyTo: 52, tail: 0.22, drive: 2.2f)),
-        new("sound", "shot_pistol", Rate, Pistol),
-        new("sound", "shot_rpg", Rate, Rpg),
-        new("sound", "shot_golden", Rate, Golden),
-        new("sound", "no_ammo", Rate, NoAmmo),
-        new("sound", "throw_stone", Rate, r => Throw(r, 7, from: 500, to: 1400, length: 0.3)),
-        new("sound", "throw_blade", Rate, r => Throw(r, 8, from: 1400, to: 3800, length: 0.26)),
-        new("sound", "throw_spear", Rate, r => Throw(r, 9, from: 350, to: 900, length: 0.45)),
+        new("shot_colt", Rate, r => Shot(r, 1, crackTau: 0.028, bodyFrom: 150, bodyTo: 52, tail: 0.22, drive: 2.2f), SoundRole.Hit),
+        new("shot_pistol", Rate, Pistol, SoundRole.Hit),
+        new("shot_rpg", Rate, Rpg, SoundRole.Hit),
+        new("shot_golden", Rate, Golden, SoundRole.Hit),
+        new("no_ammo", Rate, NoAmmo, SoundRole.Interface),
+        new("throw_stone", Rate, r => Throw(r, 7, from: 500, to: 1400, length: 0.3), SoundRole.Hit),
+        new("throw_blade", Rate, r => Throw(r, 8, from: 1400, to: 3800, length: 0.26), SoundRole.Hit),
+        new("throw_spear", Rate, r => Throw(r, 9, from: 350, to: 900, length: 0.45), SoundRole.Hit),
     ];
 
     /// <summary>The common gunshot: noise crack through a falling high-pass, a pitched thump, and a darker tail.</summary>

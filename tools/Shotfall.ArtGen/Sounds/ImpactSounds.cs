@@ -9,11 +9,11 @@ public static class ImpactSounds
 
     public static IEnumerable<SoundDef> All() =>
     [
-        new("sound", "hit_wall", Rate, HitWall),
-        new("sound", "hit_tools", Rate, HitTools),
-        new("sound", "knife_death", Rate, KnifeDeath),
-        new("sound", "box_break", Rate, BoxBreak),
-        new("sound", "tnt_explode", Rate, TntExplode),
+        new("hit_wall", Rate, HitWall, SoundRole.Hit),
+        new("hit_tools", Rate, HitTools, SoundRole.Hit),
+        new("knife_death", Rate, KnifeDeath, SoundRole.Blast),
+        new("box_break", Rate, BoxBreak, SoundRole.Hit),
+        new("tnt_explode", Rate, TntExplode, SoundRole.Blast),
     ];
 
     /// <summary>A decaying sum of resonant modes (frequency, decay time, level), the sound of a struck object.</summary>

@@ -10,10 +10,10 @@ public static class JingleSounds
 
     public static IEnumerable<SoundDef> All() =>
     [
-        new("sound", "win", Rate, Win),
-        new("sound", "game_over", Rate, GameOver),
-        new("sound", "item", Rate, Item),
-        new("sound", "star", Rate, Star),
+        new("win", Rate, Win, SoundRole.Jingle),
+        new("game_over", Rate, GameOver, SoundRole.Jingle),
+        new("item", Rate, Item, SoundRole.Interface),
+        new("star", Rate, Star, SoundRole.Interface),
     ];
 
     /// <summary>A rising brass arpeggio landing on a held major chord, with a snare roll and a cymbal.</summary>

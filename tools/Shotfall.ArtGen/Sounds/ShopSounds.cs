@@ -9,8 +9,8 @@ public static class ShopSounds
 
     public static IEnumerable<SoundDef> All() =>
     [
-        new("sound", "shop_bought", Rate, Bought),
-        new("sound", "shop_refused", Rate, Refused),
+        new("shop_bought", Rate, Bought, SoundRole.Interface),
+        new("shop_refused", Rate, Refused, SoundRole.Refusal),
     ];
 
     /// <summary>Three bright coin clinks, each two detuned partials with a metallic tick, then a till bell.</summary>

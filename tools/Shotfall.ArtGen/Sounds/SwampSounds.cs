@@ -9,8 +9,8 @@ public static class SwampSounds
 
     public static IEnumerable<SoundDef> All() =>
     [
-        new("sound", "acid_hiss", Rate, AcidHiss),
-        new("sound", "splash", Rate, Splash),
+        new("acid_hiss", Rate, AcidHiss, SoundRole.Hit),
+        new("splash", Rate, Splash, SoundRole.Hit),
     ];
 
     /// <summary>Bright noise swelling and dying away, with a crackle of popping bubbles through it.</summary>

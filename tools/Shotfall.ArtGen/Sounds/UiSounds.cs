@@ -9,8 +9,8 @@ public static class UiSounds
 
     public static IEnumerable<SoundDef> All() =>
     [
-        new("sound", "ui_click", Rate, Click),
-        new("sound", "page_flip", Rate, PageFlip),
+        new("ui_click", Rate, Click, SoundRole.Interface),
+        new("page_flip", Rate, PageFlip, SoundRole.Interface),
     ];
 
     /// <summary>A rounded "pop": a quick falling sine over a tiny tick.</summary>

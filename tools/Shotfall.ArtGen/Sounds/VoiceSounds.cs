@@ -20,11 +20,11 @@ public static class VoiceSounds
     public static IEnumerable<SoundDef> All() =>
     [
         // "Oof!": a short, falling "o-u" with an f at the end.
-        new("sound", "cry_1", Rate, r => Cry(r, 0.42, "ou", t => Env.Glide(t, 210, 125, 0.16), 0.3, breath: 0.12, rough: 0.15f, seed: 1)),
+        new("cry_1", Rate, r => Cry(r, 0.42, "ou", t => Env.Glide(t, 210, 125, 0.16), 0.3, breath: 0.12, rough: 0.15f, seed: 1), SoundRole.Blast),
         // "Argh!": a growled "a-r" that rises and falls, trailing off into breath.
-        new("sound", "cry_2", Rate, r => Cry(r, 0.62, "aar", t => 150 + 70 * Env.Hump(t, 0, 0.5), 0.5, breath: 0.18, rough: 0.6f, seed: 2)),
+        new("cry_2", Rate, r => Cry(r, 0.62, "aar", t => 150 + 70 * Env.Hump(t, 0, 0.5), 0.5, breath: 0.18, rough: 0.6f, seed: 2), SoundRole.Blast),
         // "Owww!": a high "a-u" sliding down.
-        new("sound", "cry_3", Rate, r => Cry(r, 0.55, "aou", t => Env.Glide(t, 330, 170, 0.25), 0.48, breath: 0.08, rough: 0.25f, seed: 3)),
+        new("cry_3", Rate, r => Cry(r, 0.55, "aou", t => Env.Glide(t, 330, 170, 0.25), 0.48, breath: 0.08, rough: 0.25f, seed: 3), SoundRole.Blast),
     ];
 
     /// <summary>

@@ -7,7 +7,7 @@ public static class WeatherSounds
 {
     const int Rate = 22050;
 
-    public static IEnumerable<SoundDef> All() => [new("sound", "thunder", Rate, Thunder)];
+    public static IEnumerable<SoundDef> All() => [new("thunder", Rate, Thunder, SoundRole.Ambience)];
 
     static float[] Thunder(int rate)
     {

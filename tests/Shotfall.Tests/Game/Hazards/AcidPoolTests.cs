@@ -34,7 +34,7 @@ public class AcidPoolTests
     }
 
     /// <summary>Each eaten object hisses once, as its burst of bubbles comes (the bursts remove themselves).</summary>
-    private static int Hisses(TestLevel level) => level.Heard().Count(s => s == "acid_hiss 0.7");
+    private static int Hisses(TestLevel level) => level.Heard().Count(s => s == "acid_hiss 1");
 
     private static float Displacement(LiquidSpring s) => MathF.Abs(s.Transform.LocalPosition.Y - s.target_height);
 

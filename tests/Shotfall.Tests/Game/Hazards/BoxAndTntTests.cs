@@ -23,7 +23,7 @@ public class BoxAndTntTests
         level.Run(0.3f);
 
         Assert.Equal(breaks, box.IsDestroyed);
-        Assert.Equal(breaks ? ["box_break 0.65"] : [], level.Heard());
+        Assert.Equal(breaks ? ["box_break 1"] : [], level.Heard());
         Assert.Equal(breaks ? 1 : 0, level.Live("Splinters"));
         level.Run(1.2f);
         Assert.Equal(0, level.Live("Splinters"));

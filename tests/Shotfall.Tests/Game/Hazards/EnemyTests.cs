@@ -34,7 +34,7 @@ public class EnemyTests
         Assert.Equal("Untagged", enemy.GameObject.Tag);
         Assert.Equal(3, store.GetInt("Level_1", 0));
         Assert.Equal("1_3", store.GetString("Level_IsPlaying", ""));
-        Assert.Equal(["shot 0.3", "cry 0.7"], Sounds(level));
+        Assert.Equal(["shot 1", "cry 1"], Sounds(level));
         Assert.False(level.Gun.isShootAvailable);
 
         level.Tap(At(enemy));
@@ -97,7 +97,7 @@ public class EnemyTests
         Assert.Equal(2, level.Live("BloodMark"));
         Assert.Equal(-1, enemy.MaxBleeding);
         Assert.Equal(0, level.Controller.enemyCount);
-        Assert.Equal(["cry 0.7"], Sounds(level));
+        Assert.Equal(["cry 1"], Sounds(level));
     }
 
     /// <summary>
@@ -151,13 +151,13 @@ public class EnemyTests
     public enum Hit { Lethal, Gentle }
 
     [Theory]
-    [InlineData(GunType.Colt, "rock", Hit.Lethal, new[] { "cry 0.7" })]
-    [InlineData(GunType.Knife, "rock", Hit.Lethal, new[] { "knife_death 0.7" })]
-    [InlineData(GunType.Spear, "rock", Hit.Lethal, new[] { "knife_death 0.7" })]
-    [InlineData(GunType.Colt, "Acid", Hit.Gentle, new[] { "cry 0.85" })]
-    [InlineData(GunType.Colt, "Acid", Hit.Lethal, new[] { "cry 0.85", "cry 0.7" })]
+    [InlineData(GunType.Colt, "rock", Hit.Lethal, new[] { "cry 1" })]
+    [InlineData(GunType.Knife, "rock", Hit.Lethal, new[] { "knife_death 1" })]
+    [InlineData(GunType.Spear, "rock", Hit.Lethal, new[] { "knife_death 1" })]
+    [InlineData(GunType.Colt, "Acid", Hit.Gentle, new[] { "cry 1" })]
+    [InlineData(GunType.Colt, "Acid", Hit.Lethal, new[] { "cry 1", "cry 1" })]
     [InlineData(GunType.Colt, "tesla", Hit.Gentle, new string[0])]
-    [InlineData(GunType.Knife, "tesla", Hit.Gentle, new[] { "knife_death 0.7" })]
+    [InlineData(GunType.Knife, "tesla", Hit.Gentle, new[] { "knife_death 1" })]
     public void Death_and_contact_sounds_follow_the_gun_and_the_hitter(GunType gun, string tag, Hit hit, string[] sounds)
     {
         using var level = TestLevel.Build(new LevelSetup { Gun = gun });

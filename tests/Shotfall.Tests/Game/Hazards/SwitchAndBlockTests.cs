@@ -30,7 +30,7 @@ public class SwitchAndBlockTests
 
         Assert.True(bullet.IsDestroyed);
         Assert.All(crates, c => Assert.True(c.IsDestroyed));
-        Assert.Equal(["switch_on 0.7", "tnt_explode 1", "tnt_explode 1"], room.Heard());
+        Assert.Equal(["switch_on 1", "tnt_explode 1", "tnt_explode 1"], room.Heard());
         Assert.True(button._buttonIsActive);
 
         var second = HitSwitch(room, settle: 0f);
@@ -50,7 +50,7 @@ public class SwitchAndBlockTests
         HitSwitch(room);
 
         Assert.False(second.IsDestroyed);
-        Assert.Equal(["switch_on 0.7"], room.Heard());
+        Assert.Equal(["switch_on 1"], room.Heard());
     }
 
     [Fact]
@@ -71,8 +71,8 @@ public class SwitchAndBlockTests
     }
 
     [Theory]
-    [InlineData(true, new[] { "switch_on 0.7", "switch_off 0.7", "switch_on 0.7" }, new[] { false, true, false })]
-    [InlineData(false, new[] { "switch_on 0.7" }, new[] { false, false, false })]
+    [InlineData(true, new[] { "switch_on 1", "switch_off 1", "switch_on 1" }, new[] { false, true, false })]
+    [InlineData(false, new[] { "switch_on 1" }, new[] { false, false, false })]
     public void A_solid_box_switch_swaps_its_blocks_for_outlines_and_back(bool toggle, string[] sounds, bool[] shown)
     {
         using var room = new FactoryRoom();

@@ -183,7 +183,7 @@ public class TeslaCoilTests
         var field = bolt.boltCollider!.GetComponent<TeslaBehaviour>()!;
 
         Assert.True(room.Level.RunUntil(() => field.collidedEnemies.Count > 0, 3f), "the villain reaches the field");
-        Assert.Contains("tesla_shock 0.8", room.Heard());
+        Assert.Contains("tesla_shock 1", room.Heard());
         Assert.Equal(1, field.ActiveShakes);
         var sparks = Assert.Single(room.Level.Named("TeslaSparks"));
         var emitter = sparks.GetComponent<ParticleEmitter>()!;

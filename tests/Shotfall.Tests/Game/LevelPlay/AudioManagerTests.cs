@@ -95,6 +95,6 @@ public class AudioManagerTests
 
         box.DestroyObject();
 
-        Assert.Equal([new PlayedSound("box_break", new Vector3(3f, 2f, -10f), 0.65f)], level.OneShots);
+        Assert.Equal([new PlayedSound("box_break", new Vector3(3f, 2f, -10f), 1f)], level.OneShots);
     }
 }

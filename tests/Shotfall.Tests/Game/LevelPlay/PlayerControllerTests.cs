@@ -132,8 +132,8 @@ public class PlayerControllerTests
     }
 
     [Theory]
-    [InlineData(GunType.Colt, new[] { "no_ammo 0.6" })]
-    [InlineData(GunType.Stone, new[] { "no_ammo 0.6" })]
+    [InlineData(GunType.Colt, new[] { "no_ammo 1" })]
+    [InlineData(GunType.Stone, new[] { "no_ammo 1" })]
     [InlineData(GunType.Knife, new string[0])]
     [InlineData(GunType.Spear, new string[0])]
     public void An_empty_gun_clicks_unless_it_is_a_blade(GunType gun, string[] sounds)
@@ -189,10 +189,10 @@ public class PlayerControllerTests
     public enum Armed { None, Rpg, Golden }
 
     [Theory]
-    [InlineData(BulletTypes.Normal, Armed.None, "Bullet", new[] { "shot 0.3" }, 2)]
-    [InlineData(BulletTypes.GoldenBullet, Armed.None, "GoldenBullet", new[] { "golden_shot 0.75", "shot 0.3" }, 2)]
-    [InlineData(BulletTypes.Normal, Armed.Rpg, "Rocket", new[] { "rpg_shot 0.75" }, 3)]
-    [InlineData(BulletTypes.Normal, Armed.Golden, "GoldenBullet", new[] { "golden_shot 0.75" }, 3)]
+    [InlineData(BulletTypes.Normal, Armed.None, "Bullet", new[] { "shot 1" }, 2)]
+    [InlineData(BulletTypes.GoldenBullet, Armed.None, "GoldenBullet", new[] { "golden_shot 1", "shot 1" }, 2)]
+    [InlineData(BulletTypes.Normal, Armed.Rpg, "Rocket", new[] { "rpg_shot 1" }, 3)]
+    [InlineData(BulletTypes.Normal, Armed.Golden, "GoldenBullet", new[] { "golden_shot 1" }, 3)]
     public void Each_shot_makes_its_projectile_and_its_sounds(BulletTypes baseProjectile, Armed armed, string projectile, string[] sounds, int ammoAfter)
     {
         using var level = TestLevel.Build(new LevelSetup { Projectile = baseProjectile }).Started();

@@ -66,9 +66,9 @@ public class ProjectileTests
     }
 
     [Theory]
-    [InlineData("Block", 0, false, "hit_tools 0.65")]
-    [InlineData("Block", 4, false, "hit_tools 0.65")]
-    [InlineData("Untagged", 0, false, "hit_wall 0.65")]
+    [InlineData("Block", 0, false, "hit_tools 1")]
+    [InlineData("Block", 4, false, "hit_tools 1")]
+    [InlineData("Untagged", 0, false, "hit_wall 1")]
     [InlineData("Untagged", 4, false, null)]
     [InlineData("Block", 0, true, null)]
     [InlineData("Untagged", 0, true, null)]

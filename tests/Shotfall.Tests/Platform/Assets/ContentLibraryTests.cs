@@ -45,12 +45,12 @@ public class ContentLibraryTests
         using var content = new TempFolder();
         Directory.CreateDirectory(content.File("music"));
         Directory.CreateDirectory(content.File("sound"));
-        File.WriteAllBytes(content.File("music/theme.wav"), [1, 2, 3]);
+        File.WriteAllBytes(content.File("music/theme.qoa"), [1, 2, 3]);
         using (var large = File.Create(content.File("sound/boom.wav"))) large.SetLength(ContentLimits.MaxMediaBytes + 1);
         using var log = new Log(console: false);
         var library = new ContentLibrary(content.Path, log);
 
-        Assert.Equal(content.File("music/theme.wav"), library.GetSound("theme").Path);
+        Assert.Equal(content.File("music/theme.qoa"), library.GetSound("theme").Path);
         Assert.Equal("", library.GetSound("boom").Path);
         Assert.Equal($"{content.File("sound/boom.wav")}: sound \"boom\" is larger than 64 MB; it plays as silence", Assert.Single(log.Lines).Message);
     }
