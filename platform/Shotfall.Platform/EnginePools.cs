@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Reflection;
 using Shotfall.Platform.Assets;
@@ -124,6 +125,7 @@ public sealed partial class Engine
 
     /// <summary>The templates named by <paramref name="owner"/>'s fields, for <paramref name="user"/>, the component
     /// that spawns them (null for those named by an asset).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Trimming.OwnTypes)]
     private static void CountTemplates(object owner, Component? user, Dictionary<Template, int> wanted, HashSet<object> seen)
     {
         foreach (var f in owner.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))

@@ -17,7 +17,7 @@ public sealed class LevelSolutions
     private static readonly JsonReaderOptions ReaderOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
     // Notes are read by people: an apostrophe stays an apostrophe in the file.
-    private static readonly JsonSerializerOptions NoteText = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JavaScriptEncoder NoteText = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
     public LevelSolutions(string level, Solution? threeStar, Solution? plainer)
     {
@@ -161,9 +161,11 @@ public sealed class LevelSolutions
         if (withStars) parts.Add($"\"stars\": {s.Stars}");
         parts.Add("\"shots\": [" + string.Join(", ", s.Shots.Select(Shot)) + "]");
         if (s.Tolerance is { } t) parts.Add($"\"tolerance\": {Number(t)}");
-        if (s.Note != null) parts.Add($"\"note\": {JsonSerializer.Serialize(s.Note, NoteText)}");
+        if (s.Note != null) parts.Add($"\"note\": {Quoted(s.Note)}");
         return $"  \"{name}\": {{ " + string.Join(", ", parts) + " }";
     }
+
+    private static string Quoted(string text) => $"\"{JsonEncodedText.Encode(text, NoteText)}\"";
 
     private static string Shot(SolutionShot s) =>
         s.Step is { } step ? $"{{ \"angle\": {Number(s.Angle)}, \"step\": {step.ToString(CultureInfo.InvariantCulture)} }}" : Number(s.Angle);

@@ -14,8 +14,6 @@ internal static class TranslationTables
 {
     public const string FontsFile = "fonts.json";
 
-    private static readonly JsonSerializerOptions FontsOptions = new() { PropertyNameCaseInsensitive = true };
-
     public static Dictionary<LanguageCode, Dictionary<string, string>> Load(string folder, Log log)
     {
         var tables = new Dictionary<LanguageCode, Dictionary<string, string>>();
@@ -26,7 +24,7 @@ internal static class TranslationTables
             if (!File.Exists(path)) continue;
             try
             {
-                var table = JsonSerializer.Deserialize<Dictionary<string, string>>(ContentLimits.ReadFile(path, default).Span);
+                var table = JsonSerializer.Deserialize(ContentLimits.ReadFile(path, default).Span, TranslationJson.Default.DictionaryStringString);
                 if (table == null) throw new JsonException("the file holds null instead of a table");
                 tables[code] = new Dictionary<string, string>(table, StringComparer.Ordinal);
                 paths[code] = path;
@@ -56,7 +54,7 @@ internal static class TranslationTables
         var reported = new HashSet<string>(StringComparer.Ordinal);
         try
         {
-            var file = JsonSerializer.Deserialize<FontsFileData>(ContentLimits.ReadFile(path, default).Span, FontsOptions);
+            var file = JsonSerializer.Deserialize(ContentLimits.ReadFile(path, default).Span, TranslationJson.Default.FontsFileData);
             foreach (var entry in file?.Fonts ?? [])
             {
                 if (entry == null)
@@ -94,12 +92,12 @@ internal static class TranslationTables
         return null;
     }
 
-    private sealed class FontsFileData
+    internal sealed class FontsFileData
     {
         public List<FontEntryData?>? Fonts { get; set; }
     }
 
-    private sealed class FontEntryData
+    internal sealed class FontEntryData
     {
         public string Language { get; set; } = "";
         public string? Font { get; set; }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
@@ -47,6 +48,7 @@ internal abstract class HeldState
     }
 
     /// <summary>A class of the game's own that files write as a record, not a shared asset or a scene object.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
     private static bool IsRecord(Type t) =>
         t.IsClass && !(t.Namespace ?? "").StartsWith("System", StringComparison.Ordinal) && !typeof(Delegate).IsAssignableFrom(t)
         && t != typeof(GameObject) && t != typeof(Transform) && !typeof(Component).IsAssignableFrom(t)
@@ -58,6 +60,8 @@ internal abstract class HeldState
     /// would box each value). A component class marked <see cref="KeptWhenReusedAttribute"/> keeps its non-public
     /// fields. The fields whose values hold more than their reference are listed for their own state.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Trimming.OwnTypes)]
     private static (Action<object, object> Copy, FieldInfo[] Nested) PlanOf(Type type, Type stop) => Plans.GetOrAdd(type, t =>
     {
         bool keepPrivate = t.IsDefined(typeof(KeptWhenReusedAttribute), inherit: true);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Ui;
@@ -29,6 +30,7 @@ public sealed class ColliderEvent
         for (int i = 0; i < _listeners.Count; i++) _listeners[i](collider);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Trimming.OwnTypes)]
     private void Bind(Component owner)
     {
         _bound.Clear();

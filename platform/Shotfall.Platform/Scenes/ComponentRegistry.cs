@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Shotfall.Platform.Assets;
 using Shotfall.Platform.Objects;
 
@@ -14,6 +15,7 @@ public sealed class ComponentRegistry
     /// <summary>Registers a component or data-asset type under its class name.</summary>
     public ComponentRegistry Register<T>() where T : class, new() => Register(typeof(T));
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
     public ComponentRegistry Register(Type type)
     {
         bool component = typeof(Component).IsAssignableFrom(type);
@@ -37,6 +39,8 @@ public sealed class ComponentRegistry
     /// Registers every public, creatable component and data-asset class of an assembly, so a new component only has
     /// to be written to be placeable: no list elsewhere to keep in step.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = Trimming.OwnTypes)]
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
     public ComponentRegistry RegisterAssembly(System.Reflection.Assembly assembly)
     {
         var types = assembly.GetExportedTypes()

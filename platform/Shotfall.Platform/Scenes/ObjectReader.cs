@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text.Json;
 using Shotfall.Platform.Assets;
@@ -84,6 +85,7 @@ internal sealed class ObjectReader
         return obj;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.OwnTypes)]
     private void ReadComponent(JsonElement c, GameObject obj, BuildScope scope, string at, int index)
     {
         string slot = $"{at}: component {index}";

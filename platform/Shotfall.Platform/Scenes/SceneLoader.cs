@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Shotfall.Platform.Assets;
 using Shotfall.Platform.Objects;
@@ -157,6 +158,7 @@ public sealed class SceneLoader
     }
 
     /// <summary>The asset of content/assets/&lt;name&gt;.asset.json: read on first request, the same instance afterwards.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.OwnTypes)]
     public DataAsset GetAsset(string name)
     {
         if (_assets.TryGetValue(name, out var asset)) return asset;

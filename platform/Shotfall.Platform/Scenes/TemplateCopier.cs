@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
@@ -27,6 +28,7 @@ internal static class TemplateCopier
     }
 
     /// <summary>Objects and components first, so that a field may point at one anywhere in the tree.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = Trimming.OwnTypes)]
     private static GameObject CopyTree(GameObject from, Dictionary<object, object> map)
     {
         var to = new GameObject(from.Name) { Tag = from.Tag, Layer = from.Layer };
@@ -61,9 +63,11 @@ internal static class TemplateCopier
     }
 
     /// <summary>The fields a file can set (<see cref="ValueReader.FindField"/>), of every type a file can write.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
     private static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t =>
         t.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly && !f.IsLiteral).ToArray());
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = Trimming.OwnTypes)]
     private static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
@@ -96,6 +100,7 @@ internal static class TemplateCopier
     private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 
     /// <summary>A record of the game's own, as files write them; pictures, sounds, templates and assets are shared.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
     private static bool IsRecord(Type t) =>
         !t.IsPrimitive && !t.IsEnum && !typeof(Delegate).IsAssignableFrom(t)
         && !(t.Namespace ?? "").StartsWith("System", StringComparison.Ordinal)

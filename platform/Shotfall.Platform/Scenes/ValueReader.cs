@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -114,6 +115,7 @@ internal sealed class ValueReader
     };
 
     /// <summary>Public instance field by its exact name; read-only and constant fields are not settable.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
     public static FieldInfo? FindField(Type type, string name)
     {
         var f = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
@@ -121,6 +123,7 @@ internal sealed class ValueReader
     }
 
     /// <summary>" (did you mean "X"?)" for a field name that differs only in spelling, or a list of the fields.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
     public static string FieldHint(Type type, string name)
     {
         var names = type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly).Select(f => f.Name).ToList();
@@ -134,6 +137,7 @@ internal sealed class ValueReader
         t == typeof(GameObject) || t == typeof(Transform) || t == typeof(object) || typeof(Component).IsAssignableFrom(t) || t.IsInterface;
 
     /// <summary>A small value type of the game's own (a pair of points, a page record) written as {"field": value, ...}.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
     private static bool IsPlainRecord(Type t) =>
         !t.IsAbstract && !t.IsInterface && !t.IsPrimitive && !t.IsPointer && !typeof(Delegate).IsAssignableFrom(t)
         && !(t.Namespace ?? "").StartsWith("System", StringComparison.Ordinal)
@@ -305,6 +309,7 @@ internal sealed class ValueReader
         return array;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.OwnTypes)]
     private IList ReadList(JsonElement v, Type t, ValueSite site)
     {
         if (v.ValueKind != JsonValueKind.Array) throw Wrong(v, t, site);
@@ -315,6 +320,7 @@ internal sealed class ValueReader
         return list;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Trimming.OwnTypes)]
     private object ReadRecord(JsonElement v, Type t, ValueSite site)
     {
         if (v.ValueKind != JsonValueKind.Object) throw Wrong(v, t, site);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Objects;
@@ -69,6 +70,7 @@ public sealed class UiEvent
         _boundCount = calls.Count;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Trimming.OwnTypes)]
     internal static Action? Resolve(UiCall call, out string problem)
     {
         problem = "";
