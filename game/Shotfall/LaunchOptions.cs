@@ -6,8 +6,9 @@ namespace Shotfall;
 internal sealed class LaunchOptions
 {
     public const string Usage = """
-        usage: Shotfall [--data-dir DIR] [--scene NAME] [--screenshot FILE.png --frames N] [--headless --frames N]
+        usage: Shotfall [--version] [--data-dir DIR] [--scene NAME] [--screenshot FILE.png --frames N] [--headless --frames N]
                         [--size WxH] [--frame-time SECONDS]
+          --version             print the game's version and quit
           --data-dir DIR        where the log and saved state live (also SHOTFALL_DATA_DIR)
           --scene NAME          the scene to start in (default "Menu"; "TestCard" is the window's check picture)
           --screenshot FILE     write a PNG of frame N to FILE and quit
@@ -34,6 +35,7 @@ internal sealed class LaunchOptions
     public int Height { get; private set; } = 720;
     public float? FrameTime { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
 
     /// <summary>Reads the arguments; a problem comes back as one line naming the argument.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args, out string? problem)
@@ -79,6 +81,7 @@ internal sealed class LaunchOptions
                     break;
                 case "--headless": o.Headless = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--frames":
                     if (Value() is { } n)
                     {

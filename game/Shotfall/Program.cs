@@ -10,6 +10,8 @@ using Shotfall.Platform.Timing;
 using Shotfall.Platform.Window;
 using Shotfall.WindowCheck;
 
+// A Windows build has no console of its own: what it prints goes to the one it was started from, if any.
+if (args.Length > 0) ParentConsole.Attach();
 var options = LaunchOptions.Parse(args, out var problem);
 if (problem != null)
 {
@@ -20,6 +22,11 @@ if (problem != null)
 if (options.Help)
 {
     Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+if (options.Version)
+{
+    Console.WriteLine($"Shotfall {Shotfall.Game.Menus.ShowVersion.BuildVersion}");
     return 0;
 }
 

@@ -24,6 +24,9 @@ if (options.Art)
         rendered[sprite.Name] = canvas;
     });
 
+    if (options.Wants("app_icon"))
+        foreach (var file in DesktopIcons.Write(root)) written.Add(file);
+
     if (options.ContactSheet is { } sheetPath)
     {
         var sheet = ContactSheet.Build(sprites.Select(s => (s.Name, rendered[s.Name])).ToList(), options.Zoom);

@@ -65,28 +65,31 @@ public static class LogoSprite
         c.Gloss(centre.X - 4, centre.Y - 5, 4, 3, 0.8f);
     }
 
-    /// <summary>The window's icon: the title's gun sight on a tile of the title's orange, so it reads at 32 pixels.</summary>
-    static void AppIcon(Canvas c)
+    /// <summary>The window's icon: the title's gun sight on a tile of the title's orange, so it reads at 32 pixels.
+    /// Drawn in a 256-pixel square scaled to the canvas, so every size of the desktop icons is drawn, not resampled.</summary>
+    public static void AppIcon(Canvas c)
     {
-        var tile = S.RoundRect(12, 12, 232, 232, 52);
-        c.Shadow(tile, 0, 6, 8, 0.3f);
-        c.Fill(tile.Offset(6), Ink.Outline);
-        c.Fill(tile, Fill.Vertical(12, 244, Palette.Yellow, ColorF.Hex("#F0641E")));
-        c.TopLight(tile, 10, 0.45f);
-        var ring = S.Circle(128, 128, 84).Subtract(S.Circle(128, 128, 50));
-        c.Fill(ring.Offset(8), Ink.Outline);
-        c.Fill(ring, Fill.Vertical(44, 212, Palette.Cream, Palette.Paper));
+        float k = c.Width / 256f;
+        var tile = S.RoundRect(12 * k, 12 * k, 232 * k, 232 * k, 52 * k);
+        c.Shadow(tile, 0, 6 * k, 8 * k, 0.3f);
+        c.Fill(tile.Offset(6 * k), Ink.Outline);
+        c.Fill(tile, Fill.Vertical(12 * k, 244 * k, Palette.Yellow, ColorF.Hex("#F0641E")));
+        c.TopLight(tile, 10 * k, 0.45f);
+        var centre = new Vec2(128 * k, 128 * k);
+        var ring = S.Circle(centre.X, centre.Y, 84 * k).Subtract(S.Circle(centre.X, centre.Y, 50 * k));
+        c.Fill(ring.Offset(8 * k), Ink.Outline);
+        c.Fill(ring, Fill.Vertical(44 * k, 212 * k, Palette.Cream, Palette.Paper));
         var ticks = Shape.UnionAll(new[] { 0f, 90f, 180f, 270f }.Select(a =>
         {
             var d = Vec2.FromAngle(a * MathF.PI / 180f);
-            return S.Line(new Vec2(128, 128) + d * 52, new Vec2(128, 128) + d * 100, 16);
+            return S.Line(centre + d * (52 * k), centre + d * (100 * k), 16 * k);
         }));
-        c.Fill(ticks.Offset(6), Ink.Outline);
+        c.Fill(ticks.Offset(6 * k), Ink.Outline);
         c.Fill(ticks, Palette.Cream);
-        var dot = S.Circle(128, 128, 22);
-        c.Fill(dot.Offset(7), Ink.Outline);
-        c.Fill(dot, Fill.Radial(new Vec2(121, 120), 28, Palette.RedLight, Palette.Red, Palette.RedDark));
-        c.Gloss(120, 119, 7, 5, 0.8f);
+        var dot = S.Circle(centre.X, centre.Y, 22 * k);
+        c.Fill(dot.Offset(7 * k), Ink.Outline);
+        c.Fill(dot, Fill.Radial(new Vec2(121 * k, 120 * k), 28 * k, Palette.RedLight, Palette.Red, Palette.RedDark));
+        c.Gloss(120 * k, 119 * k, 7 * k, 5 * k, 0.8f);
     }
 
     static void Sparkles(Canvas c)
