@@ -1,10 +1,11 @@
 namespace Shotfall.Platform.Physics;
 
 /// <summary>
-/// Aether keeps process-wide scratch shapes for contacts with chain shapes (edge colliders of more than two points)
-/// and for ray casts against them: two worlds stepping at once on two threads would share them and stop being
-/// deterministic. Every world steps (and would ray cast) holding this one lock, so engines on several threads,
-/// such as tests run in parallel, take their turns and each world stays bit-identical to a run of its own.
+/// Aether keeps process-wide scratch shapes for contacts with chain shapes (lines of more than two points held as
+/// one shape) and for ray casts against them: two such worlds stepping at once on two threads would share them and
+/// stop being deterministic. A world that holds a chain shape steps holding this one lock, so engines on several
+/// threads, such as tests run in parallel, take their turns there; every other scratch of the library is per
+/// thread, so worlds without chain shapes (all of ours: lines are built as separate edges) step side by side.
 /// </summary>
 internal static class AetherGate
 {

@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
     private bool _hingesToCheck;
     private bool _toPrune;
     private int _nextId = 1;
+    private int _chainShapes;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -56,6 +57,8 @@ public sealed partial class PhysicsWorld
         manager.EndContact = _contacts.OnEnd;
         manager.PostSolve = _contacts.OnPostSolve;
         _world.JointRemoved = OnJointRemoved;
+        _world.FixtureAdded = (_, _, fixture) => { if (fixture.Shape is ChainShape) _chainShapes++; };
+        _world.FixtureRemoved = (_, _, fixture) => { if (fixture.Shape is ChainShape) _chainShapes--; };
     }
 
     /// <summary>World units per second squared.</summary>
@@ -124,7 +127,14 @@ public sealed partial class PhysicsWorld
         PrepareBodies(dt);
         FollowWithTwins();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        lock (AetherGate.Lock) _world.Step(dt);
+        if (_chainShapes > 0)
+        {
+            lock (AetherGate.Lock) _world.Step(dt);
+        }
+        else
+        {
+            _world.Step(dt);
+        }
         LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         FinishMoves();
         WriteBack();

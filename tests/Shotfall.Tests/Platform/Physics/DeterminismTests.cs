@@ -7,9 +7,9 @@ namespace Shotfall.Tests.Platform.Physics;
 public class DeterminismTests
 {
     /// <summary>A pile of boxes, balls and capsules dropped into a walled bin, placed from a seeded generator.</summary>
-    internal static List<Rigidbody> Pile(PhysicsScene scene, int count, int seed, bool bumpyGround = false)
+    internal static List<Rigidbody> Pile(PhysicsScene scene, int count, int seed, bool? chainGround = null)
     {
-        if (bumpyGround) BumpyGround(scene);
+        if (chainGround is bool asLibraryChain) BumpyGround(scene, asLibraryChain);
         else scene.Floor();
         foreach (float x in new[] { -8f, 8f })
         {
@@ -39,20 +39,27 @@ public class DeterminismTests
     }
 
     /// <summary>
-    /// A bumpy ground made as one chain shape in the library's world, as ropes and liquid surfaces will be: the
-    /// shape whose contacts use the library's process-wide scratch.
+    /// A bumpy ground: either one chain shape made in the library's world (the shape whose contacts use the
+    /// library's process-wide scratch), or the same line as one of our edge colliders, as ropes are.
     /// </summary>
-    private static void BumpyGround(PhysicsScene scene)
+    private static void BumpyGround(PhysicsScene scene, bool asLibraryChain)
     {
-        var points = new nkast.Aether.Physics2D.Common.Vertices(Enumerable.Range(0, 33)
-            .Select(i => new nkast.Aether.Physics2D.Common.Vector2(-8f + i * 0.5f, i % 2 == 0 ? 0f : 0.25f)));
-        scene.Engine.Physics.Library.CreateBody().CreateChainShape(points);
+        var points = Enumerable.Range(0, 33).Select(i => new Vector2(-8f + i * 0.5f, i % 2 == 0 ? 0f : 0.25f)).ToArray();
+        if (asLibraryChain)
+        {
+            var vertices = new nkast.Aether.Physics2D.Common.Vertices(points.Select(p => new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y)));
+            scene.Engine.Physics.Library.CreateBody().CreateChainShape(vertices);
+            return;
+        }
+        var ground = new GameObject("ground");
+        ground.AddComponent<EdgeCollider>().points = points;
+        scene.Engine.Add(ground);
     }
 
-    private static long RunAndHash(int seed, int count = 200, bool bumpyGround = false)
+    private static long RunAndHash(int seed, int count = 200, bool? chainGround = null)
     {
         using var scene = new PhysicsScene();
-        var bodies = Pile(scene, count, seed, bumpyGround);
+        var bodies = Pile(scene, count, seed, chainGround);
         scene.Engine.Run(3f);
         long hash = 17;
         foreach (var rb in bodies)
@@ -72,16 +79,22 @@ public class DeterminismTests
         Assert.NotEqual(first, RunAndHash(8));
     }
 
-    [Fact]
-    public void Worlds_on_chain_ground_stepped_on_several_threads_at_once_end_as_a_lone_world_does()
+    /// <summary>
+    /// Worlds of our own shapes step side by side; a world on a library chain takes its turn with the others, since
+    /// the library shares its chain scratch between threads.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Worlds_on_bumpy_ground_stepped_on_several_threads_at_once_end_as_a_lone_world_does(bool asLibraryChain)
     {
-        long alone = RunAndHash(7, count: 120, bumpyGround: true);
+        long alone = RunAndHash(7, count: 120, asLibraryChain);
         var hashes = new long[4];
         using var start = new Barrier(hashes.Length);
         var threads = Enumerable.Range(0, hashes.Length).Select(i => new Thread(() =>
         {
             start.SignalAndWait();
-            hashes[i] = RunAndHash(7, count: 120, bumpyGround: true);
+            hashes[i] = RunAndHash(7, count: 120, asLibraryChain);
         })).ToList();
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
