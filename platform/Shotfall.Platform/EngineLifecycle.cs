@@ -1,6 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Collections.Concurrent;
-using System.Reflection;
 using Shotfall.Platform.Objects;
 
 namespace Shotfall.Platform;
@@ -8,8 +5,6 @@ namespace Shotfall.Platform;
 // How objects and components come alive, change activity and die.
 public sealed partial class Engine
 {
-    private static readonly ConcurrentDictionary<Type, (bool Frame, bool Step)> Overrides = new();
-
     private void Attach(GameObject obj)
     {
         // Anything that comes, goes, shows or hides may be part of the interface: its layout is redone.
@@ -49,14 +44,9 @@ public sealed partial class Engine
 
     private void Register(Component c)
     {
-        var (frame, step) = Overrides.GetOrAdd(c.GetType(), static t => (Overridden(t, nameof(Component.OnFrame)), Overridden(t, nameof(Component.OnPhysicsStep))));
-        if (frame) _frameCallbacks.Add(c);
-        if (step) _stepCallbacks.Add(c);
+        if ((c.Notices & Callbacks.Frame) != 0) _frameCallbacks.Add(c);
+        if ((c.Notices & Callbacks.PhysicsStep) != 0) _stepCallbacks.Add(c);
     }
-
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
-    private static bool Overridden(Type t, string method) =>
-        t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component);
 
     /// <summary>The component's object is live: create it once, enable it, and queue its first-frame callback.</summary>
     private void BecomeLive(Component c)

@@ -82,9 +82,11 @@ public sealed class LevelRun : IDisposable
 
     /// <summary>
     /// Plays a kept solution: a shot with a step leaves the gun at that physics step since the level began (at once
-    /// if the level is already past it), one without once the level has come to rest after the shot before.
+    /// if the level is already past it), one without once the level has come to rest after the shot before. A win
+    /// stores its stars at once; <paramref name="watchPanel"/> false leaves before the win panel lights them (the
+    /// result then tells no lit stars), for runs that only ask whether and how well a line wins.
     /// </summary>
-    public static LevelResult Play(string level, IReadOnlyList<SolutionShot> shots)
+    public static LevelResult Play(string level, IReadOnlyList<SolutionShot> shots, bool watchPanel = true)
     {
         using var run = Start(level);
         run.WaitUntilReady();
@@ -95,7 +97,7 @@ public sealed class LevelRun : IDisposable
             else run.Shoot(shot.Angle);
             run.Settle();
         }
-        return run.Finish();
+        return run.Finish(watchPanel);
     }
 
     /// <summary>The kept solutions of a level of the game's content, or null when it keeps none.</summary>
@@ -216,10 +218,10 @@ public sealed class LevelRun : IDisposable
         return true;
     }
 
-    /// <summary>Lets a won level open its win panel and rate the stars, then tells how it went.</summary>
-    public LevelResult Finish()
+    /// <summary>Lets a won level open its win panel and light the stars (unless told not to wait), then tells how it went.</summary>
+    public LevelResult Finish(bool watchPanel = true)
     {
-        if (Won) RunFor(2.4f + 0.5f + 3 * 0.15f + 0.1f);
+        if (Won && watchPanel) RunFor(2.4f + 0.5f + 3 * 0.15f + 0.1f);
         int stars = Won ? Store.GetInt("LeveLScore_" + Level, 0) : 0;
         int lit = 0;
         foreach (var star in new[] { Hud.star1, Hud.star2, Hud.star3 })

@@ -48,7 +48,8 @@ internal sealed class WorkerPool : IDisposable
         while ((line = Console.In.ReadLine()) != null)
         {
             var fields = line.Split('\t');
-            var result = LevelRun.Play(fields[0], Parse(fields.Length > 1 ? fields[1] : ""));
+            // The solver asks only whether and how well a script wins: the stars are stored at the win.
+            var result = LevelRun.Play(fields[0], Parse(fields.Length > 1 ? fields[1] : ""), watchPanel: false);
             Console.Out.WriteLine("= " + string.Join(' ', result.Won, result.Lost, result.ShotsUsed, result.Stars, result.LitStars, result.EnemiesLeft));
             Console.Out.Flush();
         }

@@ -16,6 +16,11 @@ public abstract class Component
 {
     private bool _enabled = true;
 
+    protected Component() => Notices = CallbackTable.Of(GetType());
+
+    /// <summary>The per-step callbacks this type overrides: the others are never called.</summary>
+    internal Callbacks Notices { get; }
+
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;
 

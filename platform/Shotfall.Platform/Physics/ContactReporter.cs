@@ -119,19 +119,26 @@ internal sealed class ContactReporter
                 buffer[count++] = new ContactPoint(raw.Point.ToNumerics(), n.ToNumerics(), raw.NormalImpulse, raw.TangentImpulse);
             }
         _collision.Set(own, other, buffer[..count]);
-        Receivers(own, _receivers);
+        Receivers(own, Callbacks.ContactBegin, _receivers);
         var engine = _physics.Engine;
         foreach (var c in _receivers)
             if (c.IsActiveAndEnabled) engine.Invoke(c, _collision, static (x, collision) => x.OnContactBegin(collision));
         _receivers.Clear();
     }
 
-    /// <summary>The components that hear about a collider's contacts: those on its object and on its body's object.</summary>
-    internal static void Receivers(Collider own, List<Component> into)
+    /// <summary>The components that hear a notice about a collider: those on its object and on its body's object that take it.</summary>
+    internal static void Receivers(Collider own, Callbacks notice, List<Component> into)
     {
-        into.AddRange(own.GameObject.Components);
+        Take(own.GameObject, notice, into);
         var bodyObject = own.AttachedBody?.GameObject;
-        if (bodyObject != null && bodyObject != own.GameObject) into.AddRange(bodyObject.Components);
+        if (bodyObject != null && bodyObject != own.GameObject) Take(bodyObject, notice, into);
+    }
+
+    private static void Take(GameObject obj, Callbacks notice, List<Component> into)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if ((components[i].Notices & notice) != 0) into.Add(components[i]);
     }
 
     internal static long PairKey(Collider a, Collider b)

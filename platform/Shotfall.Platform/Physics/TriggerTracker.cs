@@ -103,7 +103,7 @@ internal sealed class TriggerTracker
     private void Send(Engine engine, Collider own, Collider other, bool enter)
     {
         if (!own.IsActiveAndEnabled) return;
-        ContactReporter.Receivers(own, _receivers);
+        ContactReporter.Receivers(own, enter ? Callbacks.TriggerEnter : Callbacks.TriggerStay, _receivers);
         foreach (var c in _receivers)
         {
             if (!c.IsActiveAndEnabled) continue;

@@ -15,44 +15,86 @@ namespace Shotfall.Tests.Game;
 /// The finale of each season, the menu and the files they are built from, damaged a few hundred ways: each mutant
 /// loads and plays for a moment, or is refused with one warning naming the damaged file; none throws, none stalls
 /// the run. The level start that is due an interval video plays the house video, and the menu shows the banner, so
-/// the advertising overlays and their timings are read too.
+/// the advertising overlays and their timings are read too. Each season's files are a class of their own, so that
+/// the seasons run side by side.
 /// </summary>
-public class ContentFuzzTests
+public static class ContentFuzzTests
 {
     private const int Count = 100;
 
-    [Theory]
-    [InlineData("scenes/1_10.scene.json", "1_10", 1)]
-    [InlineData("templates/Enemy.template.json", "1_10", 2)]
-    [InlineData("templates/TNTCrate.template.json", "1_10", 3)]
-    [InlineData("templates/Player.template.json", "1_10", 4)]
-    [InlineData("templates/LevelHUD.template.json", "1_10", 5)]
-    [InlineData("scenes/Menu.scene.json", "Menu", 6)]
-    [InlineData("assets/Season1.asset.json", "Menu", 7)]
-    [InlineData("scenes/2_12.scene.json", "2_12", 21)]
-    [InlineData("templates/Rope.template.json", "2_12", 22)]
-    [InlineData("templates/Spikes.template.json", "2_12", 23)]
-    [InlineData("templates/Shop.template.json", "2_12", 24)]
-    [InlineData("templates/Hint.template.json", "2_12", 25)]
-    [InlineData("scenes/3_12.scene.json", "3_12", 31)]
-    [InlineData("templates/TeslaCoil.template.json", "3_12", 32)]
-    [InlineData("templates/TeslaPost.template.json", "3_12", 33)]
-    [InlineData("templates/Switch.template.json", "3_12", 34)]
-    [InlineData("templates/FactoryBlock.template.json", "3_12", 35)]
-    [InlineData("templates/BlockOutline.template.json", "3_12", 36)]
-    [InlineData("scenes/4_12.scene.json", "4_12", 41)]
-    [InlineData("templates/AcidPool.template.json", "4_12", 42)]
-    [InlineData("templates/AcidSpringPoint.template.json", "4_12", 43)]
-    [InlineData("templates/Water.template.json", "4_12", 44)]
-    [InlineData("templates/WaterSpringPoint.template.json", "4_12", 45)]
-    [InlineData("templates/Rain.template.json", "4_12", 46)]
-    [InlineData("templates/HouseVideo.template.json", "4_12", 51)]
-    [InlineData("assets/HouseAds.asset.json", "4_12", 52)]
-    [InlineData("templates/HouseBanner.template.json", "Menu", 53)]
-    [InlineData("assets/HouseAds.asset.json", "Menu", 56)]
-    [InlineData("templates/EnergyMeter.template.json", "Menu", 54)]
-    [InlineData("assets/Season3.asset.json", "Menu", 55)]
-    public void Every_damaged_scene_or_template_loads_or_is_refused_naming_its_file(string relative, string scene, int seed)
+    public class Menu
+    {
+        [Theory]
+        [InlineData("scenes/Menu.scene.json", "Menu", 6)]
+        [InlineData("assets/Season1.asset.json", "Menu", 7)]
+        [InlineData("templates/HouseBanner.template.json", "Menu", 53)]
+        [InlineData("assets/HouseAds.asset.json", "Menu", 56)]
+        [InlineData("templates/EnergyMeter.template.json", "Menu", 54)]
+        [InlineData("assets/Season3.asset.json", "Menu", 55)]
+        public void Every_damaged_scene_or_template_loads_or_is_refused_naming_its_file(string relative, string scene, int seed) =>
+            Check(relative, scene, seed);
+    }
+
+    public class SeasonOne
+    {
+        [Theory]
+        [InlineData("scenes/1_10.scene.json", "1_10", 1)]
+        [InlineData("templates/Enemy.template.json", "1_10", 2)]
+        [InlineData("templates/TNTCrate.template.json", "1_10", 3)]
+        [InlineData("templates/Player.template.json", "1_10", 4)]
+        [InlineData("templates/LevelHUD.template.json", "1_10", 5)]
+        public void Every_damaged_scene_or_template_loads_or_is_refused_naming_its_file(string relative, string scene, int seed) =>
+            Check(relative, scene, seed);
+    }
+
+    public class SeasonTwo
+    {
+        [Theory]
+        [InlineData("scenes/2_12.scene.json", "2_12", 21)]
+        [InlineData("templates/Rope.template.json", "2_12", 22)]
+        [InlineData("templates/Spikes.template.json", "2_12", 23)]
+        [InlineData("templates/Shop.template.json", "2_12", 24)]
+        [InlineData("templates/Hint.template.json", "2_12", 25)]
+        public void Every_damaged_scene_or_template_loads_or_is_refused_naming_its_file(string relative, string scene, int seed) =>
+            Check(relative, scene, seed);
+    }
+
+    public class SeasonThree
+    {
+        [Theory]
+        [InlineData("scenes/3_12.scene.json", "3_12", 31)]
+        [InlineData("templates/TeslaCoil.template.json", "3_12", 32)]
+        [InlineData("templates/TeslaPost.template.json", "3_12", 33)]
+        [InlineData("templates/Switch.template.json", "3_12", 34)]
+        [InlineData("templates/FactoryBlock.template.json", "3_12", 35)]
+        [InlineData("templates/BlockOutline.template.json", "3_12", 36)]
+        public void Every_damaged_scene_or_template_loads_or_is_refused_naming_its_file(string relative, string scene, int seed) =>
+            Check(relative, scene, seed);
+    }
+
+    public class SeasonFour
+    {
+        [Theory]
+        [InlineData("scenes/4_12.scene.json", "4_12", 41)]
+        [InlineData("templates/Rain.template.json", "4_12", 46)]
+        [InlineData("templates/HouseVideo.template.json", "4_12", 51)]
+        [InlineData("assets/HouseAds.asset.json", "4_12", 52)]
+        public void Every_damaged_scene_or_template_loads_or_is_refused_naming_its_file(string relative, string scene, int seed) =>
+            Check(relative, scene, seed);
+    }
+
+    public class SeasonFourLiquids
+    {
+        [Theory]
+        [InlineData("templates/AcidPool.template.json", "4_12", 42)]
+        [InlineData("templates/AcidSpringPoint.template.json", "4_12", 43)]
+        [InlineData("templates/Water.template.json", "4_12", 44)]
+        [InlineData("templates/WaterSpringPoint.template.json", "4_12", 45)]
+        public void Every_damaged_scene_or_template_loads_or_is_refused_naming_its_file(string relative, string scene, int seed) =>
+            Check(relative, scene, seed);
+    }
+
+    private static void Check(string relative, string scene, int seed)
     {
         using var content = new ContentCopy();
         var original = File.ReadAllBytes(Path.Combine(content.Root, relative));

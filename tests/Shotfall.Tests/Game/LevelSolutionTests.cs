@@ -14,9 +14,10 @@ namespace Shotfall.Tests.Game;
 /// Every level of the catalogue, of every season, played from its scene file by the solutions it keeps beside it
 /// (content/scenes/LEVEL.solutions.json) through the real game: a change to the rules, the physics or a level that
 /// makes a level unwinnable, its best line no longer worth three stars, or that line so fine that half a degree
-/// loses it, fails here. A new season's levels are played as soon as their files are there.
+/// loses it, fails here. A new season's levels are played as soon as their files are there. Each question is a
+/// class of its own, so that the three run side by side.
 /// </summary>
-public class LevelSolutionTests
+public static class LevelSolutionTests
 {
     private static List<string> CatalogueLevels()
     {
@@ -58,77 +59,86 @@ public class LevelSolutionTests
         return data;
     }
 
-    [Fact]
-    public void Every_level_of_the_catalogue_keeps_a_three_star_line_and_a_plainer_one()
+    public class KeptLines
     {
-        var missing = new List<string>();
-        foreach (var level in CatalogueLevels())
+        [Fact]
+        public void Every_level_of_the_catalogue_keeps_a_three_star_line_and_a_plainer_one()
+        {
+            var missing = new List<string>();
+            foreach (var level in CatalogueLevels())
+            {
+                var kept = LevelRun.Solutions(level);
+                if (kept?.ThreeStar == null) missing.Add($"{level}: no three-star line");
+                if (kept?.Plainer == null) missing.Add($"{level}: no plainer line");
+            }
+            Assert.True(missing.Count == 0, "content/scenes/LEVEL.solutions.json:\n" + string.Join("\n", missing));
+        }
+
+        [Theory]
+        [MemberData(nameof(Lines), MemberType = typeof(LevelSolutionTests))]
+        public void A_level_is_won_by_its_kept_line_with_the_stars_the_win_panel_lights(string level, string line)
         {
             var kept = LevelRun.Solutions(level);
-            if (kept?.ThreeStar == null) missing.Add($"{level}: no three-star line");
-            if (kept?.Plainer == null) missing.Add($"{level}: no plainer line");
+            var solution = line == "threeStar" ? kept?.ThreeStar : kept?.Plainer;
+            Assert.True(solution != null, $"{level} keeps no {line} line");
+
+            var result = LevelRun.Play(level, solution.Shots);
+
+            string script = $"{level} {line} [{Show(solution.Shots)}]: {result}";
+            Assert.True(result.Won, script);
+            Assert.Equal(solution.Shots.Count, result.ShotsUsed);
+            Assert.Equal((solution.Stars, solution.Stars), (result.Stars, result.LitStars));
         }
-        Assert.True(missing.Count == 0, "content/scenes/LEVEL.solutions.json:\n" + string.Join("\n", missing));
     }
 
-    [Theory]
-    [MemberData(nameof(Lines))]
-    public void A_level_is_won_by_its_kept_line_with_the_stars_the_win_panel_lights(string level, string line)
+    public class AimedALittleOff
     {
-        var kept = LevelRun.Solutions(level);
-        var solution = line == "threeStar" ? kept?.ThreeStar : kept?.Plainer;
-        Assert.True(solution != null, $"{level} keeps no {line} line");
-
-        var result = LevelRun.Play(level, solution.Shots);
-
-        string script = $"{level} {line} [{Show(solution.Shots)}]: {result}";
-        Assert.True(result.Won, script);
-        Assert.Equal(solution.Shots.Count, result.ShotsUsed);
-        Assert.Equal((solution.Stars, solution.Stars), (result.Stars, result.LitStars));
-    }
-
-    /// <summary>A player's aim is never exact: each angle of the best line moved half a degree either way, and each stored shot time one step, still wins it.</summary>
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void A_levels_three_star_line_survives_each_angle_half_a_degree_off(string level)
-    {
-        var line = LevelRun.Solutions(level)?.ThreeStar;
-        Assert.True(line != null, $"{level} keeps no three-star line");
-
-        var lost = new List<string>();
-        foreach (var variant in Variants(line.Shots))
+        /// <summary>A player's aim is never exact: each angle of the best line moved half a degree either way, and each stored shot time one step, still wins it.</summary>
+        [Theory]
+        [MemberData(nameof(Levels), MemberType = typeof(LevelSolutionTests))]
+        public void A_levels_three_star_line_survives_each_angle_half_a_degree_off(string level)
         {
-            var result = LevelRun.Play(level, variant);
-            if (!result.Won || result.Stars != 3) lost.Add($"[{Show(variant)}]: {result}");
-        }
-        Assert.True(lost.Count == 0, $"{level} [{Show(line.Shots)}] is lost when aimed a little off:\n" + string.Join("\n", lost));
-    }
+            var line = LevelRun.Solutions(level)?.ThreeStar;
+            Assert.True(line != null, $"{level} keeps no three-star line");
 
-    /// <summary>Steps a shot's moment must leave after the gun can fire: a second and a half to see the hint and take the aim.</summary>
-    private const int LeadSteps = 75;
-
-    /// <summary>
-    /// A shot of the best line that must leave at a set moment comes late enough for a hand: the hint's guide counts
-    /// down to it, and a moment just after the gun is ready (or the shot before has settled) cannot be followed.
-    /// </summary>
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void A_timed_shot_of_the_three_star_line_leaves_a_hand_time_to_take_the_aim(string level)
-    {
-        var line = LevelRun.Solutions(level)?.ThreeStar;
-        if (line == null || line.Shots.All(s => s.Step == null)) return;
-
-        using var run = LevelRun.Start(level);
-        run.WaitUntilReady();
-        foreach (var shot in line.Shots)
-        {
-            if (shot.Step is { } step)
+            var lost = new List<string>();
+            foreach (var variant in Variants(line.Shots))
             {
-                Assert.True(step - run.Step >= LeadSteps, $"{level} [{Show(line.Shots)}]: the shot at step {step} comes {step - run.Step} steps after the gun can fire, fewer than {LeadSteps}");
-                run.ShootAt(step, shot.Angle);
+                var result = LevelRun.Play(level, variant, watchPanel: false);
+                if (!result.Won || result.Stars != 3) lost.Add($"[{Show(variant)}]: {result}");
             }
-            else run.Shoot(shot.Angle);
-            run.Settle();
+            Assert.True(lost.Count == 0, $"{level} [{Show(line.Shots)}] is lost when aimed a little off:\n" + string.Join("\n", lost));
+        }
+    }
+
+    public class TimedShots
+    {
+        /// <summary>Steps a shot's moment must leave after the gun can fire: a second and a half to see the hint and take the aim.</summary>
+        private const int LeadSteps = 75;
+
+        /// <summary>
+        /// A shot of the best line that must leave at a set moment comes late enough for a hand: the hint's guide counts
+        /// down to it, and a moment just after the gun is ready (or the shot before has settled) cannot be followed.
+        /// </summary>
+        [Theory]
+        [MemberData(nameof(Levels), MemberType = typeof(LevelSolutionTests))]
+        public void A_timed_shot_of_the_three_star_line_leaves_a_hand_time_to_take_the_aim(string level)
+        {
+            var line = LevelRun.Solutions(level)?.ThreeStar;
+            if (line == null || line.Shots.All(s => s.Step == null)) return;
+
+            using var run = LevelRun.Start(level);
+            run.WaitUntilReady();
+            foreach (var shot in line.Shots)
+            {
+                if (shot.Step is { } step)
+                {
+                    Assert.True(step - run.Step >= LeadSteps, $"{level} [{Show(line.Shots)}]: the shot at step {step} comes {step - run.Step} steps after the gun can fire, fewer than {LeadSteps}");
+                    run.ShootAt(step, shot.Angle);
+                }
+                else run.Shoot(shot.Angle);
+                run.Settle();
+            }
         }
     }
 

@@ -9,7 +9,8 @@ namespace Shotfall.Tests.Platform.Settings;
 
 /// <summary>
 /// A player's settings file damaged a few hundred ways: the store reads each, or keeps it aside byte for byte and
-/// starts fresh with one warning; what it read survives a save; and the game starts on it.
+/// starts fresh with one warning; what it read survives a save; and the game starts on it. Every file kept aside
+/// leaves the same fresh store, so the game is started on the first of those and on every file read.
 /// </summary>
 public class SettingsFuzzTests
 {
@@ -40,6 +41,7 @@ public class SettingsFuzzTests
     public void Every_damaged_settings_file_is_read_or_kept_aside_and_the_game_starts_on_it()
     {
         int read = 0, keptAside = 0, mutant = 0;
+        bool startedFresh = false;
         foreach (var bytes in Mutants.Of(Encoding.UTF8.GetBytes(Played), seed: 9, count: 300))
         {
             using var folder = new TempFolder();
@@ -68,6 +70,8 @@ public class SettingsFuzzTests
                 Assert.True(warning.Message.StartsWith(file + ": ", StringComparison.Ordinal), context + "\n" + warning.Message);
                 Assert.True(aside.Length == 1, context);
                 Assert.Equal(bytes, File.ReadAllBytes(aside[0]));
+                if (startedFresh) continue;
+                startedFresh = true;
             }
 
             using var engine = ShotfallGame.Start(new EngineOptions { Settings = store, RethrowErrors = true, Log = new Log(console: false) });
