@@ -192,11 +192,17 @@ internal sealed class ObjectReader
         // Far below any real size, a scale leaves no room for the positions of the object's parts.
         if (key == "scale" && (MathF.Abs(n[0]) < MinScale || MathF.Abs(n[1]) < MinScale || MathF.Abs(n[2]) < MinScale))
             throw scope.Error(at, $"\"scale\" is at least {MinScale} on each axis, either way");
+        // Far beyond any real size, a body covers the whole level and touches everything in it every step.
+        if (key == "scale" && (MathF.Abs(n[0]) > MaxScale || MathF.Abs(n[1]) > MaxScale || MathF.Abs(n[2]) > MaxScale))
+            throw scope.Error(at, $"\"scale\" is at most {MaxScale} on each axis, either way");
         return new Vector3(n[0], n[1], n[2]);
     }
 
     /// <summary>Least size of a scale on an axis; the game's own smallest is 0.2.</summary>
     public const float MinScale = 0.01f;
+
+    /// <summary>Greatest size of a scale on an axis; the game's own largest is about 13.</summary>
+    public const float MaxScale = 100f;
 
     private static Quaternion Rotation(JsonElement v, BuildScope scope, string at)
     {

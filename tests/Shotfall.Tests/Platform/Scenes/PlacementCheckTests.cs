@@ -34,6 +34,7 @@ public class PlacementCheckTests
         // Many small piles of two: none large, the whole too many.
         { "pairs all over the level", Place("Crate", Enumerable.Range(0, 40).SelectMany(i => new[] { (i * 2f, 0f), (i * 2f + 0.05f, 0f) })), "more than 32 pairs of loose bodies are placed into each other" },
         { "a scale of almost nothing", """{ "objects": [ { "template": "Crate", "name": "Speck", "scale": [1e-30, 1] } ] }""", "object \"Speck\": \"scale\" is at least 0.01 on each axis" },
+        { "a scale of a million", """{ "objects": [ { "template": "Crate", "name": "Wall", "scale": [1000000, 1.3] } ] }""", "object \"Wall\": \"scale\" is at most 100 on each axis" },
         { "small scales that multiply to nothing",
           """{ "objects": [ { "name": "Outer", "scale": [0.01, 0.01], "children": [ { "name": "Inner", "scale": [0.01, 0.01], "children": [ { "template": "Crate", "scale": [0.5, 1] } ] } ] } ] }""",
           "object \"Outer/Inner/Crate\": is scaled to 5E-05 with its parents, too small" },
