@@ -147,6 +147,26 @@ public class HouseAdsTests
         Assert.DoesNotContain(ads.Calls, c => c.StartsWith("Banner", StringComparison.Ordinal));
     }
 
+    /// <summary>The season page speaks of what is true for this player, and follows a season opened since.</summary>
+    [Theory]
+    [InlineData(1, "Win every level of the Old Town to open Season 2", 2)]
+    [InlineData(2, "Now open: Season 2, the Harbour", 2)]
+    [InlineData(4, "Now open: Season 4, the Swamp", 4)]
+    public void The_season_page_tells_this_player_what_is_open(int unlocked, string opening, int picture)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("unlockedSeason", unlocked);
+        using var engine = Menu(new HouseAdvertising(), store: store);
+        var page = engine.FindObjectOfType<SeasonNews>()!;
+        var seasons = engine.FindObjectOfType<SeasonsManager>()!;
+        Assert.StartsWith(opening, page.text!.GetComponent<RtlText>()!.text, StringComparison.Ordinal);
+        Assert.Same(seasons._seasons[picture - 1].seasonBg, page.picture!.sprite);
+
+        store.SetInt("unlockedSeason", 3);
+        engine.Run(0.1f);
+        Assert.StartsWith("Now open: Season 3, the Factory", page.text.GetComponent<RtlText>()!.text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_banner_changes_page_as_each_next_banner_opens_and_keeps_every_button_clear()
     {
