@@ -64,11 +64,11 @@ public static class ShotfallGame
     /// A run started straight in a level (a designer's or a test's shortcut past the menu) plays it as the current
     /// level, as if its level button had been pressed: the level's panels, its progress and its way on need that.
     /// A level file not yet in the catalogue (a season being made) is played under its own name too; its win
-    /// stores no progress (see <see cref="LevelPlay.GameController.SaveLevelDone"/>).
+    /// stores no progress (see <see cref="PlayerProgress.RecordWin"/>).
     /// </summary>
     private static void EnterFirstLevel(Engine engine, string firstScene)
     {
-        var seasons = SeasonsManager.instance;
+        var seasons = SeasonsManager.Of(engine);
         if (seasons == null || !LevelId.TryParse(firstScene, out var level)) return;
         seasons.Current = level;
     }
@@ -93,7 +93,7 @@ public static class ShotfallGame
     /// <summary>The seasons must list exactly the levels of the scene catalogue, in order.</summary>
     private static void CheckSeasons(Engine engine)
     {
-        var seasons = SeasonsManager.instance;
+        var seasons = SeasonsManager.Of(engine);
         if (seasons == null) return;
         var catalogue = engine.Scenes.Catalogue;
         if (catalogue.Count == 0 || catalogue[0] != MenuScene)

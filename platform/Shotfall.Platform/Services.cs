@@ -10,6 +10,22 @@ public sealed class Services
 
     public void Remove<T>() where T : class => _byType.Remove(typeof(T));
 
+    /// <summary>Removes the service of type <typeparamref name="T"/> if it is this one (a part of a scene that goes with it).</summary>
+    public void Remove<T>(T service) where T : class
+    {
+        if (_byType.TryGetValue(typeof(T), out var s) && ReferenceEquals(s, service)) _byType.Remove(typeof(T));
+    }
+
+    /// <summary>
+    /// The service of the engine running on this thread: only for the static names scene bindings and the
+    /// game's few static helpers use. Game code asks its own engine.
+    /// </summary>
+    public static T? OfThisThread<T>() where T : class => Engine.Current?.Services.Get<T>();
+
+    /// <summary>As <see cref="OfThisThread{T}()"/>, made by <paramref name="create"/> if the engine has none yet.</summary>
+    public static T? OfThisThread<T>(Func<Engine, T> create) where T : class =>
+        Engine.Current is { } engine ? engine.Services.GetOrAdd(engine, create) : null;
+
     public T? Get<T>() where T : class => _byType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public T GetOrAdd<T>(Func<T> create) where T : class

@@ -64,8 +64,8 @@ public sealed class LevelRun : IDisposable
     /// <summary>The length of the frames this run gives the game; the game itself runs one frame per physics step.</summary>
     public float FrameSeconds { get; set; } = FrameTime;
 
-    public bool Won => Controller.GameIsFinished;
-    public bool Lost => Controller.gameOver;
+    public bool Won => Controller.Session.IsWon;
+    public bool Lost => Controller.Session.IsLost;
     public bool Decided => Won || Lost;
 
     public static LevelRun Start(string level, int width = 1280, int height = 720, MemorySettingsStore? store = null,
@@ -226,7 +226,7 @@ public sealed class LevelRun : IDisposable
         int lit = 0;
         foreach (var star in new[] { Hud.star1, Hud.star2, Hud.star3 })
             if (Won && star != null && star.sprite == Hud.shineStar) lit++;
-        return new LevelResult(Won, Lost && !Won, ShotsFired, stars, lit, Controller.enemyCount);
+        return new LevelResult(Won, Lost && !Won, ShotsFired, stars, lit, Controller.Session.EnemiesStanding);
     }
 
     /// <summary>The middle of an interface element in pointer pixels (top-left origin).</summary>

@@ -13,7 +13,7 @@ internal static class Trace
         var enemies = engine.FindObjectsOfType<Enemy>();
         var pieces = new List<GameObject>();
         foreach (var tag in new[] { "box", "TNT" }) engine.FindAllWithTag(tag, pieces);
-        Print(run, $"{enemies.Count} villains, {pieces.Count} crates; golden {run.Controller.goldenBullet}, black {run.Controller.blackBullet}");
+        Print(run, $"{enemies.Count} villains, {pieces.Count} crates; golden {run.Controller.Session.GoldenLeft}, black {run.Controller.Session.BlackLeft}");
         foreach (var e in enemies) Print(run, $"  {e.GameObject.Name} at {Where(e.Transform)}");
         foreach (var p in pieces) Print(run, $"  {p.Name} ({p.Tag}) at {Where(p.Transform)}");
 

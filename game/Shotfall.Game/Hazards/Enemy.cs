@@ -106,12 +106,7 @@ public sealed class Enemy : Component
         IsDead = true;
         GameObject.Tag = "Untagged";
 
-        var controller = engine.FindObjectOfType<GameController>();
-        if (controller != null)
-        {
-            controller.enemyCount--;
-            controller.CheckEnemyCount();
-        }
+        LevelSession.Of(engine)?.EnemyDied();
 
         var root = GetComponent<Rigidbody>();
         if (root != null)
@@ -240,7 +235,7 @@ public sealed class Enemy : Component
 
     public void PlayDeathSound(KilledBy killedBy)
     {
-        var gun = Engine.FindObjectOfType<PlayerController>();
+        var gun = Engine.Services.Get<PlayerController>();
         if (gun != null && gun.baseGunType is GunType.Knife or GunType.Spear) killedBy = KilledBy.Knife;
         int i = dyingSound.Count > 0 ? Engine.Random.Next(dyingSound.Count) : -1;
         switch (killedBy)

@@ -71,6 +71,7 @@ public sealed class HintManager : Component
 
     private string _level = "";
     private Solution? _line;
+    private LevelSession? _session;
     private GameController? _controller;
     private PlayerController? _gun;
     private HintLosses? _losses;
@@ -92,10 +93,11 @@ public sealed class HintManager : Component
 
     protected override void OnFirstFrame()
     {
-        _controller = Engine.FindObjectOfType<GameController>();
-        _gun = Engine.FindObjectOfType<PlayerController>();
+        _session = LevelSession.Of(Engine);
+        _controller = Engine.Services.Get<GameController>();
+        _gun = Engine.Services.Get<PlayerController>();
         _losses = Engine.Services.GetOrAdd(() => new HintLosses());
-        _level = SeasonsManager.instance?.currentScene() ?? "";
+        _level = _session?.Level.ToString() ?? "";
         try
         {
             _line = LevelSolutions.Load(Engine.Content.Root, _level)?.ThreeStar;
@@ -104,7 +106,7 @@ public sealed class HintManager : Component
         {
             Engine.Log.Warn($"no hints in {_level}: {e.Message}");
         }
-        bool offered = _line != null && _controller?.replay == null;
+        bool offered = _line != null && _session is { IsReplay: false };
         button?.SetActive(offered);
         offLinePanel?.SetActive(false);
         noTulips?.SetActive(false);
@@ -153,7 +155,7 @@ public sealed class HintManager : Component
     /// <summary>Bound to the hint button.</summary>
     public void OnHint()
     {
-        if (_line == null || _gun == null || _controller == null || _controller.GameIsFinished || _controller.gameOver) return;
+        if (_line == null || _gun == null || _session == null || _session.IsOver) return;
         if (!FollowsLine())
         {
             // Not a word about a shot off the line to a player who fired none: the moment went by unused.
@@ -200,7 +202,7 @@ public sealed class HintManager : Component
     private bool Pay()
     {
         var analytics = Engine.Analytics;
-        _energy = Engine.FindObjectOfType<EnergyManager>();
+        _energy = Engine.Services.Get<EnergyManager>();
         if (IsFree)
         {
             _losses!.Reset(_level);
@@ -214,9 +216,7 @@ public sealed class HintManager : Component
         }
         else
         {
-            if (TulipManager.redTulip < price) return false;
-            TulipManager.redTulip = -price;
-            analytics?.ResourceEvent(ResourceFlow.Sink, "redTulip", price, "Hint", _level);
+            if (!PlayerProgress.Of(Engine).Spend(Tulip.Red, price, "Hint", _level)) return false;
         }
         return true;
     }
@@ -264,7 +264,7 @@ public sealed class HintManager : Component
 
     protected override void OnFrame()
     {
-        if (_controller == null || _gun == null) return;
+        if (_session == null || _gun == null) return;
         CountOutcome();
         // The tag says "free" while the next shot's hint is paid for, the price again once that shot is fired.
         if (_shownFree != (IsFree || NextIsPaid)) ShowPrice();
@@ -278,14 +278,14 @@ public sealed class HintManager : Component
             // A timed shot: the dots light up one by one towards the moment and the crosshair with it; the
             // guide goes once the moment has passed.
             long left = moment - _gun.LevelStep;
-            if (_gun.Shots.Count > _guideShot || left < -followSteps || _controller.GameIsFinished) HideGuide();
+            if (_gun.Shots.Count > _guideShot || left < -followSteps || _session.IsWon) HideGuide();
             else ShowCountdown(left);
         }
         else if (_guideShot >= 0)
         {
             _guideLeft -= Time.DeltaTime;
             // Gone once its shot is fired or its time is up.
-            if (_gun.Shots.Count > _guideShot || _guideLeft <= 0f || _controller.GameIsFinished) HideGuide();
+            if (_gun.Shots.Count > _guideShot || _guideLeft <= 0f || _session.IsWon) HideGuide();
             else if (_guideLeft < 1f) SetGuideAlpha(_guideLeft);
         }
         if (_refusalLeft > 0f)
@@ -298,16 +298,16 @@ public sealed class HintManager : Component
     /// <summary>A loss counts towards a free hint; a win starts the count again. A replay counts for nothing.</summary>
     private void CountOutcome()
     {
-        if (_outcomeCounted || _losses == null || _controller!.replay != null) return;
-        if (_controller.GameIsFinished) _losses.Reset(_level);
-        else if (_controller.gameOver) _losses.Lost(_level);
+        if (_outcomeCounted || _losses == null || _session!.IsReplay) return;
+        if (_session.IsWon) _losses.Reset(_level);
+        else if (_session.IsLost) _losses.Lost(_level);
         else return;
         _outcomeCounted = true;
     }
 
     private void ShowPrice()
     {
-        _energy = Engine.FindObjectOfType<EnergyManager>();
+        _energy = Engine.Services.Get<EnergyManager>();
         if (_energy != null && priceIcon != null && energyIcon != null) priceIcon.sprite = energyIcon;
         bool free = IsFree || NextIsPaid;
         _shownFree = free;

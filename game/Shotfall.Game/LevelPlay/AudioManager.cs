@@ -13,14 +13,11 @@ namespace Shotfall.Game.LevelPlay;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    private static readonly EngineSlot<AudioManager> Slot = new();
+    /// <summary>The music player of the game running on this thread, for scene bindings.</summary>
+    public static AudioManager? Instance => Services.OfThisThread<AudioManager>();
 
-    /// <summary>The music player of the running game, set by the player itself.</summary>
-    public static AudioManager? Instance
-    {
-        get => Slot.Value;
-        set => Slot.Value = value;
-    }
+    /// <summary>The engine's music player, or null in a game without one.</summary>
+    public static AudioManager? Of(Engine engine) => engine.Services.Get<AudioManager>() is { IsDestroyed: false } live ? live : null;
 
     public AudioSource? _audioSource;
 
@@ -50,19 +47,18 @@ public sealed class AudioManager : Component
 
     protected override void OnCreate()
     {
-        var registered = Slot.Live(Engine);
+        var registered = Of(Engine);
         if (registered != null && registered != this)
         {
             Engine.Destroy(GameObject);
             return;
         }
-        Slot.Set(Engine, this);
+        Engine.Services.Set(this);
         Engine.KeepAcrossLoads(GameObject);
     }
 
     protected override void OnFirstFrame()
     {
-        Slot.Set(Engine, this);
         _audioSource = GetComponent<AudioSource>();
         ChangeBackGroundSound(StoredSeason());
     }
@@ -83,7 +79,7 @@ public sealed class AudioManager : Component
             return;
         }
         var camera = MainCamera.Of(engine);
-        var pitch = varied && Slot.Of(engine) is { } player ? player.NextPitch() : 1f;
+        var pitch = varied && Of(engine) is { } player ? player.NextPitch() : 1f;
         engine.Audio.PlayOneShot(clip, camera?.Transform.Position ?? default, volume, pitch);
     }
 
@@ -105,8 +101,8 @@ public sealed class AudioManager : Component
 
     protected override void OnDestroy()
     {
-        if (Slot.Of(Engine) != this) return;
-        Slot.Set(Engine, null);
+        if (Engine.Services.Get<AudioManager>() != this) return;
+        Engine.Services.Remove(this);
         Engine.Audio.Mix.MusicDuck = 1f;
         Engine.Audio.Mix.SourcesPaused = false;
     }

@@ -13,21 +13,22 @@ using Shotfall.Platform.Ui;
 namespace Shotfall.Game.LevelPlay;
 
 /// <summary>
-/// The level's referee: the shot reserve and the enemy count, the loss test every frame, the win when the last
-/// enemy dies, the progress a win unlocks, and every way out of the level (each through the fade that shows the
-/// number of the level being entered). It also counts level starts for the interval video.
+/// The level's referee: it makes the level's <see cref="LevelSession"/> from the numbers the scene gives (the
+/// shot reserve and the enemy count) and puts it in the engine's services for the level's parts, tests for the
+/// loss every frame, shows the reserve's icons, and leads every way out of the level (each through the fade that
+/// shows the number of the level being entered). It also counts level starts for the interval video.
 /// </summary>
 public sealed class GameController : Component
 {
-    /// <summary>Enemies still alive; only enemies decrement it.</summary>
+    /// <summary>Enemies the level starts with; the session counts them down.</summary>
     [ValueRange(0, 1000)]
     public int enemyCount;
 
-    /// <summary>Black shots left; these count for the stars. Each is an icon of the interface, hence the bound.</summary>
+    /// <summary>Black shots the level starts with; these count for the stars. Each is an icon of the interface, hence the bound.</summary>
     [ValueRange(0, MaxShots)]
     public int blackBullet;
 
-    /// <summary>Golden shots left; spent before any black shot and free for the stars.</summary>
+    /// <summary>Golden shots the level starts with; spent before any black shot and free for the stars.</summary>
     [ValueRange(0, MaxShots)]
     public int goldenBullet;
 
@@ -36,50 +37,57 @@ public sealed class GameController : Component
 
     public Template? blackBulletObject;
     public Template? goldenBulletObject;
-    public PlayerController? _playerController;
-    public bool GameIsFinished;
-    public bool gameOver;
 
-    /// <summary>Level starts between two interval videos.</summary>
+    /// <summary>Level starts between two interval videos, as read when the level started.</summary>
     public int LevelCount4video;
 
     public string lvlNumber = "";
     public Animator? fadeAnim;
 
-    /// <summary>The won play being watched again, or null in a play of the player's own. A replay changes no
-    /// progress, pays nothing and reports nothing: the play it shows already did.</summary>
-    public RecordedPlay? replay;
+    private LevelSession? _session;
 
-    private const int DefaultVideoInterval = 10;
-
-    /// <summary>Seconds between the last villain's death and the win panel, time to watch the bodies fall.</summary>
-    private const float WinScreenSeconds = 2.4f;
+    /// <summary>
+    /// The play of this level, made the first time the level's first frame asks for it (its controller or any of
+    /// its parts, see <see cref="LevelSession.Of"/>): by then the run has said which level this is.
+    /// </summary>
+    public LevelSession Session => _session ??= OpenSession();
 
     /// <summary>The fade to the next level has started.</summary>
     private bool _movingOn;
 
-    // Taken before any part of the level starts, so each knows from its first frame whether this is a replay.
-    protected override void OnCreate() => replay = ReplayRequest.Take(Engine, SeasonsManager.instance?.currentScene() ?? "");
+    protected override void OnCreate() => Engine.Services.Set(this);
+
+    private LevelSession OpenSession()
+    {
+        var seasons = SeasonsManager.Of(Engine);
+        var level = seasons?.Current ?? default;
+        var replay = ReplayRequest.Take(Engine, level.ToString());
+        var session = new LevelSession(level, enemyCount, goldenBullet, blackBullet, replay, PlayerProgress.Of(Engine),
+            seasons?._seasons, Engine.Analytics);
+        session.ShotFired += HideOneIcon;
+        Engine.Services.Set(session);
+        return session;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_session != null) Engine.Services.Remove(_session);
+        Engine.Services.Remove(this);
+    }
 
     protected override void OnFirstFrame()
     {
         fadeAnim = Engine.Find("Fade")?.GetComponent<Animator>();
         lvlNumber = SavedKeys.LastLevelPlayed.Read(Engine);
 
-        _playerController = Engine.FindObjectOfType<PlayerController>();
-        if (_playerController != null) _playerController.ammo = blackBullet + goldenBullet;
-
         var bullets = Engine.Find("Bullets")?.Transform;
-        for (int i = 0; i < blackBullet; i++) AddReserveIcon(blackBulletObject, bullets);
-        for (int i = 0; i < goldenBullet; i++) AddReserveIcon(goldenBulletObject, bullets);
+        for (int i = 0; i < Session.StartBlack; i++) AddReserveIcon(blackBulletObject, bullets);
+        for (int i = 0; i < Session.StartGolden; i++) AddReserveIcon(goldenBulletObject, bullets);
 
-        gameOver = false;
-        if (replay != null) return;
-        if (SeasonsManager.instance is { } seasons && seasons.Current.Season >= 1 && seasons.Current.Season <= seasons._seasons.Count) DoneFor(seasons);
-
+        if (Session.IsReplay) return;
         Engine.Analytics?.ProgressionEvent(ProgressionStatus.Start, SavedKeys.PlayingLevel(Engine).ProgressName);
         LevelCount4video = ReadVideoInterval();
-        CountLevelStart(LevelCount4video);
+        if (PlayerProgress.Of(Engine).CountLevelStart(LevelCount4video)) VideoManager.Of(Engine).Request(VideoManager.LevelCountPurpose);
     }
 
     private void AddReserveIcon(Template? icon, Transform? parent)
@@ -96,7 +104,7 @@ public sealed class GameController : Component
     /// </summary>
     private int ReadVideoInterval()
     {
-        int n = DefaultVideoInterval;
+        int n = PlayerProgress.VideoInterval;
         try
         {
             var analytics = Engine.Analytics;
@@ -107,120 +115,28 @@ public sealed class GameController : Component
         }
         catch (Exception e)
         {
-            n = DefaultVideoInterval;
+            n = PlayerProgress.VideoInterval;
             Engine.Log.Warn("LevelCount4video: remote value unusable (" + e.Message + "), using " + n);
         }
         return n;
     }
 
-    private void CountLevelStart(int n)
-    {
-        int c = SavedKeys.LevelCount4video.Read(Engine);
-        int next = n switch
-        {
-            0 => c + 1,
-            -1 => 0,
-            _ => (c + 1) % n,
-        };
-        SavedKeys.LevelCount4video.Write(Engine, next);
-        if (c == n - 1) VideoManager.Instance?.Request(VideoManager.LevelCountPurpose);
-    }
-
     protected override void OnFrame()
     {
-        if (GameIsFinished || gameOver || replay != null) return;
-        if (_playerController == null || _playerController.ammo > 0) return;
-        if (enemyCount < 1) return;
-        if (Engine.AnyWithTag("bullet")) return;
-
-        Engine.Analytics?.ProgressionEvent(ProgressionStatus.Fail, Seasons.Current.ProgressName);
-        gameOver = true;
-        Engine.Log.Info("level lost: no shot left and " + enemyCount + " enemies standing");
-        GameUI.instance?.GameOverScreen();
-    }
-
-    /// <summary>Called by an enemy right after it decremented <see cref="enemyCount"/>.</summary>
-    public void CheckEnemyCount()
-    {
-        if (enemyCount > 0 || GameIsFinished) return;
-        GameIsFinished = true;
-        if (_playerController != null) _playerController.isShootAvailable = false;
-        if (replay != null) return;
-        After(WinScreenSeconds, static (_, _) => GameUI.instance?.WinScreen());
-        GameUI.instance?.RecordWin();
-        SaveLevelDone();
-    }
-
-    /// <summary>Called by the gun after every shot; a special shot costs no reserve.</summary>
-    public void CheckBulletCount(bool hasSpecial)
-    {
-        if (hasSpecial) return;
-        if (goldenBullet >= 1)
-        {
-            goldenBullet--;
-            HideOneIcon("goldenBullet");
-        }
-        else if (blackBullet >= 1)
-        {
-            blackBullet--;
-            HideOneIcon("blackBullet");
-        }
+        if (!Session.CanBeLost) return;
+        if (!Session.LoseIfOver(shotInFlight: Engine.AnyWithTag("bullet"))) return;
+        Engine.Log.Info("level lost: no shot left and " + Session.EnemiesStanding + " enemies standing");
     }
 
     private readonly List<GameObject> _icons = new();
 
-    private void HideOneIcon(string tag)
+    /// <summary>A shot of the reserve spent: the first icon of its kind goes.</summary>
+    private void HideOneIcon(ShotKind kind)
     {
+        if (kind == ShotKind.Special) return;
         _icons.Clear();
-        Engine.FindAllWithTag(tag, _icons);
+        Engine.FindAllWithTag(kind == ShotKind.Golden ? "goldenBullet" : "blackBullet", _icons);
         if (_icons.Count > 0) _icons[0].SetActive(false);
-    }
-
-    /// <summary>Stores what a won level unlocks: the level to continue with, the next level and maybe a season.</summary>
-    /// <summary>What a win of the level stores, and under which keys: made in the level's first frame, so that
-    /// the win in play builds no key and no text.</summary>
-    private sealed record LevelDone(LevelId Level, LevelId Next, string NextText, bool LastPlayed, bool Last, IntSetting Counter, IntSetting NextCounter);
-
-    private LevelDone? _done;
-
-    private LevelDone DoneFor(SeasonsManager seasons)
-    {
-        var current = seasons.Current;
-        if (_done is { } done && done.Level == current) return done;
-        var next = seasons.NextLevel();
-        return _done = new LevelDone(current, next, next.ToString(), seasons.IsLastLevel(lvlNumber), seasons.IsLastLevel(current),
-            SavedKeys.SeasonLevels(current.Season), SavedKeys.SeasonLevels(next.Season));
-    }
-
-    public void SaveLevelDone()
-    {
-        var seasons = Seasons;
-        var current = seasons.Current;
-        if (current.Season < 1 || current.Season > seasons._seasons.Count)
-        {
-            // A level played by name before its season is in the catalogue: there is no next level to store.
-            Engine.Log.Info($"level {current} is in no season of the catalogue: its win stores no progress");
-            return;
-        }
-        var done = DoneFor(seasons);
-        var next = done.Next;
-
-        if (!done.LastPlayed) SavedKeys.LevelIsPlaying.Write(Engine, done.NextText);
-
-        int u = SavedKeys.UnlockedSeason.Read(Engine);
-        var counter = done.Counter;
-        int r = counter.Read(Engine);
-        if (next.Season > u && !done.Last)
-        {
-            SavedKeys.UnlockedSeason.Write(Engine, next.Season);
-            counter.Write(Engine, current.Level + 1);
-            done.NextCounter.Write(Engine, 1);
-        }
-        else if (current.Level >= r)
-        {
-            counter.Write(Engine, r + 1);
-        }
-        Engine.Settings.Save();
     }
 
     private IEnumerator<Wait> FadeIn(string sceneName)
@@ -248,6 +164,12 @@ public sealed class GameController : Component
         StartRoutine(FadeIn(level.ToString()));
     }
 
+    /// <summary>The level skipped by video: what a win opens is stored and play goes on to the next level.</summary>
+    public void SkipLevel()
+    {
+        if (Session.Skip()) NextLvl();
+    }
+
     /// <summary>Reloads the level through the fade, to watch a play again: no retry is reported.</summary>
     public void Replay() => StartRoutine(FadeIn(Seasons.currentScene()));
 
@@ -257,8 +179,7 @@ public sealed class GameController : Component
         if (seasons.IsLastLevel(seasons.currentScene()))
         {
             // One panel at a time: the win panel's stars and buttons would stick out around this one.
-            GameUI.instance?.winPanel?.SetActive(false);
-            GameUI.instance?.HideGolden();
+            Engine.Services.Get<GameUI>()?.CloseWin();
             FinishedGamePanel()?.GetComponent<Animator>()?.SetTrigger("IsOpen");
             return;
         }
@@ -268,7 +189,7 @@ public sealed class GameController : Component
         var next = seasons.NextLevel();
         seasons.Current = next;
         StartRoutine(FadeIn(next.ToString()));
-        AudioManager.Instance?.CheckBackgroundSound();
+        AudioManager.Of(Engine)?.CheckBackgroundSound();
     }
 
     public void OnMainMenu() => StartRoutine(FadeIn("Menu"));
@@ -278,5 +199,5 @@ public sealed class GameController : Component
     private GameObject? FinishedGamePanel() =>
         Transform.Parent?.Find("FinishedGame")?.GameObject ?? Engine.Find("FinishedGame");
 
-    private SeasonsManager Seasons => SeasonsManager.instance ?? throw new InvalidOperationException("the level needs a SeasonsManager (the Managers object)");
+    private SeasonsManager Seasons => SeasonsManager.Of(Engine) ?? throw new InvalidOperationException("the level needs a SeasonsManager (the Managers object)");
 }

@@ -14,28 +14,19 @@ namespace Shotfall.Game.LevelPlay;
 
 /// <summary>
 /// The level's panels: the first level's help, the season history, the game-over panel and the win panel with its
-/// stars, praise and tulips, and the golden tulip announcement.
+/// stars, praise and tulips, and the golden tulip announcement. It shows what the level's session says; the
+/// rating, the payment and what is stored are the session's.
 /// </summary>
 public sealed class GameUI : Component
 {
-    private static readonly EngineSlot<GameUI> Slot = new();
-
-    /// <summary>The HUD of the level being played, set by the HUD itself.</summary>
-    public static GameUI? instance
-    {
-        get => Slot.Value;
-        set => Slot.Value = value;
-    }
+    /// <summary>The HUD of the level being played on this thread, for scene bindings.</summary>
+    public static GameUI? instance => Services.OfThisThread<GameUI>();
 
     public GameObject? help;
     public GameObject? History;
     public Sound? winSound;
     public Sound? gameOverSound;
     public Sound? ItemSound;
-    public GameController? GameController;
-
-    /// <summary>Black shots the level started with.</summary>
-    public int startBB;
 
     public RtlText? ali_bood_text;
     public GameObject? winPanel;
@@ -44,7 +35,6 @@ public sealed class GameUI : Component
     public Image? star3;
     public Sprite? shineStar;
     public Sprite? darkStar;
-    public int _redTulip;
     public RtlText? redTulip;
     public GameObject? DoubleTulipByVideo;
     public GameObject? Blur;
@@ -55,19 +45,35 @@ public sealed class GameUI : Component
 
     private bool _helpAfterHistory;
 
+    /// <summary>Seconds between the last villain's death and the win panel, time to watch the bodies fall.</summary>
+    private const float WinScreenSeconds = 2.4f;
+
+    private LevelSession? _session;
+
+    /// <summary>The red tulips the win panel shows.</summary>
+    private int _tulipsShown;
+
+    protected override void OnCreate() => Engine.Services.Set(this);
+
+    protected override void OnDestroy() => Engine.Services.Remove(this);
+
     protected override void OnFirstFrame()
     {
-        var seasons = SeasonsManager.instance;
-        GameController = Engine.FindObjectOfType<GameController>();
+        var seasons = SeasonsManager.Of(Engine);
+        _session = LevelSession.Of(Engine);
         // The first level also opens with the season's title card and then its history: the help waits for the
         // history to be closed, so one panel shows at a time. A replay opens with neither.
-        if (seasons?.Current == LevelId.First && GameController?.replay == null)
+        if (seasons?.Current == LevelId.First && _session is not { IsReplay: true })
         {
-            if (Engine.FindObjectOfType<PlayerController>() is { isAnyStartAnimation: true }) _helpAfterHistory = true;
+            if (Engine.Services.Get<PlayerController>() is { isAnyStartAnimation: true }) _helpAfterHistory = true;
             else help?.SetActive(true);
         }
-        Slot.Set(Engine, this);
-        startBB = GameController?.blackBullet ?? 0;
+        if (_session != null)
+        {
+            _session.Lost += GameOverScreen;
+            _session.Won += WinDue;
+            _session.PayoutChanged += ShowPayout;
+        }
 
         PrepareWin();
 
@@ -106,26 +112,16 @@ public sealed class GameUI : Component
             for (int stars = 0; stars < _praiseLines.Length; stars++)
                 _praiseLines[stars] = ali_bood_text.ShapeAhead(localization.Translate(Praise(stars)));
         }
-        if (redTulip != null)
+        if (redTulip != null && _session != null)
         {
-            int oldScore = BestScore().Read(Engine);
+            int best = PlayerProgress.Of(Engine).BestStars(_session.Level);
             DigitStyle.Apply(redTulip, _winLanguage);
             for (int stars = 0; stars < _tulipLines.Length; stars++)
             {
-                int total = _redTulip + TulipManager.Pay(stars, oldScore);
+                int total = PlayerProgress.Pay(stars, best);
                 _tulipLines[stars] = (total, redTulip.ShapeAhead(TulipText(total)));
             }
         }
-    }
-
-    private (LevelId Level, IntSetting Key)? _bestScore;
-
-    /// <summary>The key of the level's best stars, made once: the win reads and writes it.</summary>
-    private IntSetting BestScore()
-    {
-        var level = SeasonsManager.instance?.Current ?? default;
-        if (_bestScore is not { } best || best.Level != level) _bestScore = best = (level, SavedKeys.LevelScore(level));
-        return best.Key;
     }
 
     /// <summary>A line shaped ahead for this text's stars, while the language is the one it was shaped in.</summary>
@@ -138,65 +134,39 @@ public sealed class GameUI : Component
         AudioManager.PlayVFXSound(gameOverSound);
     }
 
-    /// <summary>Stars for the black shots left against those the level started with, and the praise that goes with them.</summary>
-    public static (int stars, string praiseKey) Rate(int startBlack, int blackLeft)
+    /// <summary>The win panel is due a moment after the win, when the bodies have fallen; a replay brings its own.</summary>
+    private void WinDue()
     {
-        int h = blackLeft / 2;
-        int stars = blackLeft >= startBlack ? 3 : blackLeft >= startBlack - h ? 2 : blackLeft >= 1 ? 1 : 0;
-        return (stars, Praise(stars));
-    }
-
-    private bool _winRecorded;
-    private int _winStars;
-    private string _winPraise = "";
-    private bool _goldenGiven;
-
-    /// <summary>
-    /// Stores what the win earns the moment the level is won (the best stars, the red tulips, a golden tulip), so
-    /// that closing the game before the panel opens loses none of it. The panel shows it later. Once per level.
-    /// </summary>
-    public void RecordWin()
-    {
-        if (_winRecorded) return;
-        _winRecorded = true;
-        (_winStars, _winPraise) = Rate(startBB, GameController?.blackBullet ?? 0);
-        var best = BestScore();
-        int oldScore = best.Read(Engine);
-        int pay = TulipManager.WinLevel(_winStars, oldScore, out _goldenGiven);
-        TulipManager.redTulip = pay;
-        _redTulip += pay;
-        if (oldScore < _winStars) best.Write(Engine, _winStars);
+        if (_session is { IsReplay: false }) After(WinScreenSeconds, static (c, _) => ((GameUI)c).WinScreen());
     }
 
     private static string Praise(int stars) => stars switch { 3 => "^awsome", 2 => "^perfect", 1 => "^very-good", _ => "^good" };
 
+    /// <summary>The win panel: the session's stars, praise and payment, and the golden tulip if the win brought one.</summary>
     public void WinScreen()
     {
+        if (_session is not { IsWon: true } session) return;
         gameOverPanel?.SetActive(false);
         winPanel?.SetActive(true);
         AudioManager.PlayVFXSound(winSound);
 
-        if (!_winRecorded)
-        {
-            RecordWin();
-            Engine.Settings.Save();
-        }
+        var payout = session.Payout;
         var localization = LocalisationService.Of(Engine);
         if (ali_bood_text != null)
         {
-            if (_winStars is >= 0 and <= 3 && Ahead(_praiseLines[_winStars], localization) is { } praise) ali_bood_text.Show(praise);
+            if (payout.Stars is >= 0 and <= 3 && Ahead(_praiseLines[payout.Stars], localization) is { } praise) ali_bood_text.Show(praise);
             else
             {
-                ali_bood_text.text = localization.Translate(_winPraise);
+                ali_bood_text.text = localization.Translate(Praise(payout.Stars));
                 ShapeForLanguage(ali_bood_text, localization.CurrentLanguage);
             }
         }
-        Stars(_winStars);
+        Stars(payout.Stars);
 
-        var level = SeasonsManager.instance?.Current ?? default;
-        Engine.Analytics?.ProgressionEvent(ProgressionStatus.Complete, level.ProgressName, score: _winStars);
+        session.ReportComplete();
+        _tulipsShown = payout.RedTulips;
         ShowTulipTotal();
-        if (_goldenGiven)
+        if (payout.GoldenTulip)
         {
             ShowGolden();
             AudioManager.PlayVFXSound(ItemSound);
@@ -219,7 +189,7 @@ public sealed class GameUI : Component
             ShapeForLanguage(ali_bood_text, localization.CurrentLanguage);
         }
         Stars(stars);
-        _redTulip = tulips;
+        _tulipsShown = tulips;
         ShowTulipTotal();
     }
 
@@ -262,12 +232,19 @@ public sealed class GameUI : Component
         if (star != null) star.sprite = picture;
     }
 
-    /// <summary>Pays red tulips and shows the level's total payment.</summary>
-    public void AddTulip(int tulip)
+    /// <summary>The payment changed after the win (doubled by video): its offer goes and the new total shows.</summary>
+    private void ShowPayout()
     {
-        TulipManager.redTulip = tulip;
-        _redTulip += tulip;
+        DoubleTulipByVideo?.SetActive(false);
+        _tulipsShown = _session?.TulipsShown ?? 0;
         ShowTulipTotal();
+    }
+
+    /// <summary>Closes the win panel and the golden tulip over it, for the game's last panel.</summary>
+    public void CloseWin()
+    {
+        winPanel?.SetActive(false);
+        HideGolden();
     }
 
     private void ShowTulipTotal()
@@ -276,11 +253,11 @@ public sealed class GameUI : Component
         var localization = LocalisationService.Of(Engine);
         foreach (var (total, line) in _tulipLines)
         {
-            if (total != _redTulip || Ahead(line, localization) is not { } ahead) continue;
+            if (total != _tulipsShown || Ahead(line, localization) is not { } ahead) continue;
             redTulip.Show(ahead);
             return;
         }
-        redTulip.text = TulipText(_redTulip);
+        redTulip.text = TulipText(_tulipsShown);
         ShapeForLanguage(redTulip, localization.CurrentLanguage);
     }
 
@@ -314,7 +291,7 @@ public sealed class GameUI : Component
         var home = History.GetComponent<HomeUIController>();
         if (home == null) return;
         home.ShowSeasonsList();
-        home.Show((SeasonsManager.instance?._currentSeason ?? 1) - 1);
+        home.Show((SeasonsManager.Of(Engine)?._currentSeason ?? 1) - 1);
     }
 
     public void CloseHistory()

@@ -15,7 +15,7 @@ public sealed class LevelStatus : Component
 {
     public RtlText? label;
 
-    private GameController? _controller;
+    private LevelSession? _session;
     private ReplayDirector? _replay;
     private int _shownCount = -1;
     private LanguageCode _shownLanguage;
@@ -27,15 +27,15 @@ public sealed class LevelStatus : Component
 
     protected override void OnFirstFrame()
     {
-        _controller = Engine.FindObjectOfType<GameController>();
-        _replay = Engine.FindObjectOfType<ReplayDirector>();
+        _session = LevelSession.Of(Engine);
+        _replay = Engine.Services.Get<ReplayDirector>();
     }
 
     protected override void OnFrame()
     {
-        if (label == null || _controller == null) return;
+        if (label == null || _session == null) return;
         // A replay skipped to its win panel shows the outcome of the play it replays.
-        int count = _replay is { EndedOnWin: true } ? 0 : Math.Max(0, _controller.enemyCount);
+        int count = _replay is { EndedOnWin: true } ? 0 : _session.EnemiesStanding;
         var i18n = LocalisationService.Of(Engine);
         if (count == _shownCount && i18n.CurrentLanguage == _shownLanguage) return;
         _shownCount = count;
@@ -47,7 +47,7 @@ public sealed class LevelStatus : Component
 
     private void MakeLines(LocalisationService i18n, int most)
     {
-        var seasons = SeasonsManager.instance;
+        var seasons = SeasonsManager.Of(Engine);
         int number = seasons != null && seasons._seasons.Count >= seasons._currentSeason && seasons._currentSeason > 0
             ? seasons.GlobalNumber(seasons.Current)
             : 0;

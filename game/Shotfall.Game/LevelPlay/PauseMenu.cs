@@ -15,8 +15,7 @@ public sealed class PauseMenu : Component
 
     public void Pause()
     {
-        var controller = Engine.FindObjectOfType<GameController>();
-        if (controller != null && (controller.GameIsFinished || controller.gameOver)) return;
+        if (LevelSession.Of(Engine) is { IsOver: true }) return;
         Engine.Time.Paused = true;
         panel?.SetActive(true);
     }

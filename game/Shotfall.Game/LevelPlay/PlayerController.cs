@@ -32,9 +32,8 @@ public sealed partial class PlayerController : Component
 
     public Transform? firePos2;
     public GameObject? crosshair;
-    /// <summary>Shots left; the level's referee sets it from its reserve when the level starts.</summary>
-    [ValueRange(0, 2 * GameController.MaxShots)]
-    public int ammo = 4;
+    /// <summary>Shots of the level's reserve left (none without a level session).</summary>
+    public int ammo => _session?.ShotsLeft ?? 0;
     public Sound? gunShotSound;
     public Sound? RPGShotSound;
     public Sound? GoldenShotSound;
@@ -91,14 +90,24 @@ public sealed partial class PlayerController : Component
     /// <summary>The marksman is aiming: the pointer held, or an aim turned by keys or stick and not yet fired.</summary>
     public bool IsAiming { get; private set; }
 
-    protected override void OnCreate() => _startStep = Time.StepCount;
+    private LevelSession? _session;
+
+    protected override void OnCreate()
+    {
+        _startStep = Time.StepCount;
+        Engine.Services.Set(this);
+    }
+
+    protected override void OnDestroy() => Engine.Services.Remove(this);
 
     protected override void OnFirstFrame()
     {
         a = Transform.LocalScale;
         _trail = gunTrail?.GetComponent<SpriteRenderer>();
         _activeBullet = BulletTypes.Normal;
-        _replaying = Engine.FindObjectOfType<GameController>()?.replay != null;
+        _session = LevelSession.Of(Engine);
+        if (_session != null) _session.Won += StopShooting;
+        _replaying = _session?.IsReplay ?? false;
         // A season's title card and story were seen when the level was played; its replay goes straight to the shots.
         if (isAnyStartAnimation && !_replaying)
         {
@@ -115,6 +124,8 @@ public sealed partial class PlayerController : Component
         // A special shot paid for in an earlier play of a level and not fired comes back with the gun.
         if (!_replaying && InHand.Armed is { } carried) ArmAs(carried);
     }
+
+    private void StopShooting() => isShootAvailable = false;
 
     private SpecialShotInHand InHand => Engine.Services.GetOrAdd(() => new SpecialShotInHand());
 
@@ -170,9 +181,9 @@ public sealed partial class PlayerController : Component
         if (isAnyStartAnimation)
         {
             startAnimationPanel?.SetActive(false);
-            GameUI.instance?.OnTarikhcheBut();
+            Engine.Services.Get<GameUI>()?.OnTarikhcheBut();
         }
-        if (SeasonsManager.instance?.Current != LevelId.First) StartRoutine(StartGaming());
+        if (_session?.Level != LevelId.First) StartRoutine(StartGaming());
     }
 
     private IEnumerator<Wait> StartGaming()
@@ -342,10 +353,10 @@ public sealed partial class PlayerController : Component
         bullet.GetComponent<Bullet>()?.Launch(Vector2.Normalize(push));
 
         SetTrail(false);
-        Engine.FindObjectOfType<GameController>()?.CheckBulletCount(_hasSpecialGun);
+        bool special = _hasSpecialGun;
         Engine.Destroy(bullet, bulletLifeTime);
 
-        if (_hasSpecialGun)
+        if (special)
         {
             ResetGun_Bullet();
             if (!_replaying) InHand.Armed = null;
@@ -353,8 +364,8 @@ public sealed partial class PlayerController : Component
         else
         {
             AudioManager.PlayVariedSound(gunShotSound);
-            ammo--;
         }
+        _session?.Fire(special);
     }
 
     private void HideAim()

@@ -48,7 +48,7 @@ public sealed class SeasonScenery : Component
     /// </summary>
     private SeasonData? SeasonOfThisScene()
     {
-        var seasons = SeasonsManager.instance;
+        var seasons = SeasonsManager.Of(Engine);
         if (seasons == null || seasons._seasons.Count == 0) return null;
         int position = Engine.Scenes.ActiveIndex;
         if (position < 1 && LevelId.TryParse(Engine.Scenes.ActiveName, out var level) && level.Season > seasons._seasons.Count

@@ -128,7 +128,7 @@ public sealed class HomeUIController : Component
     public void OnStart()
     {
         var level = SavedKeys.PlayingLevel(Engine);
-        var seasons = SeasonsManager.instance;
+        var seasons = SeasonsManager.Of(Engine);
         if (seasons != null) seasons.Current = level;
         Engine.Scenes.Load(level.ToString());
     }
@@ -148,8 +148,9 @@ public sealed class HomeUIController : Component
     {
         if (RedTulip == null || GoldenTulip == null) return;
         var language = LocalisationService.Of(Engine).CurrentLanguage;
-        RedTulip.text = TulipManager.redTulip.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        GoldenTulip.text = TulipManager.goldenTulip.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var wallet = PlayerProgress.Of(Engine);
+        RedTulip.text = wallet.RedTulips.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GoldenTulip.text = wallet.GoldenTulips.ToString(System.Globalization.CultureInfo.InvariantCulture);
         DigitStyle.Apply(RedTulip, language);
         DigitStyle.Apply(GoldenTulip, language);
         RedTulip.Reshape();

@@ -25,10 +25,8 @@ public sealed class LevelListController : Component
 
     protected override void OnCreate()
     {
-        var firstSeason = SavedKeys.SeasonLevels(1);
-        if (!firstSeason.IsStored(Engine)) firstSeason.Write(Engine, 1);
-        Engine.Settings.Save();
-        seasonsManager = SeasonsManager.instance;
+        PlayerProgress.Of(Engine).OpenFirstSeason();
+        seasonsManager = SeasonsManager.Of(Engine);
         MakeSeasonList();
         ShowStartList();
     }

@@ -90,9 +90,9 @@ public sealed class Levels : Component
     /// <summary>Starts this button's level; the last level of the game is never stored as the one to continue.</summary>
     public void LoadLevel()
     {
-        var seasons = SeasonsManager.instance;
-        if (seasons == null || !seasons.IsLastLevel(_level)) SavedKeys.LevelIsPlaying.Write(Engine, _level.ToString());
-        AudioManager.Instance?.CheckBackgroundSound();
+        var seasons = SeasonsManager.Of(Engine);
+        PlayerProgress.Of(Engine).ChooseLevel(_level, seasons != null && seasons.IsLastLevel(_level));
+        AudioManager.Of(Engine)?.CheckBackgroundSound();
         if (seasons != null) seasons.Current = _level;
         Engine.Scenes.Load(_level.ToString());
     }

@@ -15,7 +15,7 @@ public sealed class SeasonBackdrop : Component
     protected override void OnFirstFrame()
     {
         var image = GetComponent<Image>();
-        var seasons = SeasonsManager.instance?._seasons;
+        var seasons = SeasonsManager.Of(Engine)?._seasons;
         int season = SavedKeys.PlayingLevel(Engine).Season;
         if (image == null || seasons == null || seasons.Count == 0) return;
         if (seasons[Math.Min(season, seasons.Count) - 1].levelBackdrop is { } picture) image.sprite = picture;

@@ -40,7 +40,7 @@ public sealed class SeasonModel : Component
     /// <summary>Fills the entry for season index <paramref name="season"/> (0 is the first season) and makes its buttons.</summary>
     public void GenerateSeason(int season, string titleKey, Sprite? picture, Color background, Color fontColor, int levelCount, int startAt)
     {
-        var seasons = SeasonsManager.instance;
+        var seasons = SeasonsManager.Of(Engine);
         if (seasons != null && season < seasons._seasons.Count) seasons._seasons[season].startAt = startAt;
 
         if (bg != null) bg.sprite = picture;

@@ -22,8 +22,6 @@ public sealed class EnergyManager : Component
     /// <summary>How the recharge date is written: UTC to the second, e.g. "2026-03-21T08:30:00Z".</summary>
     public const string DateFormat = "yyyy'-'MM'-'dd'T'HH':'mm':'ss'Z'";
 
-    private static readonly EngineSlot<EnergyManager> _instance = new();
-
     /// <summary>The largest energy; read from the saved maximum (18 unless a save raises it) by <see cref="Initialize"/>.</summary>
     public int MaxEnergy = 6;
 
@@ -34,8 +32,8 @@ public sealed class EnergyManager : Component
     private int _energy;
     private TimeSpan _timeToNext;
 
-    /// <summary>The registered manager while it lives, else the one found in the loaded scenes (or null).</summary>
-    public static EnergyManager? instance => _instance.LiveOrFound(Engine.Current);
+    /// <summary>The manager of the game running on this thread, for scene bindings.</summary>
+    public static EnergyManager? instance => Services.OfThisThread<EnergyManager>();
 
     /// <summary>The energy brought up to date. Assigning stores it, held within 0 to <c>MaxEnergy</c>.</summary>
     public int Energy
@@ -60,7 +58,13 @@ public sealed class EnergyManager : Component
 
     public bool IsFull => _energy >= MaxEnergy;
 
-    protected override void OnCreate() => Initialize();
+    protected override void OnCreate()
+    {
+        Engine.Services.Set(this);
+        Initialize();
+    }
+
+    protected override void OnDestroy() => Engine.Services.Remove(this);
 
     /// <summary>Reads the maximum and the stored energy; the very first run starts full.</summary>
     public void Initialize()

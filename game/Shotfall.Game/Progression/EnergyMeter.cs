@@ -28,7 +28,7 @@ public sealed class EnergyMeter : Component
         long second = Engine.WallClock.UtcNow.Ticks / TimeSpan.TicksPerSecond;
         if (!force && second == _shownSecond) return;
         _shownSecond = second;
-        var manager = EnergyManager.instance;
+        var manager = Engine.Services.Get<EnergyManager>();
         if (manager == null) return;
 
         int energy = manager.Energy;

@@ -6,11 +6,11 @@ namespace Shotfall.Game.Progression;
 
 /// <summary>
 /// The season catalogue and the level being played. One lives for the whole run (it sits on the managers object
-/// that keeps itself across scene loads); every screen reaches it through <see cref="instance"/>.
+/// that keeps itself across scene loads) and is one of the engine's services: game code asks
+/// <see cref="Of"/>, the static <see cref="instance"/> is for scene bindings.
 /// </summary>
 public sealed class SeasonsManager : Component
 {
-    private static readonly EngineSlot<SeasonsManager> _instance = new();
     private static readonly EngineSlot<List<InfoModel>> Pages = new(() => new());
 
     /// <summary>One information page per season, rebuilt by <see cref="setSeasonData"/>.</summary>
@@ -25,11 +25,11 @@ public sealed class SeasonsManager : Component
     /// <summary>Level number of the current level within its season; 0 until a screen sets it.</summary>
     public int _currentLevel;
 
-    /// <summary>The registered manager while it lives, else the one found in the loaded scenes (or null).</summary>
-    public static SeasonsManager? instance
-    {
-        get => _instance.LiveOrFound(Engine.Current);
-    }
+    /// <summary>The manager of the game running on this thread, for scene bindings.</summary>
+    public static SeasonsManager? instance => Services.OfThisThread<SeasonsManager>();
+
+    /// <summary>The engine's season manager, or null in a game without one.</summary>
+    public static SeasonsManager? Of(Engine engine) => engine.Services.Get<SeasonsManager>();
 
     private int N => _seasons.Count;
 
@@ -41,21 +41,24 @@ public sealed class SeasonsManager : Component
 
     protected override void OnCreate()
     {
-        _instance.Set(Engine, this);
+        Engine.Services.Set(this);
         if (_seasons.Count == 0) LoadSeasonAssets();
         NumberLevels();
-        setSeasonData();
-        UnlockAddedSeason();
+        RebuildPages();
+        PlayerProgress.Of(Engine).UnlockAddedSeason(_seasons);
     }
 
+    protected override void OnDestroy() => Engine.Services.Remove(this);
+
     /// <summary>Rebuilds the season pages of the registered manager (after a language change too).</summary>
-    public static void setSeasonData()
+    public static void setSeasonData() => instance?.RebuildPages();
+
+    private void RebuildPages()
     {
-        seasons.Clear();
-        var manager = instance;
-        if (manager == null) return;
-        for (int i = 1; i <= manager.N; i++)
-            seasons.Add(new InfoModel(i, "^season_title_" + i, "^season_info_" + i));
+        var pages = Pages.Of(Engine) ?? [];
+        pages.Clear();
+        for (int i = 1; i <= N; i++)
+            pages.Add(new InfoModel(i, "^season_title_" + i, "^season_info_" + i));
     }
 
     /// <summary>
@@ -99,18 +102,6 @@ public sealed class SeasonsManager : Component
         {
             season.startAt = startAt;
             startAt += season.seasonLevelCount;
-        }
-    }
-
-    /// <summary>Opens a season that was added to the game after the player had completed the one before it.</summary>
-    private void UnlockAddedSeason()
-    {
-        int u = SavedKeys.UnlockedSeason.Read(Engine);
-        if (u >= N) return;
-        if (SavedKeys.SeasonLevels(u).Read(Engine) == _seasons[u - 1].seasonLevelCount + 1)
-        {
-            SavedKeys.UnlockedSeason.Write(Engine, u + 1);
-            SavedKeys.SeasonLevels(u + 1).Write(Engine, 1);
         }
     }
 

@@ -22,8 +22,6 @@ public sealed class VideoManager : Component
     public const string DoubleRedTulip = "Double Red Tulip";
     public const string SkipLevel = "Skip Level";
 
-    private static readonly EngineSlot<VideoManager> _instance = new();
-
     /// <summary>Purposes whose video was asked for and has not closed or failed yet; one video per purpose at a time.</summary>
     private readonly HashSet<string> _inFlight = new(StringComparer.Ordinal);
 
@@ -38,19 +36,17 @@ public sealed class VideoManager : Component
 
     public string BannerZoneID => Account.BannerZoneId;
 
-    /// <summary>The registered manager, else one found in the loaded scenes, else a new one.</summary>
-    public static VideoManager? Instance
+    /// <summary>The manager of the game running on this thread, for scene bindings.</summary>
+    public static VideoManager? Instance => Services.OfThisThread<VideoManager>();
+
+    /// <summary>The engine's manager; one is made, kept across loads, the first time a game asks for it.</summary>
+    public static VideoManager Of(Engine engine)
     {
-        get
-        {
-            var engine = Engine.Current;
-            var manager = _instance.LiveOrFound(engine);
-            if (manager != null || engine == null) return manager;
-            var obj = new GameObject("VideoManager");
-            manager = obj.AddComponent<VideoManager>();
-            engine.Add(obj);
-            return manager;
-        }
+        if (engine.Services.Get<VideoManager>() is { IsDestroyed: false } live) return live;
+        var obj = new GameObject("VideoManager");
+        var manager = obj.AddComponent<VideoManager>();
+        engine.Add(obj);
+        return manager;
     }
 
     private AdvertisingAccount Account => Engine.Services.Get<AdvertisingAccount>() ?? AdvertisingAccount.Off;
@@ -59,15 +55,17 @@ public sealed class VideoManager : Component
 
     protected override void OnCreate()
     {
-        var registered = _instance.Live(Engine);
-        if (registered != null && registered != this)
+        var registered = Engine.Services.Get<VideoManager>();
+        if (registered is { IsDestroyed: false } && registered != this)
         {
             Engine.Destroy(GameObject);
             return;
         }
-        _instance.Set(Engine, this);
+        Engine.Services.Set(this);
         Engine.KeepAcrossLoads(GameObject);
     }
+
+    protected override void OnDestroy() => Engine.Services.Remove(this);
 
     protected override void OnFirstFrame()
     {
@@ -155,7 +153,7 @@ public sealed class VideoManager : Component
     /// <summary>Grants the reward of a watched video's purpose, then closes the level's shop.</summary>
     public void GiveReward(string itemToBuy)
     {
-        var gun = Engine.FindObjectOfType<PlayerController>();
+        var gun = Engine.Services.Get<PlayerController>();
         switch (itemToBuy)
         {
             case PurchaseManager.Rpg:
@@ -163,10 +161,10 @@ public sealed class VideoManager : Component
                 if (gun != null) PurchaseManager.Arm(gun, itemToBuy);
                 break;
             case DoubleRedTulip:
-                DoubleTheWin();
+                LevelSession.Of(Engine)?.DoubleWin();
                 break;
             case SkipLevel:
-                SkipTheLevel();
+                Engine.Services.Get<GameController>()?.SkipLevel();
                 break;
             case LevelCountPurpose:
                 Engine.Analytics?.ResourceEvent(ResourceFlow.Source, "LevelCountVideo", 1, "Video", LevelCountPurpose,
@@ -174,38 +172,7 @@ public sealed class VideoManager : Component
                 break;
         }
         Engine.Log.Debug("rewarded : " + itemToBuy);
-        Engine.FindObjectOfType<PurchaseManager>()?.purchaseCanvas?.SetActive(false);
-    }
-
-    /// <summary>The win's tulips once more, while the win panel still makes the offer (so only once).</summary>
-    private void DoubleTheWin()
-    {
-        var hud = GameUI.instance;
-        if (hud == null || hud.IsDestroyed || hud.winPanel is not { ActiveSelf: true }) return;
-        if (hud.DoubleTulipByVideo is { } offer)
-        {
-            if (!offer.ActiveSelf) return;
-            offer.SetActive(false);
-        }
-        hud.AddTulip(hud._redTulip);
-        Engine.Settings.Save();
-    }
-
-    /// <summary>
-    /// The level counts as won with no stars and play goes on to the next level. A level won while the video played
-    /// keeps the stars it just earned: its progress is already stored.
-    /// </summary>
-    private void SkipTheLevel()
-    {
-        var referee = Engine.FindObjectOfType<GameController>();
-        var seasons = SeasonsManager.instance;
-        if (referee == null || seasons == null) return;
-        if (!referee.GameIsFinished)
-        {
-            SavedKeys.LevelScore(seasons.Current).Write(Engine, 0);
-            referee.SaveLevelDone();
-        }
-        referee.NextLvl();
+        Engine.Services.Get<PurchaseManager>()?.purchaseCanvas?.SetActive(false);
     }
 
     public void RequestBanner()

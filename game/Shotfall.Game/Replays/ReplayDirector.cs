@@ -1,5 +1,4 @@
 using Shotfall.Game.LevelPlay;
-using Shotfall.Game.Progression;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Physics;
 using Shotfall.Platform.Scenes;
@@ -45,6 +44,7 @@ public sealed class ReplayDirector : Component
     /// rope creeps at about half a unit a second).</summary>
     public float restBelow = 1f;
 
+    private LevelSession? _session;
     private GameController? _controller;
     private PlayerController? _gun;
     private GameUI? _hud;
@@ -65,11 +65,16 @@ public sealed class ReplayDirector : Component
     /// <summary>A replay that has ended back on the win panel: the level reads as won, whatever was left unplayed.</summary>
     public bool EndedOnWin => _replay != null && _ended;
 
+    protected override void OnCreate() => Engine.Services.Set(this);
+
+    protected override void OnDestroy() => Engine.Services.Remove(this);
+
     protected override void OnFirstFrame()
     {
-        _controller = Engine.FindObjectOfType<GameController>();
-        _gun = Engine.FindObjectOfType<PlayerController>();
-        _hud = Engine.FindObjectOfType<GameUI>();
+        _session = LevelSession.Of(Engine);
+        _controller = Engine.Services.Get<GameController>();
+        _gun = Engine.Services.Get<PlayerController>();
+        _hud = Engine.Services.Get<GameUI>();
         banner?.SetActive(false);
         // The watch button comes alive once, hidden again at once, so that offering it at the win makes nothing.
         watchButton?.SetActive(true);
@@ -82,9 +87,9 @@ public sealed class ReplayDirector : Component
 
     protected override void OnFrame()
     {
-        if (_controller == null || _gun == null) return;
+        if (_session == null || _gun == null) return;
         if (!_begun) Begin();
-        if (Win == null && _controller.GameIsFinished) NoteWin();
+        if (Win == null && _session.IsWon) NoteWin();
         if (IsReplaying) Direct();
         bool offer = !IsReplaying && Win != null && _hud?.winPanel is { ActiveSelf: true };
         if (watchButton != null && watchButton.ActiveSelf != offer) watchButton.SetActive(offer);
@@ -94,7 +99,7 @@ public sealed class ReplayDirector : Component
     private void Begin()
     {
         _begun = true;
-        _replay = _controller!.replay;
+        _replay = _session!.Replay;
         if (_replay == null) return;
         banner?.SetActive(true);
         _gun!.isShootAvailable = false;
@@ -167,16 +172,15 @@ public sealed class ReplayDirector : Component
     /// <summary>Watches the win again (bound to the win panel's button): this play, or the replay being watched.</summary>
     public void Watch()
     {
-        if (_controller == null || _gun == null || _hud == null) return;
+        if (_session == null || _gun == null || _controller == null) return;
         // What the win panel shows now: a replay's panel may since have doubled its tulips.
-        bool offered = _hud.DoubleTulipByVideo is { ActiveSelf: true };
+        bool offered = _session.CanDouble;
         RecordedPlay play;
-        if (_replay != null) play = _replay with { Tulips = _hud._redTulip, DoubleOffered = offered };
+        if (_replay != null) play = _replay with { Tulips = _session.TulipsShown, DoubleOffered = offered };
         else
         {
             if (Win is not { } win) return;
-            var (stars, _) = GameUI.Rate(_hud.startBB, _controller.blackBullet);
-            play = new RecordedPlay(SeasonsManager.instance?.currentScene() ?? "", _gun.Shots.ToList(), win.Step, win.Hash, stars, _hud._redTulip, offered);
+            play = new RecordedPlay(_session.Level.ToString(), _gun.Shots.ToList(), win.Step, win.Hash, _session.Stars, _session.TulipsShown, offered);
         }
         ReplayRequest.Ask(Engine, play);
         watchButton?.SetActive(false);

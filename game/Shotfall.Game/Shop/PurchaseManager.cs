@@ -47,6 +47,10 @@ public sealed class PurchaseManager : Component
     /// <summary>The item picked last.</summary>
     public string ItemToBuy => _itemToBuy;
 
+    protected override void OnCreate() => Engine.Services.Set(this);
+
+    protected override void OnDestroy() => Engine.Services.Remove(this);
+
     protected override void OnFirstFrame() => Engine.Analytics?.Initialize();
 
     public void SetItemToBuy(string itemToBuy)
@@ -70,13 +74,13 @@ public sealed class PurchaseManager : Component
             Refuse(why);
             return;
         }
-        VideoManager.Instance?.Request(_itemToBuy);
+        VideoManager.Of(Engine).Request(_itemToBuy);
     }
 
     /// <summary>Buys the picked special shot with "Red Tulip" or "Golden Tulip".</summary>
     public void PurchaseItem(string tulipType)
     {
-        var gun = Engine.FindObjectOfType<PlayerController>();
+        var gun = Engine.Services.Get<PlayerController>();
         if (gun == null) return;
         // Tulips are only taken for a shot the gun will really fire.
         if (!IsSpecialShot(_itemToBuy))
@@ -89,41 +93,32 @@ public sealed class PurchaseManager : Component
             Refuse(why);
             return;
         }
-        if (!CheckEnoughTulip(tulipType))
+        var wallet = PlayerProgress.Of(Engine);
+        bool paid = tulipType switch
+        {
+            RedTulip => wallet.Spend(Tulip.Red, RedPrice, _itemToBuy, "red tulip"),
+            GoldenTulip => wallet.Spend(Tulip.Golden, GoldenPrice, _itemToBuy, "golden tulip"),
+            _ => false,
+        };
+        if (!paid)
         {
             Refuse(tulipType == GoldenTulip ? "^shop_not_enough_golden" : "^shop_not_enough_red");
             return;
         }
 
         Arm(gun, _itemToBuy);
-        if (tulipType == RedTulip)
-        {
-            Engine.Analytics?.ResourceEvent(ResourceFlow.Sink, "redTulip", RedPrice, _itemToBuy, "red tulip");
-            TulipManager.redTulip = -RedPrice;
-        }
-        else
-        {
-            Engine.Analytics?.ResourceEvent(ResourceFlow.Sink, "goldenTulip", GoldenPrice, _itemToBuy, "golden tulip");
-            TulipManager.goldenTulip = -GoldenPrice;
-        }
-        Engine.Settings.Save();
+        wallet.Save();
         AudioManager.PlayVFXSound(boughtSound);
         purchaseCanvas?.SetActive(false);
     }
-
-    private bool CheckEnoughTulip(string tulipType) => tulipType switch
-    {
-        RedTulip => TulipManager.redTulip >= RedPrice,
-        GoldenTulip => TulipManager.goldenTulip >= GoldenPrice,
-        _ => false,
-    };
 
     public void UpdateScoreBox()
     {
         if (ScoreText.Length >= 2)
         {
-            ScoreText[0].text = TulipManager.redTulip.ToString(CultureInfo.InvariantCulture);
-            ScoreText[1].text = TulipManager.goldenTulip.ToString(CultureInfo.InvariantCulture);
+            var wallet = PlayerProgress.Of(Engine);
+            ScoreText[0].text = wallet.RedTulips.ToString(CultureInfo.InvariantCulture);
+            ScoreText[1].text = wallet.GoldenTulips.ToString(CultureInfo.InvariantCulture);
         }
         var language = LocalisationService.Of(Engine).CurrentLanguage;
         foreach (var label in ScoreText)
@@ -157,10 +152,9 @@ public sealed class PurchaseManager : Component
     /// <summary>Why the level's gun cannot take a special shot now (the key of the message), or null when it can.</summary>
     private string? WhyNotArmable(PlayerController? gun = null)
     {
-        gun ??= Engine.FindObjectOfType<PlayerController>();
+        gun ??= Engine.Services.Get<PlayerController>();
         if (gun == null) return "^shop_no_gun";
-        var referee = Engine.FindObjectOfType<GameController>();
-        if (!gun.isShootAvailable || referee is { GameIsFinished: true } or { gameOver: true }) return "^shop_level_over";
+        if (!gun.isShootAvailable || LevelSession.Of(Engine) is { IsOver: true }) return "^shop_level_over";
         if (gun.ammo <= 0) return "^shop_no_shot";
         if (gun._hasSpecialGun) return "^shop_armed";
         return null;

@@ -19,7 +19,7 @@ public class GameFieldLimitTests
         // Every bleeding hit leaves a burst of particles and a mark.
         { "templates/Enemy.template.json", "\"type\": \"Enemy\",", "\"type\": \"Enemy\", \"MaxBleeding\": 1000000,", "1_1", "field \"MaxBleeding\": 1000000 is out of range: it is from 0 to 100" },
         // A shot is an icon of the reserve.
-        { "templates/Player.template.json", "\"type\": \"PlayerController\",", "\"type\": \"PlayerController\", \"ammo\": 2000000000,", "1_1", "field \"ammo\": 2000000000 is out of range: it is from 0 to 198" },
+        { "scenes/1_1.scene.json", "\"GameController/GameController.blackBullet\": 2", "\"GameController/GameController.blackBullet\": 2000000000", "1_1", "field \"blackBullet\": 2000000000 is out of range: it is from 0 to 99" },
         // A level is a button of the level list, and a level of the catalogue.
         { "assets/Season2.asset.json", "\"seasonLevelCount\": 12", "\"seasonLevelCount\": 200000000", "Menu", "field \"seasonLevelCount\": 200000000 is out of range: it is from 1 to 100" },
         { "assets/Season2.asset.json", "\"seasonLevelCount\": 12", "\"seasonLevelCount\": 0", "Menu", "field \"seasonLevelCount\": 0 is out of range" },

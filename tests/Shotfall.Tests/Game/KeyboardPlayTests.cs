@@ -51,7 +51,7 @@ public class KeyboardPlayTests
         keys.AimAndFire(gun, 0f);
         var referee = engine.FindObjectOfType<GameController>()!;
         keys.RunUntil(() => GameUI.instance?.winPanel is { ActiveInHierarchy: true }, 10f);
-        Assert.True(referee.GameIsFinished);
+        Assert.True(referee.Session.IsWon);
         keys.Run(1f);
 
         keys.PressButton("Menu");

@@ -62,8 +62,6 @@ internal sealed class TestLevel : IDisposable
     private TestLevel(LevelSetup setup)
     {
         Setup = setup;
-        GameUI.instance = null;
-        AudioManager.Instance = null;
         Events = setup.Analytics as RecordingAnalytics ?? (setup.Analytics == null ? new RecordingAnalytics() : null);
         Engine = new Engine(new EngineOptions
         {
@@ -458,7 +456,5 @@ internal sealed class TestLevel : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        GameUI.instance = null;
-        AudioManager.Instance = null;
     }
 }

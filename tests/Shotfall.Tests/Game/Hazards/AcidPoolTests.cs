@@ -149,11 +149,11 @@ public class AcidPoolTests
         var enemy = level.AddEnemy(new Vector2(0f, -2f));
 
         Assert.True(level.RunUntil(() => enemy.IsDead, 2f), "the acid did not kill the villain");
-        Assert.True(level.Controller.GameIsFinished);
+        Assert.True(level.Controller.Session.IsWon);
         level.Run(4f);
 
         // Every limb stayed in the acid step after step: he still counts once and is taken once, whole.
-        Assert.Equal(0, level.Controller.enemyCount);
+        Assert.Equal(0, level.Controller.Session.EnemiesStanding);
         Assert.False(enemy.GameObject.ActiveSelf);
         Assert.Equal(1, Hisses(level));
     }

@@ -102,7 +102,7 @@ public class BoxAndTntTests
         Assert.Same(near.Transform, splash.Transform.Parent);
         Assert.False(far.IsDead);
         Assert.Equal("enemy", far.GameObject.Tag);
-        Assert.Equal(1, level.Controller.enemyCount);
+        Assert.Equal(1, level.Controller.Session.EnemiesStanding);
         Assert.True(farArm.GetComponent<Rigidbody>()!.Velocity.X > 0.001f, "the arm inside the blast is pushed away");
     }
 
@@ -118,8 +118,8 @@ public class BoxAndTntTests
         level.AddTnt(Vector2.Zero, radius: 3f).DestroyObject();
         level.AddTnt(new Vector2(0f, 1f), radius: 3f).DestroyObject();
 
-        Assert.Equal(1, level.Controller.enemyCount);
-        Assert.False(level.Controller.GameIsFinished);
+        Assert.Equal(1, level.Controller.Session.EnemiesStanding);
+        Assert.False(level.Controller.Session.IsWon);
         Assert.Single(level.Named("BloodBurst"));
     }
 }

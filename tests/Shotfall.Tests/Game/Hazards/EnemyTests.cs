@@ -29,8 +29,8 @@ public class EnemyTests
 
         // The shot is still in flight: the win does not wait for it.
         Assert.NotNull(level.Projectile(BulletTypes.Normal));
-        Assert.True(level.Controller.GameIsFinished);
-        Assert.Equal(0, level.Controller.enemyCount);
+        Assert.True(level.Controller.Session.IsWon);
+        Assert.Equal(0, level.Controller.Session.EnemiesStanding);
         Assert.Equal("Untagged", enemy.GameObject.Tag);
         Assert.Equal(3, store.GetInt("Level_1", 0));
         Assert.Equal("1_3", store.GetString("Level_IsPlaying", ""));
@@ -43,7 +43,7 @@ public class EnemyTests
         Assert.False(level.Ui.winPanel!.ActiveSelf);
         level.Run(0.1f);
         Assert.True(level.Ui.winPanel.ActiveSelf);
-        Assert.False(level.Controller.gameOver);
+        Assert.False(level.Controller.Session.IsLost);
     }
 
     /// <summary>A box rolling into the enemy after the level has settled: slow it only nudges, fast it kills.</summary>
@@ -59,7 +59,7 @@ public class EnemyTests
         level.Run(2f);
 
         Assert.Equal(dies, enemy.IsDead);
-        Assert.Equal(dies ? 0 : 1, level.Controller.enemyCount);
+        Assert.Equal(dies ? 0 : 1, level.Controller.Session.EnemiesStanding);
     }
 
     /// <summary>A heavy box (impulse about 15) reaching the enemy at about 0.3 s or 0.8 s after it came.</summary>
@@ -96,7 +96,7 @@ public class EnemyTests
         Assert.Equal([1, 2, 2], splashes);
         Assert.Equal(2, level.Live("BloodMark"));
         Assert.Equal(-1, enemy.MaxBleeding);
-        Assert.Equal(0, level.Controller.enemyCount);
+        Assert.Equal(0, level.Controller.Session.EnemiesStanding);
         Assert.Equal(["cry 1"], Sounds(level));
     }
 

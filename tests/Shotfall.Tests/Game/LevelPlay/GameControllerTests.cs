@@ -17,11 +17,11 @@ public class GameControllerTests
         using var level = TestLevel.Build(new LevelSetup { Black = 3, Golden = 1 }).Started();
 
         level.Tap(UpRight);
-        Assert.Equal((0, 3, 3), (level.Controller.goldenBullet, level.Controller.blackBullet, level.Gun.ammo));
+        Assert.Equal((0, 3, 3), (level.Controller.Session.GoldenLeft, level.Controller.Session.BlackLeft, level.Gun.ammo));
         Assert.Equal((0, 3), (Visible(level, "goldenBullet"), Visible(level, "blackBullet")));
 
         level.Tap(UpRight);
-        Assert.Equal((0, 2, 2), (level.Controller.goldenBullet, level.Controller.blackBullet, level.Gun.ammo));
+        Assert.Equal((0, 2, 2), (level.Controller.Session.GoldenLeft, level.Controller.Session.BlackLeft, level.Gun.ammo));
         Assert.Equal(2, Visible(level, "blackBullet"));
     }
 
@@ -35,12 +35,12 @@ public class GameControllerTests
         level.Tap(UpRight);
         Assert.NotNull(level.Projectile(BulletTypes.Rpg));
         Assert.Null(level.Projectile(BulletTypes.Normal));
-        Assert.Equal((3, 3, 3), (level.Gun.ammo, level.Controller.blackBullet, Visible(level, "blackBullet")));
+        Assert.Equal((3, 3, 3), (level.Gun.ammo, level.Controller.Session.BlackLeft, Visible(level, "blackBullet")));
         Assert.Equal("colt", level.Gun.gunSprite!.sprite!.Name);
 
         level.Tap(UpRight);
         Assert.NotNull(level.Projectile(BulletTypes.Normal));
-        Assert.Equal((2, 2, 2), (level.Gun.ammo, level.Controller.blackBullet, Visible(level, "blackBullet")));
+        Assert.Equal((2, 2, 2), (level.Gun.ammo, level.Controller.Session.BlackLeft, Visible(level, "blackBullet")));
     }
 
     [Fact]
@@ -54,11 +54,11 @@ public class GameControllerTests
         level.Run(1.9f);
         Assert.NotNull(level.Projectile(BulletTypes.Normal));
         Assert.False(level.Ui.gameOverPanel!.ActiveSelf);
-        Assert.False(level.Controller.gameOver);
+        Assert.False(level.Controller.Session.IsLost);
 
         level.Run(0.2f);
         Assert.Null(level.Projectile(BulletTypes.Normal));
-        Assert.True(level.Controller.gameOver);
+        Assert.True(level.Controller.Session.IsLost);
         Assert.True(level.Ui.gameOverPanel.ActiveSelf);
         Assert.Equal(["Start Level_1_1", "Fail Level_1_2"], level.Events!.Progressions);
         Assert.Contains("game_over 1", level.Heard());
@@ -71,8 +71,8 @@ public class GameControllerTests
         level.Tap(UpRight);
         level.Run(3f);
 
-        Assert.False(level.Controller.gameOver);
-        Assert.False(level.Controller.GameIsFinished);
+        Assert.False(level.Controller.Session.IsLost);
+        Assert.False(level.Controller.Session.IsWon);
         Assert.False(level.Ui.gameOverPanel!.ActiveSelf);
         Assert.False(level.Ui.winPanel!.ActiveSelf);
     }
@@ -86,7 +86,7 @@ public class GameControllerTests
         Assert.True(level.Ui.gameOverPanel!.ActiveSelf);
 
         enemy.IsDying(enemy.Transform, Enemy.KilledBy.Default);
-        Assert.True(level.Controller.GameIsFinished);
+        Assert.True(level.Controller.Session.IsWon);
         level.Run(2.5f);
         Assert.True(level.Ui.winPanel!.ActiveSelf);
         Assert.False(level.Ui.gameOverPanel.ActiveSelf);

@@ -15,7 +15,7 @@ public class GameUITests
         var level = TestLevel.Build(new LevelSetup { Black = black, Golden = golden, Store = store });
         var enemy = level.AddEnemy(new Vector2(5f, 0f));
         level.Frame();
-        for (int i = 0; i < spent; i++) level.Controller.CheckBulletCount(false);
+        for (int i = 0; i < spent; i++) level.Controller.Session.Fire(special: false);
         enemy.IsDying(enemy.Transform, Enemy.KilledBy.Default);
         Assert.True(level.RunUntil(() => level.Ui.winPanel!.ActiveSelf, 2.5f));
         return level;
@@ -98,7 +98,7 @@ public class GameUITests
         using var level = TestLevel.Build(new LevelSetup { Store = store });
         var enemy = level.AddEnemy(new Vector2(5f, 0f));
         level.Frame();
-        level.Controller.CheckBulletCount(false);
+        level.Controller.Session.Fire(special: false);
         int saves = store.SaveCount;
 
         enemy.IsDying(enemy.Transform, Enemy.KilledBy.Default);

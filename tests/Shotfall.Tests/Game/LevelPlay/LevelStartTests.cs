@@ -23,7 +23,7 @@ public class LevelStartTests
         Assert.All(icons, t => Assert.Equal(level.Bullets.Transform.Position, t.Position));
         // The start event names the level that "continue" would start, as stored.
         Assert.Equal(["Start Level_1_3"], level.Events!.Progressions);
-        Assert.False(level.Controller.gameOver);
+        Assert.False(level.Controller.Session.IsLost);
         Assert.Equal("1_1", level.Controller.lvlNumber);
     }
 

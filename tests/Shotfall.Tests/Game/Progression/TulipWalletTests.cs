@@ -51,7 +51,7 @@ public class TulipWalletTests
     }
 
     [Fact]
-    public void A_balance_at_the_top_of_its_range_stays_there_after_a_win()
+    public void A_balance_at_the_top_of_its_range_stays_there_after_a_win_and_shows_what_was_added()
     {
         var store = new MemorySettingsStore();
         store.SetInt("RedTulip", int.MaxValue - 5);
@@ -60,7 +60,9 @@ public class TulipWalletTests
         using var level = GameUITests.WonLevel(3, SpentFor(3), store);
 
         Assert.Equal((int.MaxValue, int.MaxValue), (store.GetInt("RedTulip"), store.GetInt("GoldenTulip")));
-        Assert.Equal("+60", level.Ui.redTulip!.text);
+        Assert.Equal("+5", level.Ui.redTulip!.text);
+        // What analytics hears is what the wallet took: 5 red, and no golden tulip at all.
+        Assert.Equal([(ResourceFlow.Source, "redTulip", 5f)], level.Events!.Resources.Select(r => (r.Flow, r.Currency, r.Amount)));
     }
 
     [Fact]
@@ -70,7 +72,7 @@ public class TulipWalletTests
         using var level = GameUITests.WonLevel(3, SpentFor(2), store);
         Assert.Equal("+40", level.Ui.redTulip!.text);
 
-        level.Ui.AddTulip(level.Ui._redTulip);
+        level.Controller.Session.DoubleWin();
 
         Assert.Equal("+80", level.Ui.redTulip.text);
         Assert.Equal(80, TulipManager.redTulip);

@@ -154,12 +154,17 @@ public class VideoManagerTests
         Assert.True(level.At("LevelHUD/Win").ActiveSelf);
     }
 
-    [Fact]
-    public void Skipping_a_lost_level_counts_it_won_with_no_stars_and_goes_on()
+    /// <summary>A skip opens what a win opens and never lowers a best: a level once won with stars keeps them,
+    /// and so its next win is paid as a replay of it, not as a first win.</summary>
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(1, 1)]
+    [InlineData(null, 0)]
+    public void Skipping_a_lost_level_opens_the_next_and_keeps_its_best_stars(int? best, int bestAfter)
     {
         var store = new MemorySettingsStore();
         store.SetInt("Level_1", 2);
-        store.SetInt("LeveLScore_1_2", 3);
+        if (best is { } stored) store.SetInt("LeveLScore_1_2", stored);
         var (level, ads) = Level(store: store);
         using var _ = level;
         while (level.Run.Gun.ammo > 0) level.Run.Shoot(60f);
@@ -171,7 +176,7 @@ public class VideoManagerTests
         ads.NextShow().Watch();
         level.Run.RunFor(3f);
 
-        Assert.Equal(0, store.GetInt("LeveLScore_1_2", -1));
+        Assert.Equal(bestAfter, store.GetInt("LeveLScore_1_2", 0));
         Assert.Equal((3, "1_3"), (store.GetInt("Level_1", 0), store.GetString("Level_IsPlaying", "")));
         Assert.Equal("1_3", level.Run.Engine.Scenes.ActiveName);
     }

@@ -85,7 +85,7 @@ public class ReplayTests
         Assert.NotNull(win);
         var saved = Saved(run, level);
         int events = analytics.Progressions.Count + analytics.Resources.Count;
-        int paid = run.Hud._redTulip;
+        int paid = run.Engine.Services.Get<LevelSession>()!.TulipsShown;
 
         Press(run, played.watchButton!);
         run.FrameSeconds = 1f / 144f;
@@ -143,7 +143,7 @@ public class ReplayTests
     public void Watching_the_win_keeps_the_offer_to_double_its_tulips_until_it_is_taken(bool doubledFirst)
     {
         using var run = PlayAndWin("1_2", LevelRun.FrameTime, new RecordingAnalytics());
-        int paid = run.Hud._redTulip;
+        int paid = run.Engine.Services.Get<LevelSession>()!.TulipsShown;
         if (doubledFirst) run.Engine.FindObjectOfType<VideoManager>(includeInactive: true)!.GiveReward(VideoManager.DoubleRedTulip);
 
         WatchAndSkip(run);
@@ -271,6 +271,6 @@ public class ReplayTests
         run.Engine.Scenes.Load("1_2");
         run.RunFor(0.5f);
 
-        Assert.Null(run.Engine.FindObjectOfType<GameController>()!.replay);
+        Assert.Null(run.Engine.FindObjectOfType<GameController>()!.Session.Replay);
     }
 }

@@ -25,11 +25,11 @@ public class HarbourRocketTests
         using (var run = LevelRun.Start(level))
         {
             run.WaitUntilReady();
-            int golden = run.Controller.goldenBullet;
+            int golden = run.Controller.Session.GoldenLeft;
             PurchaseManager.Arm(run.Gun, "Rpg");
             run.Shoot(rocket);
             run.Settle();
-            Assert.Equal(golden, run.Controller.goldenBullet);      // the rocket costs the reserve nothing
+            Assert.Equal(golden, run.Controller.Session.GoldenLeft);      // the rocket costs the reserve nothing
             foreach (var angle in bullets)
             {
                 run.Shoot(angle);

@@ -1,0 +1,8 @@
+namespace Shotfall.Game.LevelPlay;
+
+public enum LevelOutcome
+{
+    Playing,
+    Won,
+    Lost,
+}
