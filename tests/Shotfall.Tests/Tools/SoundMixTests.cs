@@ -34,7 +34,7 @@ public class SoundMixTests
     }
 
     [Fact]
-    public void Every_season_s_music_is_at_one_level()
+    public void Every_season_s_music_is_at_one_level_and_lasts_two_minutes_before_it_repeats()
     {
         var music = SoundCatalog.Music().AsParallel().Select(def =>
         {
@@ -53,6 +53,8 @@ public class SoundMixTests
 
         Assert.Equal(4, music.Count);
         Assert.True(music.Max(m => m.Lufs) - music.Min(m => m.Lufs) <= 1, string.Join(", ", music.Select(m => $"{m.Name} {m.Lufs:0.0}")));
+        Assert.All(music, m => Assert.True(m.Seconds >= 120, $"{m.Name} repeats after {m.Seconds:0} s"));
+        Assert.All(music, m => Assert.True(File.Exists(Path.Combine(Content, "music", m.Name + "_intro.qoa")), $"{m.Name} has no intro"));
     }
 
     /// <summary>The 16-bit PCM files the art tool writes.</summary>
