@@ -9,13 +9,16 @@ using Shotfall.Platform.Physics;
 namespace Shotfall.Game.Hazards;
 
 /// <summary>
-/// The live field of a coil. A villain whose body touches it is shocked once: the coil crackles, sparks cover
-/// the villain's body parts while they live, and the body shakes with fading noise-driven pushes for half a
-/// second. The coil kills nothing itself: the villain dies, as everywhere, of its own contact with the field.
+/// The live field of a coil. A living villain who touches it, with his body or any part of it, dies of it, however
+/// softly he touched and however new to the level he is (a coil switched on around him, a fall in his first half
+/// second). He is shocked once: the coil crackles, sparks cover his body parts while they live, and the body
+/// shakes with fading noise-driven pushes for half a second. A bullet that meets the lightning is stopped: it
+/// fizzles out in the arc.
 /// </summary>
 public sealed class TeslaBehaviour : Component
 {
     private const int EnemyRootLayer = 9;
+    private const int BodyPartLayer = 10;
     private const int SparksPerShock = 25;
 
     public Template? sparkTemplate;
@@ -72,7 +75,25 @@ public sealed class TeslaBehaviour : Component
     protected override void OnContactBegin(Collision collision)
     {
         var other = collision.Other;
-        if (other.Layer != EnemyRootLayer || !collidedEnemies.Add(other)) return;
+        if (other.GetComponent<Bullet>() != null)
+        {
+            AudioManager.PlayVFXSound(teslaEnemyKill, 0.4f);
+            Engine.Destroy(other);
+            return;
+        }
+        var root = other.Layer == EnemyRootLayer ? other
+            : other.Layer == BodyPartLayer && other.Transform.Parent is { } parent ? parent.GameObject : null;
+        if (root == null) return;
+        var enemy = root.GetComponent<Enemy>();
+        bool alive = enemy is { IsDead: false };
+        if (alive) enemy!.IsDying(Transform, Enemy.KilledBy.Tesla);
+        // The parts of a body already dead fall through the band unshocked; its capsule is shocked once.
+        if ((other != root && !alive) || !collidedEnemies.Add(root)) return;
+        Shock(root);
+    }
+
+    private void Shock(GameObject other)
+    {
         AudioManager.PlayVFXSound(teslaEnemyKill);
         if (sparkTemplate != null)
         {

@@ -249,3 +249,48 @@ public class TeslaCoilTests
         Assert.Empty(room.Heard());
     }
 }
+
+/// <summary>A live coil is death to a villain whatever the blow: the band kills him, not the force he hit it with.</summary>
+public class TeslaCoilKillTests
+{
+    [Fact]
+    public void A_coil_switched_on_around_a_standing_villain_kills_him()
+    {
+        using var room = new FactoryRoom();
+        var bolt = room.Coil(new Vector2(-2f, 0.8f), new Vector2(4f, 0f), on: false);
+        var enemy = room.Enemy(new Vector2(0f, 0f));
+        room.Run(1.5f);
+        Assert.False(enemy.IsDead, "the villain stands beside the coil while it is off");
+
+        Shotfall.Game.Hazards.LightningBoltScript.SwitchCoil(bolt.GameObject);
+        room.Run(0.5f);
+
+        Assert.True(enemy.IsDead, "switched on around him, the band kills the villain");
+        Assert.Equal(0, room.Level.Controller.enemyCount);
+    }
+
+    [Fact]
+    public void A_villain_who_drops_into_a_live_coil_in_his_first_half_second_dies_of_it()
+    {
+        using var room = new FactoryRoom();
+        var bolt = room.Coil(new Vector2(-2f, 1.31f), new Vector2(4f, 0f));
+        var enemy = room.Enemy(new Vector2(0f, 2.3f));
+        var field = bolt.boltCollider!.GetComponent<TeslaBehaviour>()!;
+
+        Assert.True(room.Level.RunUntil(() => field.collidedEnemies.Count > 0, 0.45f), "the villain reaches the field within his first half second");
+        Assert.True(enemy.IsDead);
+    }
+
+    [Fact]
+    public void A_bullet_that_meets_the_lightning_is_stopped_in_it()
+    {
+        using var room = new FactoryRoom();
+        room.Coil(new Vector2(-2f, 1.31f), new Vector2(0f, 4f));
+        var bullet = room.Shoot(new Vector2(-6f, 3f), new Vector2(1f, 0f));
+
+        room.Run(0.5f);
+
+        Assert.True(bullet.IsDestroyed || bullet.GameObject.IsDestroyed, $"the bullet flies on, at {bullet.Transform.Position}");
+        Assert.DoesNotContain(room.Heard(), s => s.StartsWith("hit_wall") || s.StartsWith("hit_tools"));
+    }
+}
