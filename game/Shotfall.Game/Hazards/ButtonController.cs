@@ -12,7 +12,8 @@ namespace Shotfall.Game.Hazards;
 /// A switch the player hits: a shot (which it swallows), a crate or a villain knocking into it. By its type it
 /// sets off its TNT crates once, switches its solid blocks off and on (an outline stands in a block's place while
 /// it is off), or switches its Tesla coils. It is armed once the level has settled, so what rests on it when the
-/// level loads does not fire it.
+/// level loads does not fire it. One body is one press, however many of its parts land on the switch: a ragdoll
+/// presses it once, and presses again only after it has come clear of it.
 /// </summary>
 public sealed class ButtonController : Component
 {
@@ -40,11 +41,21 @@ public sealed class ButtonController : Component
     private readonly List<GameObject> _waiting = new();
     private readonly List<Collider> _found = new();
 
+    /// <summary>Bodies pressing the switch now; a villain's root stands for all his parts.</summary>
+    private readonly List<GameObject> _pressing = new();
+
+    /// <summary>Beyond the switch's half diagonal, how near a body must stay to go on pressing it.</summary>
+    private const float PressReach = 0.1f;
+
+    private float _pressRadius = 0.6f;
+
     protected override void OnCreate()
     {
         _animator = GetComponent<Animator>();
         _buttonIsActive = false;
         _armedAt = Time.Now + SettleSeconds;
+        if (GetComponent<BoxCollider>() is { } box) _pressRadius = box.size.Length() * 0.5f + PressReach;
+        _pressing.EnsureCapacity(8);
         if (buttonType == ButtonType.SolidBox) SetBoarderSize();
     }
 
@@ -76,6 +87,9 @@ public sealed class ButtonController : Component
     {
         var other = collision.Other;
         if (other.GetComponent<Bullet>() != null) Engine.Destroy(other);
+        var presser = Presser(other);
+        if (_pressing.Contains(presser)) return;
+        _pressing.Add(presser);
         // A millionth of a second: frame times add up to a hair under the settling time.
         if (Time.Now < _armedAt - 1e-6) return;
         if (_buttonIsActive && buttonType == ButtonType.Tnt) return;
@@ -97,6 +111,32 @@ public sealed class ButtonController : Component
             case ButtonType.Tesla:
                 if (canBeToggle || !_buttonIsActive) ChangeActivity();
                 break;
+        }
+    }
+
+    /// <summary>The body a collider belongs to, for pressing: a villain's part presses as the villain.</summary>
+    private static GameObject Presser(GameObject other) =>
+        other.Transform.Parent is { } parent && parent.GameObject.GetComponent<Enemy>() != null ? parent.GameObject : other;
+
+    /// <summary>A body that has come clear of the switch may press it again.</summary>
+    private void ForgetClearedPressers()
+    {
+        if (_pressing.Count == 0) return;
+        var at = Transform.Position;
+        _found.Clear();
+        Engine.Physics.OverlapCircle(new Vector2(at.X, at.Y), _pressRadius, _found);
+        for (int i = _pressing.Count - 1; i >= 0; i--)
+        {
+            var presser = _pressing[i];
+            bool near = false;
+            if (!presser.IsDestroyed)
+                foreach (var c in _found)
+                    if (c.GameObject == presser || c.Transform.Parent?.GameObject == presser)
+                    {
+                        near = c.IsActiveAndEnabled;
+                        if (near) break;
+                    }
+            if (!near) _pressing.RemoveAt(i);
         }
     }
 
@@ -164,6 +204,7 @@ public sealed class ButtonController : Component
     /// <summary>Outlines of moving blocks that are off follow the blocks' paths; waiting blocks appear once clear.</summary>
     protected override void OnPhysicsStep()
     {
+        ForgetClearedPressers();
         if (buttonType != ButtonType.SolidBox) return;
         double t = Time.FixedNow + GameTime.FixedStep - Time.SceneLoadedAt;
         foreach (var block in relatedObjects)

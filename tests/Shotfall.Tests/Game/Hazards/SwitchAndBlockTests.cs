@@ -70,6 +70,23 @@ public class SwitchAndBlockTests
         Assert.True(crate.IsDestroyed);
     }
 
+    /// <summary>A ragdoll's parts land one after another; the body is one press, not one per part.</summary>
+    [Fact]
+    public void A_ragdoll_landing_on_a_toggle_switch_presses_it_once()
+    {
+        using var room = new FactoryRoom(enemies: 2);
+        var block = room.Block(new Vector2(5f, 2f), new Vector2(0.5f, 4f));
+        room.Switch(new Vector2(0f, 0.4f), ButtonType.SolidBox, toggle: true, block.GameObject);
+        var enemy = room.Enemy(new Vector2(0.2f, 2.5f));
+        room.Run(0.1f);
+        enemy.IsDying(enemy.Transform, Enemy.KilledBy.Default);
+
+        room.Run(4f);
+
+        Assert.Equal(["switch_on 0.7"], room.Heard().Where(s => s.StartsWith("switch_")));
+        Assert.False(block.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true, new[] { "switch_on 1", "switch_off 1", "switch_on 1" }, new[] { false, true, false })]
     [InlineData(false, new[] { "switch_on 1" }, new[] { false, false, false })]
