@@ -1,9 +1,12 @@
 namespace Shotfall.Scenarios;
 
 /// <summary>What became of one scripted play of a level.</summary>
-/// <remarks><see cref="Stars"/> is the rating the win stored, <see cref="LitStars"/> the stars its panel lights.</remarks>
-public readonly record struct LevelResult(bool Won, bool Lost, int ShotsUsed, int Stars, int LitStars, int EnemiesLeft)
+/// <remarks><see cref="Stars"/> is the rating the win stored, <see cref="LitStars"/> the stars its panel lights.
+/// <see cref="MovingAtShots"/> has bit i set when something still moved as shot i left: its moment mattered.</remarks>
+public readonly record struct LevelResult(bool Won, bool Lost, int ShotsUsed, int Stars, int LitStars, int EnemiesLeft, int MovingAtShots = 0)
 {
     public override string ToString() =>
         (Won ? $"won with {Stars} stars" : Lost ? "lost" : "undecided") + $", {ShotsUsed} shots, {EnemiesLeft} villains left";
+
+    public bool MovingAt(int shot) => (MovingAtShots & (1 << shot)) != 0;
 }

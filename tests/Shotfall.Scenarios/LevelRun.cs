@@ -61,6 +61,9 @@ public sealed class LevelRun : IDisposable
     /// <summary>The step at which each shot left the gun, in order.</summary>
     public List<long> ShotSteps { get; } = new();
 
+    /// <summary>Per shot, in order: something still moved as it left (a swing, a machine), so its moment mattered.</summary>
+    public List<bool> ShotsInMotion { get; } = new();
+
     /// <summary>The length of the frames this run gives the game; the game itself runs one frame per physics step.</summary>
     public float FrameSeconds { get; set; } = FrameTime;
 
@@ -82,20 +85,29 @@ public sealed class LevelRun : IDisposable
 
     /// <summary>
     /// Plays a kept solution: a shot with a step leaves the gun at that physics step since the level began (at once
-    /// if the level is already past it), one without once the level has come to rest after the shot before. A win
-    /// stores its stars at once; <paramref name="watchPanel"/> false leaves before the win panel lights them (the
-    /// result then tells no lit stars), for runs that only ask whether and how well a line wins.
+    /// if the level is already past it), one without once the level has come to rest after the shot before. A shot's
+    /// shift (frames, negative for early) moves its step, or, without a step, the end of the wait before it: a later
+    /// shot can come early only where the wait ran its whole length (a level that keeps moving). A win stores its
+    /// stars at once; <paramref name="watchPanel"/> false leaves before the win panel lights them (the result then
+    /// tells no lit stars), for runs that only ask whether and how well a line wins.
     /// </summary>
-    public static LevelResult Play(string level, IReadOnlyList<SolutionShot> shots, bool watchPanel = true)
+    public static LevelResult Play(string level, IReadOnlyList<SolutionShot> shots, IReadOnlyList<int>? shifts = null, bool watchPanel = true)
     {
         using var run = Start(level);
         run.WaitUntilReady();
-        foreach (var shot in shots)
+        for (int i = 0; i < shots.Count; i++)
         {
             if (run.Won) break;
-            if (shot.Step is { } step) run.ShootAt(step, shot.Angle);
-            else run.Shoot(shot.Angle);
-            run.Settle();
+            var shot = shots[i];
+            int shift = shifts?[i] ?? 0;
+            if (shot.Step is { } step) run.ShootAt(step + shift, shot.Angle);
+            else
+            {
+                for (int k = 0; k < shift; k++) run.Frame();
+                run.Shoot(shot.Angle);
+            }
+            int next = i + 1 < shots.Count && shots[i + 1].Step == null ? Math.Min(0, shifts?[i + 1] ?? 0) : 0;
+            run.Settle(SettleSeconds + next * run.FrameSeconds);
         }
         return run.Finish(watchPanel);
     }
@@ -147,6 +159,7 @@ public sealed class LevelRun : IDisposable
     /// <summary>Aims at <paramref name="degrees"/> from the hand for one frame and releases the pointer in the next.</summary>
     public void Shoot(float degrees)
     {
+        ShotsInMotion.Add(!AtRest());
         var pixel = AimPixel(degrees);
         Engine.Input.SetPointer(pixel, true);
         Tick();
@@ -189,14 +202,23 @@ public sealed class LevelRun : IDisposable
         Engine.Input.SetPointer(pixel, false);
     }
 
-    /// <summary>Runs until no projectile is left and nothing moves, the level is won, or the wait is over.</summary>
-    public void Settle(float maxSeconds = SettleSeconds)
+    /// <summary>
+    /// Runs until no projectile is left and nothing moves, the level is won, or the wait is over. Rest must be seen
+    /// twice in a row, five frames apart: a floor switched away leaves what stood on it still for a frame or two
+    /// before it falls.
+    /// </summary>
+    public void Settle(float maxSeconds = SettleSeconds, Action? eachFrame = null)
     {
+        bool restSeen = false;
         for (float t = 0f; t < maxSeconds; t += FrameSeconds)
         {
             Frame();
+            eachFrame?.Invoke();
             if (Won) return;
-            if (Engine.Time.FrameCount % 5 == 0 && !Engine.AnyWithTag("bullet") && AtRest()) return;
+            if (Engine.Time.FrameCount % 5 != 0) continue;
+            bool resting = !Engine.AnyWithTag("bullet") && AtRest();
+            if (resting && restSeen) return;
+            restSeen = resting;
         }
     }
 
@@ -226,7 +248,10 @@ public sealed class LevelRun : IDisposable
         int lit = 0;
         foreach (var star in new[] { Hud.star1, Hud.star2, Hud.star3 })
             if (Won && star != null && star.sprite == Hud.shineStar) lit++;
-        return new LevelResult(Won, Lost && !Won, ShotsFired, stars, lit, Controller.Session.EnemiesStanding);
+        int moving = 0;
+        for (int i = 0; i < ShotsInMotion.Count; i++)
+            if (ShotsInMotion[i]) moving |= 1 << i;
+        return new LevelResult(Won, Lost && !Won, ShotsFired, stars, lit, Controller.Session.EnemiesStanding, moving);
     }
 
     /// <summary>The middle of an interface element in pointer pixels (top-left origin).</summary>

@@ -5,7 +5,8 @@ using Shotfall.Scenarios;
 
 // Sweeps shot angles for a level and prints every winning script with its stars (see Sweep). --write keeps the
 // most tolerant three-star line and a plainer one in the level's solutions file; --check plays every stored
-// solution and fails naming each level that no longer wins as stored. --try plays one script and reports it;
+// solution and fails naming each level that no longer wins as stored (or whose best line a hand cannot follow);
+// --share tells, per level, how many one-shot angles round the circle win and win three stars. --try plays one script and reports it;
 // --trace plays it telling when each villain dies and each crate breaks or goes off. Scripts are played by worker
 // processes, one per core (--jobs N), each a fresh start of the level, so results do not depend on the workers.
 var options = SolverOptions.Parse(args, out var problem);
@@ -17,7 +18,7 @@ if (problem != null)
 }
 if (options.Worker) return WorkerPool.Serve();
 
-var levels = options.Check && options.Levels.Count == 0 ? Catalogue.Levels() : options.Levels.Count == 0 ? [options.Level] : options.Levels;
+var levels = options.AllLevels && options.Levels.Count == 0 ? Catalogue.Levels() : options.Levels.Count == 0 ? [options.Level] : options.Levels;
 // A level name that is not in the catalogue is told in one line before any sweep starts.
 foreach (var level in levels)
 {
@@ -47,6 +48,7 @@ if (options.Single != null)
 using var pool = new WorkerPool(options.Jobs);
 int code = 0;
 if (options.Check) code = SolutionCheck.Run(pool, levels);
+else if (options.Share) WinningShare.Run(pool, levels, options.Step, Console.WriteLine);
 else if (options.Write) code = SolutionWriter.Run(pool, options, Console.WriteLine);
 else Sweep.Run(pool, options, Console.WriteLine);
 Console.WriteLine($"{clock.Elapsed.TotalSeconds:F1} s with {pool.Count} worker{(pool.Count == 1 ? "" : "s")}");

@@ -1,8 +1,10 @@
 using Shotfall.Game.Hints;
+using Shotfall.Scenarios;
 
 /// <summary>
 /// Plays every stored solution of the levels and measures the three-star line's tolerance; the exit code is 1 when
-/// any level no longer wins as stored or its three-star line is finer than a hand can aim.
+/// any level no longer wins as stored or its three-star line is finer than a hand can follow (see
+/// <see cref="HandRule"/>: half a degree keeps three stars, a degree still wins, five frames keep three stars).
 /// </summary>
 internal static class SolutionCheck
 {
@@ -39,8 +41,13 @@ internal static class SolutionCheck
             if (kept?.ThreeStar is { } best && problems.Count == 0)
             {
                 var margins = Tolerance.Of(pool, level, best.Shots, 3);
-                Console.WriteLine($"{level} three-star tolerance {Tolerance.Show(margins)}");
-                if (Tolerance.Least(margins) < Tolerance.Required) problems.Add($"three-star line holds only {Tolerance.Least(margins):0.##}° either way, under {Tolerance.Required}°");
+                var played = results[0];
+                var timing = Tolerance.Timing(pool, level, best.Shots, played);
+                Console.WriteLine($"{level} three-star tolerance {Tolerance.Show(margins)}{(timing.Count > 0 ? "; moment " + Tolerance.ShowTiming(timing) : "")}");
+                var variants = HandRule.Variants(best.Shots, played);
+                var outcomes = pool.Play(level, variants.Select(v => (v.Shots, (IReadOnlyList<int>?)v.Shifts)).ToList());
+                foreach (var (variant, outcome) in variants.Zip(outcomes))
+                    if (!variant.Holds(outcome)) problems.Add($"three-star line with {variant.What}: {outcome}, wanted {(variant.StarsNeeded == 3 ? "three stars" : "a win")}");
             }
             if (problems.Count == 0) continue;
             failed.Add(level);

@@ -41,6 +41,9 @@ internal static class SolutionWriter
             }
             if (!Wins(pool, o.Level, shots)) continue;
             var line = new Solution(3, shots, note, Tolerance.Least(margins));
+            var missed = HandMisses(pool, o.Level, shots);
+            print($"    {(missed.Count == 0 ? "holds for a hand" : "lost by a hand: " + string.Join("; ", missed))}");
+            if (missed.Count > 0) continue;
             measured.Add(line);
             if (ReferenceEquals(found, stored?.ThreeStar?.Shots)) designed = line;
         }
@@ -48,7 +51,7 @@ internal static class SolutionWriter
         float bestMargin = best?.Tolerance ?? 0f;
         if (best == null)
         {
-            print($"{o.Level}: no three-star line found; nothing written (widen the sweep: --shots, --from, --to, --step)");
+            print($"{o.Level}: no three-star line a hand can follow found; nothing written (widen the sweep: --shots, --from, --to, --step)");
             return 1;
         }
 
@@ -75,6 +78,15 @@ internal static class SolutionWriter
         if (designed != null && most != null && designed.Tolerance >= Tolerance.Required && designed.Tolerance >= most.Tolerance - Tolerance.Required)
             return designed;
         return most;
+    }
+
+    /// <summary>The variants of the hand rule that the line loses (none for a line a player can follow).</summary>
+    public static List<string> HandMisses(WorkerPool pool, string level, IReadOnlyList<SolutionShot> shots)
+    {
+        var played = pool.Play(level, shots);
+        var variants = HandRule.Variants(shots, played);
+        var outcomes = pool.Play(level, variants.Select(v => (v.Shots, (IReadOnlyList<int>?)v.Shifts)).ToList());
+        return variants.Zip(outcomes).Where(p => !p.First.Holds(p.Second)).Select(p => $"{p.First.What}: {p.Second}").ToList();
     }
 
     private static bool Wins(WorkerPool pool, string level, IReadOnlyList<SolutionShot> shots) =>

@@ -7,6 +7,7 @@ internal sealed class SolverOptions
         usage: Shotfall.LevelSolver LEVEL [--shots N] [--from DEG] [--to DEG] [--step DEG] [--beam K] [--try A,B,...]
                                          [--trace A,B,...] [--after A,B,...] [--map] [--write] [--jobs N]
                Shotfall.LevelSolver --check [LEVEL ...] [--jobs N]
+               Shotfall.LevelSolver --share [LEVEL ...] [--step DEG] [--jobs N]
         """;
 
     public string Level { get; private set; } = "1_1";
@@ -31,6 +32,15 @@ internal sealed class SolverOptions
     /// <summary>Play every stored solution (of <see cref="Levels"/>, or of the whole catalogue when none is named).</summary>
     public bool Check { get; private set; }
 
+    /// <summary>
+    /// Sweep one shot round the whole circle (of <see cref="Levels"/>, or of the whole catalogue) and tell the share
+    /// of angles that win and that win three stars: a level whose idea is its way through wins on few.
+    /// </summary>
+    public bool Share { get; private set; }
+
+    /// <summary>Several levels at once: --check and --share.</summary>
+    public bool AllLevels => Check || Share;
+
     /// <summary>The levels named on the command line (the first is <see cref="Level"/>).</summary>
     public List<string> Levels { get; } = new();
 
@@ -49,7 +59,7 @@ internal sealed class SolverOptions
             string arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
-                if (o.Levels.Count > 0 && !o.Check) error = $"one level at a time, not \"{arg}\" as well (only --check takes several)";
+                if (o.Levels.Count > 0 && !o.AllLevels) error = $"one level at a time, not \"{arg}\" as well (only --check and --share take several)";
                 if (o.Levels.Count == 0) o.Level = arg;
                 o.Levels.Add(arg);
                 continue;
@@ -108,6 +118,7 @@ internal sealed class SolverOptions
                 case "--map": o.Map = true; break;
                 case "--write": o.Write = true; break;
                 case "--check": o.Check = true; break;
+                case "--share": o.Share = true; break;
                 case "--jobs": o.Jobs = Count(1) ?? o.Jobs; break;
                 case "--worker": o.Worker = true; break;
                 default: error = $"unknown argument \"{arg}\""; break;

@@ -54,4 +54,46 @@ internal static class Tolerance
 
     public static string Show(List<(float Below, float Above)> margins) =>
         string.Join(", ", margins.Select(m => $"-{m.Below:0.##}/+{m.Above:0.##}°"));
+
+    /// <summary>Frames either way a shot's moment is looked at, for the report: well past what a hand needs.</summary>
+    public const int TimingReach = 15;
+
+    /// <summary>
+    /// Per shot whose moment matters (see <see cref="HandRule"/>), the frames it can come early and late and keep
+    /// three stars, up to <see cref="TimingReach"/>; shots whose moment does not matter are left out.
+    /// </summary>
+    public static List<(int Shot, int Early, int Late)> Timing(WorkerPool pool, string level, IReadOnlyList<SolutionShot> shots, LevelResult played)
+    {
+        var timed = Enumerable.Range(0, shots.Count).Where(i => HandRule.MomentMatters(shots, played, i)).ToList();
+        var scripts = new List<(IReadOnlyList<SolutionShot>, IReadOnlyList<int>?)>();
+        foreach (int i in timed)
+            foreach (var sign in new[] { -1, 1 })
+                for (int k = 1; k <= TimingReach; k++)
+                {
+                    var shifts = new int[shots.Count];
+                    shifts[i] = sign * k;
+                    scripts.Add((shots, shifts));
+                }
+        var results = pool.Play(level, scripts);
+        var margins = new List<(int, int, int)>();
+        int n = 0;
+        foreach (int i in timed)
+        {
+            var both = new int[2];
+            for (int side = 0; side < 2; side++)
+            {
+                // The first shot of an untimed line cannot leave before the gun is ready.
+                bool cannot = side == 0 && shots[i].Step == null && i == 0;
+                int held = 0;
+                for (int k = 1; k <= TimingReach; k++, n++)
+                    if (!cannot && held == k - 1 && results[n] is { Won: true, Stars: 3 }) held = k;
+                both[side] = cannot ? -1 : held;
+            }
+            margins.Add((i, both[0], both[1]));
+        }
+        return margins;
+    }
+
+    public static string ShowTiming(List<(int Shot, int Early, int Late)> timing) =>
+        string.Join(", ", timing.Select(t => $"shot {t.Shot + 1} {(t.Early < 0 ? "-" : t.Early.ToString())}/+{t.Late} frames"));
 }

@@ -33,15 +33,12 @@ internal static class Trace
             if (run.Won) break;
             Print(run, $"shot at {angle.ToString("0.##", CultureInfo.InvariantCulture)}°");
             run.Shoot(angle);
-            for (float t = 0f; t < LevelRun.SettleSeconds; t += LevelRun.FrameTime)
+            run.Settle(eachFrame: () =>
             {
-                run.Frame();
                 Watch();
                 if (engine.Time.FrameCount % 5 == 0 && engine.FindWithTag("bullet") is { } shot)
                     Print(run, $"    projectile at {Where(shot.Transform)}");
-                if (run.Won) break;
-                if (engine.Time.FrameCount % 5 == 0 && !engine.AnyWithTag("bullet") && run.AtRest()) break;
-            }
+            });
             Print(run, "at rest");
         }
         Print(run, run.Finish().ToString());

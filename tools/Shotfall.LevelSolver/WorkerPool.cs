@@ -21,7 +21,11 @@ internal sealed class WorkerPool : IDisposable
     public int Count => _workers.Count;
 
     /// <summary>Plays every script of the level, in parallel, and returns the results in the scripts' order.</summary>
-    public LevelResult[] Play(string level, IReadOnlyList<IReadOnlyList<SolutionShot>> scripts)
+    public LevelResult[] Play(string level, IReadOnlyList<IReadOnlyList<SolutionShot>> scripts) =>
+        Play(level, scripts.Select(s => (s, (IReadOnlyList<int>?)null)).ToList());
+
+    /// <summary>As above, each script with its shots' shifts in frames (see <see cref="LevelRun.Play(string, IReadOnlyList{SolutionShot}, IReadOnlyList{int}?, bool)"/>).</summary>
+    public LevelResult[] Play(string level, IReadOnlyList<(IReadOnlyList<SolutionShot> Shots, IReadOnlyList<int>? Shifts)> scripts)
     {
         var results = new LevelResult[scripts.Count];
         int next = -1;
@@ -29,7 +33,7 @@ internal sealed class WorkerPool : IDisposable
         {
             for (int i = Interlocked.Increment(ref next); i < scripts.Count; i = Interlocked.Increment(ref next))
             {
-                worker.StandardInput.WriteLine(level + "\t" + Format(scripts[i]));
+                worker.StandardInput.WriteLine(level + "\t" + Format(scripts[i].Shots, scripts[i].Shifts));
                 worker.StandardInput.Flush();
                 results[i] = ReadResult(worker);
             }
@@ -49,23 +53,35 @@ internal sealed class WorkerPool : IDisposable
         {
             var fields = line.Split('\t');
             // The solver asks only whether and how well a script wins: the stars are stored at the win.
-            var result = LevelRun.Play(fields[0], Parse(fields.Length > 1 ? fields[1] : ""), watchPanel: false);
-            Console.Out.WriteLine("= " + string.Join(' ', result.Won, result.Lost, result.ShotsUsed, result.Stars, result.LitStars, result.EnemiesLeft));
+            var shots = Parse(fields.Length > 1 ? fields[1] : "", out var shifts);
+            var result = LevelRun.Play(fields[0], shots, shifts, watchPanel: false);
+            Console.Out.WriteLine("= " + string.Join(' ', result.Won, result.Lost, result.ShotsUsed, result.Stars, result.LitStars, result.EnemiesLeft, result.MovingAtShots));
             Console.Out.Flush();
         }
         return 0;
     }
 
-    /// <summary>Shots as "angle" or "angle@step", separated by spaces, with every digit the float holds.</summary>
-    public static string Format(IEnumerable<SolutionShot> shots) => string.Join(' ', shots.Select(s =>
-        s.Angle.ToString("R", CultureInfo.InvariantCulture) + (s.Step is { } t ? "@" + t.ToString(CultureInfo.InvariantCulture) : "")));
+    /// <summary>Shots as "angle" or "angle@step", separated by spaces, with every digit the float holds; a shot
+    /// fired early or late carries its shift in frames as "~N".</summary>
+    public static string Format(IEnumerable<SolutionShot> shots, IReadOnlyList<int>? shifts = null) => string.Join(' ', shots.Select((s, i) =>
+        s.Angle.ToString("R", CultureInfo.InvariantCulture) + (s.Step is { } t ? "@" + t.ToString(CultureInfo.InvariantCulture) : "")
+        + (shifts != null && shifts[i] != 0 ? "~" + shifts[i].ToString(CultureInfo.InvariantCulture) : "")));
 
-    public static List<SolutionShot> Parse(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(s =>
+    public static List<SolutionShot> Parse(string text, out int[] shifts)
     {
-        var parts = s.Split('@');
-        float angle = float.Parse(parts[0], CultureInfo.InvariantCulture);
-        return parts.Length > 1 ? new SolutionShot(angle, long.Parse(parts[1], CultureInfo.InvariantCulture)) : new SolutionShot(angle);
-    }).ToList();
+        var fields = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        shifts = new int[fields.Length];
+        var shots = new List<SolutionShot>();
+        for (int i = 0; i < fields.Length; i++)
+        {
+            var shifted = fields[i].Split('~');
+            if (shifted.Length > 1) shifts[i] = int.Parse(shifted[1], CultureInfo.InvariantCulture);
+            var parts = shifted[0].Split('@');
+            float angle = float.Parse(parts[0], CultureInfo.InvariantCulture);
+            shots.Add(parts.Length > 1 ? new SolutionShot(angle, long.Parse(parts[1], CultureInfo.InvariantCulture)) : new SolutionShot(angle));
+        }
+        return shots;
+    }
 
     private static LevelResult ReadResult(Process worker)
     {
@@ -75,7 +91,8 @@ internal sealed class WorkerPool : IDisposable
             if (!line.StartsWith("= ", StringComparison.Ordinal)) continue;
             var f = line[2..].Split(' ');
             return new LevelResult(bool.Parse(f[0]), bool.Parse(f[1]), int.Parse(f[2], CultureInfo.InvariantCulture),
-                int.Parse(f[3], CultureInfo.InvariantCulture), int.Parse(f[4], CultureInfo.InvariantCulture), int.Parse(f[5], CultureInfo.InvariantCulture));
+                int.Parse(f[3], CultureInfo.InvariantCulture), int.Parse(f[4], CultureInfo.InvariantCulture), int.Parse(f[5], CultureInfo.InvariantCulture),
+                int.Parse(f[6], CultureInfo.InvariantCulture));
         }
     }
 

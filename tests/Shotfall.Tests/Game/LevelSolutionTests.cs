@@ -93,21 +93,26 @@ public static class LevelSolutionTests
 
     public class AimedALittleOff
     {
-        /// <summary>A player's aim is never exact: each angle of the best line moved half a degree either way, and each stored shot time one step, still wins it.</summary>
+        /// <summary>
+        /// A player's aim is never exact, nor is the moment of a shot: the best line with each angle half a degree
+        /// off either way keeps three stars, a degree off still wins, and each shot keeps three stars fired up to
+        /// five frames late, or early where its moment matters.
+        /// </summary>
         [Theory]
         [MemberData(nameof(Levels), MemberType = typeof(LevelSolutionTests))]
-        public void A_levels_three_star_line_survives_each_angle_half_a_degree_off(string level)
+        public void A_levels_three_star_line_survives_a_hand_a_little_off(string level)
         {
             var line = LevelRun.Solutions(level)?.ThreeStar;
             Assert.True(line != null, $"{level} keeps no three-star line");
+            var played = LevelRun.Play(level, line.Shots, watchPanel: false);
 
             var lost = new List<string>();
-            foreach (var variant in Variants(line.Shots))
+            foreach (var variant in HandRule.Variants(line.Shots, played))
             {
-                var result = LevelRun.Play(level, variant, watchPanel: false);
-                if (!result.Won || result.Stars != 3) lost.Add($"[{Show(variant)}]: {result}");
+                var result = LevelRun.Play(level, variant.Shots, variant.Shifts, watchPanel: false);
+                if (!variant.Holds(result)) lost.Add($"{variant.What}: {result}");
             }
-            Assert.True(lost.Count == 0, $"{level} [{Show(line.Shots)}] is lost when aimed a little off:\n" + string.Join("\n", lost));
+            Assert.True(lost.Count == 0, $"{level} [{Show(line.Shots)}] is lost by a hand a little off:\n" + string.Join("\n", lost));
         }
     }
 
@@ -138,28 +143,6 @@ public static class LevelSolutionTests
                 }
                 else run.Shoot(shot.Angle);
                 run.Settle();
-            }
-        }
-    }
-
-    /// <summary>The line with one shot changed at a time: its angle ±0.5°, its step (where stored) ±1.</summary>
-    private static IEnumerable<List<SolutionShot>> Variants(IReadOnlyList<SolutionShot> shots)
-    {
-        for (int i = 0; i < shots.Count; i++)
-        {
-            foreach (var change in new Func<SolutionShot, SolutionShot>[]
-            {
-                s => s with { Angle = s.Angle - 0.5f },
-                s => s with { Angle = s.Angle + 0.5f },
-                s => s.Step is { } t ? s with { Step = t - 1 } : s,
-                s => s.Step is { } t ? s with { Step = t + 1 } : s,
-            })
-            {
-                var changed = change(shots[i]);
-                if (changed == shots[i]) continue;
-                var variant = shots.ToList();
-                variant[i] = changed;
-                yield return variant;
             }
         }
     }

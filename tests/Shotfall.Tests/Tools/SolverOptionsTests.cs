@@ -32,6 +32,11 @@ public class SolverOptionsTests
         Assert.Equal((true, 0, Environment.ProcessorCount), (all.Check, all.Levels.Count, all.Jobs));
         Assert.Equal(["1_2", "2_4"], some.Levels);
         Assert.Equal(3, some.Jobs);
+
+        var share = SolverOptions.Parse(["--share", "2_6", "3_1", "--step", "0.5"], out var p3);
+        Assert.Null(p3);
+        Assert.Equal((true, 0.5f), (share.Share, share.Step));
+        Assert.Equal(["2_6", "3_1"], share.Levels);
     }
 
     /// <summary>A step of 0 or less used to sweep for ever; a missing or unreadable value ended in an exception's stack trace.</summary>
