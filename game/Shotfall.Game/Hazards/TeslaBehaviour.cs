@@ -77,7 +77,7 @@ public sealed class TeslaBehaviour : Component
         var other = collision.Other;
         if (other.GetComponent<Bullet>() != null)
         {
-            AudioManager.PlayVFXSound(teslaEnemyKill, 0.4f);
+            AudioManager.PlayVFXSound(teslaEnemyKill);
             Engine.Destroy(other);
             return;
         }

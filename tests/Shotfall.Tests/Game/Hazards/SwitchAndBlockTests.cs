@@ -83,7 +83,7 @@ public class SwitchAndBlockTests
 
         room.Run(4f);
 
-        Assert.Equal(["switch_on 0.7"], room.Heard().Where(s => s.StartsWith("switch_")));
+        Assert.Equal(["switch_on 1"], room.Heard().Where(s => s.StartsWith("switch_")));
         Assert.False(block.GameObject.ActiveSelf);
     }
 
