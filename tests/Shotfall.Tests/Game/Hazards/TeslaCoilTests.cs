@@ -266,7 +266,7 @@ public class TeslaCoilKillTests
         room.Run(0.5f);
 
         Assert.True(enemy.IsDead, "switched on around him, the band kills the villain");
-        Assert.Equal(0, room.Level.Controller.enemyCount);
+        Assert.Equal(0, room.Level.Controller.Session.EnemiesStanding);
     }
 
     [Fact]
