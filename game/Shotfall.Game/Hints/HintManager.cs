@@ -18,13 +18,13 @@ namespace Shotfall.Game.Hints;
 /// for a few seconds (for a shot whose moment matters, until that moment, the dots lighting up towards it and the
 /// crosshair at it). After a shot off the line, or once a timed shot's moment has gone by, it offers to start the
 /// level again with the hint. A hint costs
-/// one energy point where the level has an energy meter, red tulips elsewhere (the price is on the button), once
-/// a shot: pressed again for the same shot it shows for nothing. After three losses in a row on a level the next
-/// one there is free.
+/// one energy point while the level's energy meter has one, red tulips once the energy is gone (the price is on
+/// the button), once a shot: pressed again for the same shot, or in the restart it offers, it shows for nothing.
+/// After three losses in a row on a level the next one there is free.
 /// </summary>
 public sealed class HintManager : Component
 {
-    /// <summary>Red tulips a hint costs where no energy meter is (where one is, it costs one energy point).</summary>
+    /// <summary>Red tulips a hint costs when no energy is left (while some is, it costs one energy point).</summary>
     [ValueRange(0, 10_000)]
     public int price = 20;
 
@@ -47,7 +47,7 @@ public sealed class HintManager : Component
     public GameObject? button;
     public RtlText? priceText;
 
-    /// <summary>The price tag's picture: a red tulip, or <see cref="energyIcon"/> where energy pays.</summary>
+    /// <summary>The price tag's picture: the scene's (a red tulip), or <see cref="energyIcon"/> while energy pays.</summary>
     public Image? priceIcon;
     public Sprite? energyIcon;
     public GameObject? priceTag;
@@ -60,9 +60,8 @@ public sealed class HintManager : Component
     public I18NRTLLabel? offerTitle;
     public I18NRTLLabel? offerText;
 
-    /// <summary>Shown for a moment when the wallet, or the energy meter, cannot pay.</summary>
+    /// <summary>Shown for a moment when neither the energy meter nor the wallet can pay.</summary>
     public GameObject? noTulips;
-    public GameObject? noEnergy;
 
     /// <summary>The guide: its children are the dots, in order from the gun, and last the crosshair.</summary>
     public Template? guideTemplate;
@@ -83,7 +82,9 @@ public sealed class HintManager : Component
     private float _refusalLeft;
     private GameObject? _refusal;
     private bool _showWhenReady;
-    private EnergyManager? _energy;
+    private Sprite? _tulipIcon;
+    private bool _energyPays;
+    private long _energySecond = long.MinValue;
     private bool _outcomeCounted;
     private int _paidUpTo = -1;
     private bool _shownFree;
@@ -96,8 +97,9 @@ public sealed class HintManager : Component
         _session = LevelSession.Of(Engine);
         _controller = Engine.Services.Get<GameController>();
         _gun = Engine.Services.Get<PlayerController>();
-        _losses = Engine.Services.GetOrAdd(() => new HintLosses());
         _level = _session?.Level.ToString() ?? "";
+        if (_session != null) _losses = new HintLosses(Engine.Settings, Engine.Log, _session.Level);
+        _tulipIcon = priceIcon?.sprite;
         try
         {
             _line = LevelSolutions.Load(Engine.Content.Root, _level)?.ThreeStar;
@@ -110,8 +112,11 @@ public sealed class HintManager : Component
         button?.SetActive(offered);
         offLinePanel?.SetActive(false);
         noTulips?.SetActive(false);
-        noEnergy?.SetActive(false);
-        _showWhenReady = HintRequest.Take(Engine, _level) && offered;
+        if (HintRequest.Take(Engine, _level) is { } request && offered)
+        {
+            _showWhenReady = true;
+            _paidUpTo = request.PaidUpTo;
+        }
         if (guideTemplate != null)
         {
             _guide = Engine.Instantiate(guideTemplate, Vector3.Zero, Quaternion.Identity);
@@ -123,7 +128,7 @@ public sealed class HintManager : Component
     }
 
     /// <summary>The hint is free on this level now.</summary>
-    public bool IsFree => _losses?.NextIsFree(_level) ?? false;
+    public bool IsFree => _losses?.NextIsFree ?? false;
 
     /// <summary>The next shot's hint is paid for already in this play.</summary>
     private bool NextIsPaid => _gun != null && _gun.Shots.Count <= _paidUpTo;
@@ -168,7 +173,7 @@ public sealed class HintManager : Component
         if (next > _paidUpTo && !Pay())
         {
             AudioManager.PlayVFXSound(refusedSound);
-            _refusal = _energy != null ? noEnergy : noTulips;
+            _refusal = noTulips;
             _refusal?.SetActive(true);
             _refusalLeft = 2f;
             return;
@@ -193,31 +198,29 @@ public sealed class HintManager : Component
     public void RestartWithHint()
     {
         offLinePanel?.SetActive(false);
-        HintRequest.Ask(Engine, _level);
+        HintRequest.Ask(Engine, _level, _paidUpTo);
         _controller?.Restart();
     }
 
     public void CloseOffer() => offLinePanel?.SetActive(false);
 
+    private EnergyManager? Energy => Engine.Services.Get<EnergyManager>();
+
+    /// <summary>Free after three losses; else one energy point while there is one; else the price in red tulips.</summary>
     private bool Pay()
     {
         var analytics = Engine.Analytics;
-        _energy = Engine.Services.Get<EnergyManager>();
         if (IsFree)
         {
-            _losses!.Reset(_level);
+            _losses!.Reset();
             analytics?.ResourceEvent(ResourceFlow.Sink, "redTulip", 0, "Hint", _level, new Dictionary<string, object> { ["free"] = true });
         }
-        else if (_energy != null)
+        else if (Energy is { Energy: >= 1 } energy)
         {
-            if (_energy.Energy < 1) return false;
-            _energy.UseEnergy();
+            energy.UseEnergy();
             analytics?.ResourceEvent(ResourceFlow.Sink, "energy", 1, "Hint", _level);
         }
-        else
-        {
-            if (!PlayerProgress.Of(Engine).Spend(Tulip.Red, price, "Hint", _level)) return false;
-        }
+        else if (!PlayerProgress.Of(Engine).Spend(Tulip.Red, price, "Hint", _level)) return false;
         return true;
     }
 
@@ -266,7 +269,14 @@ public sealed class HintManager : Component
     {
         if (_session == null || _gun == null) return;
         CountOutcome();
-        // The tag says "free" while the next shot's hint is paid for, the price again once that shot is fired.
+        // The tag says "free" while the next shot's hint is paid for, the price again once that shot is fired; it
+        // shows energy while there is some, looked at once a second of the player's clock as the meter does.
+        long second = Engine.WallClock.UtcNow.Ticks / TimeSpan.TicksPerSecond;
+        if (second != _energySecond)
+        {
+            _energySecond = second;
+            if (_energyPays != EnergyPays()) ShowPrice();
+        }
         if (_shownFree != (IsFree || NextIsPaid)) ShowPrice();
         if (_showWhenReady && _gun.gameIsStarted && _gun._startAnimationPlayed)
         {
@@ -299,22 +309,24 @@ public sealed class HintManager : Component
     private void CountOutcome()
     {
         if (_outcomeCounted || _losses == null || _session!.IsReplay) return;
-        if (_session.IsWon) _losses.Reset(_level);
-        else if (_session.IsLost) _losses.Lost(_level);
+        if (_session.IsWon) _losses.Reset();
+        else if (_session.IsLost) _losses.Lost();
         else return;
         _outcomeCounted = true;
     }
 
+    private bool EnergyPays() => Energy is { Energy: >= 1 };
+
     private void ShowPrice()
     {
-        _energy = Engine.Services.Get<EnergyManager>();
-        if (_energy != null && priceIcon != null && energyIcon != null) priceIcon.sprite = energyIcon;
+        _energyPays = EnergyPays();
+        if (priceIcon != null) priceIcon.sprite = _energyPays && energyIcon != null ? energyIcon : _tulipIcon;
         bool free = IsFree || NextIsPaid;
         _shownFree = free;
         freeTag?.SetActive(free);
         priceTag?.SetActive(!free);
         if (priceText == null) return;
-        priceText.text = (_energy != null ? 1 : price).ToString(CultureInfo.InvariantCulture);
+        priceText.text = (_energyPays ? 1 : price).ToString(CultureInfo.InvariantCulture);
         DigitStyle.Apply(priceText, LocalisationService.Of(Engine).CurrentLanguage);
         priceText.Reshape();
     }

@@ -83,6 +83,9 @@ public static class SavedKeys
     public static IntSetting SeasonLevels(int season) =>
         new("Level_" + season.ToString(CultureInfo.InvariantCulture), season == 1 ? 1 : 0, min: 0);
 
+    /// <summary>A level's losses in a row towards a free hint there, 0 to 3: "HintLosses_" + its identifier.</summary>
+    public static IntSetting HintLosses(LevelId level) => new("HintLosses_" + level, 0, min: 0, max: 3);
+
     /// <summary>The best stars of a level, 0 to 3: "LeveLScore_" + its identifier. Its readers handle other numbers.</summary>
     public static IntSetting LevelScore(LevelId level) => new("LeveLScore_" + level, 0);
 }

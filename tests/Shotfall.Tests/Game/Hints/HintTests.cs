@@ -17,6 +17,16 @@ public class HintTests
 
     private static HintManager Hint(LevelRun run) => run.Engine.FindObjectOfType<HintManager>()!;
 
+    private static EnergyManager Energy(LevelRun run) => run.Engine.Services.Get<EnergyManager>()!;
+
+    /// <summary>A level started with no energy left, so hints cost tulips.</summary>
+    private static LevelRun WithoutEnergy(RecordingAnalytics? analytics = null)
+    {
+        var run = LevelRun.Start(Level, analytics: analytics);
+        Energy(run).Energy = 0;
+        return run;
+    }
+
     private static void Press(LevelRun run, GameObject? button)
     {
         Assert.True(button is { ActiveInHierarchy: true }, "the button is not on screen");
@@ -33,7 +43,7 @@ public class HintTests
     [Fact]
     public void A_hint_aims_at_the_next_angle_of_the_kept_line_while_the_shots_follow_it_and_is_paid_once_a_shot()
     {
-        using var run = LevelRun.Start(Level);
+        using var run = WithoutEnergy();
         run.Store.SetInt("RedTulip", 50);
         run.WaitUntilReady();
         var hint = Hint(run);
@@ -66,7 +76,7 @@ public class HintTests
     [Fact]
     public void After_a_shot_off_the_line_it_offers_a_restart_that_opens_on_the_first_shot()
     {
-        using var run = LevelRun.Start(Level);
+        using var run = WithoutEnergy();
         run.Store.SetInt("RedTulip", 50);
         run.WaitUntilReady();
         run.Shoot(60f);
@@ -91,58 +101,70 @@ public class HintTests
         Assert.Equal(50 - restarted.price, run.Store.GetInt("RedTulip", 0));
     }
 
-    /// <summary>What a press costs: the price when the wallet holds it, nothing after three losses in a row, else no hint.</summary>
+    /// <summary>
+    /// What a press costs: nothing after three losses in a row, else one energy point while the meter has one,
+    /// else the price when the wallet holds it, else no hint and the note that the tulips are short.
+    /// </summary>
     [Theory]
-    [InlineData(25, 2, true, 20)]
-    [InlineData(0, 3, true, 0)]
-    [InlineData(19, 0, false, 0)]
-    public void A_hint_costs_its_price_or_nothing_after_three_losses_in_a_row(int tulips, int losses, bool shown, int paid)
+    [InlineData(18, 50, 0, true, 17, 0)]
+    [InlineData(1, 0, 0, true, 0, 0)]
+    [InlineData(18, 0, 3, true, 18, 0)]
+    [InlineData(0, 25, 2, true, 0, 20)]
+    [InlineData(0, 0, 3, true, 0, 0)]
+    [InlineData(0, 19, 0, false, 0, 0)]
+    public void A_hint_costs_energy_then_tulips_or_nothing_after_three_losses_in_a_row(int energy, int tulips, int losses,
+        bool shown, int energyAfter, int paid)
     {
         var analytics = new RecordingAnalytics();
         using var run = LevelRun.Start(Level, analytics: analytics);
         run.Store.SetInt("RedTulip", tulips);
-        var record = run.Engine.Services.GetOrAdd(() => new HintLosses());
-        for (int i = 0; i < losses; i++) record.Lost(Level);
+        run.Store.SetInt("HintLosses_" + Level, losses);
+        Energy(run).Energy = energy;
         run.WaitUntilReady();
         var hint = Hint(run);
         Assert.Equal(losses >= 3, hint.freeTag!.ActiveSelf);
         Assert.Equal(losses < 3, hint.priceTag!.ActiveSelf);
+        Assert.Equal(energy >= 1 ? "1" : "20", hint.priceText!.text);
 
         Press(run, hint.button);
 
         Assert.Equal(shown, hint.GuideAngle != null);
         Assert.Equal(!shown, hint.noTulips!.ActiveSelf);
-        Assert.Equal(tulips - paid, run.Store.GetInt("RedTulip", 0));
-        var events = analytics.Resources.Where(r => r.ItemType == "Hint").ToList();
-        Assert.Equal(shown ? [(ResourceFlow.Sink, "redTulip", (float)paid, "Hint", Level)] : [], events);
+        Assert.Equal((energyAfter, tulips - paid), (Energy(run).Energy, run.Store.GetInt("RedTulip", 0)));
+        var events = analytics.Resources.Where(r => r.ItemType == "Hint").Select(r => (r.Currency, r.Amount)).ToList();
+        (string, float)[] expected = !shown ? [] : losses >= 3 ? [("redTulip", 0f)] : energy >= 1 ? [("energy", 1f)] : [("redTulip", paid)];
+        Assert.Equal(expected, events);
         // A free hint is used up: the next one costs again.
         Assert.False(hint.IsFree);
     }
 
-    [Fact]
-    public void Where_the_level_has_an_energy_meter_a_hint_costs_one_energy_point_and_no_tulips()
+    /// <summary>The hint bought for a shot stays bought in the restart it offers: the guide shows again for nothing.</summary>
+    [Theory]
+    [InlineData(0, 50)]
+    [InlineData(5, 0)]
+    public void Starting_again_with_the_hint_charges_nothing_for_the_hint_already_bought(int energy, int tulips)
     {
-        var analytics = new RecordingAnalytics();
-        using var run = LevelRun.Start(Level, analytics: analytics);
-        run.Store.SetInt("RedTulip", 50);
+        using var run = LevelRun.Start(Level);
+        run.Store.SetInt("RedTulip", tulips);
+        Energy(run).Energy = energy;
         run.WaitUntilReady();
-        var energy = new ContentParts(run.Engine).Place("EnergyMeter", System.Numerics.Vector2.Zero).GetComponentInChildren<EnergyManager>()!;
-        run.Tick();
-        int before = energy.Energy;
         var hint = Hint(run);
-
         Press(run, hint.button);
-
         Assert.Equal(Line.Shots[0].Angle, hint.GuideAngle);
-        Assert.Equal((before - 1, 50), (energy.Energy, run.Store.GetInt("RedTulip", 0)));
-        Assert.Contains((ResourceFlow.Sink, "energy", 1f, "Hint", Level), analytics.Resources);
-        energy.Energy = 0;
-        run.Shoot(Line.Shots[0].Angle);
+        int energyPaid = Energy(run).Energy, tulipsPaid = run.Store.GetInt("RedTulip", 0);
+        Assert.True(energyPaid < energy || tulipsPaid < tulips);
+
+        run.Shoot(Line.Shots[0].Angle + 20f);
         run.Settle();
         Press(run, hint.button);
-        Assert.Null(hint.GuideAngle);
-        Assert.True(hint.noEnergy!.ActiveSelf);
-        Assert.False(hint.noTulips!.ActiveSelf);
+        Press(run, hint.offLinePanel!.Transform.Find("Box")!.Find("Restart")!.GameObject);
+        run.RunFor(1.5f);
+        using var again = LevelRun.Attach(run.Engine);
+        again.WaitUntilReady();
+        again.Tick();
+
+        Assert.Equal(Line.Shots[0].Angle, Hint(again).GuideAngle);
+        Assert.Equal((energyPaid, tulipsPaid), (Energy(again).Energy, run.Store.GetInt("RedTulip", 0)));
     }
 
     /// <summary>The first level of the content whose kept line opens with a shot at a set moment, if any.</summary>
@@ -203,18 +225,26 @@ public class HintTests
         Assert.Equal(50, run.Store.GetInt("RedTulip", 0));
     }
 
+    /// <summary>Losses count in the store: the third one's free hint waits for the player across a quit.</summary>
     [Fact]
-    public void A_loss_on_a_level_counts_towards_a_free_hint_there()
+    public void Losses_on_a_level_count_in_the_store_towards_a_free_hint_there()
     {
-        using var run = LevelRun.Start("1_1");
-        run.WaitUntilReady();
-        while (!run.Lost)
+        var store = new Shotfall.Platform.Settings.MemorySettingsStore();
+        store.SetInt("HintLosses_1_1", 2);
+        using (var run = LevelRun.Start("1_1", store: store))
         {
-            run.Shoot(80f);
-            run.Settle();
+            run.WaitUntilReady();
+            while (!run.Lost)
+            {
+                run.Shoot(80f);
+                run.Settle();
+            }
+            run.RunFor(0.5f);
         }
-        run.RunFor(0.5f);
+        Assert.Equal(3, store.GetInt("HintLosses_1_1", 0));
 
-        Assert.Equal(1, run.Engine.Services.Get<HintLosses>()!.Of("1_1"));
+        using var later = LevelRun.Start("1_1", store: store);
+        later.WaitUntilReady();
+        Assert.True(later.Engine.FindObjectOfType<HintManager>()!.IsFree);
     }
 }
