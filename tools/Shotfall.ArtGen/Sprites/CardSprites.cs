@@ -35,11 +35,11 @@ public static class CardSprites
         c.Fill(window.Stroke(4), Ink.Outline, 0.7f);
         c.BottomShade(window.Offset(-2), -6, 0.2f);
 
-        // Name plate.
+        // Name plate: deep enough that the white name on it reads at 4.5 : 1 and more.
         var plate = S.RoundRect(24, 282, 208, 54, 16);
         c.Fill(plate.Offset(3), Ink.Outline);
-        c.Fill(plate, Fill.Vertical(282, 336, deep.Lighten(0.2f), deep.Darken(0.15f)));
-        c.TopLight(plate, 4, 0.35f);
+        c.Fill(plate, Fill.Vertical(282, 336, deep.Darken(0.4f), deep.Darken(0.6f)));
+        c.TopLight(plate, 4, 0.25f);
         foreach (var x in new[] { 36f, 220f })
             LevelPieceSprites.Rivet(c, x, 309, 4);
         c.TopLight(outer, 4, 0.45f);

@@ -11,6 +11,8 @@ public static class UiSprites
         new("panel_dark", 256, 256, c => Panel(c, ColorF.Hex("#3E3A5C"), ColorF.Hex("#27243D"), ColorF.Hex("#5B5680"))),
         new("button", 256, 96, Button),
         new("button_round", 128, 128, ButtonRound),
+        // The wide button in a light grey, for buttons tinted a colour of their own (the yellow video offers).
+        new("button_light", 256, 96, c => WideButton(c, ColorF.Hex("#F2F2F2"))),
         new("star_shine", 128, 128, c => Star(c, 64, 64, 60, lit: true)),
         new("star_dark", 128, 128, c => Star(c, 64, 64, 60, lit: false)),
         new("stars_0", 256, 96, c => StarRow(c, 0)),
@@ -59,11 +61,16 @@ public static class UiSprites
         c.BottomShade(face, 4, 0.18f);
     }
 
-    static void Button(Canvas c)
+    /// <summary>Deep enough that the white label on it reads at 4.5 : 1 and more, gloss and all.</summary>
+    static readonly ColorF ButtonGreen = ColorF.Hex("#2E7423");
+
+    static void Button(Canvas c) => WideButton(c, ButtonGreen);
+
+    static void WideButton(Canvas c, ColorF colour)
     {
         var outer = S.RoundRect(8, 6, 240, 80, 30);
         var face = S.RoundRect(8, 6, 240, 72, 30);
-        GlossyFace(c, outer, face, 6, 78, ColorF.Hex("#69C23D"));
+        GlossyFace(c, outer, face, 6, 78, colour);
         c.Gloss(40, 22, 14, 5, 0.55f);
     }
 
@@ -71,7 +78,7 @@ public static class UiSprites
     {
         var outer = S.Circle(64, 64, 56);
         var face = S.Circle(64, 60, 56).Intersect(outer);
-        GlossyFace(c, outer, face, 4, 116, ColorF.Hex("#69C23D"));
+        GlossyFace(c, outer, face, 4, 116, ButtonGreen);
         c.Gloss(40, 30, 12, 7, 0.55f);
     }
 
