@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shotfall.Game.LevelPlay;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Physics;
@@ -152,7 +153,7 @@ public sealed class LightningBoltScript : Component
 
     private bool FindCamera()
     {
-        if (_camera == null || _camera.IsDestroyed || !_camera.isMain) _camera = Engine.FindObjectOfType<Camera>();
+        if (_camera == null || _camera.IsDestroyed || !_camera.isMain) _camera = MainCamera.Of(Engine);
         // Every camera of this engine projects orthographically.
         return _camera != null;
     }

@@ -69,10 +69,17 @@ public sealed class AudioManager : Component
     /// <summary>Plays a clip once at a pitch a little off its own, so ten shots in a row are not ten copies.</summary>
     public static void PlayVariedSound(Sound? clip) => Play(clip, 1f, varied: true);
 
-    private static void Play(Sound? clip, float volume, bool varied)
+    private static void Play(Sound? clip, float volume, bool varied) =>
+        Services.OfThisThread(static e => new SoundEffects(e))?.Play(clip, volume, varied);
+
+    /// <summary>The sound effects of one engine, behind the static names every component plays its sounds by.</summary>
+    private sealed class SoundEffects(Engine engine)
     {
-        var engine = Engine.Current;
-        if (engine == null) return;
+        public void Play(Sound? clip, float volume, bool varied) => PlayIn(engine, clip, volume, varied);
+    }
+
+    private static void PlayIn(Engine engine, Sound? clip, float volume, bool varied)
+    {
         if (clip == null)
         {
             engine.Log.Warn("a sound effect was asked for but the scene gives no clip");

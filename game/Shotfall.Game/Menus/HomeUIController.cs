@@ -45,15 +45,18 @@ public sealed class HomeUIController : Component
     public Button? LanguageSettingBtn;
 
     /// <summary>The store the build is published in, sent to analytics: a build setting (<see cref="StoreIdentifier"/>).</summary>
-    public static string market => StoreIdentifier.Of(Shotfall.Platform.Engine.Current);
+    public static string market => (Shotfall.Platform.Services.OfThisThread<StoreIdentifier>() ?? StoreIdentifier.Default).Value;
 
     protected override void OnCreate()
     {
+        Engine.Services.Set(this);
         Engine.Analytics?.Initialize();
-        Engine.Analytics?.SetCustomDimension01(market);
+        Engine.Analytics?.SetCustomDimension01(StoreIdentifier.Of(Engine));
         setScore();
         if (!SavedKeys.LanguageRegisted.IsStored(Engine)) LanguageSettingBtn?.Click();
     }
+
+    protected override void OnDestroy() => Engine.Services.Remove(this);
 
     public void ShowHome() => ShowPage(0);
 

@@ -72,7 +72,7 @@ public sealed class SettingsPage : Component
         var next = Languages[(at + by + Languages.Length) % Languages.Length].Code.ToString();
         // The home screen's own language change also redraws the seasons and the wallet; a level has one on its
         // history panel.
-        var home = Engine.FindObjectOfType<HomeUIController>(includeInactive: true);
+        var home = Engine.Services.Get<HomeUIController>();
         if (home != null) home.SetLanguage(next);
         else
         {

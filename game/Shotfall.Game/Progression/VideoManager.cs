@@ -1,6 +1,6 @@
 using Shotfall.Game.Advertising;
 using Shotfall.Game.LevelPlay;
-using Shotfall.Game.Menus;
+using Shotfall.Game.Analytics;
 using Shotfall.Game.Shop;
 using Shotfall.Platform;
 using Shotfall.Platform.Advertising;
@@ -168,7 +168,7 @@ public sealed class VideoManager : Component
                 break;
             case LevelCountPurpose:
                 Engine.Analytics?.ResourceEvent(ResourceFlow.Source, "LevelCountVideo", 1, "Video", LevelCountPurpose,
-                    new Dictionary<string, object> { ["market"] = HomeUIController.market });
+                    new Dictionary<string, object> { ["market"] = StoreIdentifier.Of(Engine) });
                 break;
         }
         Engine.Log.Debug("rewarded : " + itemToBuy);
