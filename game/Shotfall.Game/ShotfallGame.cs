@@ -25,7 +25,8 @@ public static class ShotfallGame
     /// Makes an engine with the game's scenes and loads the first one. A broken catalogue or first scene, or a first
     /// scene that has no file, throws <see cref="SceneFileException"/> with the file and the problem; the caller shows it.
     /// </summary>
-    public static Engine Start(EngineOptions options, string firstScene = MenuScene)
+    /// <param name="edit">One of the game's levels to open in the workshop, which <paramref name="firstScene"/> then is.</param>
+    public static Engine Start(EngineOptions options, string firstScene = MenuScene, string? edit = null)
     {
         var engine = new Engine(options);
         try
@@ -33,6 +34,7 @@ public static class ShotfallGame
             engine.Scenes.Source = new SceneSource(engine.Content, Registry());
             ReadBuildSettings(engine);
             PlayerPreferences.Apply(engine);
+            if (edit != null) OpenForEditing(engine, edit);
             if (engine.Scenes.TryLoadNow(firstScene) is { } refusal) throw refusal;
             CheckSeasons(engine);
             EnterFirstLevel(engine, firstScene);
@@ -43,6 +45,18 @@ public static class ShotfallGame
             throw;
         }
         return engine;
+    }
+
+    private static void OpenForEditing(Engine engine, string level)
+    {
+        try
+        {
+            Workshop.WorkshopSession.OpenContent(engine, level);
+        }
+        catch (Exception e) when (e is IOException or FormatException)
+        {
+            throw new SceneFileException(engine.Scenes.Source is SceneSource s ? s.Loader.SceneFileName(level) : level, e.Message);
+        }
     }
 
     /// <summary>

@@ -6,11 +6,12 @@ namespace Shotfall;
 internal sealed class LaunchOptions
 {
     public const string Usage = """
-        usage: Shotfall [--version] [--data-dir DIR] [--scene NAME] [--screenshot FILE.png --frames N] [--headless --frames N]
+        usage: Shotfall [--version] [--data-dir DIR] [--scene NAME | --edit LEVEL] [--screenshot FILE.png --frames N] [--headless --frames N]
                         [--size WxH] [--frame-time SECONDS]
           --version             print the game's version and quit
           --data-dir DIR        where the log and saved state live (also SHOTFALL_DATA_DIR)
           --scene NAME          the scene to start in (default "Menu"; "TestCard" is the window's check picture)
+          --edit LEVEL          open one of the game's levels in the workshop ("2_3"), to save it back to content/scenes
           --screenshot FILE     write a PNG of frame N to FILE and quit
           --frames N            stop after N frames
           --headless            run the game loop without a window (needs --frames)
@@ -28,6 +29,9 @@ internal sealed class LaunchOptions
     /// <summary>Null: the user's data folder, or SHOTFALL_DATA_DIR (see <see cref="Platform.DataFolder"/>).</summary>
     public string? DataDir { get; private set; }
     public string Scene { get; private set; } = "Menu";
+
+    /// <summary>The game's level opened in the workshop, or null.</summary>
+    public string? Edit { get; private set; }
     public string? Screenshot { get; private set; }
     public int Frames { get; private set; }
     public bool Headless { get; private set; }
@@ -71,6 +75,13 @@ internal sealed class LaunchOptions
             {
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--scene": o.Scene = Value() ?? o.Scene; break;
+                case "--edit":
+                    if (Value() is { } level)
+                    {
+                        if (ContentNames.IsValid(level)) o.Edit = level;
+                        else error = $"--edit wants a level name such as 2_3, not \"{ContentNames.Shown(level)}\"";
+                    }
+                    break;
                 case "--screenshot":
                     // Written as PNG whatever the name; the library refuses any other ending only once the frames have run.
                     if (Value() is { } shot)
@@ -113,6 +124,8 @@ internal sealed class LaunchOptions
             }
             if (error == null && attached != null) error = $"{arg} takes no value";
         }
+        if (error == null && o.Edit != null && o.Scene != "Menu") error = "--edit opens the workshop; it cannot go with --scene";
+        if (error == null && o.Edit != null) o.Scene = "Workshop";
         if (error == null && o.Headless && o.Frames == 0) error = "--headless needs --frames N";
         if (error == null && o.Screenshot != null && o.Frames == 0) error = "--screenshot needs --frames N";
         if (error == null && o.Headless && o.Screenshot != null) error = "--screenshot needs a window; it cannot go with --headless";

@@ -106,6 +106,7 @@ Engine? NewEngine(IAudioOut audio)
     var engineOptions = new EngineOptions
     {
         Settings = new FileSettingsStore(dataDir, log),
+        DataFolder = dataDir,
         Analytics = new LocalAnalytics(dataDir, log),
         WallClock = new SystemWallClock(),
         Advertising = new HouseAdvertising(),
@@ -123,7 +124,7 @@ Engine? NewEngine(IAudioOut audio)
     }
     try
     {
-        return ShotfallGame.Start(engineOptions, options.Scene);
+        return ShotfallGame.Start(engineOptions, options.Scene, options.Edit);
     }
     catch (SceneFileException e)
     {

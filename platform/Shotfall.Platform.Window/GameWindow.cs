@@ -19,6 +19,9 @@ public static class GameWindow
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
         (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.R, Key.R), (KeyboardKey.E, Key.E), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Z, Key.Z), (KeyboardKey.Y, Key.Y), (KeyboardKey.C, Key.C), (KeyboardKey.V, Key.V), (KeyboardKey.G, Key.G),
+        (KeyboardKey.P, Key.P), (KeyboardKey.S, Key.S), (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl), (KeyboardKey.N, Key.N),
     };
 
     private static readonly (GamepadButton Raylib, PadButton Game)[] PadButtons =

@@ -44,11 +44,12 @@ public sealed partial class Engine : IDisposable
         Routines = new RoutineRunner(Time, ReportError);
         Input = new PointerInput();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
-        Settings = options.Settings;
+        _settings = options.Settings;
         _flushSettings = options.Settings as IFlushable;
         Analytics = options.Analytics;
         Advertising = options.Advertising;
         WallClock = options.WallClock;
+        DataFolder = options.DataFolder;
         Audio = options.Audio;
         Content = new ContentLibrary(options.ContentRoot, Log);
         Random = new Random(options.Seed);
@@ -95,12 +96,29 @@ public sealed partial class Engine : IDisposable
     public PointerInput Input { get; }
     public Log Log { get; }
     public Screen Screen { get; }
-    public ISettingsStore Settings { get; }
+    /// <summary>The store of the player's settings and progress; a sandbox stands in for it while one is set.</summary>
+    public ISettingsStore Settings => _sandbox ?? _settings;
+
+    private readonly ISettingsStore _settings;
+    private SandboxSettingsStore? _sandbox;
+
+    /// <summary>
+    /// Keeps every settings write from now on in a sandbox over the real store, until <see cref="LeaveSandbox"/>
+    /// drops them: a try of a level that must leave the player's progress as it was.
+    /// </summary>
+    public void EnterSandbox() => _sandbox = new SandboxSettingsStore(_settings);
+
+    public void LeaveSandbox() => _sandbox = null;
+
+    public bool InSandbox => _sandbox != null;
     public IAnalytics? Analytics { get; }
     public IAdvertising? Advertising { get; }
 
     /// <summary>The player's local date and time; game code reads no other.</summary>
     public IWallClock WallClock { get; }
+
+    /// <summary>Where the player's own files are kept (see <see cref="EngineOptions.DataFolder"/>); null when none are.</summary>
+    public string? DataFolder { get; }
     public IAudioOut Audio { get; }
     public ContentLibrary Content { get; }
     public Random Random { get; }

@@ -21,6 +21,9 @@ public sealed class EngineOptions
 
     public required ISettingsStore Settings { get; init; }
 
+    /// <summary>The folder the run keeps the player's own files in (levels made in the workshop); null keeps none.</summary>
+    public string? DataFolder { get; init; }
+
     public IAnalytics? Analytics { get; init; }
 
     /// <summary>Rewarded videos and banners; none in a run that shows no ads.</summary>

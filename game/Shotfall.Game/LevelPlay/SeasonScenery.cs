@@ -14,19 +14,26 @@ public sealed class SeasonScenery : Component
 {
     public SceneryPart part;
 
+    /// <summary>0: the season of the level's place in the catalogue; 1 and up: that season's look (a level made in the workshop).</summary>
+    public int season;
+
     // At the first frame, not at creation: only then is the loaded scene the active one, whose catalogue position
     // says which season it belongs to.
     protected override void OnFirstFrame()
     {
-        var season = SeasonOfThisScene();
-        if (season == null) return;
+        var look = SeasonOfThisScene();
+        if (look == null) return;
         if (part == SceneryPart.Banner)
         {
-            if (GetComponent<Image>() is { } image && season.seasonBg != null) image.sprite = season.seasonBg;
+            if (GetComponent<Image>() is { } image && look.seasonBg != null) image.sprite = look.seasonBg;
             return;
         }
-        var renderer = GetComponent<SpriteRenderer>();
-        if (renderer == null) return;
+        if (GetComponent<SpriteRenderer>() is { } renderer) Dress(renderer, part, look);
+    }
+
+    /// <summary>Gives a piece of scenery's picture the season's look.</summary>
+    public static void Dress(SpriteRenderer renderer, SceneryPart part, SeasonData season)
+    {
         switch (part)
         {
             case SceneryPart.Backdrop when season.levelBackdrop != null:
@@ -48,6 +55,7 @@ public sealed class SeasonScenery : Component
     /// </summary>
     private SeasonData? SeasonOfThisScene()
     {
+        if (season > 0) return Engine.Scenes.Source?.FindAsset(SeasonsManager.AssetName(season)) as SeasonData;
         var seasons = SeasonsManager.Of(Engine);
         if (seasons == null || seasons._seasons.Count == 0) return null;
         int position = Engine.Scenes.ActiveIndex;

@@ -89,19 +89,49 @@ public sealed class LevelDraft
     }
 
     /// <summary>Places a copy of a template at a point, named uniquely so switches and ropes can point at it, and picks it.</summary>
-    public int Place(string template, Vector2 at, string? set = null)
+    public int Place(string template, Vector2 at) =>
+        Place(new PaletteEntry(template, "", template, $"{{\"template\": {SceneText.Quote(template)}}}", 0f, false), at);
+
+    /// <summary>
+    /// Places what a palette entry offers, in one step: named uniquely, on the grid, before the HUD as the game's
+    /// own levels are written (the HUD, written last, draws over the level), on its rope if it hangs on one. A
+    /// moving block's path goes with it. An entry a level holds once moves the one there instead.
+    /// </summary>
+    public int Place(PaletteEntry entry, Vector2 at)
     {
         at = Snapped(at);
-        var name = FreeName(template);
-        var raw = $"{{\"template\": {SceneText.Quote(template)}, \"name\": {SceneText.Quote(name)}, \"position\": {SceneText.Pair(at.X, at.Y)}"
-            + (set != null ? $", \"set\": {set}" : "") + "}";
-        // Before the HUD, as the game's own levels are written: the HUD, written last, draws over the level.
-        int hud = LastFurniture();
-        Apply(hud >= 0 ? Text.InsertItem(Text.Objects, hud, raw) : Text.AddObject(raw));
-        int index = hud >= 0 ? hud : Count - 1;
+        if (entry.Once && Enumerable.Range(0, Count).FirstOrDefault(i => TemplateOf(i) == entry.Template, -1) is >= 0 and var existing)
+        {
+            Select(existing);
+            MoveTo(existing, at);
+            return existing;
+        }
+        var name = FreeName(entry.Template);
+        var piece = SceneText.Parse("{\"objects\": [" + entry.Place.Replace("$self", name, StringComparison.Ordinal) + "]}");
+        piece = piece.SetMember(piece.ObjectAt(0)!, "name", SceneText.Quote(name));
+        piece = piece.SetMember(piece.ObjectAt(0)!, "position", SceneText.Pair(at.X, at.Y));
+        if (piece.ObjectAt(0)!["set"] is JsonObjectNode set && Pair(set[PathKey], Vector2.Zero) is var offset && set[PathKey] != null)
+            piece = piece.SetMember((JsonObjectNode)piece.ObjectAt(0)!["set"]!, PathKey, SceneText.Pair(at.X + offset.X, at.Y + offset.Y));
+        var text = Insert(Text, Only(piece));
+        int index = LastFurniture(text) is >= 0 and var hud ? hud - 1 : text.Count - 1;
+        if (entry.Rope > 0f)
+        {
+            var rope = $"{{\"template\": \"Rope\", \"name\": {SceneText.Quote(FreeName("Rope", text))}, \"position\": {SceneText.Pair(at.X, at.Y + entry.Rope)}, "
+                + $"\"set\": {{ \"Rope.EndPoint\": {{\"ref\": {SceneText.Quote(name)}}}, \"Rope.distance\": {SceneText.Number(entry.Rope)}, \"Rope.cutByBullet\": true }}}}";
+            text = Insert(text, rope);
+        }
+        Apply(text);
         Select(index);
         return index;
     }
+
+    /// <summary>The far end of a moving block's path, in the world: it moves with the block.</summary>
+    public const string PathKey = "BlockBehaviour.FinalPos";
+
+    private static string Only(SceneText piece) => piece.Text[piece.Objects.Items[0].Start..piece.Objects.Items[0].End];
+
+    private static SceneText Insert(SceneText text, string raw) =>
+        LastFurniture(text) is >= 0 and var hud ? text.InsertItem(text.Objects, hud, raw) : text.AddObject(raw);
 
     /// <summary>Moves every picked object by <paramref name="delta"/>, each landing on the grid when snapping is on.</summary>
     public void Move(Vector2 delta)
@@ -110,17 +140,27 @@ public sealed class LevelDraft
         var text = Text;
         foreach (var i in _selection)
         {
-            var to = Snapped(PositionOf(i) + delta);
+            var from = PositionOf(i);
+            var to = Snapped(from + delta);
             text = text.SetMember(text.ObjectAt(i)!, "position", PositionRaw(text, i, to));
+            text = MovePath(text, i, to - from);
         }
         Apply(text);
     }
 
-    /// <summary>Puts the picked objects where a drag left them: <paramref name="delta"/> from where they were.</summary>
+    /// <summary>Puts one object at a point (on the grid when snapping is on).</summary>
     public void MoveTo(int index, Vector2 position)
     {
-        var text = Text.SetMember(Text.ObjectAt(index)!, "position", PositionRaw(Text, index, Snapped(position)));
-        Apply(text);
+        var to = Snapped(position);
+        var text = Text.SetMember(Text.ObjectAt(index)!, "position", PositionRaw(Text, index, to));
+        Apply(MovePath(text, index, to - PositionOf(index)));
+    }
+
+    private static SceneText MovePath(SceneText text, int index, Vector2 delta)
+    {
+        if (delta == Vector2.Zero || text.ObjectAt(index)?["set"] is not JsonObjectNode set || set[PathKey] == null) return text;
+        var end = Pair(set[PathKey], Vector2.Zero) + delta;
+        return text.SetMember(set, PathKey, SceneText.Pair(end.X, end.Y));
     }
 
     /// <summary>Turns every picked object by <paramref name="degrees"/> (anticlockwise), kept within -180..180.</summary>
@@ -195,8 +235,7 @@ public sealed class LevelDraft
             piece = piece.SetMember(piece.ObjectAt(0)!, "position", SceneText.Pair(pos.X, pos.Y));
             var node = piece.Objects.Items[0];
             int hud = LastFurniture(text);
-            string item = piece.Text[node.Start..node.End];
-            text = hud >= 0 ? text.InsertItem(text.Objects, hud, item) : text.AddObject(item);
+            text = Insert(text, piece.Text[node.Start..node.End]);
             // What was placed before the HUD moved it down a place.
             for (int k = 0; k < added.Count; k++) if (hud >= 0 && added[k] >= hud) added[k]++;
             added.Add(hud >= 0 ? hud : text.Count - 1);
@@ -259,8 +298,15 @@ public sealed class LevelDraft
 
     public Vector2 Snapped(Vector2 p) => Snap ? new Vector2(MathF.Round(p.X / Grid) * Grid, MathF.Round(p.Y / Grid) * Grid) : p;
 
+    /// <summary>The draft was saved: what is open is what is on disk.</summary>
+    public void MarkSaved() => Edited = false;
+
+    /// <summary>The HUD's key that says how many villains the level has; kept equal to the villains placed.</summary>
+    public const string EnemyCountKey = "GameController/GameController.enemyCount";
+
     private void Apply(SceneText text)
     {
+        text = CountEnemies(text);
         if (ReferenceEquals(text, Text) || text.Text == Text.Text) return;
         Remember();
         _redo.Clear();
@@ -281,13 +327,21 @@ public sealed class LevelDraft
         Changed?.Invoke();
     }
 
+    private static SceneText CountEnemies(SceneText text)
+    {
+        int hud = LastFurniture(text);
+        if (hud < 0 || text.ObjectAt(hud)!["set"] is not JsonObjectNode set || set[EnemyCountKey] is not JsonScalar written) return text;
+        int placed = 0;
+        for (int i = 0; i < text.Count; i++)
+            if (text.ObjectAt(i)?["template"] is JsonScalar { Text: "Enemy" }) placed++;
+        return written.Number == placed ? text : text.SetMember(set, EnemyCountKey, placed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     // A position keeps its depth when it has one.
     private static string PositionRaw(SceneText text, int index, Vector2 to) =>
         text.ObjectAt(index)!["position"] is JsonArrayNode { Items.Count: 3 } a && a.Items[2] is JsonScalar z
             ? $"[{SceneText.Number(to.X)}, {SceneText.Number(to.Y)}, {z.Raw}]"
             : SceneText.Pair(to.X, to.Y);
-
-    private int LastFurniture() => LastFurniture(Text);
 
     private static int LastFurniture(SceneText text)
     {

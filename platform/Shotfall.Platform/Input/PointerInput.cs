@@ -95,6 +95,9 @@ public sealed class PointerInput
     /// <summary>Either Shift key held.</summary>
     public bool ShiftHeld => KeyHeld(Key.LeftShift) || KeyHeld(Key.RightShift);
 
+    /// <summary>Either Ctrl key held.</summary>
+    public bool ControlHeld => KeyHeld(Key.LeftControl) || KeyHeld(Key.RightControl);
+
     /// <summary>The back key of phones; Escape on the desktop, the pad's right face button.</summary>
     public bool BackReleased => KeyReleased(Key.Escape) || PadReleased(PadButton.Back);
 
@@ -139,6 +142,22 @@ public enum Key
     LeftShift,
     RightShift,
     Tab,
+
+    // The workshop's keys: turn, take out, undo and redo, copy and paste, the grid, play and save.
+    R,
+    E,
+    Delete,
+    Backspace,
+    Z,
+    Y,
+    C,
+    V,
+    G,
+    P,
+    S,
+    LeftControl,
+    RightControl,
+    N,
 }
 
 /// <summary>Gamepad buttons by their place on the pad, whatever their letters or shapes on a given model.</summary>

@@ -41,7 +41,18 @@ public sealed class SceneSource : ISceneSource
 
     public IReadOnlyList<string> Catalogue => _catalogue;
 
-    public IReadOnlyList<GameObject> Build(string sceneName) => Loader.BuildScene(sceneName);
+    private readonly Dictionary<string, (string Display, Func<string> Text)> _provided = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A scene built from a text rather than a file (a level being made): loaded by its name like any other, held
+    /// to the same limits and refusals, and named in messages as <paramref name="display"/>.
+    /// </summary>
+    public void Provide(string name, string display, Func<string> text) => _provided[name] = (display, text);
+
+    public void Withdraw(string name) => _provided.Remove(name);
+
+    public IReadOnlyList<GameObject> Build(string sceneName) =>
+        _provided.TryGetValue(sceneName, out var p) ? Loader.BuildSceneText(p.Display, p.Text()) : Loader.BuildScene(sceneName);
 
     public DataAsset? FindAsset(string name) => Loader.AssetExists(name) ? Loader.GetAsset(name) : null;
 }

@@ -1,0 +1,56 @@
+using Shotfall.Game.LevelPlay;
+using Shotfall.Platform;
+using Shotfall.Platform.Input;
+using Shotfall.Platform.Objects;
+
+namespace Shotfall.Game.Workshop;
+
+/// <summary>
+/// Rides along with a level tried out from the workshop: the play key brings the editor back at any time, and so
+/// does the level's end, once the player has seen it. Whatever the level wrote to the player's progress while it
+/// was tried is let go with the sandbox it was written in.
+/// </summary>
+public sealed class WorkshopReturn : Component
+{
+    /// <summary>Seconds the end of a tried level stays on screen before the workshop comes back.</summary>
+    public const float EndSeconds = 2.5f;
+
+    private float _endedFor = -1f;
+
+    /// <summary>Goes with the play of the workshop's level, and ends the sandbox when any other scene loads.</summary>
+    public static void Follow(Engine engine)
+    {
+        void OnLoaded(string scene)
+        {
+            if (scene == WorkshopSession.PlayScene)
+            {
+                engine.Add(new GameObject("Workshop return")).AddComponent<WorkshopReturn>();
+                return;
+            }
+            engine.LeaveSandbox();
+            engine.Scenes.Loaded -= OnLoaded;
+        }
+        engine.Scenes.Loaded += OnLoaded;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Engine.Input.KeyPressed(Key.P))
+        {
+            Back();
+            return;
+        }
+        var controller = Engine.FindObjectOfType<GameController>();
+        if (controller is not { GameIsFinished: true } and not { gameOver: true }) return;
+        if (_endedFor < 0f) _endedFor = 0f;
+        _endedFor += Engine.Time.DeltaTime;
+        if (_endedFor >= EndSeconds) Back();
+    }
+
+    private void Back()
+    {
+        Engine.LeaveSandbox();
+        Engine.Scenes.Load(WorkshopSession.SceneName);
+        Enabled = false;
+    }
+}
