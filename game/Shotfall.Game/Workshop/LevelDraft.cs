@@ -76,16 +76,21 @@ public sealed class LevelDraft
         return -1;
     }
 
+    /// <summary>Raised when what is picked changes.</summary>
+    public event Action? Picked;
+
     public void Select(params int[] indices)
     {
         _selection.Clear();
         foreach (var i in indices)
             if (i >= 0 && i < Count && IsPickable(i) && !_selection.Contains(i)) _selection.Add(i);
+        Picked?.Invoke();
     }
 
     public void AddToSelection(int index)
     {
         if (index >= 0 && index < Count && IsPickable(index) && !_selection.Contains(index)) _selection.Add(index);
+        Picked?.Invoke();
     }
 
     /// <summary>Places a copy of a template at a point, named uniquely so switches and ropes can point at it, and picks it.</summary>

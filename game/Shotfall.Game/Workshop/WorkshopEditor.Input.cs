@@ -40,7 +40,7 @@ public sealed partial class WorkshopEditor
         else if (draft.Selection.Count > 0 && Arrow(input) is { } arrow)
         {
             if (ctrl) draft.Scale(new Vector2(1f + arrow.X * 0.1f, 1f + arrow.Y * 0.1f));
-            else Nudge(arrow * (shift ? fineStep : LevelDraft.Grid), snap: !shift);
+            else Nudge(arrow * (shift ? fineStep : LevelDraft.Grid));
             foreach (var k in ArrowKeys) input.Take(k);
         }
         else if (_armed >= 0 && input.KeyPressed(Key.Enter))
@@ -56,7 +56,6 @@ public sealed partial class WorkshopEditor
             PickingTargets = false;
             draft.Select();
             input.Take(Key.Escape);
-            inspector?.Show(this);
         }
         else if (input.BackReleased) Home();
     }
@@ -73,11 +72,12 @@ public sealed partial class WorkshopEditor
         return v == Vector2.Zero ? null : v;
     }
 
-    private void Nudge(Vector2 by, bool snap)
+    /// <summary>A nudge moves by exactly its step, on the grid or not: the other axis stays where it was.</summary>
+    private void Nudge(Vector2 by)
     {
         var draft = Draft!;
         bool was = draft.Snap;
-        draft.Snap = was && snap;
+        draft.Snap = false;
         draft.Move(by);
         draft.Snap = was;
     }
@@ -93,7 +93,6 @@ public sealed partial class WorkshopEditor
             int i = ((from + step * k) % count + count) % count;
             if (!draft.IsPickable(i)) continue;
             draft.Select(i);
-            inspector?.Show(this);
             return;
         }
     }
@@ -136,12 +135,10 @@ public sealed partial class WorkshopEditor
             if (hit < 0)
             {
                 draft.Select();
-                inspector?.Show(this);
                 return;
             }
             if (input.ShiftHeld) draft.AddToSelection(hit);
             else if (!draft.Selection.Contains(hit)) draft.Select(hit);
-            inspector?.Show(this);
             StartDrag(Drag.Move);
             return;
         }

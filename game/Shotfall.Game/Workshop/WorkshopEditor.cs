@@ -80,6 +80,7 @@ public sealed partial class WorkshopEditor : Component
         BuildPalette();
         if (_session.CameraAt is { } at && view != null) view.Transform.Position = at;
         _session.Draft.Changed += OnDraftChanged;
+        _session.Draft.Picked += OnPicked;
         if (!Redraw(out var problem)) Say("^ws_refused", problem);
         else Say(_session.Playing ? "^ws_back" : "^ws_hello");
         _session.Playing = false;
@@ -97,7 +98,14 @@ public sealed partial class WorkshopEditor : Component
         inspector?.Show(this);
     }
 
-    protected override void OnDestroy() => _session?.Draft.Changed -= OnDraftChanged;
+    protected override void OnDestroy()
+    {
+        if (_session == null) return;
+        _session.Draft.Changed -= OnDraftChanged;
+        _session.Draft.Picked -= OnPicked;
+    }
+
+    private void OnPicked() => inspector?.Show(this);
 
     protected override void OnFrame()
     {
