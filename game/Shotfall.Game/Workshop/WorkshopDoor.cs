@@ -10,7 +10,7 @@ public sealed class WorkshopDoor : Component
     {
         if (WorkshopSession.Of(Engine) == null)
         {
-            int season = SeasonsManager.instance?.Current.Season ?? 1;
+            int season = SeasonsManager.Of(Engine)?.Current.Season ?? 1;
             WorkshopSession.StartNew(Engine, Math.Max(1, season));
         }
         Engine.Scenes.Load(WorkshopSession.SceneName);
