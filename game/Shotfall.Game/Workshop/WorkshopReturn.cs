@@ -40,8 +40,7 @@ public sealed class WorkshopReturn : Component
             Back();
             return;
         }
-        var controller = Engine.FindObjectOfType<GameController>();
-        if (controller is not { GameIsFinished: true } and not { gameOver: true }) return;
+        if (LevelSession.Of(Engine) is not { IsOver: true }) return;
         if (_endedFor < 0f) _endedFor = 0f;
         _endedFor += Engine.Time.DeltaTime;
         if (_endedFor >= EndSeconds) Back();
