@@ -21,7 +21,7 @@ public static class Palette
     {
         var path = Path.Combine(contentRoot, File);
         var bytes = BoundedFile.Read(path, ContentLimits.MaxFileBytes) ?? throw new FormatException($"larger than the limit of a content file");
-        var text = System.Text.Encoding.UTF8.GetString(bytes);
+        var text = new string(System.Text.Encoding.UTF8.GetChars(bytes));
         return Read(text);
     }
 

@@ -171,7 +171,7 @@ public sealed partial class WorkshopEditor : Component
         _session.CameraAt = view?.Transform.Position;
         _session.Playing = true;
         source.Provide(WorkshopSession.PlayScene, _session.Name, () => text);
-        Engine.EnterSandbox();
+        WorkshopSession.BeginTry(Engine);
         WorkshopReturn.Follow(Engine);
         Engine.Scenes.Load(WorkshopSession.PlayScene);
     }

@@ -20,7 +20,7 @@ public static class WorkshopFiles
         string text;
         try
         {
-            text = Strict.GetString(bytes, mark ? 3 : 0, bytes.Length - (mark ? 3 : 0));
+            text = new string(Strict.GetChars(bytes, mark ? 3 : 0, bytes.Length - (mark ? 3 : 0)));
         }
         catch (DecoderFallbackException)
         {

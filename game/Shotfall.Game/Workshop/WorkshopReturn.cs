@@ -27,7 +27,7 @@ public sealed class WorkshopReturn : Component
                 engine.Add(new GameObject("Workshop return")).AddComponent<WorkshopReturn>();
                 return;
             }
-            engine.LeaveSandbox();
+            WorkshopSession.EndTry(engine);
             engine.Scenes.Loaded -= OnLoaded;
         }
         engine.Scenes.Loaded += OnLoaded;
@@ -48,7 +48,7 @@ public sealed class WorkshopReturn : Component
 
     private void Back()
     {
-        Engine.LeaveSandbox();
+        WorkshopSession.EndTry(Engine);
         Engine.Scenes.Load(WorkshopSession.SceneName);
         Enabled = false;
     }

@@ -51,6 +51,24 @@ public sealed class WorkshopSession
 
     public static WorkshopSession? Of(Engine engine) => engine.Services.Get<WorkshopSession>();
 
+    /// <summary>
+    /// A try of the level begins: from now on the player's progress is written into a sandbox, and the progress
+    /// service is made anew over it, so a win pays and unlocks nothing that lasts.
+    /// </summary>
+    public static void BeginTry(Engine engine)
+    {
+        engine.EnterSandbox();
+        engine.Services.Remove<PlayerProgress>();
+    }
+
+    /// <summary>The try is over: the sandbox is let go, and the progress service comes back over the real store.</summary>
+    public static void EndTry(Engine engine)
+    {
+        if (!engine.InSandbox) return;
+        engine.LeaveSandbox();
+        engine.Services.Remove<PlayerProgress>();
+    }
+
     /// <summary>A new level in a season's look: the marksman, the ground and the HUD, ready for its first villain.</summary>
     public static WorkshopSession StartNew(Engine engine, int season)
     {

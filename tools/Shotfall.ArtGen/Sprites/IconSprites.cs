@@ -25,6 +25,8 @@ public static class IconSprites
         Icon("icon_right", () => S.Polyline(14, V(38, 20), V(66, 48), V(38, 76))),
         Icon("icon_close", () => S.Line(V(24, 24), V(72, 72), 14).Union(S.Line(V(72, 24), V(24, 72), 14))),
         Icon("icon_settings", Settings),
+        // The workshop's hammer: a handle from the bottom left, the head across its top end.
+        Icon("icon_workshop", () => S.Line(V(22, 78), V(62, 38), 13).Union(S.RoundPolygon(4, V(85, 39), V(71, 53), V(43, 25), V(57, 11)))),
         Icon("icon_pause", () => S.RoundRect(24, 18, 17, 60, 5).Union(S.RoundRect(55, 18, 17, 60, 5))),
         Icon("icon_hint", Hint),
         Icon("icon_replay", Replay),
