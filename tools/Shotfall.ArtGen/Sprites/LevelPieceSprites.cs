@@ -11,6 +11,7 @@ public static class LevelPieceSprites
         new("tnt", 128, 128, Tnt),
         new("block_stone", 128, 128, BlockStone),
         new("block_metal", 128, 128, BlockMetal),
+        new("crate_steel", 128, 128, CrateSteel),
         new("plank", 256, 64, Plank),
         new("wall_brick", 128, 128, WallBrick),
         new("ground_grass", 256, 128, GroundGrass),
@@ -146,6 +147,51 @@ public static class LevelPieceSprites
         c.BottomShade(plate, 4, 0.3f);
         foreach (var (nx, ny) in new[] { (m + 11, m + 11), (m + size - 11, m + 11), (m + 11, m + size - 11), (m + size - 11, m + size - 11) })
             Rivet(c, nx, ny, 4.2f);
+    }
+
+    /// <summary>
+    /// A loose steel crate: painted teal with yellow corner guards and a stencilled weight, so that it never reads as
+    /// one of the fixed grey plates it shares a level with.
+    /// </summary>
+    static void CrateSteel(Canvas c)
+    {
+        const float m = 3, size = 128 - 2 * m;
+        var paint = ColorF.Hex("#3E7F86");
+        var outer = S.RoundRect(m, m, size, size, 12);
+        c.Fill(outer, Palette.Ink);
+        var body = S.RoundRect(m + 4, m + 4, size - 8, size - 8, 9);
+        c.Fill(body, Materials.Metal(paint, m, m + size, 47));
+
+        // Pressed ribs across the sides.
+        for (var i = 0; i < 4; i++)
+        {
+            var y = m + 26 + i * 20f;
+            var rib = S.RoundRect(m + 14, y, size - 28, 9, 4).Intersect(body);
+            c.Fill(rib.Offset(2), paint.Darken(0.35f), 0.9f);
+            c.Fill(rib, Materials.Metal(paint.Lighten(0.12f), y, y + 9, 48 + i));
+            c.TopLight(rib, 2, 0.35f);
+        }
+
+        // A hazard-striped plate in the middle: heavy goods.
+        var plate = S.RoundRect(m + 30, m + 44, size - 60, 34, 5);
+        c.Fill(plate, Palette.Yellow);
+        for (var i = -2; i < 6; i++)
+        {
+            var x = m + 30 + i * 14f;
+            c.Fill(S.Line(new Vec2(x, m + 80), new Vec2(x + 34, m + 42), 7).Intersect(plate), Palette.Ink, 0.85f);
+        }
+        c.Fill(plate.Stroke(2.5f), Palette.Ink, 0.8f);
+
+        // Yellow guards on the four corners, with a rivet each.
+        foreach (var (gx, gy) in new[] { (m + 4, m + 4), (m + size - 32, m + 4), (m + 4, m + size - 32), (m + size - 32, m + size - 32) })
+        {
+            var guard = S.RoundRect(gx, gy, 28, 28, 6).Intersect(body);
+            c.Fill(guard, Fill.Vertical(gy, gy + 28, Palette.Yellow, Palette.GoldDark));
+            c.Fill(guard.Stroke(2f).Intersect(body), Palette.Ink, 0.7f);
+            Rivet(c, gx + 14, gy + 14, 4f);
+        }
+        c.TopLight(body, 3, 0.4f);
+        c.BottomShade(body, 5, 0.35f);
     }
 
     public static void Rivet(Canvas c, float x, float y, float r)
