@@ -12,7 +12,7 @@ using Shotfall.Platform.Settings;
 namespace Shotfall.Tests.Game;
 
 /// <summary>
-/// The finale of each season, the menu and the files they are built from, damaged a few hundred ways: each mutant
+/// The finale of each season (its last level), the menu and the files they are built from, damaged a few hundred ways: each mutant
 /// loads and plays for a moment, or is refused with one warning naming the damaged file; none throws, none stalls
 /// the run. The level start that is due an interval video plays the house video, and the menu shows the banner, so
 /// the advertising overlays and their timings are read too. Each season's files are a class of their own, so that
@@ -38,11 +38,11 @@ public static class ContentFuzzTests
     public class SeasonOne
     {
         [Theory]
-        [InlineData("scenes/1_10.scene.json", "1_10", 1)]
-        [InlineData("templates/Enemy.template.json", "1_10", 2)]
-        [InlineData("templates/TNTCrate.template.json", "1_10", 3)]
-        [InlineData("templates/Player.template.json", "1_10", 4)]
-        [InlineData("templates/LevelHUD.template.json", "1_10", 5)]
+        [InlineData("scenes/{finale}.scene.json", "finale 1", 1)]
+        [InlineData("templates/Enemy.template.json", "finale 1", 2)]
+        [InlineData("templates/TNTCrate.template.json", "finale 1", 3)]
+        [InlineData("templates/Player.template.json", "finale 1", 4)]
+        [InlineData("templates/LevelHUD.template.json", "finale 1", 5)]
         public void Every_damaged_scene_or_template_loads_or_is_refused_naming_its_file(string relative, string scene, int seed) =>
             Check(relative, scene, seed);
     }
@@ -50,11 +50,11 @@ public static class ContentFuzzTests
     public class SeasonTwo
     {
         [Theory]
-        [InlineData("scenes/2_12.scene.json", "2_12", 21)]
-        [InlineData("templates/Rope.template.json", "2_12", 22)]
-        [InlineData("templates/Spikes.template.json", "2_12", 23)]
-        [InlineData("templates/Shop.template.json", "2_12", 24)]
-        [InlineData("templates/Hint.template.json", "2_12", 25)]
+        [InlineData("scenes/{finale}.scene.json", "finale 2", 21)]
+        [InlineData("templates/Rope.template.json", "finale 2", 22)]
+        [InlineData("templates/Spikes.template.json", "finale 2", 23)]
+        [InlineData("templates/Shop.template.json", "finale 2", 24)]
+        [InlineData("templates/Hint.template.json", "finale 2", 25)]
         public void Every_damaged_scene_or_template_loads_or_is_refused_naming_its_file(string relative, string scene, int seed) =>
             Check(relative, scene, seed);
     }
@@ -62,12 +62,12 @@ public static class ContentFuzzTests
     public class SeasonThree
     {
         [Theory]
-        [InlineData("scenes/3_12.scene.json", "3_12", 31)]
-        [InlineData("templates/TeslaCoil.template.json", "3_12", 32)]
-        [InlineData("templates/TeslaPost.template.json", "3_12", 33)]
-        [InlineData("templates/Switch.template.json", "3_12", 34)]
-        [InlineData("templates/FactoryBlock.template.json", "3_12", 35)]
-        [InlineData("templates/BlockOutline.template.json", "3_12", 36)]
+        [InlineData("scenes/{finale}.scene.json", "finale 3", 31)]
+        [InlineData("templates/TeslaCoil.template.json", "finale 3", 32)]
+        [InlineData("templates/TeslaPost.template.json", "finale 3", 33)]
+        [InlineData("templates/Switch.template.json", "finale 3", 34)]
+        [InlineData("templates/FactoryBlock.template.json", "finale 3", 35)]
+        [InlineData("templates/BlockOutline.template.json", "finale 3", 36)]
         public void Every_damaged_scene_or_template_loads_or_is_refused_naming_its_file(string relative, string scene, int seed) =>
             Check(relative, scene, seed);
     }
@@ -75,10 +75,10 @@ public static class ContentFuzzTests
     public class SeasonFour
     {
         [Theory]
-        [InlineData("scenes/4_12.scene.json", "4_12", 41)]
-        [InlineData("templates/Rain.template.json", "4_12", 46)]
-        [InlineData("templates/HouseVideo.template.json", "4_12", 51)]
-        [InlineData("assets/HouseAds.asset.json", "4_12", 52)]
+        [InlineData("scenes/{finale}.scene.json", "finale 4", 41)]
+        [InlineData("templates/Rain.template.json", "finale 4", 46)]
+        [InlineData("templates/HouseVideo.template.json", "finale 4", 51)]
+        [InlineData("assets/HouseAds.asset.json", "finale 4", 52)]
         public void Every_damaged_scene_or_template_loads_or_is_refused_naming_its_file(string relative, string scene, int seed) =>
             Check(relative, scene, seed);
     }
@@ -86,17 +86,20 @@ public static class ContentFuzzTests
     public class SeasonFourLiquids
     {
         [Theory]
-        [InlineData("templates/AcidPool.template.json", "4_12", 42)]
-        [InlineData("templates/AcidSpringPoint.template.json", "4_12", 43)]
-        [InlineData("templates/Water.template.json", "4_12", 44)]
-        [InlineData("templates/WaterSpringPoint.template.json", "4_12", 45)]
+        [InlineData("templates/AcidPool.template.json", "finale 4", 42)]
+        [InlineData("templates/AcidSpringPoint.template.json", "finale 4", 43)]
+        [InlineData("templates/Water.template.json", "finale 4", 44)]
+        [InlineData("templates/WaterSpringPoint.template.json", "finale 4", 45)]
         public void Every_damaged_scene_or_template_loads_or_is_refused_naming_its_file(string relative, string scene, int seed) =>
             Check(relative, scene, seed);
     }
 
-    private static void Check(string relative, string scene, int seed)
+    /// <param name="scene">a scene by name, or "finale N": season N's last level, which holds all of its pieces</param>
+    private static void Check(string file, string scene, int seed)
     {
         using var content = new ContentCopy();
+        if (scene.StartsWith("finale ", StringComparison.Ordinal)) scene = Finale(content.Root, scene["finale ".Length..]);
+        string relative = file.Replace("{finale}", scene, StringComparison.Ordinal);
         var original = File.ReadAllBytes(Path.Combine(content.Root, relative));
         int loaded = 0, refused = 0, mutant = 0;
         foreach (var bytes in Mutants.Of(original, seed, Count))
@@ -136,5 +139,11 @@ public static class ContentFuzzTests
         }
         Assert.InRange(loaded, Count / 20, Count * 19 / 20);
         Assert.InRange(refused, Count / 20, Count * 19 / 20);
+    }
+
+    private static string Finale(string contentRoot, string season)
+    {
+        var catalogue = System.Text.Json.JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(contentRoot, "scenes", "catalogue.json")))!;
+        return catalogue.Last(name => name.StartsWith(season + "_", StringComparison.Ordinal));
     }
 }
