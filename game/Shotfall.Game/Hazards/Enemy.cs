@@ -63,6 +63,19 @@ public sealed class Enemy : Component
     /// <summary>Seconds after death before the hat comes off.</summary>
     private const float HatSeconds = 0.5f;
 
+    /// <summary>The masses of the root and of each part from death on: what a lethal hit's push moves.</summary>
+    private const float DeadRootMass = 2f;
+    private const float DeadPartMass = 3f;
+
+    /// <summary>
+    /// The level's area, in world units: the camera frames x -10..10 and about y -5..5, the ground stands on
+    /// x -12..12 down to y -8. A living villain beyond these is out of the level (thrown off it, fallen past the
+    /// ground's end) and dies there, so no level is left with a villain nobody can reach.
+    /// </summary>
+    public float areaHalfWidth = 16f;
+    public float areaBottom = -10f;
+    public float areaTop = 25f;
+
     private float _fallSide = 1f;
     private const float GhostLift = 20000f;
 
@@ -71,6 +84,13 @@ public sealed class Enemy : Component
         template == bleedingPaticle || template == bloodposobject ? MaxBleeding : 1;
 
     protected override void OnFirstFrame() => StartRoutine(setImpule(MinImpulse));
+
+    protected override void OnPhysicsStep()
+    {
+        if (IsDead) return;
+        var p = Transform.Position;
+        if (MathF.Abs(p.X) > areaHalfWidth || p.Y < areaBottom || p.Y > areaTop) IsDying(Transform, KilledBy.Default);
+    }
 
     /// <summary>Only hits above 99 count for the first half second, while the level settles.</summary>
     private IEnumerator<Wait> setImpule(float imp)
@@ -111,7 +131,7 @@ public sealed class Enemy : Component
         var root = GetComponent<Rigidbody>();
         if (root != null)
         {
-            root.Mass = 2f;
+            root.Mass = DeadRootMass;
             root.GravityScale = 2f;
             // A dead villain must not come to rest standing: with few shots the player has to see who is left.
             // The figure is let go and tipped over, away from the hit; one pinned on spikes stays as he is.
@@ -127,7 +147,7 @@ public sealed class Enemy : Component
         {
             var body = Transform.GetChild(i).GameObject.GetComponent<Rigidbody>();
             if (body == null) continue;
-            body.Mass = 3f;
+            body.Mass = DeadPartMass;
             body.Constraints &= ~RigidbodyConstraints.FreezeRotation;
             body.GravityScale = 2f;
             if (hasHat) After(HatSeconds, static (c, _) => ((Enemy)c).RemoveHat());
@@ -224,13 +244,36 @@ public sealed class Enemy : Component
         if (splash != null) splash.Transform.LocalScale = new Vector3(1f, 1f, 0f);
     }
 
-    /// <summary>Pushes the root along the hit's direction, as hard as the hitter's tag says; the impulse's size does not matter.</summary>
+    /// <summary>
+    /// Pushes the root along the hit's direction, as hard as the hitter's tag says; the impulse's size does not
+    /// matter. A living villain is lighter than a dead one (death makes root and parts heavy): a graze that does not
+    /// kill him must not throw him faster than a lethal hit would throw his body, so his push is scaled down by
+    /// his weight against the weight he will have dead.
+    /// </summary>
     public void MultyForce(Vector2 forcedir, string ObjectType)
     {
         float length = forcedir.Length();
         forcedir = length > 0.00001f ? forcedir / length : Vector2.Zero;
         float m = ForceModifier.GetMultiValue(ObjectType);
-        GetComponent<Rigidbody>()?.AddForce(forcedir * m, ForceMode.Force);
+        var root = GetComponent<Rigidbody>();
+        if (root == null) return;
+        if (!IsDead) m *= MathF.Min(1f, BodyMass(root, out float dead) / dead);
+        root.AddForce(forcedir * m, ForceMode.Force);
+    }
+
+    /// <summary>The mass of root and parts now, and in <paramref name="dead"/> what it will be once dead.</summary>
+    private float BodyMass(Rigidbody root, out float dead)
+    {
+        float alive = root.Mass;
+        dead = DeadRootMass;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var body = Transform.GetChild(i).GameObject.GetComponent<Rigidbody>();
+            if (body == null) continue;
+            alive += body.Mass;
+            dead += DeadPartMass;
+        }
+        return alive;
     }
 
     public void PlayDeathSound(KilledBy killedBy)

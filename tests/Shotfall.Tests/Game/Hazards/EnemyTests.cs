@@ -126,26 +126,58 @@ public class EnemyTests
     }
 
     /// <summary>
-    /// A hit that does not kill (the threshold is high): the push depends only on the hitter's tag. A "mile" throws
-    /// the 1 kg villain at the physics engine's top speed, 100 units/s.
+    /// Every hit pushes by the hitter's tag, lethal or not; but a graze that leaves the villain alive never throws
+    /// him faster than the same hit would throw him dead. A light living villain used to fly off the level at the
+    /// engine's top speed from a graze, alive, and the level could only be lost.
     /// </summary>
     [Theory]
-    [InlineData("bullet", 40f, 70f)]
-    [InlineData("mile", 90f, 100.01f)]
-    [InlineData("rock", 0f, 5f)]
-    public void Every_hit_pushes_by_the_hitters_tag_even_when_it_does_not_kill(string tag, float minSpeed, float maxSpeed)
+    [InlineData("bullet", 2f)]
+    [InlineData("mile", 2f)]
+    [InlineData("rock", 0f)]
+    public void A_graze_pushes_by_the_hitters_tag_but_never_harder_than_a_lethal_hit(string tag, float leastSpeed)
     {
-        using var level = TestLevel.Build();
-        var enemy = level.AddEnemy(Vector2.Zero, e => e.MinImpulse = 1000f);
+        float Speed(float threshold, out bool died)
+        {
+            using var level = TestLevel.Build(new LevelSetup { EnemyCount = 2 });
+            var enemy = level.AddEnemy(Vector2.Zero, e => e.MinImpulse = threshold);
+            level.Run(0.6f);
+            level.Throw(At(enemy) - new Vector2(1f, 0f), new Vector2(15f, 0f), tag: tag);
+            float fastest = 0f;
+            for (int i = 0; i < 10; i++)
+            {
+                level.Frame();
+                fastest = MathF.Max(fastest, enemy.GetComponent<Rigidbody>()!.Velocity.Length());
+            }
+            died = enemy.IsDead;
+            return fastest;
+        }
+
+        float graze = Speed(1000f, out bool grazeKilled);
+        float lethal = Speed(0.1f, out bool lethalKilled);
+
+        Assert.Equal((false, true), (grazeKilled, lethalKilled));
+        Assert.InRange(graze, leastSpeed, lethal + 0.01f);
+    }
+
+    /// <summary>A living villain who leaves the level's area dies there and counts as killed; one inside lives on.</summary>
+    [Theory]
+    [InlineData(20f, 2f, true)]
+    [InlineData(-20f, 2f, true)]
+    [InlineData(0f, -12f, true)]
+    [InlineData(0f, 30f, true)]
+    [InlineData(9f, 2f, false)]
+    public void A_villain_who_leaves_the_levels_area_dies_and_counts_as_killed(float x, float y, bool dies)
+    {
+        using var level = TestLevel.Build(new LevelSetup { EnemyCount = 2 });
+        var stays = level.AddEnemy(new Vector2(-3f, 0f));
+        var enemy = level.AddEnemy(new Vector2(3f, 0f));
         level.Run(0.6f);
 
-        level.Throw(At(enemy) - new Vector2(1f, 0f), new Vector2(15f, 0f), tag: tag);
+        enemy.Transform.Position = new Vector3(x, y, 0f);
         level.Run(0.1f);
 
-        var push = enemy.GetComponent<Rigidbody>()!.Velocity;
-        Assert.False(enemy.IsDead);
-        Assert.InRange(push.X, minSpeed, maxSpeed);
-        Assert.Equal(0f, push.Y, 1);
+        Assert.Equal((dies, false), (enemy.IsDead, stays.IsDead));
+        Assert.Equal(dies ? 1 : 2, level.Controller.Session.EnemiesStanding);
     }
 
     public enum Hit { Lethal, Gentle }
