@@ -15,7 +15,17 @@ internal static class PlayReport
 
     private const int SampledRuns = 30;
 
-    public readonly record struct Reading(string Level, double FramesPerSecond, double BytesPerFrame, double LibraryBytesPerFrame);
+    /// <summary>
+    /// One run's figures. <see cref="StepMicroseconds"/> is a physics step of the engine (the components' step
+    /// callbacks, the world's bookkeeping and notices, the library's step); <see cref="LibraryStepMicroseconds"/> the
+    /// library's own step inside it.
+    /// </summary>
+    public readonly record struct Reading(string Level, double FramesPerSecond, double BytesPerFrame, double LibraryBytesPerFrame,
+        double StepMicroseconds, double LibraryStepMicroseconds)
+    {
+        /// <summary>Game time played per second of the machine's time: each frame of the run is one 0.02 s step.</summary>
+        public double TimesRealTime => FramesPerSecond * LevelRun.FrameTime;
+    }
 
     /// <summary>
     /// The level is played twice in the process and the second run is read: code that runs for the first time
@@ -23,7 +33,21 @@ internal static class PlayReport
     /// </summary>
     public static Reading Read(string level, AllocationSampler? sampler = null)
     {
-        Play(level, null);
+        return ReadAfter(level, warmUps: 1, sampler);
+    }
+
+    /// <summary>The median run (by frames per second) of three, after <paramref name="warmUps"/> runs that are not read.</summary>
+    public static Reading Median(string level, int warmUps)
+    {
+        for (int i = 0; i < warmUps; i++) Play(level, null);
+        var runs = new[] { Play(level, null), Play(level, null), Play(level, null) };
+        Array.Sort(runs, (a, b) => a.FramesPerSecond.CompareTo(b.FramesPerSecond));
+        return runs[1];
+    }
+
+    private static Reading ReadAfter(string level, int warmUps, AllocationSampler? sampler)
+    {
+        for (int i = 0; i < warmUps; i++) Play(level, null);
         var reading = Play(level, sampler);
         // A sample per 100 KB needs more play than one run to name what a frame allocates.
         if (sampler != null)
@@ -40,6 +64,7 @@ internal static class PlayReport
         else run.Shoot(shot.Angle);
 
         long library = run.Engine.Physics.LibraryAllocatedBytes;
+        long stepTicks = run.Engine.StepTicks, libraryTicks = run.Engine.Physics.LibraryStepTicks, steps = run.Engine.Time.StepCount;
         sampler?.Begin();
         // A timestamp, not a stopwatch: the reading itself must allocate nothing.
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -49,7 +74,10 @@ internal static class PlayReport
         long all = GC.GetAllocatedBytesForCurrentThread() - before;
         sampler?.End();
         library = run.Engine.Physics.LibraryAllocatedBytes - library;
+        steps = Math.Max(1, run.Engine.Time.StepCount - steps);
+        double stepUs = (run.Engine.StepTicks - stepTicks) * 1e6 / Stopwatch.Frequency / steps;
+        double libraryUs = (run.Engine.Physics.LibraryStepTicks - libraryTicks) * 1e6 / Stopwatch.Frequency / steps;
 
-        return new Reading(level, PlayFrames / seconds, (all - library) / (double)PlayFrames, library / (double)PlayFrames);
+        return new Reading(level, PlayFrames / seconds, (all - library) / (double)PlayFrames, library / (double)PlayFrames, stepUs, libraryUs);
     }
 }

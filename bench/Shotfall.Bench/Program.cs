@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Running;
 using Shotfall.Bench;
 
-// "--quick [scene] [--types]" prints one quick reading, "--levels" the table of every level, "--window" the window's
+// "--quick [scene] [--types]" prints one quick reading, "--levels [level ...]" the table of the levels, "--window" the window's
 // frame rates; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "--quick")
 {
@@ -23,7 +23,8 @@ if (args.Length > 0 && args[0] == "--window")
 }
 if (args.Length > 0 && args[0] == "--levels")
 {
-    QuickReport.Levels();
+    // --levels [level ...]: every level, or only those named
+    QuickReport.Levels(args.Skip(1).ToList());
     return 0;
 }
 BenchmarkSwitcher.FromAssembly(typeof(SceneFrameBench).Assembly).Run(args);

@@ -39,17 +39,35 @@ internal static class QuickReport
         sampler.Print(Console.Out);
     }
 
-    /// <summary>One line per level: settled and in play, frames per second and bytes per frame.</summary>
-    public static void Levels()
+    /// <summary>
+    /// One line per level: in play, speed against real time, the engine's step against the library's own, and bytes
+    /// per frame; settled, frames per second and bytes per frame. Every level is played once before any is read, so
+    /// that the code the levels share runs optimised by the time the first is read; each figure in play is the
+    /// median of three runs. The last lines compare the heaviest level with the median one.
+    /// </summary>
+    public static void Levels(IReadOnlyList<string> only)
     {
-        Console.WriteLine("| level | settled frames/s | settled B/frame | play frames/s | play B/frame | physics library B/frame |");
-        Console.WriteLine("| --- | ---: | ---: | ---: | ---: | ---: |");
-        foreach (var level in FirstShots.Levels())
+        var levels = FirstShots.Levels().Where(l => only.Count == 0 || only.Contains(l)).ToList();
+        Console.Error.WriteLine($"warming up on {levels.Count} levels...");
+        foreach (var level in levels) PlayReport.Median(level, warmUps: only.Count == 0 ? 0 : 3);
+
+        Console.WriteLine("| level | play × real time | engine step µs | library step µs | engine ÷ library | play B/frame | physics library B/frame | settled frames/s | settled B/frame |");
+        Console.WriteLine("| --- | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: |");
+        var readings = new List<PlayReport.Reading>();
+        foreach (var level in levels)
         {
+            var play = PlayReport.Median(level, warmUps: 1);
             var (_, steady, perFrame) = Idle(level);
-            var play = PlayReport.Read(level);
-            Console.WriteLine($"| {level} | {steady:F0} | {perFrame} | {play.FramesPerSecond:F0} | {play.BytesPerFrame:F1} | {play.LibraryBytesPerFrame:F1} |");
+            readings.Add(play);
+            Console.WriteLine($"| {level} | {play.TimesRealTime:F0} | {play.StepMicroseconds:F1} | {play.LibraryStepMicroseconds:F1} | {play.StepMicroseconds / play.LibraryStepMicroseconds:F2} | {play.BytesPerFrame:F1} | {play.LibraryBytesPerFrame:F1} | {steady:F0} | {perFrame} |");
         }
+        var bySpeed = readings.OrderBy(r => r.TimesRealTime).ToList();
+        var median = bySpeed[bySpeed.Count / 2];
+        var heaviest = bySpeed[0];
+        var widest = readings.MaxBy(r => r.StepMicroseconds / r.LibraryStepMicroseconds);
+        Console.WriteLine();
+        Console.WriteLine($"median level {median.Level}: {median.TimesRealTime:F0}× real time; heaviest {heaviest.Level}: {heaviest.TimesRealTime:F0}×, {heaviest.TimesRealTime / median.TimesRealTime:F2} of the median (target at least 0.5)");
+        Console.WriteLine($"engine step ÷ library step at most {widest.StepMicroseconds / widest.LibraryStepMicroseconds:F2} ({widest.Level}; target at most 1.15)");
     }
 
     private static (double FromStart, double Steady, long BytesPerFrame) Idle(string scene)

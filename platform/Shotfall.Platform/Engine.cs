@@ -294,12 +294,20 @@ public sealed partial class Engine : IDisposable
         for (int i = 0; i < frames; i++) Frame(frameTime);
     }
 
+    /// <summary>
+    /// Time spent in physics steps so far (the components' step callbacks, the world's bookkeeping and notices, and
+    /// the library's own step), in <see cref="System.Diagnostics.Stopwatch"/> ticks.
+    /// </summary>
+    public long StepTicks { get; private set; }
+
     private void Step()
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.FixedNow = Time.StepCount * (double)GameTime.FixedStep;
         Dispatch(_stepCallbacks, static c => c.OnPhysicsStep());
         Physics.Step(GameTime.FixedStep);
         Time.StepCount++;
+        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
     private void RunStarts()

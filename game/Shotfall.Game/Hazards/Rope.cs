@@ -97,7 +97,11 @@ public sealed class Rope : Component
         if (!_released && cutByBullet) CutWhereBulletsCross(points);
         if (!_released) PullBack();
 
-        for (int i = 0; i < Passes; i++) ApplyConstraint();
+        // The passes stop early once one moves no point at all: every later pass would do exactly the same.
+        var anchor = hook != null ? Flat(hook.Position) : (Vector2?)null;
+        var load = !_released && EndPoint != null ? Flat(EndPoint.Position) : (Vector2?)null;
+        for (int i = 0; i < Passes; i++)
+            if (!ApplyConstraint(points, anchor, load)) break;
     }
 
     /// <summary>A load beyond <see cref="distance"/> moves a tenth of the way towards the point one unit from the hook.</summary>
@@ -142,30 +146,42 @@ public sealed class Rope : Component
         return null;
     }
 
-    public void ApplyConstraint()
+    /// <summary>One pass over the rope from the hook down: each piece back to its length. False when no point moved.</summary>
+    private bool ApplyConstraint(Span<RopeSegment> points, Vector2? anchor, Vector2? load)
     {
-        var points = CollectionsMarshal.AsSpan(ropeSegments);
-        if (hook != null) points[0].posNow = Flat(hook.Position);
-        if (!_released && EndPoint != null) points[_lastPoint].posNow = Flat(EndPoint.Position);
+        bool moved = false;
+        if (anchor is { } a0) moved |= Place(ref points[0].posNow, a0);
+        if (load is { } l) moved |= Place(ref points[_lastPoint].posNow, l);
 
         for (int i = 0; i < _lastPoint; i++)
         {
-            var a = points[i].posNow;
-            var b = points[i + 1].posNow;
-            float dist = (a - b).Length();
+            var ab = points[i].posNow - points[i + 1].posNow;
+            float dist = ab.Length();
+            if (dist == ropeSegLen) continue;
             float error = MathF.Abs(dist - ropeSegLen);
-            var dir = dist > ropeSegLen ? Unit(a - b) : dist < ropeSegLen ? Unit(b - a) : Vector2.Zero;
+            // The unit vector towards the longer side: a to b when too long, b to a when too short; each is ab or
+            // its exact negation over its length.
+            var dir = dist < 0.00001f ? Vector2.Zero : dist > ropeSegLen ? ab / dist : -ab / dist;
             var change = dir * error;
             if (i == 0)
             {
-                points[1].posNow += change;
+                moved |= Place(ref points[1].posNow, points[1].posNow + change);
             }
             else
             {
-                points[i].posNow -= 0.5f * change;
-                points[i + 1].posNow += 0.5f * change;
+                var half = 0.5f * change;
+                moved |= Place(ref points[i].posNow, points[i].posNow - half);
+                moved |= Place(ref points[i + 1].posNow, points[i + 1].posNow + half);
             }
         }
+        return moved;
+    }
+
+    private static bool Place(ref Vector2 point, Vector2 to)
+    {
+        if (point == to) return false;
+        point = to;
+        return true;
     }
 
     public void DrawRope()

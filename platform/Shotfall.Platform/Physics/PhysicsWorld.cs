@@ -103,6 +103,9 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public long LibraryAllocatedBytes { get; private set; }
 
+    /// <summary>Time spent inside the physics library's own steps so far, in <see cref="System.Diagnostics.Stopwatch"/> ticks.</summary>
+    public long LibraryStepTicks { get; private set; }
+
     internal Engine Engine => _engine;
     internal World Library => _world;
     internal List<Collider> Colliders
@@ -127,6 +130,7 @@ public sealed partial class PhysicsWorld
         PrepareBodies(dt);
         FollowWithTwins();
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_chainShapes > 0)
         {
             lock (AetherGate.Lock) _world.Step(dt);
@@ -135,6 +139,7 @@ public sealed partial class PhysicsWorld
         {
             _world.Step(dt);
         }
+        LibraryStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         FinishMoves();
         WriteBack();
