@@ -48,7 +48,15 @@ public sealed class Rope : Component
     /// <summary>A bullet crossing the rope cuts it. Off unless a level turns it on.</summary>
     public bool cutByBullet;
 
-    private const int Passes = 50;
+    /// <summary>
+    /// Passes over the rope a step. A piece stretched by less than its own length is pulled back
+    /// <see cref="Overcorrection"/> times its stretch: over-relaxed so, twelve passes hang and swing the rope about as
+    /// fifty plain ones did, at a quarter of the work. A slack piece, or one stretched further (a load just hung on),
+    /// is set back plainly, so that the rope never overshoots into a fold.
+    /// </summary>
+    private const int Passes = 12;
+
+    private const float Overcorrection = 1.6f;
     private const float PullShare = 0.1f;
     private static readonly Vector2 Gravity = new(0f, -1f);
 
@@ -102,6 +110,8 @@ public sealed class Rope : Component
         var load = !_released && EndPoint != null ? Flat(EndPoint.Position) : (Vector2?)null;
         for (int i = 0; i < Passes; i++)
             if (!ApplyConstraint(points, anchor, load)) break;
+        // The last pass leaves the end where its pieces pulled it: it is drawn, and meets bullets, at the load.
+        if (load is { } end) points[_lastPoint].posNow = end;
     }
 
     /// <summary>A load beyond <see cref="distance"/> moves a tenth of the way towards the point one unit from the hook.</summary>
@@ -159,10 +169,9 @@ public sealed class Rope : Component
             float dist = ab.Length();
             if (dist == ropeSegLen) continue;
             float error = MathF.Abs(dist - ropeSegLen);
-            // The unit vector towards the longer side: a to b when too long, b to a when too short; each is ab or
-            // its exact negation over its length.
+            // The unit vector towards the longer side: a to b when too long, b to a when too short.
             var dir = dist < 0.00001f ? Vector2.Zero : dist > ropeSegLen ? ab / dist : -ab / dist;
-            var change = dir * error;
+            var change = dist > ropeSegLen && error < ropeSegLen ? dir * (error * Overcorrection) : dir * error;
             if (i == 0)
             {
                 moved |= Place(ref points[1].posNow, points[1].posNow + change);

@@ -24,8 +24,9 @@ internal sealed class TriggerTracker
     private readonly List<(Collider A, Collider B, long Key)> _pairs = new(ReadyPairs);
     private readonly List<Component> _receivers = new(16);
     private readonly QueryReportFixtureDelegate _collect;
-    private HashSet<long> _previous = new(ReadyPairs);
-    private HashSet<long> _current = new(ReadyPairs);
+    private readonly HashSet<long> _previous = new(ReadyPairs);
+    private readonly HashSet<long> _current = new(ReadyPairs);
+    private readonly List<long> _previousKeys = new(ReadyPairs);
 
     public TriggerTracker(PhysicsWorld physics)
     {
@@ -51,9 +52,16 @@ internal sealed class TriggerTracker
             Send(engine, a, b, enter: false);
             Send(engine, b, a, enter: false);
         }
+        // The sets are emptied key by key: clearing a set wipes all the room it ever grew, every step.
+        foreach (var key in _previousKeys) _previous.Remove(key);
+        _previousKeys.Clear();
+        foreach (var (_, _, key) in _pairs)
+        {
+            _current.Remove(key);
+            _previous.Add(key);
+            _previousKeys.Add(key);
+        }
         _pairs.Clear();
-        (_previous, _current) = (_current, _previous);
-        _current.Clear();
     }
 
     private void FindPairs()
@@ -77,7 +85,7 @@ internal sealed class TriggerTracker
                     var o = other.Owner;
                     if (o == trigger || other.Fixture.Body == part.Fixture.Body || !Moves(trigger, o)) continue;
                     long key = ContactReporter.PairKey(trigger, o);
-                    if (_current.Contains(key) || !Overlap(part, other)) continue;
+                    if (_current.Contains(key) || !Heard(trigger) && !Heard(o) || Apart(bounds, other) || !Overlap(part, other)) continue;
                     _current.Add(key);
                     _pairs.Add((trigger, o, key));
                 }
@@ -89,6 +97,35 @@ internal sealed class TriggerTracker
     /// <summary>At least one side has a body that is not static.</summary>
     private static bool Moves(Collider a, Collider b) =>
         a.AttachedBody is { bodyType: not BodyKind.Static } || b.AttachedBody is { bodyType: not BodyKind.Static };
+
+    /// <summary>Some component on either side takes trigger notices: a pair nobody hears about need not be tested.</summary>
+    private static bool Heard(Collider c)
+    {
+        const Callbacks notices = Callbacks.TriggerEnter | Callbacks.TriggerStay;
+        if (Takes(c.GameObject, notices)) return true;
+        var bodyObject = c.AttachedBody?.GameObject;
+        return bodyObject != null && bodyObject != c.GameObject && Takes(bodyObject, notices);
+    }
+
+    private static bool Takes(GameObject obj, Callbacks notices)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if ((components[i].Notices & notices) != 0) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The bounds of the two pieces where they are now lie further apart than a touch. Both bounds hold the whole
+    /// shape and its skin, so pieces with bounds apart never overlap: the exact test is left for those that may.
+    /// </summary>
+    private static bool Apart(in AABB bounds, ColliderPart other)
+    {
+        other.Fixture.Body.GetTransform(out var placed);
+        other.Fixture.Shape.ComputeAABB(out var b, ref placed, 0);
+        return b.LowerBound.X > bounds.UpperBound.X + Touch || bounds.LowerBound.X > b.UpperBound.X + Touch
+            || b.LowerBound.Y > bounds.UpperBound.Y + Touch || bounds.LowerBound.Y > b.UpperBound.Y + Touch;
+    }
 
     /// <summary>True when two pieces overlap or touch (within a hair): the exact shapes, without the library's collision skin.</summary>
     private static bool Overlap(ColliderPart a, ColliderPart b)
