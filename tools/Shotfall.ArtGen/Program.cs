@@ -55,11 +55,11 @@ if (options.Sound)
         renderedSounds[sound.Name] = samples;
         table.Add(new LoudnessRow(sound.Name, sound.Role.ToString(), samples.Length / (double)sound.SampleRate,
             Loudness.OfMono(samples, sound.SampleRate), Loudness.PeakDb([samples])));
-        var wav = WavWriter.Encode(samples, sound.SampleRate);
-        var path = Path.Combine(root, "content", "sound", sound.Name + ".wav");
+        var qoa = QoaWriter.Encode([samples], sound.SampleRate);
+        var path = Path.Combine(root, "content", "sound", sound.Name + ".qoa");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, wav);
-        written.Add((path, wav.Length));
+        File.WriteAllBytes(path, qoa);
+        written.Add((path, qoa.Length));
     });
     Parallel.ForEach(music, piece =>
     {

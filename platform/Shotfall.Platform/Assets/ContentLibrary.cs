@@ -5,8 +5,8 @@ using Shotfall.Platform.Logging;
 namespace Shotfall.Platform.Assets;
 
 /// <summary>
-/// Finds the content files by name under the content folder: pictures in art/, effects in sound/ (WAV), music in
-/// music/ (QOA, which is streamed).
+/// Finds the content files by name under the content folder: pictures in art/, effects in sound/, music in music/
+/// (sounds are QOA files; music is streamed).
 /// A missing file, or one no decoder should be given (empty, a pipe, far too large), is reported once and gives an
 /// empty picture or a silent clip, so the game goes on. A name that
 /// would leave its folder (<see cref="ContentNames"/>) is never opened: it is reported the same way.
@@ -48,7 +48,7 @@ public sealed class ContentLibrary
     public Sound GetSound(string name)
     {
         if (_sounds.TryGetValue(name, out var sound)) return sound;
-        var path = ContentNames.IsValid(name) ? PathOf(Path.Combine("sound", name + ".wav")) : "";
+        var path = ContentNames.IsValid(name) ? PathOf(Path.Combine("sound", name + ".qoa")) : "";
         if (path.Length == 0)
         {
             _log.Warn($"sound \"{name}\" is not a valid asset name; it plays as silence");

@@ -1,5 +1,5 @@
-using System.Buffers.Binary;
 using Shotfall.ArtGen.Audio;
+using Shotfall.ArtGen.Music;
 using Shotfall.Platform.Assets;
 using Shotfall.Platform.Audio;
 
@@ -16,7 +16,8 @@ public class SoundMixTests
     private static readonly Lazy<Dictionary<string, (SoundRole Role, double Lufs, double Peak)>> Effects = new(() =>
         SoundCatalog.All().AsParallel().Select(def =>
         {
-            var (samples, rate) = ReadWav(Path.Combine(Content, "sound", def.Name + ".wav"));
+            var (channels, rate) = Read(Path.Combine(Content, "sound", def.Name + ".qoa"));
+            var samples = channels[0];
             return (def.Name, def.Role, Lufs: Loudness.OfMono(samples, rate), Peak: Loudness.PeakDb([samples]));
         }).ToDictionary(e => e.Name, e => (e.Role, e.Lufs, e.Peak)));
 
@@ -38,17 +39,9 @@ public class SoundMixTests
     {
         var music = SoundCatalog.Music().AsParallel().Select(def =>
         {
-            using var reader = QoaReader.Open(Path.Combine(Content, "music", def.Name + ".qoa"));
-            Assert.Equal((2, 44100), (reader.Channels, reader.SampleRate));
-            var interleaved = new short[reader.Samples * 2];
-            reader.Read(interleaved);
-            float[][] channels = [new float[reader.Samples], new float[reader.Samples]];
-            for (var i = 0; i < reader.Samples; i++)
-            {
-                channels[0][i] = interleaved[2 * i] / 32768f;
-                channels[1][i] = interleaved[2 * i + 1] / 32768f;
-            }
-            return (def.Name, Seconds: reader.Samples / 44100.0, Lufs: Loudness.Integrated(channels, 44100));
+            var (channels, rate) = Read(Path.Combine(Content, "music", def.Name + ".qoa"));
+            Assert.Equal((2, SeasonTunes.Rate), (channels.Length, rate));
+            return (def.Name, Seconds: channels[0].Length / (double)rate, Lufs: Loudness.Integrated(channels, rate));
         }).ToList();
 
         Assert.Equal(4, music.Count);
@@ -57,15 +50,17 @@ public class SoundMixTests
         Assert.All(music, m => Assert.True(File.Exists(Path.Combine(Content, "music", m.Name + "_intro.qoa")), $"{m.Name} has no intro"));
     }
 
-    /// <summary>The 16-bit PCM files the art tool writes.</summary>
-    private static (float[] Samples, int Rate) ReadWav(string path)
+    private static (float[][] Channels, int Rate) Read(string path)
     {
-        var bytes = File.ReadAllBytes(path);
-        var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(24));
-        Assert.Equal((1, 16), (BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(22)), BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(34))));
-        var data = bytes.AsSpan(44);
-        var samples = new float[data.Length / 2];
-        for (var i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(2 * i)..]) / 32768f;
-        return (samples, rate);
+        using var reader = QoaReader.Open(path);
+        var interleaved = new short[reader.Samples * reader.Channels];
+        reader.Read(interleaved);
+        var channels = new float[reader.Channels][];
+        for (var c = 0; c < reader.Channels; c++)
+        {
+            channels[c] = new float[reader.Samples];
+            for (var i = 0; i < reader.Samples; i++) channels[c][i] = interleaved[i * reader.Channels + c] / 32768f;
+        }
+        return (channels, reader.SampleRate);
     }
 }

@@ -26,7 +26,7 @@ public class ContentLibraryTests
         Directory.CreateDirectory(content.File("art"));
         Directory.CreateDirectory(content.File("sound"));
         OddFile.Make(kind, content.File("art/crate.png"), 0);
-        OddFile.Make(kind, content.File("sound/hit.wav"), 0);
+        OddFile.Make(kind, content.File("sound/hit.qoa"), 0);
         using var log = new Log(console: false);
         var library = new ContentLibrary(content.Path, log);
 
@@ -35,7 +35,7 @@ public class ContentLibraryTests
         library.GetSprite("crate");
 
         Assert.Equal(
-            [$"{content.File("art/crate.png")}: picture \"crate\" {says}; it draws as nothing", $"{content.File("sound/hit.wav")}: sound \"hit\" {says}; it plays as silence"],
+            [$"{content.File("art/crate.png")}: picture \"crate\" {says}; it draws as nothing", $"{content.File("sound/hit.qoa")}: sound \"hit\" {says}; it plays as silence"],
             log.Lines.Select(l => l.Message));
     }
 
@@ -46,12 +46,12 @@ public class ContentLibraryTests
         Directory.CreateDirectory(content.File("music"));
         Directory.CreateDirectory(content.File("sound"));
         File.WriteAllBytes(content.File("music/theme.qoa"), [1, 2, 3]);
-        using (var large = File.Create(content.File("sound/boom.wav"))) large.SetLength(ContentLimits.MaxMediaBytes + 1);
+        using (var large = File.Create(content.File("sound/boom.qoa"))) large.SetLength(ContentLimits.MaxMediaBytes + 1);
         using var log = new Log(console: false);
         var library = new ContentLibrary(content.Path, log);
 
         Assert.Equal(content.File("music/theme.qoa"), library.GetSound("theme").Path);
         Assert.Equal("", library.GetSound("boom").Path);
-        Assert.Equal($"{content.File("sound/boom.wav")}: sound \"boom\" is larger than 64 MB; it plays as silence", Assert.Single(log.Lines).Message);
+        Assert.Equal($"{content.File("sound/boom.qoa")}: sound \"boom\" is larger than 64 MB; it plays as silence", Assert.Single(log.Lines).Message);
     }
 }
