@@ -55,7 +55,7 @@ public sealed class LightningBoltScript : Component
     public bool isTeslaActive;
 
     /// <summary>Every random draw of this bolt, seeded from the level and the bolt's place in it.</summary>
-    public Random RandomGenerator { get; private set; } = new(0);
+    public Random RandomGenerator { get; private set; } = Shotfall.Platform.Engine.SeededGenerator(0);
 
     private const int MaxSegments = (2 << MaxGenerations) - 1;
 

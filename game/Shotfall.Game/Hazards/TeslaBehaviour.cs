@@ -44,7 +44,7 @@ public sealed class TeslaBehaviour : Component
     public Sound? teslaEnemyKill;
 
     private readonly List<Shaking> _shakes = new();
-    private Random _random = new(0);
+    private Random _random = Shotfall.Platform.Engine.SeededGenerator(0);
 
     /// <summary>Shakes still running.</summary>
     public int ActiveShakes => _shakes.Count;

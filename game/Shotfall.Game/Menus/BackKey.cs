@@ -24,12 +24,21 @@ public sealed class BackKey : Component
         public Button? back;
     }
 
+    /// <summary>The back keys of the loaded scenes, so each can tell whether one on a higher layer has a panel open.</summary>
+    private sealed class Layers
+    {
+        public readonly List<BackKey> Keys = new();
+    }
+
+    protected override void OnCreate() => Engine.Services.GetOrAdd(static () => new Layers()).Keys.Add(this);
+
+    protected override void OnDestroy() => Engine.Services.Get<Layers>()?.Keys.Remove(this);
+
     protected override void OnFrame()
     {
         if (!Engine.Input.BackReleased || ShownStep() is not { } step) return;
-        // Found only when the key is let go: a look over the screens then costs nothing in play.
-        foreach (var other in Engine.FindObjectsOfType<BackKey>())
-            if (other != this && other.layer > layer && other.ShownStep() != null) return;
+        foreach (var other in Engine.Services.Get<Layers>()!.Keys)
+            if (other != this && other.IsActiveAndEnabled && other.layer > layer && other.ShownStep() != null) return;
         if (step.back != null && step.back.IsInteractable) step.back.Click();
     }
 

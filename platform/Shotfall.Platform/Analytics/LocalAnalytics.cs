@@ -29,7 +29,7 @@ public sealed class LocalAnalytics : IAnalytics
     public LocalAnalytics(string folder, Log log, Func<DateTimeOffset>? clock = null)
     {
         _log = log;
-        _clock = clock ?? (() => DateTimeOffset.Now);
+        _clock = clock ?? (static () => new DateTimeOffset(Timing.SystemWallClock.Machine.Now));
         EventsPath = DataFolder.EventsFile(folder);
         RemoteConfigPath = DataFolder.RemoteConfigFile(folder);
     }

@@ -221,7 +221,7 @@ public sealed class FileSettingsStore : ISettingsStore, IFlushable
 
     private string? MoveAside()
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = Timing.SystemWallClock.Machine.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{FilePath}.broken-{stamp}";
         for (int i = 2; File.Exists(target); i++) target = $"{FilePath}.broken-{stamp}-{i}";
         try

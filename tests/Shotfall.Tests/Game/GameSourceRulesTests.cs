@@ -12,39 +12,28 @@ namespace Shotfall.Tests.Game;
 /// </summary>
 public class GameSourceRulesTests
 {
-    private static readonly (Regex Pattern, string Instead)[] Banned =
-    [
-        (new(@"\bDateTime(Offset)?\s*\.\s*(Now|UtcNow|Today)\b"), "Engine.WallClock.Now"),
-        (new(@"\bEnvironment\s*\.\s*TickCount"), "Engine.Time"),
-        (new(@"\bStopwatch\b"), "Engine.Time"),
-        (new(@"new\s+(System\.)?Random\s*\(|\bRandom\s*\.\s*Shared\b"), "Engine.Random"),
-    ];
-
-    [Fact]
-    public void Game_code_reads_no_clock_or_chance_of_the_machine()
-    {
-        var folder = Path.Combine(RepositoryRoot(), "game", "Shotfall.Game");
-        var found = new List<string>();
-        foreach (var file in Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories))
-        {
-            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
-            var lines = File.ReadAllLines(file);
-            for (int i = 0; i < lines.Length; i++)
-                foreach (var (pattern, instead) in Banned)
-                    if (pattern.IsMatch(lines[i]))
-                        found.Add($"{Path.GetRelativePath(folder, file)}:{i + 1}: {lines[i].Trim()} (use {instead})");
-        }
-        Assert.True(found.Count == 0, string.Join("\n", found));
-    }
-
+    /// <summary>
+    /// The compiler enforces the house rules (the machine's clock and chance, the thread's engine, finds by type,
+    /// the physics library outside the engine's physics): each project names the analyzer and its list, and each
+    /// ban says what to use instead. A project that lost either would compile the banned names without a word.
+    /// </summary>
     [Theory]
-    [InlineData("var t = DateTime.Now;")]
-    [InlineData("var t = DateTimeOffset.UtcNow;")]
-    [InlineData("int ms = Environment.TickCount64;")]
-    [InlineData("var r = new Random();")]
-    [InlineData("var w = Stopwatch.StartNew();")]
-    public void The_rules_catch_what_they_are_for(string line) =>
-        Assert.Contains(Banned, b => b.Pattern.IsMatch(line));
+    [InlineData("game/Shotfall.Game", "P:System.DateTime.Now", "T:System.Diagnostics.Stopwatch", "M:System.Random.#ctor",
+        "P:Shotfall.Platform.Engine.Current", "M:Shotfall.Platform.Engine.FindObjectOfType``1(System.Boolean)", "N:nkast.Aether.Physics2D")]
+    [InlineData("platform/Shotfall.Platform", "P:System.DateTime.Now", "T:System.Diagnostics.Stopwatch", "M:System.Random.#ctor",
+        "N:nkast.Aether.Physics2D")]
+    public void Each_project_s_banned_names_are_checked_by_the_compiler_and_say_what_to_use(string project, params string[] bans)
+    {
+        var folder = Path.Combine(RepositoryRoot(), project);
+        var build = File.ReadAllText(Directory.GetFiles(folder, "*.csproj").Single());
+        Assert.Contains("\"Microsoft.CodeAnalysis.BannedApiAnalyzers\"", build);
+        Assert.Contains("<AdditionalFiles Include=\"BannedSymbols.txt\" />", build);
+
+        var lines = File.ReadAllLines(Path.Combine(folder, "BannedSymbols.txt")).Where(l => l.Trim().Length > 0).ToList();
+        var symbols = lines.Select(l => l.Split(';', 2)[0]).ToList();
+        Assert.All(lines, l => Assert.True(l.Split(';', 2) is [_, { Length: > 5 }], $"{project}: \"{l}\" says nothing to use instead"));
+        Assert.Subset(symbols.ToHashSet(), bans.ToHashSet());
+    }
 
     /// <summary>
     /// The store is reached through the saved keys only: a second spelling of a key, or a second reader with its own
