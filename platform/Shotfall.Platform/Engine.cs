@@ -300,6 +300,7 @@ public sealed partial class Engine : IDisposable
     /// </summary>
     public long StepTicks { get; private set; }
 
+#pragma warning disable RS0030 // the time the steps take, read by the benchmarks; no game rule sees it
     private void Step()
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -309,6 +310,7 @@ public sealed partial class Engine : IDisposable
         Time.StepCount++;
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
+#pragma warning restore RS0030
 
     private void RunStarts()
     {
