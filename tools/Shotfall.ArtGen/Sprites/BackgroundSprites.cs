@@ -175,7 +175,7 @@ public static class BackgroundSprites
         c.Fill(S.Circle(1016, 494, 6), ColorF.Hex("#FFE9A0"));
     }
 
-    /// <summary>Dusky orange sky over sawtooth roofs, chimneys with smoke and neon signs.</summary>
+    /// <summary>Dusky orange sky over sawtooth roofs, chimneys with smoke, a water tower and a faded sign.</summary>
     static void Factory(Canvas c)
     {
         var horizon = ColorF.Hex("#F6B070");
@@ -227,17 +227,18 @@ public static class BackgroundSprites
         // Pipes along the wall.
         c.Fill(S.Rect(-10, 560, W + 20, 12), ColorF.Hex("#73707F"));
         c.Fill(S.Rect(-10, 580, W + 20, 8), ColorF.Hex("#6A6776"));
-        // Neon signs: a lightning bolt and a gear ring.
-        var bolt = S.Polyline(6, new Vec2(470, 470), new Vec2(448, 510), new Vec2(474, 508), new Vec2(452, 548));
-        c.Glow(bolt, Palette.Neon, 16, 0.6f);
-        c.Fill(bolt, ColorF.Hex("#D8FFFA"));
-        var gear = S.Ring(900, 500, 28, 6).Union(Shape.UnionAll(Enumerable.Range(0, 8).Select(i =>
-        {
-            var d = Vec2.FromAngle(i * MathF.PI / 4);
-            return S.Line(new Vec2(900, 500) + d * 32, new Vec2(900, 500) + d * 42, 7);
-        })));
-        c.Glow(gear, Palette.NeonPink, 16, 0.55f);
-        c.Fill(gear, ColorF.Hex("#FFD6EA"));
+        // Rooftop things in the buildings' own dull colours, lit by nothing: a glowing bolt or ring up here read as
+        // a coil's arc or a saw blade in the level in front.
+        var tankColour = ColorF.Hex("#6A6878");
+        var tower = S.RoundRect(872, 372, 76, 52, 10).Union(S.Polygon(new Vec2(868, 376), new Vec2(910, 352), new Vec2(952, 376)));
+        foreach (var legX in new[] { 880f, 906f, 932f }) tower = tower.Union(S.Rect(legX, 420, 6, 22));
+        c.Fill(tower, tankColour);
+        foreach (var bandY in new[] { 388f, 408f }) c.Fill(S.Rect(872, bandY, 76, 3), ColorF.Hex("#5A5868"));
+        var board = S.Rect(420, 452, 130, 46);
+        c.Fill(board.Offset(3), ColorF.Hex("#4E4D5E"));
+        c.Fill(board, ColorF.Hex("#8C6A5E"));
+        foreach (var (x, w) in new[] { (432f, 48f), (488f, 50f) }) c.Fill(S.Rect(x, 466, w, 7), ColorF.Hex("#C9B39A"), 0.8f);
+        c.Fill(S.Rect(432, 480, 70, 5), ColorF.Hex("#C9B39A"), 0.6f);
         Haze(c, 620, 120, ColorF.Hex("#F0A070"), 0.3f);
     }
 

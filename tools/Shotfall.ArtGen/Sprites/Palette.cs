@@ -55,8 +55,6 @@ public static class Palette
     public static readonly ColorF Moss = ColorF.Hex("#8DAF4F");
     public static readonly ColorF Mud = ColorF.Hex("#5A4A36");
 
-    public static readonly ColorF Neon = ColorF.Hex("#3DF2E0");
-    public static readonly ColorF NeonPink = ColorF.Hex("#FF4FA3");
 
     public static readonly ColorF Skin = ColorF.Hex("#F4C7A1");
     public static readonly ColorF SkinShade = ColorF.Hex("#DE9F7C");
