@@ -47,6 +47,26 @@ public class HudOverLevelTests
             Assert.False(Overlap(target, rect, camera), $"{level} at {width}x{height}: {name} ({target.GameObject.Name} {target.Transform.Position}) lies under {control} {rect}");
     }
 
+    /// <summary>The level's notes to the player (the hint's "not enough tulips") hide nothing the level is about.</summary>
+    [Theory]
+    [MemberData(nameof(LevelsAndShapes))]
+    public void No_message_covers_a_target_of_the_level(string level, int width, int height)
+    {
+        using var run = LevelRun.Start(level, width, height);
+        run.WaitUntilReady();
+        var messages = new[] { "LevelHUD/Hint/NoTulips" }.Select(run.At).ToList();
+        foreach (var message in messages) message.SetActive(true);
+        run.Frame();
+
+        var camera = run.Engine.FindObjectOfType<Camera>()!;
+        foreach (var message in messages)
+        {
+            var rect = PointerPixels.Rect(run.Engine, message.GetComponent<UiRect>()!);
+            foreach (var (name, target) in Targets(run.Engine))
+                Assert.False(Overlap(target, rect, camera), $"{level} at {width}x{height}: {message.Name} covers {name} ({target.GameObject.Name} {target.Transform.Position}) at {rect}");
+        }
+    }
+
     private static List<(string Name, RectangleF Rect)> HudControls(Engine engine)
     {
         var controls = new List<(string, RectangleF)>();

@@ -58,7 +58,9 @@ public class ShopTests
         Assert.True(X("Cards/Golden") > 0f, "the panel is laid out");
         Assert.Equal(rightToLeft, X("Cards/Rpg") > X("Cards/Golden"));
         Assert.Equal(rightToLeft, X("Pay/PayRed") > X("Pay/Watch"));
-        Assert.Equal(rightToLeft, X("Wallet") > X("Close"));
+        // The close button keeps the top right corner either way, clear of the level's status at the top left.
+        float close = PointerPixels.Rect(level.Run.Engine, level.At("LevelHUD/Shop/Panel/Close").GetComponent<Shotfall.Platform.Ui.UiRect>()!).X;
+        Assert.True(close > X("Cards/Rpg") && close > X("Cards/Golden") && close > X("Wallet"), "the close button left its corner");
         Assert.Equal(rightToLeft, X("Wallet/RedIcon") > X("Wallet/GoldenIcon"));
     }
 
