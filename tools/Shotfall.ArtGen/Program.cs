@@ -53,7 +53,7 @@ if (options.Sound)
         var samples = sound.Render(sound.SampleRate);
         MixLevels.Fit([samples], sound.SampleRate, MixLevels.Of(sound.Role));
         renderedSounds[sound.Name] = samples;
-        table.Add(new LoudnessRow(sound.Name, sound.Role.ToString(), samples.Length / (double)sound.SampleRate,
+        table.Add(new LoudnessRow(sound.Name, sound.Role.ToString(), MixLevels.Of(sound.Role), samples.Length / (double)sound.SampleRate,
             Loudness.OfMono(samples, sound.SampleRate), Loudness.PeakDb([samples])));
         var qoa = QoaWriter.Encode([samples], sound.SampleRate);
         var path = Path.Combine(root, "content", "sound", sound.Name + ".qoa");
@@ -65,7 +65,7 @@ if (options.Sound)
     {
         var (intro, loop) = piece.Render(piece.SampleRate);
         MixLevels.Fit([.. intro, .. loop], piece.SampleRate, MixLevels.Music, measured: loop);
-        table.Add(new LoudnessRow(piece.Name, "Music", loop[0].Length / (double)piece.SampleRate,
+        table.Add(new LoudnessRow(piece.Name, "Music", MixLevels.Music, loop[0].Length / (double)piece.SampleRate,
             Loudness.Integrated(loop, piece.SampleRate), Loudness.PeakDb([.. intro, .. loop])));
         var folder = Path.Combine(root, "content", "music");
         Directory.CreateDirectory(folder);
