@@ -63,7 +63,6 @@ public sealed class Rope : Component
     /// <summary>Index of the last point still hanging from the hook; the end is free once it is below the last point.</summary>
     private int _lastPoint;
     private bool _released;
-    private readonly List<GameObject> _bullets = new();
 
     /// <summary>True once the rope has let go of its load: cut, or the load is gone.</summary>
     public bool Released => _released;
@@ -224,11 +223,10 @@ public sealed class Rope : Component
     /// <summary>Cuts where a bullet's path over the coming step crosses the line, before the step would bounce it off.</summary>
     private void CutWhereBulletsCross(Span<RopeSegment> points)
     {
-        _bullets.Clear();
-        Engine.FindAllWithTag("bullet", _bullets);
         float dt = Time.FixedDeltaTime;
-        foreach (var bullet in _bullets)
+        foreach (var bullet in BulletsInFlight.Of(Engine).ThisStep(Engine))
         {
+            if (!bullet.IsLive) continue;
             var body = bullet.GetComponent<Rigidbody>();
             if (body == null) continue;
             var from = body.Position;
@@ -237,11 +235,9 @@ public sealed class Rope : Component
             {
                 if (!RopeGeometry.PathMeetsSegment(from, to, BulletReach, points[i].posNow, points[i + 1].posNow)) continue;
                 Release(Math.Max(i, 1));
-                _bullets.Clear();
                 return;
             }
         }
-        _bullets.Clear();
     }
 
     /// <summary>How near a bullet's centre must pass to the line to cut it: about a bullet's radius.</summary>
