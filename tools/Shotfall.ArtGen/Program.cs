@@ -47,6 +47,7 @@ if (options.Sound)
     var sounds = SoundCatalog.All().Where(s => options.Wants(s.Name)).ToList();
     var music = SoundCatalog.Music().Where(m => options.Wants(m.Name)).ToList();
     var renderedSounds = new ConcurrentDictionary<string, float[]>();
+    var renderedMusic = new ConcurrentDictionary<string, float[]>();
     var table = new ConcurrentBag<LoudnessRow>();
     Parallel.ForEach(sounds, sound =>
     {
@@ -67,6 +68,10 @@ if (options.Sound)
         MixLevels.Fit([.. intro, .. loop], piece.SampleRate, MixLevels.Music, measured: loop);
         table.Add(new LoudnessRow(piece.Name, "Music", MixLevels.Music, loop[0].Length / (double)piece.SampleRate,
             Loudness.Integrated(loop, piece.SampleRate), Loudness.PeakDb([.. intro, .. loop])));
+        // The sheet shows the intro and the loop's first 40 s, the two sides mixed.
+        renderedMusic[piece.Name] = Enumerable.Range(0, intro[0].Length + Math.Min(loop[0].Length, 40 * piece.SampleRate))
+            .Select(i => i < intro[0].Length ? (intro[0][i] + intro[1][i]) / 2 : (loop[0][i - intro[0].Length] + loop[1][i - intro[0].Length]) / 2)
+            .ToArray();
         var folder = Path.Combine(root, "content", "music");
         Directory.CreateDirectory(folder);
         foreach (var (name, channels) in new[] { (piece.Name + "_intro", intro), (piece.Name, loop) })
@@ -85,7 +90,8 @@ if (options.Sound)
 
     if (options.SoundSheet is { } soundSheetPath)
     {
-        var sheet = SoundSheet.Build(sounds.Select(s => (s.Name, renderedSounds[s.Name], s.SampleRate)).ToList());
+        var sheet = SoundSheet.Build(sounds.Select(s => (s.Name, renderedSounds[s.Name], s.SampleRate))
+            .Concat(music.Select(m => (m.Name, renderedMusic[m.Name], m.SampleRate))).ToList());
         File.WriteAllBytes(soundSheetPath, PngEncoder.Encode(sheet.Width, sheet.Height, sheet.ToRgba8()));
         Console.WriteLine($"sound sheet: {soundSheetPath}");
     }
