@@ -31,6 +31,23 @@ public sealed class WaterShapeController : Component
     /// <summary>Share of a height difference passed to a neighbour's speed each step.</summary>
     public float spread = 0.006f;
 
+    /// <summary>Seconds a body must have been off the water before it splashes it again.</summary>
+    public const float AfloatSeconds = 1f;
+
+    /// <summary>When each body last touched the surface; room for a few, so a landing in play allocates nothing.</summary>
+    private readonly Dictionary<Rigidbody, double> _touched = new(16);
+
+    /// <summary>
+    /// Whether a body's touch at <paramref name="now"/> is a landing that stirs the water: it is, unless the body
+    /// touched the surface within the last <see cref="AfloatSeconds"/> (it is afloat, bobbing or drifting).
+    /// </summary>
+    public bool Landing(Rigidbody body, double now)
+    {
+        bool landing = !_touched.TryGetValue(body, out double last) || now - last > AfloatSeconds;
+        _touched[body] = now;
+        return landing;
+    }
+
     protected override void OnCreate()
     {
         if (wavePoints != null)
@@ -68,12 +85,15 @@ public sealed class WaterShapeController : Component
         if (wavePointPref == null || wavePoints == null) return;
         SurfaceSprings.Create(Engine, shape, wavePointPref, wavePoints.Transform, SurfaceSprings.Forward(Transform), springs);
         foreach (var spring in springs)
+        {
+            spring.surface = this;
             if (spring.GetComponent<BoxCollider>() is { } box)
             {
                 // The boxes meet edge to edge, their tops on the surface.
                 box.size = box.size with { X = MathF.Abs(spacing) };
                 box.offset = box.offset with { Y = -0.5f * box.size.Y };
             }
+        }
     }
 
     public void Smoothen(SplineShape shape, int index) =>

@@ -109,4 +109,68 @@ public class WaterTests
         rig.Run(2f);
         Assert.InRange(villain.Transform.Position.Y, WaterAt.Y - 0.05f, WaterAt.Y + 0.5f);
     }
+
+    /// <summary>
+    /// The water must not throw what lands in it out again: a crate dropped from 2 above the surface used to be
+    /// thrown up at 8, then 21 units a second, out of the pool. It may bob, no higher than it fell from; it
+    /// settles on the surface, and the surface comes to rest under it.
+    /// </summary>
+    [Theory]
+    [InlineData("WoodBox", 2f)]
+    [InlineData("WoodBox", 4f)]
+    [InlineData("TNTCrate", 2f)]
+    public void A_crate_dropped_on_the_water_floats_and_settles_and_is_never_thrown_out(string template, float height)
+    {
+        using var rig = new TemplateRig();
+        var water = Water(rig);
+        var crate = rig.Place(template, new Vector2(3f, Surface + 0.45f + height), "Crate");
+        var body = crate.GetComponent<Rigidbody>()!;
+
+        Assert.True(rig.RunUntil(() => body.Velocity.Y > -0.5f && crate.Transform.Position.Y < Surface + 1f, 2f), "the crate never reached the water");
+        float fastestUp = 0f, highest = float.MinValue;
+        for (int i = 0; i < 300; i++)
+        {
+            rig.Frame();
+            fastestUp = MathF.Max(fastestUp, body.Velocity.Y);
+            highest = MathF.Max(highest, crate.Transform.Position.Y);
+        }
+        Assert.True(fastestUp < 3f, $"the water threw the crate up at {fastestUp}");
+        Assert.True(highest < Surface + 0.45f + height * 0.5f, $"the crate bounced up to {highest - Surface} over the surface");
+        Assert.InRange(crate.Transform.Position.X, WaterAt.X, WaterAt.X + 6f);
+        Assert.True(MathF.Abs(body.Velocity.Y) < 0.05f, $"the crate still bobs at {body.Velocity.Y} after 6 s");
+        Assert.All(water.springs, sp => Assert.True(Displacement(sp) < 0.05f && MathF.Abs(sp.velocity) < 0.005f, $"point {sp.waveIndex} still moves: {Displacement(sp)} off, {sp.velocity} a step"));
+    }
+
+    /// <summary>
+    /// A villain who sank and died stays on the bottom once his body lets go, inside the pool. His root, left
+    /// without a collider, used to keep turning at its last speed for ever and whirled his limbs round until he
+    /// climbed out over the rim.
+    /// </summary>
+    [Fact]
+    public void A_villain_who_sank_and_died_stays_on_the_bottom()
+    {
+        using var rig = new TemplateRig();
+        rig.Floor(WaterAt.Y);
+        foreach (float x in new[] { WaterAt.X - 0.15f, WaterAt.X + 6.15f })
+            rig.Place("StoneBlock", new Vector2(x, WaterAt.Y + 1f), "Rim").Transform.LocalScale = new Vector3(0.3f, 2f, 1f);
+        rig.Place("Water", WaterAt, "Water");
+        rig.Frame();
+        rig.Frame();
+        var villain = rig.Place("Enemy", new Vector2(0f, -1f), "Villain").GetComponent<Enemy>()!;
+        Assert.True(rig.RunUntil(() => villain.Transform.Position.Y < WaterAt.Y + 0.1f, 4f), "the villain never reached the bottom");
+
+        villain.IsDying(villain.Transform, Enemy.KilledBy.Default);
+        // He topples as he dies, and at 2 s his capsule goes: from then on he lies, and must not rise.
+        rig.Run(4f);
+        float highest = float.MinValue;
+        for (int i = 0; i < 400; i++)
+        {
+            rig.Frame();
+            highest = MathF.Max(highest, villain.Transform.Position.Y);
+            foreach (var part in villain.Transform.Children) highest = MathF.Max(highest, part.Position.Y);
+        }
+
+        Assert.True(highest < WaterAt.Y + 1.2f, $"the dead villain rose to {highest}, the bottom is at {WaterAt.Y}");
+        Assert.InRange(villain.Transform.Position.X, WaterAt.X, WaterAt.X + 6f);
+    }
 }
