@@ -57,8 +57,11 @@ public sealed class Enemy : Component
     private static readonly Color DeadTint = new(0.55f, 0.54f, 0.6f);
     private const float PaleSeconds = 0.6f;
 
-    /// <summary>The root's mass once its capsule is off: a token, so the parts' weight decides how the body lies.</summary>
-    private const float SlumpedRootMass = 0.05f;
+    /// <summary>
+    /// The root's mass once its capsule is off: light beside the parts (3 each), so their weight decides how the body
+    /// lies, but not so light that its joints to them whip it about.
+    /// </summary>
+    private const float SlumpedRootMass = 1f;
 
     /// <summary>Seconds after death before the hat comes off.</summary>
     private const float HatSeconds = 0.5f;
@@ -309,7 +312,7 @@ public sealed class Enemy : Component
         var capsule = GetComponent<CapsuleCollider>();
         if (capsule != null) capsule.Enabled = false;
         // Without the capsule the parts hang on their hinges alone. The root's mass sits at the feet, where it
-        // would hold the figure up like a keel; it keeps only a token of it, and wakes with the parts, so a figure
+        // would hold the figure up like a keel; it keeps only a share of it, and wakes with the parts, so a figure
         // that fell asleep leaning on a wall slumps.
         var root = GetComponent<Rigidbody>();
         if (root != null)

@@ -233,7 +233,14 @@ public sealed partial class PhysicsWorld
         float m0 = body.Mass, i0 = body.Inertia;
         body.Mass = rb.mass;
         if (!body.FixedRotation && m0 > 0f && i0 > 0f) body.Inertia = i0 * rb.mass / m0;
+        // A body whose colliders are all off has no turning inertia from them, and the library then takes it as
+        // unturnable by anything: it kept spinning at its speed for ever and whirled what is jointed to it. It turns
+        // as a small disc of its mass instead.
+        else if (!body.FixedRotation && i0 <= 0f) body.Inertia = 0.5f * rb.mass * ShapelessRadius * ShapelessRadius;
     }
+
+    /// <summary>Radius, in world units, of the disc whose inertia a body without colliders turns with.</summary>
+    private const float ShapelessRadius = 0.25f;
 
     /// <summary>Position locks with rotation free are joints to a fixed anchor at the centre of mass.</summary>
     private void UpdateFreezeJoint(Rigidbody rb)
