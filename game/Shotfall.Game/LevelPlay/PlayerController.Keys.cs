@@ -37,7 +37,10 @@ public sealed partial class PlayerController
         bool pressedRight = input.KeyPressed(Key.Right) || input.KeyPressed(Key.D);
         bool left = input.KeyHeld(Key.Left) || input.KeyHeld(Key.A);
         bool right = input.KeyHeld(Key.Right) || input.KeyHeld(Key.D);
-        float step = input.ShiftHeld ? fineAimStep : aimStep;
+        // A Shift pressed or let go since the last frame was held with the arrow, however short the tap.
+        bool fine = input.ShiftHeld || input.KeyPressed(Key.LeftShift) || input.KeyPressed(Key.RightShift)
+            || input.KeyReleased(Key.LeftShift) || input.KeyReleased(Key.RightShift);
+        float step = fine ? fineAimStep : aimStep;
         input.Take(Key.Left);
         input.Take(Key.A);
         input.Take(Key.Right);

@@ -102,12 +102,15 @@ public class KeyboardPlayTests
         Assert.Equal(3, result.Stars);
     }
 
-    /// <summary>How far the aim turns: a press, a tap shorter than a frame, a key held for a second, the same with Shift.</summary>
+    /// <summary>How far the aim turns: a press, a tap shorter than a frame, a key held for a second, the same with
+    /// Shift, and a tap of Shift and the arrow together shorter than a frame.</summary>
     [Theory]
     [InlineData("press", false, 1f, 1f)]
     [InlineData("tap", false, 1f, 1f)]
     [InlineData("hold", false, 16f, 18f)]
     [InlineData("hold", true, 1.6f, 1.8f)]
+    [InlineData("tap", true, 0.1f, 0.1f)]
+    [InlineData("shift tap", true, 0.1f, 0.1f)]
     public void A_press_turns_the_aim_one_step_and_a_held_key_repeats(string how, bool shift, float least, float most)
     {
         using var run = LevelRun.Start("1_3");
@@ -119,7 +122,9 @@ public class KeyboardPlayTests
 
         input.SetKey(Key.LeftShift, shift);
         input.SetKey(Key.Left, true);
-        if (how == "tap") input.SetKey(Key.Left, false);
+        if (how is "tap" or "shift tap") input.SetKey(Key.Left, false);
+        // Shift and the arrow both pressed and let go between two frames.
+        if (how == "shift tap") input.SetKey(Key.LeftShift, false);
         if (how == "hold") run.RunFor(1f);
         else run.Frame();
         input.SetKey(Key.Left, false);
