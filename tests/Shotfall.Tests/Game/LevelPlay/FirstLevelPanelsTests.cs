@@ -65,13 +65,14 @@ public class FirstLevelPanelsTests
     }
 
     /// <summary>
-    /// The story page reads from the side its language starts from, picture first; the close button keeps its
-    /// corner on the right, away from the level's status at the top left.
+    /// The story page fills its box from the top down, the same in either reading direction: the season's picture,
+    /// its title under it (not beside it), the story under that, down into the box's lower half. The close button
+    /// keeps its corner on the right, away from the level's status at the top left.
     /// </summary>
     [Theory]
-    [InlineData("EN", false)]
-    [InlineData("FA", true)]
-    public void The_story_page_is_laid_out_from_the_side_its_language_reads_from(string language, bool fromTheRight)
+    [InlineData("EN")]
+    [InlineData("FA")]
+    public void The_story_page_runs_down_its_box_picture_title_and_story(string language)
     {
         var store = new MemorySettingsStore();
         store.SetString("game_language", language);
@@ -79,8 +80,12 @@ public class FirstLevelPanelsTests
         for (int frame = 0; frame < 300 && !run.Hud.History!.ActiveInHierarchy; frame++) run.Frame();
         run.Frame();
 
-        float X(string path) => PointerPixels.Rect(run.Engine, run.At("LevelHUD/History/" + path).GetComponent<UiRect>()!).X;
-        Assert.Equal(fromTheRight, X("Page/Picture") > X("Page/Title"));
-        Assert.True(X("Box/Close") > X("Page/Title"), "the close button's corner");
+        RectangleF R(string path) => PointerPixels.Rect(run.Engine, run.At("LevelHUD/History/" + path).GetComponent<UiRect>()!);
+        var (box, picture, title, body, close) = (R("Box"), R("Page/Picture"), R("Page/Title"), R("Page/Body"), R("Box/Close"));
+        Assert.True(picture.Y + picture.Height <= title.Y + 1f, "the title lies under the picture");
+        Assert.True(title.Y + title.Height <= body.Y + 1f, "the story lies under the title");
+        Assert.True(body.Y + body.Height > box.Y + box.Height * 0.75f, "the story reaches down into the box's lower half");
+        Assert.InRange(picture.X + picture.Width / 2f - (box.X + box.Width / 2f), -2f, 2f);
+        Assert.True(close.X > picture.X + picture.Width, "the close button's corner");
     }
 }

@@ -83,19 +83,29 @@ public class CharactersPageTests
         }
     }
 
-    [Fact]
-    public void A_card_cut_by_the_view_s_edge_shows_that_there_is_more_and_slides_in_whole_when_tapped()
+    /// <summary>
+    /// No card shows cut in two in the middle of the window: as the page opens and after each step of the arrow,
+    /// every card lies whole in the view or wholly outside it, in either reading direction.
+    /// </summary>
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("FA")]
+    public void Every_card_in_the_view_shows_whole(string language)
     {
-        using var page = new Page();
-        var cut = Page.Cards.First(c => !page.Whole(c));
-        var r = page.Rect(cut.GameObject);
-        var v = page.View;
-        Assert.True(r.X < v.X + v.Width, "the first hidden card shows in part");
-
-        page.TapAt(new Vector2((r.X + v.X + v.Width) / 2f, r.Y + r.Height / 2f));
-
-        Assert.True(page.Whole(cut));
-        Assert.Equal([cut.index], page.Marked());
+        using var page = new Page(language);
+        var next = page.Named("NextCards");
+        for (int step = 0; step < 10; step++)
+        {
+            var v = page.View;
+            foreach (var card in Page.Cards)
+            {
+                var r = page.Rect(card.GameObject);
+                bool outside = r.X >= v.X + v.Width - 0.5f || r.X + r.Width <= v.X + 0.5f;
+                Assert.True(page.Whole(card) || outside, $"step {step}: card {card.index} shows in part ({r.X:0}..{r.X + r.Width:0} in a view of {v.X:0}..{v.X + v.Width:0})");
+            }
+            if (!next.ActiveSelf) return;
+            page.Tap(next);
+        }
     }
 
     /// <summary>Right to left the row starts at the right, and the way to the rest is the arrow on the left.</summary>

@@ -177,8 +177,12 @@ public class MenuSceneTests
         Assert.Equal("Popup", Shown());
         Assert.True(menu.Object("HistoryHeading").ActiveSelf);
         Assert.Equal(menu.I18n.Translate("^season_title_1"), menu.Object("Popup").GetComponent<InfoModel>()!.titleUI!.text);
-        menu.Tap(menu.At("MenuCanvas/SafeArea/Popup/CloseButton"));
+        Assert.False(menu.At("MenuCanvas/SafeArea/Popup/CloseButton").ActiveInHierarchy, "the history has one way home, not a close button as well");
+        menu.Tap(menu.At("MenuCanvas/SafeArea/Popup/HistoryHeading/HomeButton"));
         Assert.Equal("HomePage", Shown());
+
+        menu.Tap(menu.Home("Buttons/CharactersButton"));
+        Assert.True(menu.At("MenuCanvas/SafeArea/Popup/CloseButton").ActiveInHierarchy, "the characters' page closes its text");
     }
 
     [Fact]
@@ -637,7 +641,7 @@ public class MenuSceneTests
             AssertFits($"history page {page + 1}");
             if (page + 1 < seasons) menu.Tap(menu.At("MenuCanvas/SafeArea/Popup/Next"));
         }
-        menu.Tap(menu.At("MenuCanvas/SafeArea/Popup/CloseButton"));
+        menu.Tap(menu.At("MenuCanvas/SafeArea/Popup/HistoryHeading/HomeButton"));
         menu.Tap(menu.Home("Buttons/CharactersButton"));
         foreach (var card in CharactersManager.Characters)
         {
