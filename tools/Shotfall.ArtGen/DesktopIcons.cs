@@ -12,7 +12,7 @@ static class DesktopIcons
 {
     public static readonly int[] ThemeSizes = [16, 22, 24, 32, 48, 64, 128, 256, 512];
 
-    public static IEnumerable<(string Path, long Bytes)> Write(string root)
+    public static void Write(string root, Action<string, byte[]> save)
     {
         var sizes = ThemeSizes.Concat(IconFiles.IcoSizes).Concat(IconFiles.IcnsSizes).Distinct().ToList();
         var pngs = new ConcurrentDictionary<int, byte[]>();
@@ -23,17 +23,9 @@ static class DesktopIcons
             pngs[size] = PngEncoder.Encode(size, size, canvas.ToRgba8());
         });
 
-        var written = new List<(string, long)>();
-        void Save(string relative, byte[] bytes)
-        {
-            var path = Path.Combine(root, "packaging", relative);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllBytes(path, bytes);
-            written.Add((path, bytes.Length));
-        }
+        void Save(string relative, byte[] bytes) => save(Path.Combine(root, "packaging", relative), bytes);
         foreach (var size in ThemeSizes) Save(Path.Combine("icons", "hicolor", $"{size}x{size}", "apps", "shotfall.png"), pngs[size]);
         Save(Path.Combine("windows", "shotfall.ico"), IconFiles.Ico(IconFiles.IcoSizes.Select(s => (s, pngs[s])).ToList()));
         Save(Path.Combine("macos", "Shotfall.icns"), IconFiles.Icns(IconFiles.IcnsSizes.Select(s => (s, pngs[s])).ToList()));
-        return written;
     }
 }

@@ -9,6 +9,9 @@ sealed class Options
     public float Zoom { get; private set; } = 1f;
     public string? SoundSheet { get; private set; }
     public string? Pose { get; private set; }
+
+    /// <summary>Draw the art and compare it with the files there, writing nothing (sounds are left out).</summary>
+    public bool Check { get; private set; }
     HashSet<string>? _only;
 
     public bool Wants(string name) => _only is null || _only.Contains(name);
@@ -22,6 +25,7 @@ sealed class Options
             {
                 case "--no-sound": o.Sound = false; break;
                 case "--no-art": o.Art = false; break;
+                case "--check": o.Check = true; o.Sound = false; break;
                 case "--contact" when i + 1 < args.Length: o.ContactSheet = Path.GetFullPath(args[++i]); break;
                 case "--sound-sheet" when i + 1 < args.Length: o.SoundSheet = Path.GetFullPath(args[++i]); break;
                 case "--pose" when i + 1 < args.Length: o.Pose = Path.GetFullPath(args[++i]); break;

@@ -4,10 +4,24 @@ using Shotfall.ArtGen.Audio;
 using Shotfall.ArtGen.Imaging;
 using Shotfall.ArtGen.Sprites;
 
-// Usage: dotnet run --project tools/Shotfall.ArtGen [-- [--only name,name] [--no-sound] [--no-art] [--contact file.png] [--zoom 2] [--sound-sheet file.png] [--pose file.png]]
+// Usage: dotnet run --project tools/Shotfall.ArtGen [-- [--check] [--only name,name] [--no-sound] [--no-art] [--contact file.png] [--zoom 2] [--sound-sheet file.png] [--pose file.png]]
 var options = Options.Parse(args);
 var root = Options.FindRepositoryRoot();
 var written = new ConcurrentBag<(string Path, long Bytes)>();
+var stale = new ConcurrentBag<string>();
+
+// Writes a file, or with --check only compares it with the one there.
+void Emit(string path, byte[] bytes)
+{
+    written.Add((path, bytes.Length));
+    if (options.Check)
+    {
+        if (!File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes)) stale.Add(path);
+        return;
+    }
+    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+    File.WriteAllBytes(path, bytes);
+}
 
 if (options.Art)
 {
@@ -18,14 +32,11 @@ if (options.Art)
         var canvas = sprite.Render();
         var png = PngEncoder.Encode(canvas.Width, canvas.Height, canvas.ToRgba8());
         var path = Path.Combine(root, "content", "art", sprite.Name + ".png");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, png);
-        written.Add((path, png.Length));
+        Emit(path, png);
         rendered[sprite.Name] = canvas;
     });
 
-    if (options.Wants("app_icon"))
-        foreach (var file in DesktopIcons.Write(root)) written.Add(file);
+    if (options.Wants("app_icon")) DesktopIcons.Write(root, Emit);
 
     if (options.ContactSheet is { } sheetPath)
     {
@@ -99,6 +110,15 @@ if (options.Sound)
     LoudnessRow.Print(table);
 }
 
+if (options.Check)
+{
+    foreach (var path in stale.OrderBy(p => p, StringComparer.Ordinal))
+        Console.WriteLine($"{Path.GetRelativePath(root, path)} differs from what the tool draws");
+    Console.WriteLine(stale.IsEmpty ? $"{written.Count} pictures as the tool draws them" : $"{stale.Count} of {written.Count} pictures differ: run the tool and commit what it writes");
+    return stale.IsEmpty ? 0 : 1;
+}
+
 foreach (var (path, bytes) in written.OrderBy(w => w.Path, StringComparer.Ordinal))
     Console.WriteLine($"{Path.GetRelativePath(root, path),-40} {bytes,10:N0} bytes");
 Console.WriteLine($"{written.Count} files, {written.Sum(w => w.Bytes):N0} bytes");
+return 0;
