@@ -22,7 +22,8 @@ public sealed class WindowOptions
     /// <summary>Frames at the start that <see cref="GameWindow.Run"/> leaves out of the frame rate it returns.</summary>
     public int UntimedFrames { get; init; }
 
-    /// <summary>Off, frames are drawn as fast as they can be (to measure the drawing), not at the display's rate.</summary>
+    /// <summary>Off, frames are drawn as fast as they can be (to measure the drawing), whatever the game's screen asks
+    /// for; on, the window follows the screen's frame cap and vertical sync and draws slower while still.</summary>
     public bool VSync { get; init; } = true;
 
     /// <summary>A PNG of the last frame is written here when the run ends (after <see cref="Frames"/>).</summary>

@@ -43,6 +43,18 @@ public sealed class Screen
     /// <summary>Full screen asked for, by the game or by the player's keys; the window front end follows it.</summary>
     public bool FullScreen { get; set; }
 
+    /// <summary>Frames a second the window draws at most: <see cref="NoFrameCap"/>, <see cref="DisplayRate"/> or a number.</summary>
+    public int FrameCap { get; set; } = DisplayRate;
+
+    /// <summary>No cap: frames are drawn as fast as they come (vertical sync may still hold them to the display).</summary>
+    public const int NoFrameCap = 0;
+
+    /// <summary>The cap is the display's own refresh rate.</summary>
+    public const int DisplayRate = -1;
+
+    /// <summary>Frames wait for the display's refresh, so none is torn.</summary>
+    public bool VSync { get; set; } = true;
+
     /// <summary>Phones report notches and rotate; the desktop does neither.</summary>
     public bool IsMobile { get; set; }
 

@@ -5,7 +5,7 @@ using Shotfall.Platform.Settings;
 namespace Shotfall.Game.Menus;
 
 /// <summary>
-/// The player's own settings (music and sound volumes, full screen), kept in the settings store apart from
+/// The player's own settings (music and sound volumes, full screen, frame cap and vertical sync), kept in the settings store apart from
 /// progress, and put into effect on the engine at start and whenever the settings page changes one.
 /// </summary>
 public static class PlayerPreferences
@@ -18,6 +18,30 @@ public static class PlayerPreferences
     public static int SoundVolume(Engine engine) => Percent(engine, SavedKeys.SoundVolume);
 
     public static bool FullScreen(Engine engine) => SavedKeys.FullScreen.Read(engine) != 0;
+
+    /// <summary>The frame caps offered, in the settings page's order.</summary>
+    public static readonly int[] FrameCaps = [Screen.DisplayRate, 60, 120, 144, Screen.NoFrameCap];
+
+    /// <summary>The stored cap; a value not offered (a hand edit) reads as the display's rate.</summary>
+    public static int FrameCap(Engine engine)
+    {
+        int cap = SavedKeys.FrameCap.Read(engine);
+        return Array.IndexOf(FrameCaps, cap) >= 0 ? cap : Screen.DisplayRate;
+    }
+
+    public static bool VSync(Engine engine) => SavedKeys.VSync.Read(engine) != 0;
+
+    public static void SetFrameCap(Engine engine, int cap)
+    {
+        SavedKeys.FrameCap.Write(engine, Array.IndexOf(FrameCaps, cap) >= 0 ? cap : Screen.DisplayRate);
+        Apply(engine);
+    }
+
+    public static void SetVSync(Engine engine, bool on)
+    {
+        SavedKeys.VSync.Write(engine, on ? 1 : 0);
+        Apply(engine);
+    }
 
     public static void SetMusicVolume(Engine engine, int percent)
     {
@@ -43,6 +67,8 @@ public static class PlayerPreferences
         engine.Audio.Mix.Music = MusicVolume(engine) / (float)FullVolume;
         engine.Audio.Mix.Sounds = SoundVolume(engine) / (float)FullVolume;
         engine.Screen.FullScreen = FullScreen(engine);
+        engine.Screen.FrameCap = FrameCap(engine);
+        engine.Screen.VSync = VSync(engine);
     }
 
     /// <summary>A hand-edited value out of range is read as the nearest one.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Shotfall.Game.LevelPlay;
 using Shotfall.Game.Localisation;
 using Shotfall.Game.Progression;
+using Shotfall.Platform;
 using Shotfall.Platform.Audio;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Ui;
@@ -9,8 +10,8 @@ using Shotfall.Platform.Ui;
 namespace Shotfall.Game.Menus;
 
 /// <summary>
-/// The settings page, opened from the home page and from the pause panel: music and sound volumes, full screen
-/// and the language, each kept in the settings store and applied at once.
+/// The settings page, opened from the home page and from the pause panel: music and sound volumes, full screen,
+/// the language, the frame cap and vertical sync, each kept in the settings store and applied at once.
 /// </summary>
 public sealed class SettingsPage : Component
 {
@@ -25,6 +26,8 @@ public sealed class SettingsPage : Component
     public RtlText? soundValue;
     public RtlText? fullScreenValue;
     public RtlText? languageValue;
+    public RtlText? frameCapValue;
+    public RtlText? vsyncValue;
 
     /// <summary>Percent a volume button moves by.</summary>
     public int volumeStep = 10;
@@ -47,6 +50,16 @@ public sealed class SettingsPage : Component
         Clicked();
     }
 
+    public void NextFrameCap() => StepFrameCap(1);
+
+    public void PreviousFrameCap() => StepFrameCap(-1);
+
+    public void ToggleVSync()
+    {
+        PlayerPreferences.SetVSync(Engine, !PlayerPreferences.VSync(Engine));
+        Clicked();
+    }
+
     public void NextLanguage() => StepLanguage(1);
 
     public void PreviousLanguage() => StepLanguage(-1);
@@ -62,6 +75,14 @@ public sealed class SettingsPage : Component
     private void ChangeSound(int by)
     {
         PlayerPreferences.SetSoundVolume(Engine, PlayerPreferences.SoundVolume(Engine) + by);
+        Clicked();
+    }
+
+    private void StepFrameCap(int by)
+    {
+        var caps = PlayerPreferences.FrameCaps;
+        int at = Array.IndexOf(caps, PlayerPreferences.FrameCap(Engine));
+        PlayerPreferences.SetFrameCap(Engine, caps[(at + by + caps.Length) % caps.Length]);
         Clicked();
     }
 
@@ -94,6 +115,14 @@ public sealed class SettingsPage : Component
         Show(musicValue, Percent(PlayerPreferences.MusicVolume(Engine)));
         Show(soundValue, Percent(PlayerPreferences.SoundVolume(Engine)));
         Show(fullScreenValue, i18n.Translate(PlayerPreferences.FullScreen(Engine) ? "^on" : "^off"));
+        int cap = PlayerPreferences.FrameCap(Engine);
+        Show(frameCapValue, cap switch
+        {
+            Screen.DisplayRate => i18n.Translate("^frame_cap_display"),
+            Screen.NoFrameCap => i18n.Translate("^frame_cap_none"),
+            _ => cap.ToString(CultureInfo.InvariantCulture),
+        });
+        Show(vsyncValue, i18n.Translate(PlayerPreferences.VSync(Engine) ? "^on" : "^off"));
         var language = Array.Find(Languages, l => l.Code == i18n.CurrentLanguage);
         Show(languageValue, language.Name ?? i18n.CurrentLanguage.ToString());
     }

@@ -70,6 +70,12 @@ public static class SavedKeys
     /// <summary>Whether the game wants the whole screen: 0 no, anything else yes.</summary>
     public static readonly IntSetting FullScreen = new("FullScreen", 0);
 
+    /// <summary>Frames a second drawn at most: 0 no cap, -1 the display's rate, or 60, 120, 144.</summary>
+    public static readonly IntSetting FrameCap = new("FrameCap", -1);
+
+    /// <summary>Whether frames wait for the display's refresh: 0 no, anything else yes.</summary>
+    public static readonly IntSetting VSync = new("VSync", 1);
+
     /// <summary>The start button's scene catalogue position.</summary>
     public static readonly IntSetting StartScene = new(LevelKey, 1, min: 0);
 

@@ -68,8 +68,13 @@ public class PauseMenuTests
             Click(run, "LevelHUD/Settings/Box/Sounds/Down");
             Click(run, "LevelHUD/Settings/Box/FullScreen/Up");
             Click(run, "LevelHUD/Settings/Box/Language/Up");
+            // The display's rate, then 60, then 120 frames a second; vertical sync from on to off.
+            Click(run, "LevelHUD/Settings/Box/FrameCap/Up");
+            Click(run, "LevelHUD/Settings/Box/FrameCap/Up");
+            Click(run, "LevelHUD/Settings/Box/VSync/Down");
 
             Assert.Equal((0.8f, 0.9f, true), (run.Engine.Audio.Mix.Music, run.Engine.Audio.Mix.Sounds, run.Engine.Screen.FullScreen));
+            Assert.Equal((120, false), (run.Engine.Screen.FrameCap, run.Engine.Screen.VSync));
             Assert.Equal("80%", Text(run, "LevelHUD/Settings/Box/Music/Value"));
             Assert.NotEqual("FA", store.GetString("LanguageRegisted"));
 
@@ -83,6 +88,20 @@ public class PauseMenuTests
 
         using var next = Ready("1_2", store);
         Assert.Equal((0.8f, 0.9f, true), (next.Engine.Audio.Mix.Music, next.Engine.Audio.Mix.Sounds, next.Engine.Screen.FullScreen));
+        Assert.Equal((120, false), (next.Engine.Screen.FrameCap, next.Engine.Screen.VSync));
+    }
+
+    [Fact]
+    public void A_frame_cap_the_page_does_not_offer_reads_as_the_display_rate_and_steps_on_from_there()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("FrameCap", 75);
+        using var run = Ready("1_2", store);
+        Assert.Equal(Shotfall.Platform.Screen.DisplayRate, run.Engine.Screen.FrameCap);
+        PressEscape(run);
+        Click(run, "LevelHUD/Pause/Box/Settings");
+        Click(run, "LevelHUD/Settings/Box/FrameCap/Down");
+        Assert.Equal((Shotfall.Platform.Screen.NoFrameCap, 0), (run.Engine.Screen.FrameCap, store.GetInt("FrameCap", -5)));
     }
 
     [Fact]
