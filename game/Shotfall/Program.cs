@@ -81,15 +81,26 @@ if (options.Headless)
     return 0;
 }
 
-if (!GameWindow.TryOpen(window))
+// The game is built while the window opens: each takes about half of the wait for the first picture, and the
+// engine needs no window (it runs headless too).
+var building = Task.Run(() =>
 {
+    var sound = GameWindow.OpenAudio(log);
+    return (sound, NewEngine(sound));
+});
+bool opened = GameWindow.TryOpen(window);
+var (audio, built) = building.GetAwaiter().GetResult();
+if (!opened)
+{
+    built?.Dispose();
+    audio.Dispose();
     log.Warn("the window cannot open (no display); --headless --frames N runs the game without one");
     return 3;
 }
 int exitCode = 0;
-using (var audio = GameWindow.OpenAudio(log))
+using (audio)
 {
-    using var engine = NewEngine(audio);
+    using var engine = built;
     if (engine != null) GameWindow.Run(engine, window);
     else
     {

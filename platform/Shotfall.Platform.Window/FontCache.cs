@@ -137,17 +137,40 @@ internal sealed class FontCache : ITextMeasure, IDisposable
             if (_reported.Add(name)) _log.Warn($"{path}: font \"{name}\" {problem}; labels in it use the built-in font");
             return null;
         }
-        var codepoints = _codepoints.ToArray();
-        var font = Raylib.LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
-        // A file the library cannot read gives back its built-in font, which passes for valid.
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        var font = Bake(File.ReadAllBytes(path), _codepoints.ToArray());
+        if (font is not { } baked || !Raylib.IsFontValid(baked) || baked.GlyphCount == 0)
         {
+            if (font is { } broken) Raylib.UnloadFont(broken);
             if (_reported.Add(name)) _log.Warn($"{path}: font \"{name}\" cannot be loaded; labels in it use the built-in font");
             return null;
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        Raylib.SetTextureFilter(baked.Texture, TextureFilter.Trilinear);
+        return baked;
+    }
+
+    /// <summary>
+    /// The glyphs rendered and packed into an atlas with its mipmaps on the processor, then uploaded once: a software
+    /// GL driver takes many times longer to make the mipmaps of a large atlas itself. Null when the file is no font.
+    /// </summary>
+    private static unsafe Font? Bake(byte[] file, int[] codepoints)
+    {
+        const int padding = 4;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, file.Length, BakeSize, wanted, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BakeSize, padding, 0);
+            Raylib.ImageMipmaps(ref atlas);
+            var font = new Font
+            {
+                BaseSize = BakeSize, GlyphCount = codepoints.Length, GlyphPadding = padding,
+                Glyphs = glyphs, Recs = recs, Texture = Raylib.LoadTextureFromImage(atlas),
+            };
+            Raylib.UnloadImage(atlas);
+            return font;
+        }
     }
 
     private void AddRange(int from, int to)

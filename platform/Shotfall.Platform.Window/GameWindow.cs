@@ -34,7 +34,7 @@ public static class GameWindow
     private const int FirstPad = 0;
 
     /// <summary>
-    /// Opens a window, whose audio device must be made first by <see cref="OpenAudio"/> when the engine uses it.
+    /// Opens a window; the audio device (<see cref="OpenAudio"/>) may be made before, or at the same time on another thread.
     /// False when no window can be opened (no display); nothing else is touched then.
     /// </summary>
     public static bool TryOpen(WindowOptions options)
@@ -69,7 +69,11 @@ public static class GameWindow
     }
 
     /// <summary>The audio output for an engine: the device when there is one, silence otherwise.</summary>
-    public static RaylibAudio OpenAudio(Logging.Log log) => new(log);
+    public static RaylibAudio OpenAudio(Logging.Log log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return new(log);
+    }
 
     /// <summary>
     /// Runs the game in the open window until it is closed, the game quits or the frame count is reached. Returns
@@ -81,6 +85,7 @@ public static class GameWindow
         if (options.Icon != null) SetIcon(engine.Content.PathOf(options.Icon), engine.Log);
         engine.Services.Set<ITextMeasure>(renderer.Fonts);
         int frame = 0;
+        var pacer = options.VSync ? new FramePacer() : null;
         var clock = new System.Diagnostics.Stopwatch();
         var processor = TimeSpan.Zero;
         TimeSpan? thread = null;
@@ -94,7 +99,8 @@ public static class GameWindow
             }
             FollowFullScreen(engine.Screen);
             engine.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            FeedInput(engine.Input);
+            bool touched = FeedInput(engine.Input);
+            pacer?.Follow(engine, touched);
             float dt = options.FixedFrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
             if (dt <= 0f) dt = 1f / 60f;
             engine.Frame(dt);
@@ -105,6 +111,7 @@ public static class GameWindow
             bool last = options.Frames > 0 && frame >= options.Frames;
             if (last && options.ScreenshotPath != null) Screenshot.SaveAndSay(options.ScreenshotPath, engine.Log);
             Raylib.EndDrawing();
+            if (frame == 1) SayFirstFrame(engine.Log);
             if (last) break;
         }
         clock.Stop();
@@ -118,6 +125,16 @@ public static class GameWindow
 
     public static void Close() => Raylib.CloseWindow();
 
+    /// <summary>The line the start bench reads: how long the player waited for the first picture.</summary>
+    public const string FirstFrameLine = "first frame drawn {0} s after the process started";
+
+    private static void SayFirstFrame(Logging.Log log)
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        double seconds = (DateTime.Now - self.StartTime).TotalSeconds;
+        log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, FirstFrameLine, seconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
     /// <summary>F11 and Alt+Enter flip the wish; the window then takes the state the game's screen asks for.</summary>
     private static void FollowFullScreen(Screen screen)
     {
@@ -128,7 +145,8 @@ public static class GameWindow
             Raylib.ToggleBorderlessWindowed();
     }
 
-    private static void FeedInput(PointerInput input)
+    /// <summary>Hands the frame's input to the game; true when the player did anything.</summary>
+    private static bool FeedInput(PointerInput input)
     {
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetScroll(Raylib.GetMouseWheelMove());
@@ -136,16 +154,23 @@ public static class GameWindow
         // presses still has it, so it counts as down for this frame and as released in the next.
         Tapped.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) Tapped.Add((KeyboardKey)k);
-        foreach (var (raylib, game) in Keys) input.SetKey(game, Raylib.IsKeyDown(raylib) || Tapped.Contains(raylib));
-        FeedPad(input);
+        bool touched = Tapped.Count > 0 || Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0f
+            || Raylib.IsMouseButtonDown(MouseButton.Left);
+        foreach (var (raylib, game) in Keys)
+        {
+            bool down = Raylib.IsKeyDown(raylib) || Tapped.Contains(raylib);
+            input.SetKey(game, down);
+            touched |= down;
+        }
+        return FeedPad(input) || touched;
     }
 
-    private static void FeedPad(PointerInput input)
+    private static bool FeedPad(PointerInput input)
     {
         if (!Raylib.IsGamepadAvailable(FirstPad))
         {
             input.SetPad(Vector2.Zero, PadButton.None);
-            return;
+            return false;
         }
         var held = PadButton.None;
         foreach (var (raylib, game) in PadButtons)
@@ -153,6 +178,7 @@ public static class GameWindow
         // Raylib's stick y grows downwards; the game's grows up.
         var stick = new Vector2(Raylib.GetGamepadAxisMovement(FirstPad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(FirstPad, GamepadAxis.LeftY));
         input.SetPad(stick, held);
+        return held != PadButton.None || stick.LengthSquared() > 0.04f;
     }
 
     private static readonly HashSet<KeyboardKey> Tapped = new();

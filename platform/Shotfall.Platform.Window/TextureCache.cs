@@ -64,6 +64,8 @@ internal sealed class TextureCache : IDisposable
             return null;
         }
         var (flat, opaque) = Look(image);
+        // Mipmaps made on the processor: a software GL driver takes many times longer to make them itself.
+        Raylib.ImageMipmaps(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))
@@ -71,7 +73,6 @@ internal sealed class TextureCache : IDisposable
             _log.Warn($"{path}: not a picture that can be loaded; it draws as nothing");
             return null;
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Entry(texture, flat, opaque);
     }

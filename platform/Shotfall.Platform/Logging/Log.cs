@@ -48,7 +48,15 @@ public sealed class Log : IDisposable
 
     public bool Contains(string text) => Lines.Exists(l => l.Message.Contains(text, StringComparison.Ordinal));
 
+    // The game is built on a worker thread while the window opens, and both may write.
+    private readonly object _gate = new();
+
     private void Write(LogLevel level, string message)
+    {
+        lock (_gate) WriteLocked(level, message);
+    }
+
+    private void WriteLocked(LogLevel level, string message)
     {
         var line = new LogLine(level, message);
         if (Lines.Count >= KeptLines) Lines.RemoveRange(0, KeptLines / 2);
