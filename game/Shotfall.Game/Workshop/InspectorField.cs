@@ -69,6 +69,7 @@ public sealed record InspectorField(string Label, string Key, float Default, flo
         return Whole ? ((int)v).ToString(CultureInfo.InvariantCulture) : v.ToString("0.##", CultureInfo.InvariantCulture);
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Shotfall.Game.Trimming.OwnTypes)]
     private static InspectorField Number(string label, string key, float fallback, float min, float max, float step, Type owner, string field)
     {
         // The field's own limit, where it has one, is the last word: the loader refuses what lies beyond it.
