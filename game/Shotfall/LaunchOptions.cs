@@ -7,7 +7,7 @@ internal sealed class LaunchOptions
 {
     public const string Usage = """
         usage: Shotfall [--version] [--data-dir DIR] [--scene NAME | --edit LEVEL] [--screenshot FILE.png --frames N] [--headless --frames N]
-                        [--size WxH] [--frame-time SECONDS]
+                        [--size WxH] [--frame-time SECONDS] [--crash-test]
           --version             print the game's version and quit
           --data-dir DIR        where the log and saved state live (also SHOTFALL_DATA_DIR)
           --scene NAME          the scene to start in (default "Menu"; "TestCard" is the window's check picture)
@@ -17,6 +17,7 @@ internal sealed class LaunchOptions
           --headless            run the game loop without a window (needs --frames)
           --size WxH            window size in pixels (default 1280x720; 320x180 to 8192x8192)
           --frame-time SECONDS  advance every frame by this much game time instead of the real frame time
+          --crash-test          end the run in a deliberate crash after its frames, to try the crash report
         An option's value may also follow it after "=", as in --frames=60.
         """;
 
@@ -40,6 +41,7 @@ internal sealed class LaunchOptions
     public float? FrameTime { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
+    public bool CrashTest { get; private set; }
 
     /// <summary>Reads the arguments; a problem comes back as one line naming the argument.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args, out string? problem)
@@ -93,6 +95,7 @@ internal sealed class LaunchOptions
                 case "--headless": o.Headless = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--version": o.Version = true; break;
+                case "--crash-test": o.CrashTest = true; break;
                 case "--frames":
                     if (Value() is { } n)
                     {
@@ -128,6 +131,7 @@ internal sealed class LaunchOptions
         if (error == null && o.Edit != null) o.Scene = "Workshop";
         if (error == null && o.Headless && o.Frames == 0) error = "--headless needs --frames N";
         if (error == null && o.Screenshot != null && o.Frames == 0) error = "--screenshot needs --frames N";
+        if (error == null && o.CrashTest && o.Frames == 0) error = "--crash-test needs --frames N";
         if (error == null && o.Headless && o.Screenshot != null) error = "--screenshot needs a window; it cannot go with --headless";
         problem = error;
         return o;

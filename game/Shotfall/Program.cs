@@ -1,9 +1,11 @@
 using Shotfall;
 using Shotfall.Game;
 using Shotfall.Game.Advertising;
+using Shotfall.Game.Menus;
 using Shotfall.Platform;
 using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Audio;
+using Shotfall.Platform.Logging;
 using Shotfall.Platform.Scenes;
 using Shotfall.Platform.Settings;
 using Shotfall.Platform.Timing;
@@ -26,7 +28,7 @@ if (options.Help)
 }
 if (options.Version)
 {
-    Console.WriteLine($"Shotfall {Shotfall.Game.Menus.ShowVersion.BuildVersion}");
+    Console.WriteLine($"Shotfall {ShowVersion.BuildVersion}");
     return 0;
 }
 
@@ -60,6 +62,16 @@ catch (IOException e)
 }
 using var heldFolder = folderLock;
 using var log = DataFolder.OpenLog(dataDir);
+// An exception nobody caught, on any thread, leaves a report beside the saved state, which it does not touch.
+Engine? running = null;
+AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+{
+    if (e.ExceptionObject is not Exception crash) return;
+    var report = CrashReport.Write(dataDir, crash, ShowVersion.BuildVersion, running?.Scenes.ActiveName, log.Recent(), DateTimeOffset.Now);
+    Console.Error.WriteLine(report == null ? "Shotfall: the game crashed, and no report could be written" : $"Shotfall: the game crashed; the report is {report}");
+};
+var previousCrash = CrashReport.TakePending(dataDir);
+if (previousCrash != null) log.Info($"the last run ended in a crash: {previousCrash}");
 // Why the game could not start, for the window to show.
 string? startProblem = null;
 
@@ -67,6 +79,7 @@ if (options.Headless)
 {
     using var engine = NewEngine(new SilentAudio(keep: 0));
     if (engine == null) return 2;
+    running = engine;
     // Frames as the window would draw them, each 1/60 s unless --frame-time says otherwise; the game runs its own
     // frames of one physics step each under them, so the two counts differ.
     int frames = 0;
@@ -75,6 +88,7 @@ if (options.Headless)
         engine.Frame(options.FrameTime ?? 1f / 60f);
         frames++;
     }
+    if (options.CrashTest) throw new InvalidOperationException($"a deliberate crash after {frames} frames (--crash-test)");
     long steps = engine.Time.StepCount;
     string seconds = engine.Time.Now.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
     log.Info($"ran {frames} frame{(frames == 1 ? "" : "s")} headless ({seconds} s of game time, {steps} physics step{(steps == 1 ? "" : "s")})");
@@ -101,7 +115,12 @@ int exitCode = 0;
 using (audio)
 {
     using var engine = built;
-    if (engine != null) GameWindow.Run(engine, window);
+    running = engine;
+    if (engine != null)
+    {
+        GameWindow.Run(engine, window);
+        if (options.CrashTest) throw new InvalidOperationException("a deliberate crash after the window's frames (--crash-test)");
+    }
     else
     {
         exitCode = 2;
@@ -119,6 +138,7 @@ Engine? NewEngine(IAudioOut audio)
         Settings = new FileSettingsStore(dataDir, log),
         DataFolder = dataDir,
         Analytics = new LocalAnalytics(dataDir, log),
+        PreviousCrashReport = previousCrash,
         WallClock = new SystemWallClock(),
         Advertising = new HouseAdvertising(),
         Audio = audio,

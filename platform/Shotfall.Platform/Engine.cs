@@ -46,6 +46,7 @@ public sealed partial class Engine : IDisposable
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         _settings = options.Settings;
         _flushSettings = options.Settings as IFlushable;
+        _previousCrashReport = options.PreviousCrashReport;
         Analytics = options.Analytics;
         Advertising = options.Advertising;
         WallClock = options.WallClock;
@@ -129,6 +130,16 @@ public sealed partial class Engine : IDisposable
     /// </summary>
     public static Random SeededGenerator(int seed) => new(seed);
     public SceneManager Scenes { get; }
+
+    /// <summary>The report of a last run that ended in a crash, given once: the second call has nothing.</summary>
+    public string? TakePreviousCrashReport()
+    {
+        var report = _previousCrashReport;
+        _previousCrashReport = null;
+        return report;
+    }
+
+    private string? _previousCrashReport;
     public PhysicsWorld Physics { get; private set; }
     public RoutineRunner Routines { get; }
 

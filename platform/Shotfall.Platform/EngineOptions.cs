@@ -24,6 +24,9 @@ public sealed class EngineOptions
     /// <summary>The folder the run keeps the player's own files in (levels made in the workshop); null keeps none.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>The report of the last run, when that run ended in a crash: the game tells the player once.</summary>
+    public string? PreviousCrashReport { get; init; }
+
     public IAnalytics? Analytics { get; init; }
 
     /// <summary>Rewarded videos and banners; none in a run that shows no ads.</summary>

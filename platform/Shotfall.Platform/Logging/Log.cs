@@ -46,6 +46,12 @@ public sealed class Log : IDisposable
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
 
+    /// <summary>A copy of the recent lines, safe to take from any thread (a crash report is written from where it happens).</summary>
+    public LogLine[] Recent()
+    {
+        lock (_gate) return Lines.ToArray();
+    }
+
     public bool Contains(string text) => Lines.Exists(l => l.Message.Contains(text, StringComparison.Ordinal));
 
     // The game is built on a worker thread while the window opens, and both may write.
