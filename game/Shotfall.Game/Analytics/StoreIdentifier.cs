@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Shotfall.Game.Advertising;
 using Shotfall.Platform;
+using Shotfall.Platform.Assets;
 
 namespace Shotfall.Game.Analytics;
 
@@ -31,7 +31,7 @@ public sealed record StoreIdentifier(string Value)
         problem = null;
         try
         {
-            using var doc = JsonDocument.Parse(AdvertisingAccount.ReadFile(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(ContentLimits.ReadFile(path, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("market", out var market)) return Default;
             if (market.ValueKind == JsonValueKind.String && market.GetString() is { } value && IsIdentifier(value)) return new StoreIdentifier(value);
             problem = $"{path}: \"market\" must be a store name of 1 to {MaxLength} lowercase letters, digits, '-' or '_'; the store is sent as \"{DefaultValue}\"";

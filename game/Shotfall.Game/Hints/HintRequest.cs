@@ -30,6 +30,6 @@ public sealed class HintRequest
         var request = engine.Services.Get<HintRequest>();
         if (request == null) return null;
         engine.Services.Remove<HintRequest>();
-        return request.Level == level && engine.Time.Now - request.AskedAt <= Replays.ReplayRequest.Lapse ? request : null;
+        return request.Level == level && engine.Time.Now - request.AskedAt <= LevelPlay.ReplayRequest.Lapse ? request : null;
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Shotfall.Game.Localisation;
 using Shotfall.Game.Progression;
-using Shotfall.Game.Replays;
 using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
@@ -87,7 +86,7 @@ public sealed class GameController : Component
         if (Session.IsReplay) return;
         Engine.Analytics?.ProgressionEvent(ProgressionStatus.Start, SavedKeys.PlayingLevel(Engine).ProgressName);
         LevelCount4video = ReadVideoInterval();
-        if (PlayerProgress.Of(Engine).CountLevelStart(LevelCount4video)) VideoManager.Of(Engine).Request(VideoManager.LevelCountPurpose);
+        if (PlayerProgress.Of(Engine).CountLevelStart(LevelCount4video)) Engine.Services.Get<IRewardedVideos>()?.Request(IRewardedVideos.LevelCountPurpose);
     }
 
     private void AddReserveIcon(Template? icon, Transform? parent)
@@ -109,7 +108,7 @@ public sealed class GameController : Component
         {
             var analytics = Engine.Analytics;
             bool ready = analytics?.IsRemoteConfigsReady ?? false;
-            if (ready) n = int.Parse(analytics!.GetRemoteConfigsValue(VideoManager.LevelCountPurpose, "10"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+            if (ready) n = int.Parse(analytics!.GetRemoteConfigsValue(IRewardedVideos.LevelCountPurpose, "10"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
             Engine.Log.Debug("RemoteConfigsReady: " + ready);
             Engine.Log.Debug("LevelCount4video:" + n);
         }

@@ -1,5 +1,4 @@
 using Shotfall.Game.Localisation;
-using Shotfall.Game.Menus;
 using Shotfall.Game.Progression;
 using Shotfall.Platform;
 using Shotfall.Platform.Analytics;
@@ -283,15 +282,11 @@ public sealed class GameUI : Component
         if (GoldenItems.Length > 0) GoldenItems[0].SetActive(false);
     }
 
-    /// <summary>Opens the history panel on the current season's page.</summary>
+    /// <summary>Opens the history panel (on the current season's page).</summary>
     public void OnTarikhcheBut()
     {
-        if (History == null) return;
-        History.SetActive(true);
-        var home = History.GetComponent<HomeUIController>();
-        if (home == null) return;
-        home.ShowSeasonsList();
-        home.Show((SeasonsManager.Of(Engine)?._currentSeason ?? 1) - 1);
+        // The panel's history controller opens it on the current season's page.
+        History?.SetActive(true);
     }
 
     public void CloseHistory()

@@ -1,5 +1,4 @@
 using Shotfall.Game.Progression;
-using Shotfall.Game.Replays;
 using Shotfall.Platform;
 using Shotfall.Platform.Analytics;
 
@@ -49,6 +48,15 @@ public sealed class LevelSession
     public RecordedPlay? Replay { get; }
 
     public bool IsReplay => Replay != null;
+
+    /// <summary>A replay has ended back on the win panel: the level reads as won, whatever was left unplayed.</summary>
+    public bool ReplayEnded { get; private set; }
+
+    /// <summary>The replay being watched has ended on its win panel (watched to the end or skipped).</summary>
+    public void EndReplay()
+    {
+        if (IsReplay) ReplayEnded = true;
+    }
 
     public int StartGolden { get; }
 

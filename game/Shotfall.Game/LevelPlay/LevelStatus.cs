@@ -1,7 +1,6 @@
 using System.Globalization;
 using Shotfall.Game.Localisation;
 using Shotfall.Game.Progression;
-using Shotfall.Game.Replays;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Ui;
 
@@ -16,7 +15,6 @@ public sealed class LevelStatus : Component
     public RtlText? label;
 
     private LevelSession? _session;
-    private ReplayDirector? _replay;
     private int _shownCount = -1;
     private LanguageCode _shownLanguage;
 
@@ -28,14 +26,13 @@ public sealed class LevelStatus : Component
     protected override void OnFirstFrame()
     {
         _session = LevelSession.Of(Engine);
-        _replay = Engine.Services.Get<ReplayDirector>();
     }
 
     protected override void OnFrame()
     {
         if (label == null || _session == null) return;
         // A replay skipped to its win panel shows the outcome of the play it replays.
-        int count = _replay is { EndedOnWin: true } ? 0 : _session.EnemiesStanding;
+        int count = _session.ReplayEnded ? 0 : _session.EnemiesStanding;
         var i18n = LocalisationService.Of(Engine);
         if (count == _shownCount && i18n.CurrentLanguage == _shownLanguage) return;
         _shownCount = count;

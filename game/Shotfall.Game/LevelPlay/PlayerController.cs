@@ -1,6 +1,5 @@
 using System.Numerics;
 using Shotfall.Game.Progression;
-using Shotfall.Game.Replays;
 using Shotfall.Platform.Audio;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Input;

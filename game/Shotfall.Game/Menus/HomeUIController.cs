@@ -88,7 +88,7 @@ public sealed class HomeUIController : Component
         ResetHideMenus();
         previousButton?.SetActive(true);
         nextButton?.SetActive(true);
-        infolist = SeasonsManager.seasons;
+        infolist = SeasonPages.Of(Engine);
         if (infolist.Count == 0) return;
         current = 0;
         Show(0);
@@ -142,7 +142,6 @@ public sealed class HomeUIController : Component
     public void SetLanguage(string lang)
     {
         LocalisationService.Of(Engine).SetLanguage(lang);
-        SeasonsManager.setSeasonData();
         setScore();
         SavedKeys.LanguageRegisted.Write(Engine, lang);
     }

@@ -1,4 +1,3 @@
-using Shotfall.Game.Menus;
 using Shotfall.Platform;
 using Shotfall.Platform.Objects;
 
@@ -11,11 +10,6 @@ namespace Shotfall.Game.Progression;
 /// </summary>
 public sealed class SeasonsManager : Component
 {
-    private static readonly EngineSlot<List<InfoModel>> Pages = new(() => new());
-
-    /// <summary>One information page per season, rebuilt by <see cref="setSeasonData"/>.</summary>
-    public static List<InfoModel> seasons => Pages.Value ?? [];
-
     /// <summary>The catalogue in season order: index S − 1 holds season S.</summary>
     public List<SeasonData> _seasons = new();
 
@@ -44,22 +38,10 @@ public sealed class SeasonsManager : Component
         Engine.Services.Set(this);
         if (_seasons.Count == 0) LoadSeasonAssets();
         NumberLevels();
-        RebuildPages();
         PlayerProgress.Of(Engine).UnlockAddedSeason(_seasons);
     }
 
     protected override void OnDestroy() => Engine.Services.Remove(this);
-
-    /// <summary>Rebuilds the season pages of the registered manager (after a language change too).</summary>
-    public static void setSeasonData() => instance?.RebuildPages();
-
-    private void RebuildPages()
-    {
-        var pages = Pages.Of(Engine) ?? [];
-        pages.Clear();
-        for (int i = 1; i <= N; i++)
-            pages.Add(new InfoModel(i, "^season_title_" + i, "^season_info_" + i));
-    }
 
     /// <summary>
     /// The seasons are the content's: one asset for each season the scene catalogue has levels of, so adding a

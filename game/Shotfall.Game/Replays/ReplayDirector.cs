@@ -163,6 +163,7 @@ public sealed class ReplayDirector : Component
     {
         if (_replay == null || _ended) return;
         _ended = true;
+        _session?.EndReplay();
         Time.Speed = 1;
         banner?.SetActive(false);
         SetControls(true);

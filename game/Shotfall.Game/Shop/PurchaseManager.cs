@@ -1,3 +1,4 @@
+using Shotfall.Game.Advertising;
 using System.Globalization;
 using Shotfall.Game.LevelPlay;
 using Shotfall.Game.Localisation;
@@ -17,8 +18,8 @@ namespace Shotfall.Game.Shop;
 /// </summary>
 public sealed class PurchaseManager : Component
 {
-    public const string Rpg = "Rpg";
-    public const string GoldenBullet = "Golden Bullet";
+    public const string Rpg = SpecialShot.Rpg;
+    public const string GoldenBullet = SpecialShot.GoldenBullet;
     public const string RedTulip = "Red Tulip";
     public const string GoldenTulip = "Golden Tulip";
 
@@ -49,9 +50,23 @@ public sealed class PurchaseManager : Component
 
     protected override void OnCreate() => Engine.Services.Set(this);
 
-    protected override void OnDestroy() => Engine.Services.Remove(this);
+    protected override void OnDestroy()
+    {
+        Engine.Services.Remove(this);
+        if (_videos != null) _videos.Rewarded -= CloseAfterReward;
+    }
 
-    protected override void OnFirstFrame() => Engine.Analytics?.Initialize();
+    private VideoManager? _videos;
+
+    // A watched video's reward closes the shop, whatever it was for.
+    private void CloseAfterReward(string purpose) => purchaseCanvas?.SetActive(false);
+
+    protected override void OnFirstFrame()
+    {
+        Engine.Analytics?.Initialize();
+        _videos = VideoManager.Of(Engine);
+        _videos.Rewarded += CloseAfterReward;
+    }
 
     public void SetItemToBuy(string itemToBuy)
     {
@@ -131,23 +146,9 @@ public sealed class PurchaseManager : Component
         }
     }
 
-    /// <summary>Gives the gun a special shot: "Rpg" the rocket launcher, "Golden Bullet" the golden gun.</summary>
-    public static void Arm(PlayerController gun, string item)
-    {
-        switch (item)
-        {
-            case Rpg:
-                gun.SwitchGunSprite(GunType.Rpg);
-                gun.SwitchBullet(BulletTypes.Rpg);
-                break;
-            case GoldenBullet:
-                gun.SwitchGunSprite(GunType.GoldenColt);
-                gun.SwitchBullet(BulletTypes.GoldenBullet);
-                break;
-        }
-    }
+    public static void Arm(PlayerController gun, string item) => SpecialShot.Arm(gun, item);
 
-    public static bool IsSpecialShot(string item) => item is Rpg or GoldenBullet;
+    public static bool IsSpecialShot(string item) => SpecialShot.Is(item);
 
     /// <summary>Why the level's gun cannot take a special shot now (the key of the message), or null when it can.</summary>
     private string? WhyNotArmable(PlayerController? gun = null)

@@ -1,3 +1,4 @@
+using Shotfall.Game.Menus;
 using System.Diagnostics;
 using System.Text;
 using Shotfall.Game;

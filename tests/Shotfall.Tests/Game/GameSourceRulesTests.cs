@@ -1,3 +1,4 @@
+using Shotfall.Game.Advertising;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Shotfall.Game.Progression;
@@ -53,7 +54,7 @@ public class GameSourceRulesTests
     /// <summary>Names that are also something other than a key, and where that other use is spelled.</summary>
     private static readonly Dictionary<string, string> SharedNames = new()
     {
-        ["LevelCount4video"] = "Progression/VideoManager.cs",   // the interval video's purpose and remote value
+        ["LevelCount4video"] = "LevelPlay/IRewardedVideos.cs",  // the interval video's purpose and remote value
         ["Level_"] = "Progression/LevelId.cs",                  // a level's name in analytics and the level list
     };
 

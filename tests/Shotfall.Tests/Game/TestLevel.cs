@@ -1,3 +1,4 @@
+using Shotfall.Game.Advertising;
 using System.Numerics;
 using Shotfall.Game.Hazards;
 using Shotfall.Game.LevelPlay;
@@ -124,6 +125,8 @@ internal sealed class TestLevel : IDisposable
     private void BuildManagers()
     {
         var obj = new GameObject("Managers");
+        // As the game's managers object: the run's video manager beside the season catalogue.
+        obj.AddComponent<VideoManager>();
         Seasons = obj.AddComponent<SeasonsManager>();
         int startAt = 1;
         foreach (var count in Setup.LevelCounts)

@@ -635,7 +635,7 @@ public class MenuSceneTests
         }
 
         menu.Tap(menu.Home("Buttons/HistoryButton"));
-        int seasons = SeasonsManager.seasons.Count;
+        int seasons = SeasonPages.Of(menu.Engine).Count;
         for (int page = 0; page < seasons; page++)
         {
             AssertFits($"history page {page + 1}");

@@ -1,3 +1,4 @@
+using Shotfall.Game.Menus;
 using System.Globalization;
 using Shotfall.Game;
 using Shotfall.Game.Progression;

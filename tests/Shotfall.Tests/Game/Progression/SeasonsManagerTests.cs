@@ -1,3 +1,4 @@
+using Shotfall.Game.Menus;
 using Shotfall.Game.Progression;
 using Shotfall.Platform;
 using Shotfall.Platform.Objects;
@@ -103,7 +104,7 @@ public class SeasonsManagerTests
         using (engine)
         {
             Assert.Equal(new[] { (1, "^season_title_1", "^season_info_1"), (2, "^season_title_2", "^season_info_2") },
-                SeasonsManager.seasons.Select(p => (p.id, p.title, p.text)));
+                Shotfall.Game.Menus.SeasonPages.Of(engine).Select(p => (p.id, p.title, p.text)));
         }
     }
 

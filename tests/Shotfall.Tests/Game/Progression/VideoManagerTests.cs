@@ -1,3 +1,4 @@
+using Shotfall.Game.Advertising;
 using Shotfall.Game.LevelPlay;
 using Shotfall.Game.Menus;
 using Shotfall.Game.Progression;

@@ -1,6 +1,5 @@
-using Shotfall.Game.LevelPlay;
 
-namespace Shotfall.Game.Replays;
+namespace Shotfall.Game.LevelPlay;
 
 /// <summary>
 /// One shot as it was fired: the physics step since the level began after which it left the gun, its aim in

@@ -1,6 +1,6 @@
 using Shotfall.Platform;
 
-namespace Shotfall.Game.Replays;
+namespace Shotfall.Game.LevelPlay;
 
 /// <summary>A play to be watched again, handed from the win panel across the reload of its level.</summary>
 public sealed class ReplayRequest

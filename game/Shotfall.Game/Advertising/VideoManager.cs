@@ -1,24 +1,22 @@
-using Shotfall.Game.Advertising;
 using Shotfall.Game.LevelPlay;
 using Shotfall.Game.Analytics;
-using Shotfall.Game.Shop;
 using Shotfall.Platform;
 using Shotfall.Platform.Advertising;
 using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Objects;
 
-namespace Shotfall.Game.Progression;
+namespace Shotfall.Game.Advertising;
 
 /// <summary>
 /// Rewarded videos and banners, one manager per run that keeps itself across scene loads. A video is asked for
-/// with a purpose ("Rpg", "Golden Bullet", "Double Red Tulip", "Skip Level", "LevelCount4video") and the purpose's
+/// with a purpose ("Rpg", "Golden Bullet", "Double Red Tulip", "Skip Level", the interval video) and the purpose's
 /// reward is granted when the advertising service reports the video watched; the music ducks while a video is
 /// open. A run that starts on the home scene
 /// also keeps a banner at the bottom edge, the next one asked for as each one opens.
 /// </summary>
-public sealed class VideoManager : Component
+public sealed class VideoManager : Component, IRewardedVideos
 {
-    public const string LevelCountPurpose = "LevelCount4video";
+    public const string LevelCountPurpose = IRewardedVideos.LevelCountPurpose;
     public const string DoubleRedTulip = "Double Red Tulip";
     public const string SkipLevel = "Skip Level";
 
@@ -31,7 +29,7 @@ public sealed class VideoManager : Component
     /// <summary>Zone of rewarded videos for every purpose but the interval video.</summary>
     public string ZONE_ID => Account.ZoneId;
 
-    /// <summary>Zone of the interval video ("LevelCount4video").</summary>
+    /// <summary>Zone of the interval video (<see cref="LevelCountPurpose"/>).</summary>
     public string ANI_ZONE_ID => Account.AniZoneId;
 
     public string BannerZoneID => Account.BannerZoneId;
@@ -62,10 +60,15 @@ public sealed class VideoManager : Component
             return;
         }
         Engine.Services.Set(this);
+        Engine.Services.Set<IRewardedVideos>(this);
         Engine.KeepAcrossLoads(GameObject);
     }
 
-    protected override void OnDestroy() => Engine.Services.Remove(this);
+    protected override void OnDestroy()
+    {
+        Engine.Services.Remove(this);
+        Engine.Services.Remove<IRewardedVideos>(this);
+    }
 
     protected override void OnFirstFrame()
     {
@@ -150,15 +153,18 @@ public sealed class VideoManager : Component
         if (_inFlight.Count == 0) AudioManager.Instance?.EndDuck(this);
     }
 
-    /// <summary>Grants the reward of a watched video's purpose, then closes the level's shop.</summary>
+    /// <summary>A watched video's reward was granted, with its purpose (the level's shop closes on it).</summary>
+    public event Action<string>? Rewarded;
+
+    /// <summary>Grants the reward of a watched video's purpose, then tells who listens.</summary>
     public void GiveReward(string itemToBuy)
     {
         var gun = Engine.Services.Get<PlayerController>();
         switch (itemToBuy)
         {
-            case PurchaseManager.Rpg:
-            case PurchaseManager.GoldenBullet:
-                if (gun != null) PurchaseManager.Arm(gun, itemToBuy);
+            case SpecialShot.Rpg:
+            case SpecialShot.GoldenBullet:
+                if (gun != null) SpecialShot.Arm(gun, itemToBuy);
                 break;
             case DoubleRedTulip:
                 LevelSession.Of(Engine)?.DoubleWin();
@@ -172,7 +178,7 @@ public sealed class VideoManager : Component
                 break;
         }
         Engine.Log.Debug("rewarded : " + itemToBuy);
-        Engine.Services.Get<PurchaseManager>()?.purchaseCanvas?.SetActive(false);
+        Rewarded?.Invoke(itemToBuy);
     }
 
     public void RequestBanner()

@@ -1,4 +1,4 @@
-namespace Shotfall.Game.Replays;
+namespace Shotfall.Game.LevelPlay;
 
 /// <summary>
 /// A won play of a level, kept to be watched again: its shots as they were fired, the step the last villain fell

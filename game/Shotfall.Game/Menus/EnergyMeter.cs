@@ -1,8 +1,9 @@
 using Shotfall.Game.Localisation;
+using Shotfall.Game.Progression;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Ui;
 
-namespace Shotfall.Game.Progression;
+namespace Shotfall.Game.Menus;
 
 /// <summary>
 /// Shows the energy of the scene's <see cref="EnergyManager"/> and, below the maximum, the time to the next unit.
