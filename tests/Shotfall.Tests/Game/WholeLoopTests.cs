@@ -124,6 +124,48 @@ public class WholeLoopTests
         Assert.All(best, row => Assert.Equal("stars_3", StarsOf(engine, "Level_" + row.Item1)));
     }
 
+    /// <summary>
+    /// From Continue into the Factory's first level, and level after level by each one's best line through the Swamp
+    /// to the game's last, where the next-level button opens the finished-game panel.
+    /// </summary>
+    [Fact]
+    public void The_factory_and_the_swamp_follow_one_another_to_the_finished_game_panel()
+    {
+        var store = new MemorySettingsStore();
+        using var engine = ShotfallGame.Start(new EngineOptions
+        {
+            Settings = store,
+            RethrowErrors = true,
+            Log = new Log(console: false),
+            ScreenWidth = 1280,
+            ScreenHeight = 720,
+        });
+        var catalogue = engine.Scenes.Catalogue;
+        int Length(int season) => catalogue.Count(l => l.StartsWith($"{season}_", StringComparison.Ordinal));
+        store.SetInt("Level_1", Length(1) + 1);
+        store.SetInt("Level_2", Length(2) + 1);
+        store.SetInt("unlockedSeason", 3);
+        store.SetInt("Level_3", 1);
+        store.SetString("Level_IsPlaying", "3_1");
+        Run(engine, 0.1f);
+        Tap(engine, "EN");
+        Tap(engine, "ContinueButton");
+
+        var levels = catalogue.Where(l => l.StartsWith("3_", StringComparison.Ordinal) || l.StartsWith("4_", StringComparison.Ordinal)).ToList();
+        foreach (var level in levels)
+        {
+            WaitForScene(engine, level);
+            WinWith(engine, LevelRun.Solutions(level)!.ThreeStar!.Shots);
+            if (Named(engine, "GoldenTulip").ActiveInHierarchy) TapAt(engine, new Vector2(30f, 360f));
+            Tap(engine, "Next");
+        }
+
+        Run(engine, 1f);
+        Assert.Equal(levels[^1], engine.Scenes.ActiveName);
+        Assert.True(Named(engine, "FinishedGame/Panel").ActiveInHierarchy, "the game's last level ends with the finished-game panel");
+        Assert.Equal((4, Length(4) + 1), (store.GetInt("unlockedSeason"), store.GetInt("Level_4")));
+    }
+
     private static void WinWith(Engine engine, IReadOnlyList<SolutionShot> shots)
     {
         var level = LevelRun.Attach(engine);
