@@ -47,6 +47,29 @@ public static class ShotfallGame
         return engine;
     }
 
+    /// <summary>
+    /// Makes an engine with the game's scenes and starts it on a scene given as text (a level made in the workshop,
+    /// tried headless): loaded by <paramref name="name"/> like any other, with the same limits and refusals.
+    /// </summary>
+    public static Engine StartOnText(EngineOptions options, string name, string text)
+    {
+        var engine = new Engine(options);
+        try
+        {
+            var source = new SceneSource(engine.Content, Registry());
+            source.Provide(name, name, () => text);
+            engine.Scenes.Source = source;
+            PlayerPreferences.Apply(engine);
+            if (engine.Scenes.TryLoadNow(name) is { } refusal) throw refusal;
+        }
+        catch
+        {
+            engine.Dispose();
+            throw;
+        }
+        return engine;
+    }
+
     private static void OpenForEditing(Engine engine, string level)
     {
         try

@@ -12,6 +12,10 @@ using Shotfall.Platform.Timing;
 using Shotfall.Platform.Window;
 using Shotfall.WindowCheck;
 
+// A worker of the workshop's proof: plays lines of shots read from its input, with no window and no saved state.
+if (args.Length == 3 && args[0] == Shotfall.Game.Workshop.Proving.ProverWorker.Option)
+    return Shotfall.Game.Workshop.Proving.ProverWorker.Serve(args[1], args[2], Console.In, Console.Out);
+
 // A Windows build has no console of its own: what it prints goes to the one it was started from, if any.
 if (args.Length > 0) ParentConsole.Attach();
 var options = LaunchOptions.Parse(args, out var problem);

@@ -100,6 +100,9 @@ public sealed partial class WorkshopEditor : Component
 
     protected override void OnDestroy()
     {
+        _pool?.Cancel();
+        _proving?.Join();
+        _pool?.Dispose();
         if (_session == null) return;
         _session.Draft.Changed -= OnDraftChanged;
         _session.Draft.Picked -= OnPicked;
@@ -113,6 +116,7 @@ public sealed partial class WorkshopEditor : Component
         Keys(Engine.Input);
         Pointer(Engine.Input);
         PlaceMarks();
+        FollowProof();
     }
 
     // ---- tools, bound to the toolbar's buttons -----------------------------------------------------------------

@@ -79,6 +79,17 @@ public sealed class WorkshopSession
         return session;
     }
 
+    /// <summary>A level of the player's from a text (an imported file), under a free name of its own.</summary>
+    /// <exception cref="FormatException">The text is not a scene's.</exception>
+    public static WorkshopSession StartWith(Engine engine, string text)
+    {
+        var name = FreeLevelName(engine);
+        var draft = new LevelDraft(SceneText.Parse(text));
+        var session = new WorkshopSession(draft, name, LevelPath(engine, name), SeasonWritten(draft.Text));
+        engine.Services.Set(session);
+        return session;
+    }
+
     /// <summary>One of the game's own levels (--edit 2_3): saved back to the scene file it came from.</summary>
     /// <exception cref="FormatException">The file is not a scene's text.</exception>
     /// <exception cref="IOException">It cannot be read.</exception>

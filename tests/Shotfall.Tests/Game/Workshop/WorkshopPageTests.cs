@@ -218,4 +218,29 @@ public sealed class WorkshopPageTests : IDisposable
         Assert.Equal(red, _store.GetInt("RedTulip", -1));
         Assert.False(_store.HasKey("Level_IsPlaying"));
     }
+
+    [Fact]
+    public void A_level_made_on_the_page_is_proven_in_workers_and_published_to_the_data_folder()
+    {
+        OpenFromHome();
+        DragPointer(PaletteButton("Enemy"), Pixel(new Vector2(-2f, -4f)));
+        Editor.Workers = ProofTests.Game();
+
+        Tap(ButtonPixel("Proof/Publish"));
+        Assert.Contains("Prove the level", Editor.StatusText);
+        Tap(ButtonPixel("Proof/Prove"));
+        Assert.True(Editor.Proving);
+        Editor.WaitForProof();
+        Frames(1);
+
+        Assert.NotNull(Editor.Report);
+        Assert.True(Editor.Report.Publishable, Editor.StatusText);
+        Assert.Equal(1f, Editor.ProofProgress);
+        Assert.Contains("Three stars with", Editor.StatusText);
+        Tap(ButtonPixel("Proof/Publish"));
+        Assert.Contains("Published as", Editor.StatusText);
+        var scene = WorkshopSession.LevelPath(_engine, Editor.Session!.Name)!;
+        Assert.True(File.Exists(scene));
+        Assert.True(File.Exists(Shotfall.Game.Workshop.Proving.Publisher.SolutionsPath(scene)));
+    }
 }

@@ -1,0 +1,95 @@
+using Shotfall.Game;
+using Shotfall.Game.Hints;
+using Shotfall.Game.Workshop;
+using Shotfall.Game.Workshop.Proving;
+using Shotfall.Platform;
+using Shotfall.Platform.Assets;
+using Shotfall.Platform.Logging;
+using Shotfall.Platform.Settings;
+
+namespace Shotfall.Tests.Game.Workshop;
+
+/// <summary>
+/// A level of the player's proven by the game's own executable in worker processes, then published as a scene and
+/// solutions file the game reads as it reads its own; a level no line wins, and one changed since its proof, are refused.
+/// </summary>
+public sealed class ProofTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "shotfall-tests", "proof-" + Guid.NewGuid().ToString("N"));
+    private readonly Engine _engine;
+
+    public ProofTests() => _engine = new Engine(new EngineOptions { Settings = new MemorySettingsStore(), DataFolder = _data, Log = new Log(console: false) });
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        try { Directory.Delete(_data, recursive: true); }
+        catch (DirectoryNotFoundException) { }
+    }
+
+    /// <summary>The game as the tests build it, run under the host as a worker.</summary>
+    internal static WorkerCommand Game()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Shotfall.slnx"))) continue;
+            var framework = new DirectoryInfo(AppContext.BaseDirectory).Name;
+            var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+            return new WorkerCommand("dotnet", [Path.Combine(dir.FullName, "game", "Shotfall", "bin", configuration, framework, "Shotfall.dll")]);
+        }
+        throw new InvalidOperationException("no source tree above the tests");
+    }
+
+    /// <summary>A new level with what is given placed between the marksman and the HUD.</summary>
+    private WorkshopSession Level(string objects) =>
+        WorkshopSession.StartWith(_engine, WorkshopSession.NewLevelText(1)
+            .Replace("\"enemyCount\": 0", "\"enemyCount\": 1", StringComparison.Ordinal)
+            .Replace("    {\"template\": \"LevelHUD\"", "    " + objects + ",\n    {\"template\": \"LevelHUD\"", StringComparison.Ordinal));
+
+    private static (ProofReport Report, string Proven) Prove(WorkshopSession session)
+    {
+        var text = session.Draft.Text.Text;
+        using var pool = new ProverPool(Game(), ContentLibrary.FindRoot(), text, 4);
+        return (WorkshopProver.Prove(pool, goldenShots: 1), text);
+    }
+
+    [Fact]
+    public void A_villain_in_the_open_is_proven_and_published_with_the_line_the_proof_found()
+    {
+        var session = Level("""{"template": "Enemy", "name": "Enemy1", "position": [-2, -4]}""");
+        var (report, proven) = Prove(session);
+
+        Assert.True(report.Found);
+        Assert.True(report.Tolerance >= ProofReport.Required, $"±{report.Tolerance}");
+        Assert.InRange(report.WinShare, 0.01f, 0.9f);
+        Assert.Null(Publisher.Refusal(session, report, proven));
+
+        Publisher.Publish(session, report);
+        var solutions = Publisher.Load(session.SavePath!, session.Name);
+        Assert.NotNull(solutions?.ThreeStar);
+        Assert.Equal(report.Line, solutions.ThreeStar.Shots.Select(s => s.Angle));
+        Assert.Equal(session.Draft.Text.Text, File.ReadAllText(session.SavePath!));
+        Assert.Equal(new TrialResult(true, 3, 0), LevelTrial.Play(ContentLibrary.FindRoot(), File.ReadAllText(session.SavePath!), report.Line));
+
+        // Changed after its proof: the line may no longer hold.
+        session.Draft.Place("WoodBox", new System.Numerics.Vector2(-5f, -3.6f));
+        Assert.Equal("^ws_publish_changed", Publisher.Refusal(session, report, proven)?.Key);
+    }
+
+    [Fact]
+    public void A_villain_no_shot_reaches_is_refused_with_the_reason()
+    {
+        // Walled in on every side by fixed metal.
+        var session = Level("""
+            {"template": "Enemy", "name": "Enemy1", "position": [3, -4]},
+            {"template": "MetalBlock", "name": "Roof", "position": [3, -0.5], "scale": [4, 0.5]},
+            {"template": "MetalBlock", "name": "Left", "position": [1.25, -2.5], "scale": [0.5, 4]},
+            {"template": "MetalBlock", "name": "Right", "position": [4.75, -2.5], "scale": [0.5, 4]}
+            """);
+        var (report, proven) = Prove(session);
+
+        Assert.False(report.Found);
+        Assert.Equal("^ws_publish_no_line", Publisher.Refusal(session, report, proven)?.Key);
+        Assert.Equal("^ws_publish_unproven", Publisher.Refusal(session, null, null)?.Key);
+    }
+}
