@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shotfall.Game.Hazards;
 using Shotfall.Game.LevelPlay;
+using Shotfall.Game.Progression;
 using Shotfall.Platform;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Logging;
@@ -30,7 +31,7 @@ public static class LevelTrial
     {
         var store = new MemorySettingsStore();
         // Not the game's first level: that one opens with the help, which a player of the workshop has seen.
-        store.SetString("Level_IsPlaying", "1_2");
+        SavedKeys.LevelIsPlaying.Write(store, "1_2");
         using var engine = ShotfallGame.StartOnText(new EngineOptions
         {
             ContentRoot = contentRoot,
