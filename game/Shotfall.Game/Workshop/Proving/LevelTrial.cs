@@ -39,7 +39,7 @@ public static class LevelTrial
             Lockstep = true,
             Log = new Log(console: false),
         }, WorkshopSession.PlayScene, sceneText);
-        var gun = engine.Services.Get<PlayerController>() ?? engine.FindObjectOfType<PlayerController>();
+        var gun = engine.Services.Get<PlayerController>();
         if (gun == null) return new TrialResult(false, 0, -1);
         if (!WaitUntilReady(engine, gun)) return new TrialResult(false, 0, -1);
         foreach (var angle in angles)
@@ -104,7 +104,7 @@ public static class LevelTrial
     /// <summary>A pixel the hand sees at the angle, on the screen and clear of the interface; null when none is.</summary>
     private static Vector2? AimPixel(Engine engine, PlayerController gun, float degrees)
     {
-        var camera = engine.FindObjectOfType<Camera>();
+        var camera = MainCamera.Of(engine);
         if (camera == null || gun.handPos == null) return null;
         var hand = gun.handPos.Position;
         var direction = new Vector3(MathF.Cos(degrees * Rotations.DegToRad), MathF.Sin(degrees * Rotations.DegToRad), 0f);
