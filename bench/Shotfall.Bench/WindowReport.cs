@@ -9,7 +9,8 @@ namespace Shotfall.Bench;
 /// <summary>
 /// Frames per second drawn in a real window for every scene of the catalogue (the menu on its home page, each
 /// level from its start), at one window size. Drawing is not tied to the display's rate, and every frame advances
-/// the game by 1/60 s, so each scene shows the same frames in every run. Needs a display (xvfb-run).
+/// the game by 1/60 s, so each scene shows the same frames in every run. "Workshop" is the editor with 200 objects
+/// placed (see <see cref="WorkshopScene"/>). Needs a display (xvfb-run).
 /// </summary>
 internal static class WindowReport
 {
@@ -56,6 +57,7 @@ internal static class WindowReport
 
     private static Engine Start(string scene, int width, int height)
     {
+        if (scene == WorkshopScene.Name) return WorkshopScene.Start(width, height);
         var settings = new MemorySettingsStore();
         // The language was chosen in an earlier run: the menu opens on its home page, as it does for a player.
         settings.SetString("LanguageRegisted", "FA");
