@@ -12,7 +12,8 @@ namespace Shotfall.Game.Hazards;
 /// What the acid does to what falls in: fits the bubbles to the pool and dissolves whatever stays in its zone, one
 /// object at a time: the object sinks behind the acid (the "ground" draw layer), and two seconds later a burst and
 /// a hiss replace it. A living villain that touches the acid dies of it at once, so the level can be won; a limb
-/// takes its whole villain along.
+/// takes its whole villain along. A shot flies through the acid uneaten: it would have kept the pool busy for two
+/// seconds after it was gone.
 /// </summary>
 public sealed class PoolBehaviour : Component
 {
@@ -104,6 +105,7 @@ public sealed class PoolBehaviour : Component
         // moving blocks are not dissolved.
         if (!IsMovable(other) || IsOwn(other.GameObject)) return null;
         var obj = other.GameObject;
+        if (obj.GetComponent<Bullet>() != null) return null;
         if (obj.Layer == BodyPartLayer && obj.Transform.Parent != null) obj = obj.Transform.Parent.GameObject;
         return _dissolving.Contains(obj) ? null : obj;
     }

@@ -201,6 +201,24 @@ public class AcidPoolTests
         Assert.Equal(2, Hisses(level));
     }
 
+    /// <summary>A bullet flies through the acid: it is not eaten, and the crate that falls in behind it does not wait for it.</summary>
+    [Fact]
+    public void A_bullet_crossing_the_acid_is_not_eaten_and_the_next_thing_in_does_not_wait()
+    {
+        using var level = TestLevel.Build(new LevelSetup { Gravity = true, EnemyCount = 0 });
+        level.AddWall(new Vector2(0f, PoolAt.Y - 0.5f), new Vector2(30f, 1f));
+        level.Parts.Place("AcidPool", PoolAt);
+        level.Run(0.1f);
+        var bullet = level.Parts.Place<Rigidbody>("BulletNormal", new Vector2(-5f, -4.6f), b => b.startVelocity = new Vector2(35f, 0f));
+        level.Run(0.3f);
+        Assert.True(bullet.IsDestroyed || bullet.Transform.Position.X > 2f || !bullet.GameObject.ActiveSelf, "the bullet never crossed the pool");
+
+        var box = level.AddBox(new Vector2(0f, -3f), minImpulse: 1000f);
+        Assert.True(level.RunUntil(() => box.Transform.Position.Y < Surface, 1f), "the crate never went in");
+        Assert.True(level.RunUntil(() => !box.GameObject.ActiveSelf, 2.3f), "the crate waited behind the bullet to be eaten");
+        Assert.Equal(1, Hisses(level));
+    }
+
     [Fact]
     public void A_bound_event_that_fires_every_step_takes_each_object_once()
     {
