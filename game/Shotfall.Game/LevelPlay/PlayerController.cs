@@ -236,7 +236,7 @@ public sealed partial class PlayerController : Component
         if (ammo <= 0 || handPos == null) return false;
         PointHand(degrees);
         _shots.Add(new ShotRecord(LevelStep, degrees, _hasSpecialGun ? _activeBullet : null));
-        Shoot();
+        Shoot(degrees);
         return true;
     }
 
@@ -252,8 +252,11 @@ public sealed partial class PlayerController : Component
         SwitchBullet(bullet);
     }
 
-    private static Vector3 Direction(float degrees) =>
-        new(MathF.Cos(degrees * Rotations.DegToRad), MathF.Sin(degrees * Rotations.DegToRad), 0f);
+    private static Vector3 Direction(float degrees) => new(Along(degrees), 0f);
+
+    /// <summary>The unit direction of an aim in degrees (0 right, 90 up).</summary>
+    private static Vector2 Along(float degrees) =>
+        new(MathF.Cos(degrees * Rotations.DegToRad), MathF.Sin(degrees * Rotations.DegToRad));
 
     private static float Wrap(float degrees) => degrees > 180f ? degrees - 360f : degrees <= -180f ? degrees + 360f : degrees;
 
@@ -321,7 +324,11 @@ public sealed partial class PlayerController : Component
         }
     }
 
-    private void Shoot()
+    /// <summary>
+    /// Sends the projectile off at <paramref name="degrees"/>: the one angle the aim, the record and the push share,
+    /// turned into a direction here and nowhere else. The hand's turn is only its picture.
+    /// </summary>
+    private void Shoot(float degrees)
     {
         HideAim();
         var template = GetBulletTemplate(_activeBullet);
@@ -332,9 +339,7 @@ public sealed partial class PlayerController : Component
         }
         var bullet = Engine.Instantiate(template, firePos1.Position, Quaternion.Identity);
 
-        var d = firePos1.Right;
-        var push = new Vector2(d.X, d.Y);
-        if (Transform.LocalScale.X <= 0f) push = -push;
+        var push = Along(degrees);
         switch (_activeBullet)
         {
             case BulletTypes.GoldenBullet:
@@ -342,14 +347,13 @@ public sealed partial class PlayerController : Component
                 break;
             case BulletTypes.Rpg:
                 AudioManager.PlayVariedSound(RPGShotSound);
-                // Turned from the way it is pushed, not from the barrel: facing left the push is reversed, and a
-                // rocket turned by the barrel flew tail first.
-                bullet.Transform.Rotation = Rotations.AboutZ(MathF.Atan2(push.Y, push.X) * Rotations.RadToDeg + 180f);
+                // The rocket's picture points backwards: turned half round from the way it flies.
+                bullet.Transform.Rotation = Rotations.AboutZ(degrees + 180f);
                 break;
         }
 
         bullet.GetComponent<Rigidbody>()?.AddForce(push, ForceMode.Force);
-        bullet.GetComponent<Bullet>()?.Launch(Vector2.Normalize(push));
+        bullet.GetComponent<Bullet>()?.Launch(push);
 
         SetTrail(false);
         bool special = _hasSpecialGun;
