@@ -13,7 +13,7 @@ internal static class Trace
         var enemies = engine.FindObjectsOfType<Enemy>();
         var pieces = new List<GameObject>();
         foreach (var tag in new[] { "box", "TNT" }) engine.FindAllWithTag(tag, pieces);
-        Print(run, $"{enemies.Count} villains, {pieces.Count} crates; golden {run.Controller.Session.GoldenLeft}, black {run.Controller.Session.BlackLeft}");
+        Print(run, $"{enemies.Count} villains, {pieces.Count} crates; golden {run.Controller.goldenBullet}, black {run.Controller.blackBullet}");
         foreach (var e in enemies) Print(run, $"  {e.GameObject.Name} at {Where(e.Transform)}");
         foreach (var p in pieces) Print(run, $"  {p.Name} ({p.Tag}) at {Where(p.Transform)}");
 
@@ -33,16 +33,20 @@ internal static class Trace
             if (run.Won) break;
             Print(run, $"shot at {angle.ToString("0.##", CultureInfo.InvariantCulture)}°");
             run.Shoot(angle);
-            run.Settle(eachFrame: () =>
+            for (float t = 0f; t < LevelRun.SettleSeconds; t += LevelRun.FrameTime)
             {
+                run.Frame();
                 Watch();
                 if (engine.Time.FrameCount % 5 == 0 && engine.FindWithTag("bullet") is { } shot)
                     Print(run, $"    projectile at {Where(shot.Transform)}");
-            });
+                if (run.Won) break;
+                if (engine.Time.FrameCount % 5 == 0 && !engine.AnyWithTag("bullet") && run.AtRest()) break;
+            }
             Print(run, "at rest");
         }
         Print(run, run.Finish().ToString());
         foreach (var e in enemies) if (!e.IsDead) Print(run, $"  {e.GameObject.Name} stands at {Where(e.Transform)}");
+        if (Environment.GetEnvironmentVariable("TRACE_OBJ") is { } names) foreach (var n in names.Split(",")) if (engine.Find(n) is { } o) Print(run, $"  {n} at {Where(o.Transform)} active {o.ActiveSelf}");
     }
 
     private static string Where(Transform t) => $"({t.Position.X:F2}, {t.Position.Y:F2})";
