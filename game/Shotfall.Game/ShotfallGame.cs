@@ -33,7 +33,7 @@ public static class ShotfallGame
         {
             engine.Scenes.Source = new SceneSource(engine.Content, Registry());
             ReadBuildSettings(engine);
-            PlayerPreferences.Apply(engine);
+            PlayerPreferences.Follow(engine);
             if (edit != null) OpenForEditing(engine, edit);
             if (engine.Scenes.TryLoadNow(firstScene) is { } refusal) throw refusal;
             CheckSeasons(engine);
@@ -59,7 +59,7 @@ public static class ShotfallGame
             var source = new SceneSource(engine.Content, Registry());
             source.Provide(name, name, () => text);
             engine.Scenes.Source = source;
-            PlayerPreferences.Apply(engine);
+            PlayerPreferences.Follow(engine);
             if (engine.Scenes.TryLoadNow(name) is { } refusal) throw refusal;
         }
         catch

@@ -37,7 +37,7 @@ public sealed class LiquidSize : Component
             shape.InsertPointAt(3, new Vector3(w, 0f, 0f));
             // The corners' edge as thin as the wave points' (a new point's height is 1).
             for (int i = 0; i < 4; i++) shape.SetHeight(i, 0.1f);
-            water.CorsnersCount = 2;
+            water.CornerCount = 2;
         }
         // The zone below a water surface fills the pool.
         foreach (var child in Transform.Children)

@@ -6,14 +6,14 @@ using Shotfall.Platform.Timing;
 namespace Shotfall.Game.Hazards;
 
 /// <summary>
-/// A water surface: the shape's own corner points (the first and last <see cref="CorsnersCount"/>) with
+/// A water surface: the shape's own corner points (the first and last <see cref="CornerCount"/>) with
 /// <see cref="WavesCount"/> spring points between the top two. Built when the level starts, so its springs move
 /// in play. What lands on a spring rests on it and sets the surface waving; each point's solid box is as wide as
 /// the gap between points, so the surface has no holes.
 /// </summary>
 public sealed class WaterShapeController : Component
 {
-    public int CorsnersCount = 2;
+    public int CornerCount = 2;
     public SplineShape? splineShape;
     public Template? wavePointPref;
     public GameObject? wavePoints;
@@ -62,7 +62,7 @@ public sealed class WaterShapeController : Component
     {
         var shape = splineShape;
         if (shape == null) return;
-        int c = Math.Max(1, CorsnersCount);
+        int c = Math.Max(1, CornerCount);
         int w = Math.Clamp(WavesCount, 1, 100);
         if (shape.PointCount < 2 * c)
         {

@@ -5,11 +5,29 @@ using Shotfall.Platform.Settings;
 namespace Shotfall.Game.Menus;
 
 /// <summary>
-/// The player's own settings (music and sound volumes, full screen, frame cap and vertical sync), kept in the settings store apart from
-/// progress, and put into effect on the engine at start and whenever the settings page changes one.
+/// The player's own settings (music and sound volumes, full screen, frame cap and vertical sync), kept in the
+/// settings store apart from progress. A change is announced (<see cref="Changes"/>): the audio mix and the screen
+/// follow it (<see cref="Follow"/>, from the start of a run), and so does whatever shows a setting.
 /// </summary>
 public static class PlayerPreferences
 {
+    /// <summary>The announcements of one engine's preference changes.</summary>
+    public sealed class Announcer
+    {
+        public event Action? Changed;
+
+        public void Announce() => Changed?.Invoke();
+    }
+
+    public static Announcer Changes(Engine engine) => engine.Services.GetOrAdd(static () => new Announcer());
+
+    /// <summary>Puts the stored settings into effect now and after every change.</summary>
+    public static void Follow(Engine engine)
+    {
+        Apply(engine);
+        Changes(engine).Changed += () => Apply(engine);
+    }
+
     /// <summary>Volumes are kept as whole percents.</summary>
     public const int FullVolume = 100;
 
@@ -34,35 +52,35 @@ public static class PlayerPreferences
     public static void SetFrameCap(Engine engine, int cap)
     {
         SavedKeys.FrameCap.Write(engine, Array.IndexOf(FrameCaps, cap) >= 0 ? cap : Screen.DisplayRate);
-        Apply(engine);
+        Changes(engine).Announce();
     }
 
     public static void SetVSync(Engine engine, bool on)
     {
         SavedKeys.VSync.Write(engine, on ? 1 : 0);
-        Apply(engine);
+        Changes(engine).Announce();
     }
 
     public static void SetMusicVolume(Engine engine, int percent)
     {
         SavedKeys.MusicVolume.Write(engine, Math.Clamp(percent, 0, FullVolume));
-        Apply(engine);
+        Changes(engine).Announce();
     }
 
     public static void SetSoundVolume(Engine engine, int percent)
     {
         SavedKeys.SoundVolume.Write(engine, Math.Clamp(percent, 0, FullVolume));
-        Apply(engine);
+        Changes(engine).Announce();
     }
 
     public static void SetFullScreen(Engine engine, bool on)
     {
         SavedKeys.FullScreen.Write(engine, on ? 1 : 0);
-        Apply(engine);
+        Changes(engine).Announce();
     }
 
     /// <summary>Puts the stored settings into effect.</summary>
-    public static void Apply(Engine engine)
+    private static void Apply(Engine engine)
     {
         engine.Audio.Mix.Music = MusicVolume(engine) / (float)FullVolume;
         engine.Audio.Mix.Sounds = SoundVolume(engine) / (float)FullVolume;

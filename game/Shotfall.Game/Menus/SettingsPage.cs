@@ -11,7 +11,8 @@ namespace Shotfall.Game.Menus;
 
 /// <summary>
 /// The settings page, opened from the home page and from the pause panel: music and sound volumes, full screen,
-/// the language, the frame cap and vertical sync, each kept in the settings store and applied at once.
+/// the language, the frame cap and vertical sync, each kept in the settings store and applied at once. Its labels
+/// follow the announced changes of the settings and the language, whoever made them.
 /// </summary>
 public sealed class SettingsPage : Component
 {
@@ -34,7 +35,20 @@ public sealed class SettingsPage : Component
 
     public Sound? clickSound;
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        Refresh();
+        PlayerPreferences.Changes(Engine).Changed += Refresh;
+        LocalisationService.Of(Engine).LanguageChanged += RefreshFor;
+    }
+
+    protected override void OnDisable()
+    {
+        PlayerPreferences.Changes(Engine).Changed -= Refresh;
+        LocalisationService.Of(Engine).LanguageChanged -= RefreshFor;
+    }
+
+    private void RefreshFor(LanguageCode language) => Refresh();
 
     public void MusicDown() => ChangeMusic(-volumeStep);
 
@@ -103,11 +117,7 @@ public sealed class SettingsPage : Component
         Clicked();
     }
 
-    private void Clicked()
-    {
-        AudioManager.PlayVFXSound(clickSound);
-        Refresh();
-    }
+    private void Clicked() => AudioManager.PlayVFXSound(clickSound);
 
     private void Refresh()
     {

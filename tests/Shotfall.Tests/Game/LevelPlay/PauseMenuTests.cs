@@ -136,6 +136,32 @@ public class PauseMenuTests
         Assert.False(run.At("LevelHUD/Pause").ActiveSelf);
     }
 
+    /// <summary>
+    /// A setting changed anywhere (a key, another page) is announced: the mix and the screen follow it, and an open
+    /// settings page shows it without being pressed; a closed one no longer listens.
+    /// </summary>
+    [Fact]
+    public void A_setting_changed_elsewhere_is_followed_by_the_mix_the_screen_and_the_open_settings_page()
+    {
+        using var run = Ready("1_2");
+        PressEscape(run);
+        Click(run, "LevelHUD/Pause/Box/Settings");
+
+        Shotfall.Game.Menus.PlayerPreferences.SetMusicVolume(run.Engine, 30);
+        Shotfall.Game.Menus.PlayerPreferences.SetFullScreen(run.Engine, true);
+        Shotfall.Game.Localisation.LocalisationService.Of(run.Engine).SetLanguage("EN");
+
+        Assert.Equal((0.3f, true), (run.Engine.Audio.Mix.Music, run.Engine.Screen.FullScreen));
+        Assert.Equal(("30%", "On", "English"), (Text(run, "LevelHUD/Settings/Box/Music/Value"),
+            Text(run, "LevelHUD/Settings/Box/FullScreen/Value"), Text(run, "LevelHUD/Settings/Box/Language/Value")));
+
+        PressEscape(run);
+        run.Frame();
+        Shotfall.Game.Menus.PlayerPreferences.SetMusicVolume(run.Engine, 70);
+        Assert.Equal(0.7f, run.Engine.Audio.Mix.Music);
+        Assert.Equal("30%", Text(run, "LevelHUD/Settings/Box/Music/Value"));
+    }
+
     private static LevelRun Ready(string level, MemorySettingsStore? store = null)
     {
         var run = LevelRun.Attach(HeadlessGame.Start(level, rethrowErrors: true, store: store));
