@@ -137,13 +137,10 @@ public sealed class Enemy : Component
             root.Mass = DeadRootMass;
             root.GravityScale = 2f;
             // A dead villain must not come to rest standing: with few shots the player has to see who is left.
-            // The figure is let go and tipped over, away from the hit; one pinned on spikes stays as he is.
-            bool pinned = (root.Constraints & RigidbodyConstraints.FreezePosition) == RigidbodyConstraints.FreezePosition;
-            if (!pinned)
-            {
-                root.Constraints &= ~RigidbodyConstraints.FreezeRotation;
-                root.AngularVelocity = _fallSide * ToppleSpeed;
-            }
+            // The figure is let go and tipped over, away from the hit; one pinned on spikes stays pinned by his
+            // feet and falls over about them.
+            root.Constraints &= ~RigidbodyConstraints.FreezeRotation;
+            root.AngularVelocity = _fallSide * ToppleSpeed;
         }
 
         for (int i = 0; i < Transform.ChildCount; i++)
@@ -319,7 +316,14 @@ public sealed class Enemy : Component
         {
             root.Mass = SlumpedRootMass;
             root.WakeUp();
+            // Still upright (propped by a neighbour, caught on a narrow pillar, balanced on his feet): a body
+            // balanced that well stays so in the physics, so he is tipped over once more.
+            float lean = MathF.IEEERemainder(Transform.RotationZ, 360f);
+            if (MathF.Abs(lean) < UprightDegrees) root.AngularVelocity = (lean != 0f ? MathF.Sign(lean) : _fallSide) * ToppleSpeed;
         }
         for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.GetComponent<Rigidbody>()?.WakeUp();
     }
+
+    /// <summary>Degrees from upright within which a body whose capsule goes is still standing.</summary>
+    private const float UprightDegrees = 35f;
 }

@@ -27,11 +27,17 @@ public sealed class SpikeBehaviour : Component
         else if (obj.Layer == EnemyPartLayer && obj.Transform.Parent is { } root) After(PinDelay, static (_, target) => Pin((GameObject)target!), root.GameObject);
     }
 
+    /// <summary>
+    /// Holds the body where it is. A living villain is held upright as well; a dead one only by his feet, so he
+    /// falls over where he is pinned rather than standing there like the living.
+    /// </summary>
     private static void Pin(GameObject target)
     {
         if (target.IsDestroyed) return;
         var body = target.GetComponent<Rigidbody>();
-        if (body != null) body.Constraints = RigidbodyConstraints.FreezeAll;
+        if (body == null) return;
+        bool dead = target.GetComponent<Enemy>() is { IsDead: true };
+        body.Constraints = dead ? RigidbodyConstraints.FreezePosition : RigidbodyConstraints.FreezeAll;
     }
 
     /// <summary>

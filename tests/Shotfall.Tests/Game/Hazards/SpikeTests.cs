@@ -36,10 +36,13 @@ public class SpikeTests
         var pinnedAt = Flat(villain.Transform.Position);
         rig.Run(3f);
 
+        // Held by his feet, not upright: a dead man falls over where he is pinned.
         Assert.True(enemy.IsDead);
-        Assert.Equal(RigidbodyConstraints.FreezeAll, root.Constraints);
-        Assert.Equal(pinnedAt, Flat(villain.Transform.Position));
+        Assert.Equal(RigidbodyConstraints.FreezePosition, root.Constraints);
+        Assert.True(Vector2.Distance(pinnedAt, Flat(villain.Transform.Position)) < 0.01f, $"pinned at {pinnedAt}, now at {villain.Transform.Position}");
         Assert.InRange(pinnedAt.Y, FloorTop - 0.05f, FloorTop + 0.3f);
+        var head = villain.Transform.Find("Head")!.Position.Y - villain.Transform.Position.Y;
+        Assert.True(head < 0.9f, $"the dead man stands pinned, his head {head:F2} over his feet");
         // Only the root is held: the limbs are bodies of their own and stay free to swing.
         foreach (var part in villain.Transform.Children.Where(c => c.GameObject.Layer == 10))
             Assert.NotEqual(RigidbodyConstraints.FreezeAll, part.GameObject.GetComponent<Rigidbody>()!.Constraints);
@@ -63,7 +66,7 @@ public class SpikeTests
 
         // Death makes the body heavier and lets gravity pull it twice as hard; neither frees it.
         Assert.True(enemy.IsDead);
-        Assert.Equal(pinnedAt, Flat(villain.Transform.Position));
+        Assert.True(Vector2.Distance(pinnedAt, Flat(villain.Transform.Position)) < 0.01f, $"pinned at {pinnedAt}, now at {villain.Transform.Position}");
     }
 
     [Fact]
