@@ -94,4 +94,7 @@ public static class SavedKeys
 
     /// <summary>The best stars of a level, 0 to 3: "LeveLScore_" + its identifier. Its readers handle other numbers.</summary>
     public static IntSetting LevelScore(LevelId level) => new("LeveLScore_" + level, 0);
+
+    /// <summary>Best stars won on one of the player's own levels, kept apart from the seasons' progress.</summary>
+    public static IntSetting WorkshopBest(string level) => new("WorkshopBest_" + level, 0, min: 0, max: 3);
 }
