@@ -23,7 +23,6 @@ public sealed partial class WorkshopEditor : Component
     public Transform? paletteColumn;
 
     public RtlText? status;
-    public RtlText? levelName;
 
     /// <summary>The grid button's label, which says whether moves snap.</summary>
     public I18NRTLLabel? gridLabel;
@@ -84,11 +83,6 @@ public sealed partial class WorkshopEditor : Component
         if (!Redraw(out var problem)) Say("^ws_refused", problem);
         else Say(_session.Playing ? "^ws_back" : "^ws_hello");
         _session.Playing = false;
-        if (levelName != null)
-        {
-            levelName.text = _session.Name;
-            levelName.Reshape();
-        }
     }
 
     // The inspector and the labels come alive with the scene, after this component: they are filled at the first frame.

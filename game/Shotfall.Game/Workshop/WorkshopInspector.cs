@@ -106,7 +106,7 @@ public sealed class WorkshopInspector : Component
     private void SetTitle(string? name)
     {
         if (title == null) return;
-        title.text = name ?? LocalisationService.Of(Engine).Translate("^ws_level");
+        title.text = name ?? $"{LocalisationService.Of(Engine).Translate("^ws_level")}: {_editor?.Session?.Name}";
         title.Reshape();
     }
 

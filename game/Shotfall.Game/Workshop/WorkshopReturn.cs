@@ -48,7 +48,14 @@ public sealed class WorkshopReturn : Component
 
     private void Back()
     {
+        int stars = LevelSession.Of(Engine) is { IsWon: true } session ? session.Stars : 0;
         WorkshopSession.EndTry(Engine);
+        // Best stars of the player's own level, written past the sandbox into the real store, under their own key.
+        if (stars > 0 && WorkshopSession.Of(Engine) is { IsContent: false } level)
+        {
+            var best = Progression.SavedKeys.WorkshopBest(level.Name);
+            if (stars > best.Read(Engine)) best.Write(Engine, stars);
+        }
         Engine.Scenes.Load(WorkshopSession.SceneName);
         Enabled = false;
     }

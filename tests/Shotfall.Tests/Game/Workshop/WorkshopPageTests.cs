@@ -243,4 +243,29 @@ public sealed class WorkshopPageTests : IDisposable
         Assert.True(File.Exists(scene));
         Assert.True(File.Exists(Shotfall.Game.Workshop.Proving.Publisher.SolutionsPath(scene)));
     }
+
+    [Fact]
+    public void A_level_played_from_my_levels_keeps_its_best_stars_apart_from_the_seasons()
+    {
+        OpenFromHome();
+        DragPointer(PaletteButton("Enemy"), Pixel(new Vector2(-5f, -4f)));
+        Press(Key.S, ctrl: true);
+        var name = Editor.Session!.Name;
+
+        Tap(ButtonPixel("Toolbar/MyLevels"));
+        var page = _engine.Find("WorkshopCanvas")!.GetComponentInChildren<MyLevelsPage>()!;
+        Assert.Equal([new MyLevel(name, Published: false, BestStars: 0)], page.Levels);
+        var play = page.rows[0].Transform.Find("Play")!.GameObject.GetComponent<UiRect>()!;
+        Tap(PointerPixels.Centre(_engine, play));
+        Frames(3);
+        Assert.Equal(WorkshopSession.PlayScene, _engine.Scenes.ActiveName);
+
+        var run = Shotfall.Scenarios.LevelRun.Attach(_engine);
+        run.WaitUntilReady();
+        run.Shoot(0f);
+        for (int i = 0; i < 600 && _engine.Scenes.ActiveName != WorkshopSession.SceneName; i++) Frames(1);
+
+        Assert.Equal(3, _store.GetInt("WorkshopBest_" + name));
+        Assert.False(_store.HasKey("LeveLScore_1_1"));
+    }
 }
