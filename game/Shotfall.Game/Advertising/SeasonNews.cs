@@ -26,7 +26,7 @@ public sealed class SeasonNews : Component
 
     protected override void OnFrame()
     {
-        var seasons = SeasonsManager.instance;
+        var seasons = SeasonsManager.Of(Engine);
         if (text == null || seasons == null || seasons._seasons.Count < 2) return;
         int open = Math.Clamp(SavedKeys.UnlockedSeason.Read(Engine), 1, seasons._seasons.Count);
         if (open == _shownSeason) return;

@@ -123,7 +123,7 @@ public sealed class VideoManager : Component, IRewardedVideos
             {
                 if (IsDestroyed) return;
                 Engine.Log.Debug("onOpenAd " + ad.ZoneId);
-                AudioManager.Instance?.Duck(this);
+                AudioManager.Of(Engine)?.Duck(this);
             },
             _ =>
             {
@@ -150,7 +150,7 @@ public sealed class VideoManager : Component, IRewardedVideos
     /// <summary>The music comes back once no video of this manager is open.</summary>
     private void EndDuck()
     {
-        if (_inFlight.Count == 0) AudioManager.Instance?.EndDuck(this);
+        if (_inFlight.Count == 0) AudioManager.Of(Engine)?.EndDuck(this);
     }
 
     /// <summary>A watched video's reward was granted, with its purpose (the level's shop closes on it).</summary>
