@@ -72,6 +72,23 @@ public sealed class LevelListController : Component
         float height = rect?.Size.Y ?? 0f;
         var at = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(at.X, -height, 0f);
+        // The buttons' places on the screen follow the move at the next layout.
+        yield return Wait.NextFrame;
+        RevealPlaying();
+    }
+
+    /// <summary>
+    /// A season of many levels is taller than the view: the list scrolls on, from its start, just far enough to
+    /// show the button of the level that continue would start, so the player finds where they left off.
+    /// </summary>
+    private void RevealPlaying()
+    {
+        var scroll = Transform.Parent?.GameObject.GetComponent<ScrollRect>();
+        if (scroll == null) return;
+        var playing = SavedKeys.PlayingLevel(Engine);
+        var entry = Transform.Find("SeasonHolder_" + playing.Season.ToString(CultureInfo.InvariantCulture));
+        var button = entry?.Find(playing.ProgressName)?.GameObject.GetComponent<UiRect>();
+        if (button != null) scroll.Reveal(button);
     }
 
     /// <summary>Puts an entry under the ones before it, hanging from the list's top edge; returns the next free top.</summary>

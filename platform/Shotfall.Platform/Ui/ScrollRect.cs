@@ -94,7 +94,7 @@ public sealed class ScrollRect : Component
     }
 
     /// <summary>Scrolls just far enough that <paramref name="target"/>, inside the content, lies within the view.</summary>
-    internal void Reveal(UiRect target)
+    public void Reveal(UiRect target)
     {
         if (content == null) return;
         Span<Vector2> c = stackalloc Vector2[4];

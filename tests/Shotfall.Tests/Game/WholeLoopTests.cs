@@ -1,8 +1,10 @@
 using System.Numerics;
+using System.Text.Json;
 using Shotfall.Game;
 using Shotfall.Game.Hints;
 using Shotfall.Game.LevelPlay;
 using Shotfall.Platform;
+using Shotfall.Platform.Assets;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Settings;
@@ -72,13 +74,16 @@ public class WholeLoopTests
 
     /// <summary>
     /// From the level list into the first season's last level, won, and on through the next-level button into the
-    /// Harbour, its story first, and level after level to its last, each won by its best script.
+    /// Harbour, its story first, and level after level to its last, each won by its best script; the Harbour's last
+    /// level opens the Factory, and its next-level button leads there.
     /// </summary>
     [Fact]
-    public void Winning_the_first_seasons_last_level_opens_the_harbour_whose_levels_follow_one_another_to_its_last()
+    public void Winning_a_seasons_last_level_opens_the_next_whose_levels_follow_one_another_to_its_last_and_on()
     {
         var store = new MemorySettingsStore();
-        store.SetInt("Level_1", 10);
+        var catalogue = JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(ContentLibrary.FindRoot(), "scenes", "catalogue.json")))!;
+        int first = catalogue.Count(l => l.StartsWith("1_", StringComparison.Ordinal));
+        store.SetInt("Level_1", first);
         using var engine = ShotfallGame.Start(new EngineOptions
         {
             Settings = store,
@@ -91,13 +96,14 @@ public class WholeLoopTests
         Tap(engine, "EN");
         Tap(engine, "LevelsButton");
         Assert.False(IsOpen(engine, "Level_2_1"));
-        Tap(engine, "Level_1_10");
-        WaitForScene(engine, "1_10");
-        WinWith(engine, LevelRun.Solutions("1_10")!.ThreeStar!.Shots);
+        string last = "1_" + first;
+        Tap(engine, "Level_" + last);
+        WaitForScene(engine, last);
+        WinWith(engine, LevelRun.Solutions(last)!.ThreeStar!.Shots);
 
         Tap(engine, "Next");
         WaitForScene(engine, "2_1");
-        Assert.Equal((2, 11, 1, "2_1"),
+        Assert.Equal((2, first + 1, 1, "2_1"),
             (store.GetInt("unlockedSeason"), store.GetInt("Level_1"), store.GetInt("Level_2"), store.GetString("Level_IsPlaying")));
         Assert.Equal(2, AudioManager.Instance!._season);
         Run(engine, 3f);
@@ -111,17 +117,18 @@ public class WholeLoopTests
             WaitForScene(engine, level);
             WinWith(engine, shots);
             Assert.Equal(i + 2, store.GetInt("Level_2"));
-            if (i + 1 == best.Count) break;
             // A better score than ever before pays a golden tulip: its popup is tapped away first.
             if (Named(engine, "GoldenTulip").ActiveInHierarchy) TapAt(engine, new Vector2(30f, 360f));
             Tap(engine, "Next");
         }
 
-        if (Named(engine, "GoldenTulip").ActiveInHierarchy) TapAt(engine, new Vector2(30f, 360f));
-        Tap(engine, "Box/Menu");
-        WaitForScene(engine, "Menu");
-        Tap(engine, "LevelsButton");
-        Assert.All(best, row => Assert.Equal("stars_3", StarsOf(engine, "Level_" + row.Item1)));
+        WaitForScene(engine, "3_1");
+        Assert.Equal((3, best.Count + 1, 1, "3_1"),
+            (store.GetInt("unlockedSeason"), store.GetInt("Level_2"), store.GetInt("Level_3"), store.GetString("Level_IsPlaying")));
+        Assert.Equal(3, AudioManager.Instance!._season);
+        Run(engine, 3f);
+        Assert.True(Named(engine, "History").ActiveInHierarchy, "the Factory's first level opens with its story");
+        Assert.All(best, row => Assert.Equal(3, store.GetInt("LeveLScore_" + row.Item1)));
     }
 
     /// <summary>

@@ -280,7 +280,6 @@ public class MenuSceneTests
         menu.Tap(menu.Home("Buttons/LevelsButton"));
 
         var levels = SeasonsManager.instance!._seasons[0].seasonLevelCount;
-        Assert.Equal(10, levels);
         var shown = new List<string>();
         for (int i = 1; i <= levels; i++)
         {
@@ -293,10 +292,27 @@ public class MenuSceneTests
         Assert.Equal("1:stars_3 1:stars_1 1:stars_0 0.5:icon_lock 0.5:icon_lock", string.Join(" ", shown.Take(5)));
         Assert.All(shown.Skip(3), s => Assert.Equal("0.5:icon_lock", s));
 
-        // Every button lies inside the list's view, so the player can reach it.
+        // The season's last button comes into the list's view with the wheel, so the player can reach it.
         var view = menu.PixelRect(menu.At("MenuCanvas/SafeArea/LevelPage/Viewport").GetComponent<UiRect>()!);
-        var last = menu.PixelRect(menu.Object("Level_1_10").GetComponent<UiRect>()!);
-        Assert.InRange(last.Y + last.Height, view.Y, view.Y + view.Height);
+        var lastButton = menu.Object("Level_1_" + levels).GetComponent<UiRect>()!;
+        menu.Engine.Input.SetPointer(new Vector2(view.X + view.Width / 2f, view.Y + view.Height / 2f), held: false);
+        for (int i = 0; i < 30 && Bottom(menu.PixelRect(lastButton)) > Bottom(view); i++)
+        {
+            menu.Engine.Input.SetScroll(-1f);
+            menu.Engine.Frame(0.02f);
+        }
+        menu.Engine.Input.SetScroll(0f);
+        var last = menu.PixelRect(lastButton);
+        Assert.InRange(Bottom(last), view.Y, Bottom(view));
+        Assert.InRange(last.Y, view.Y, Bottom(view));
+        // Back to the top for the taps below.
+        for (int i = 0; i < 30; i++)
+        {
+            menu.Engine.Input.SetScroll(1f);
+            menu.Engine.Frame(0.02f);
+        }
+        menu.Engine.Input.SetScroll(0f);
+        menu.Frames(2);
 
         menu.Tap(menu.Object("Level_1_4"));
         Assert.Equal("Menu", menu.Engine.Scenes.ActiveName);
@@ -386,6 +402,61 @@ public class MenuSceneTests
         menu.Frames(2);
         Assert.Equal(view.Y + view.Height, Entry(2).Y + Entry(2).Height, 0);
         Assert.True(Entry(0).Y + Entry(0).Height < view.Y, "the first season still shows at the end of the list");
+    }
+
+    /// <summary>
+    /// Seasons of 25 levels: five rows of five under the season's name, every row apart from the next. The list
+    /// opens scrolled to the level the player would continue, and the pad's cross walks the focus down a whole season,
+    /// the list following it, to its last level.
+    /// </summary>
+    [Fact]
+    public void A_season_of_25_levels_opens_at_the_level_being_played_and_the_pad_walks_it_to_its_last()
+    {
+        using var content = new MoreSeasons(25, 25, 12);
+        var store = English();
+        store.SetInt("unlockedSeason", 2);
+        store.SetInt("Level_1", 26);
+        store.SetInt("Level_2", 23);
+        store.SetString("Level_IsPlaying", "2_23");
+        using var menu = new Menu(store, content.Root);
+        menu.Tap(menu.Home("Buttons/LevelsButton"));
+        menu.Frames(2);
+
+        var view = menu.PixelRect(menu.At("MenuCanvas/SafeArea/LevelPage/Viewport").GetComponent<UiRect>()!);
+        RectangleF Button(string id) => menu.PixelRect(menu.Object("Level_" + id).GetComponent<UiRect>()!);
+        bool InView(string id) => Button(id).Y >= view.Y - 0.5f && Bottom(Button(id)) <= Bottom(view) + 0.5f;
+        Assert.True(InView("2_23"), $"the level being played is out of view: {Button("2_23")} in {view}");
+
+        // Five columns, five rows: 1_21 sits under 1_16, 1_25 at the end of the row of 1_21.
+        Assert.Equal(Button("1_16").X, Button("1_21").X, 0);
+        Assert.True(Button("1_21").Y >= Bottom(Button("1_16")), "a row overlaps the one above it");
+        Assert.Equal(Button("1_21").Y, Button("1_25").Y, 0);
+        string Number(string id) => menu.Object("Level_" + id).Transform.GetChild(0).GameObject.GetComponent<Label>()!.text;
+        Assert.Equal(("<color=#1A334D>25</color>", "<color=#1A334D>26</color>", "<color=#1A334D>50</color>"), (Number("1_25"), Number("2_1"), Number("2_25")));
+
+        // Back to the top with the wheel, then down the first season with the pad's cross alone.
+        menu.Engine.Input.SetPointer(new Vector2(view.X + view.Width / 2f, view.Y + view.Height / 2f), held: false);
+        for (int i = 0; i < 80; i++)
+        {
+            menu.Engine.Input.SetScroll(1f);
+            menu.Engine.Frame(0.02f);
+        }
+        menu.Engine.Input.SetScroll(0f);
+        menu.Frames(2);
+        Assert.False(InView("1_25"));
+        menu.Engine.EventSystem.Focus(menu.Object("Level_1_5").GetComponent<Button>());
+        for (int i = 0; i < 4; i++)
+        {
+            menu.Engine.Input.SetPad(Vector2.Zero, PadButton.Down);
+            menu.Engine.Frame(0.02f);
+            menu.Engine.Input.SetPad(Vector2.Zero, PadButton.None);
+            menu.Frames(10);
+        }
+        Assert.Equal("Level_1_25", menu.Engine.EventSystem.Focused?.GameObject.Name);
+        // The focused button grows a little under its ring; the list shows the button itself.
+        var focused = Button("1_25");
+        Assert.True(focused.Y >= view.Y && Bottom(focused) <= Bottom(view) + focused.Height * 0.1f,
+            $"the focused last level is out of view: {focused} in {view}");
     }
 
     public static TheoryData<string> Languages() => new() { "FA", "EN", "AR", "PL", "DE", "FR", "ES" };
@@ -655,6 +726,8 @@ public class MenuSceneTests
     {
         public float Width(string text, string font, float fontSize, float characterSpacing) => text.Length * (fontSize * 0.3f + characterSpacing);
     }
+
+    private static float Bottom(RectangleF r) => r.Y + r.Height;
 
     private static MemorySettingsStore English()
     {
