@@ -7,7 +7,7 @@ using Shotfall.Platform.Analytics;
 using Shotfall.Platform.Settings;
 using Shotfall.Tests.Game.Shop;
 
-namespace Shotfall.Tests.Game.Progression;
+namespace Shotfall.Tests.Game.Advertising;
 
 /// <summary>
 /// The run's video manager in real level scenes, against an ad service the test answers by hand: which zone each
