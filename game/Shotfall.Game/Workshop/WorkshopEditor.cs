@@ -36,8 +36,8 @@ public sealed partial class WorkshopEditor : Component
     public Camera? view;
 
     /// <summary>Reference pixels of one palette button, and between two.</summary>
-    public Vector2 entrySize = new(150f, 78f);
-    public float entryGap = 6f;
+    public Vector2 entrySize = new(150f, 70f);
+    public float entryGap = 4f;
 
     /// <summary>Degrees a press of R or E turns; with Shift, a degree.</summary>
     public float turnStep = 15f;
