@@ -72,6 +72,7 @@ public sealed class GameUI : Component
             _session.Lost += GameOverScreen;
             _session.Won += WinDue;
             _session.PayoutChanged += ShowPayout;
+            _session.ReplayFinished += ShowReplayWin;
         }
 
         PrepareWin();
@@ -170,6 +171,11 @@ public sealed class GameUI : Component
             ShowGolden();
             AudioManager.PlayVFXSound(ItemSound);
         }
+    }
+
+    private void ShowReplayWin()
+    {
+        if (_session?.Replay is { } play) ShowWinAgain(play.Stars, _session.TulipsShown, _session.CanDouble);
     }
 
     /// <summary>

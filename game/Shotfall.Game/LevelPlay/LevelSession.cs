@@ -52,11 +52,16 @@ public sealed class LevelSession
     /// <summary>A replay has ended back on the win panel: the level reads as won, whatever was left unplayed.</summary>
     public bool ReplayEnded { get; private set; }
 
-    /// <summary>The replay being watched has ended on its win panel (watched to the end or skipped).</summary>
+    /// <summary>The replay being watched has ended (watched to the end or skipped): its win panel is due.</summary>
     public void EndReplay()
     {
-        if (IsReplay) ReplayEnded = true;
+        if (!IsReplay || ReplayEnded) return;
+        ReplayEnded = true;
+        ReplayFinished?.Invoke();
     }
+
+    /// <summary>A replay has ended: the win panel shows again what its play showed.</summary>
+    public event Action? ReplayFinished;
 
     public int StartGolden { get; }
 

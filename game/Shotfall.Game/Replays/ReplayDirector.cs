@@ -163,11 +163,11 @@ public sealed class ReplayDirector : Component
     {
         if (_replay == null || _ended) return;
         _ended = true;
-        _session?.EndReplay();
         Time.Speed = 1;
         banner?.SetActive(false);
         SetControls(true);
-        _hud?.ShowWinAgain(_replay.Stars, _replay.Tulips, _replay.DoubleOffered);
+        // The session tells the HUD, which shows the win panel as the play left it.
+        _session?.EndReplay();
     }
 
     /// <summary>Watches the win again (bound to the win panel's button): this play, or the replay being watched.</summary>
