@@ -73,7 +73,7 @@ public sealed class Enemy : Component
     /// <summary>
     /// The level's area, in world units: the camera frames x -10..10 and about y -5..5, the ground stands on
     /// x -12..12 down to y -8. A living villain beyond these is out of the level (thrown off it, fallen past the
-    /// ground's end) and dies there, so no level is left with a villain nobody can reach.
+    /// ground's end) and dies there, so no level is left with a villain nobody can reach; a dead one is gone.
     /// </summary>
     public float areaHalfWidth = 16f;
     public float areaBottom = -10f;
@@ -90,9 +90,11 @@ public sealed class Enemy : Component
 
     protected override void OnPhysicsStep()
     {
-        if (IsDead) return;
         var p = Transform.Position;
-        if (MathF.Abs(p.X) > areaHalfWidth || p.Y < areaBottom || p.Y > areaTop) IsDying(Transform, KilledBy.Default);
+        if (MathF.Abs(p.X) <= areaHalfWidth && p.Y >= areaBottom && p.Y <= areaTop) return;
+        // Dead and out of the level, the body is gone: it would fall for ever where nobody sees it.
+        if (IsDead) GameObject.SetActive(false);
+        else IsDying(Transform, KilledBy.Default);
     }
 
     /// <summary>Only hits above 99 count for the first half second, while the level settles.</summary>

@@ -166,7 +166,7 @@ public class EnemyTests
     [InlineData(0f, -12f, true)]
     [InlineData(0f, 30f, true)]
     [InlineData(9f, 2f, false)]
-    public void A_villain_who_leaves_the_levels_area_dies_and_counts_as_killed(float x, float y, bool dies)
+    public void A_villain_who_leaves_the_levels_area_dies_counts_as_killed_and_is_gone(float x, float y, bool dies)
     {
         using var level = TestLevel.Build(new LevelSetup { EnemyCount = 2 });
         var stays = level.AddEnemy(new Vector2(-3f, 0f));
@@ -178,6 +178,8 @@ public class EnemyTests
 
         Assert.Equal((dies, false), (enemy.IsDead, stays.IsDead));
         Assert.Equal(dies ? 1 : 2, level.Controller.Session.EnemiesStanding);
+        // Dead out there, the body does not fall on for ever: it is gone from the level.
+        Assert.Equal(!dies, enemy.GameObject.ActiveSelf);
     }
 
     public enum Hit { Lethal, Gentle }
