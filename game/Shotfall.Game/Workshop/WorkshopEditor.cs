@@ -155,6 +155,8 @@ public sealed partial class WorkshopEditor : Component
     /// <summary>Plays the level as a player gets it; the play key or Esc there brings the editor back as it was.</summary>
     public void Play()
     {
+        // The level open now: My levels may have opened another since this page was built.
+        _session = WorkshopSession.Of(Engine) ?? _session;
         if (_session == null || Engine.Scenes.Source is not SceneSource source) return;
         var text = _session.Draft.Text.Text;
         try

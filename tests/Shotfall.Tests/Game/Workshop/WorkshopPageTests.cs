@@ -252,13 +252,20 @@ public sealed class WorkshopPageTests : IDisposable
         Press(Key.S, ctrl: true);
         var name = Editor.Session!.Name;
 
+        // A new level is open when the saved one is played from the list: the list's is the one played.
         Tap(ButtonPixel("Toolbar/MyLevels"));
         var page = _engine.Find("WorkshopCanvas")!.GetComponentInChildren<MyLevelsPage>()!;
+        page.NewLevel(3);
+        Frames(3);
+        Assert.NotEqual(name, Editor.Session!.Name);
+        Tap(ButtonPixel("Toolbar/MyLevels"));
+        page = _engine.Find("WorkshopCanvas")!.GetComponentInChildren<MyLevelsPage>()!;
         Assert.Equal([new MyLevel(name, Published: false, BestStars: 0)], page.Levels);
         var play = page.rows[0].Transform.Find("Play")!.GameObject.GetComponent<UiRect>()!;
         Tap(PointerPixels.Centre(_engine, play));
         Frames(3);
         Assert.Equal(WorkshopSession.PlayScene, _engine.Scenes.ActiveName);
+        Assert.Equal(1, Shotfall.Game.LevelPlay.LevelSession.Of(_engine)!.EnemiesStanding);
 
         var run = Shotfall.Scenarios.LevelRun.Attach(_engine);
         run.WaitUntilReady();
