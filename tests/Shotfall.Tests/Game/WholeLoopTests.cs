@@ -29,14 +29,7 @@ public class WholeLoopTests
     public void From_an_empty_store_the_menu_leads_into_a_level_won_on_to_the_next_and_home_with_the_progress_shown(params string[] way)
     {
         var store = new MemorySettingsStore();
-        using var engine = ShotfallGame.Start(new EngineOptions
-        {
-            Settings = store,
-            RethrowErrors = true,
-            Log = new Log(console: false),
-            ScreenWidth = 1280,
-            ScreenHeight = 720,
-        });
+        using var engine = StartGame(store);
         Run(engine, 0.1f);
         Assert.Equal("Menu", engine.Scenes.ActiveName);
         var music = AudioManager.Instance;
@@ -84,14 +77,7 @@ public class WholeLoopTests
         var catalogue = JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(ContentLibrary.FindRoot(), "scenes", "catalogue.json")))!;
         int first = catalogue.Count(l => l.StartsWith("1_", StringComparison.Ordinal));
         store.SetInt("Level_1", first);
-        using var engine = ShotfallGame.Start(new EngineOptions
-        {
-            Settings = store,
-            RethrowErrors = true,
-            Log = new Log(console: false),
-            ScreenWidth = 1280,
-            ScreenHeight = 720,
-        });
+        using var engine = StartGame(store);
         Run(engine, 0.1f);
         Tap(engine, "EN");
         Tap(engine, "LevelsButton");
@@ -139,14 +125,7 @@ public class WholeLoopTests
     public void The_factory_and_the_swamp_follow_one_another_to_the_finished_game_panel()
     {
         var store = new MemorySettingsStore();
-        using var engine = ShotfallGame.Start(new EngineOptions
-        {
-            Settings = store,
-            RethrowErrors = true,
-            Log = new Log(console: false),
-            ScreenWidth = 1280,
-            ScreenHeight = 720,
-        });
+        using var engine = StartGame(store);
         var catalogue = engine.Scenes.Catalogue;
         int Length(int season) => catalogue.Count(l => l.StartsWith($"{season}_", StringComparison.Ordinal));
         store.SetInt("Level_1", Length(1) + 1);
@@ -186,6 +165,16 @@ public class WholeLoopTests
         var result = level.Finish();
         Assert.True(result.Won && result.Stars == 3, $"{engine.Scenes.ActiveName}: {result}");
     }
+
+    /// <summary>The shipped game on a store of the test's, in a 1280 × 720 window that is never drawn.</summary>
+    private static Engine StartGame(MemorySettingsStore store) => ShotfallGame.Start(new EngineOptions
+    {
+        Settings = store,
+        RethrowErrors = true,
+        Log = new Log(console: false),
+        ScreenWidth = 1280,
+        ScreenHeight = 720,
+    });
 
     private static void Run(Engine engine, float seconds)
     {
