@@ -1,3 +1,4 @@
+using Shotfall.Game.Progression;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Ui;
@@ -21,6 +22,10 @@ public sealed class NewInfoes : Component
     /// <summary>The picture in the middle slot, 1 … 5.</summary>
     public int currentImage = 3;
 
+    /// <summary>Pictures 1 to 4 are the seasons: each time the page opens it shows the player's own (the one
+    /// Continue starts), so a new player meets the first season, not the third.</summary>
+    public bool openOnPlayersSeason;
+
     private Sprite?[] Pictures => [sp1, sp2, sp3, sp4, sp5];
     private Image?[] Slots => [img1, img2, img3, img4, img5];
     private GameObject?[] Descriptions => [mtn1, mtn2, mtn3, mtn4, mtn5];
@@ -36,6 +41,11 @@ public sealed class NewInfoes : Component
             descriptions[k]?.SetActive(k == 2);
         }
         ChangeCurrentImage(currentImage);
+    }
+
+    protected override void OnEnable()
+    {
+        if (openOnPlayersSeason) ChangeCurrentImage(Math.Clamp(SavedKeys.PlayingLevel(Engine).Season, 1, 4));
     }
 
     public void ChangeCurrentImage(int c)

@@ -20,9 +20,10 @@ public class InformationPageTests
     {
         public readonly Engine Engine;
 
-        public Menu(string language)
+        public Menu(string language, string? playing = null)
         {
             var store = new MemorySettingsStore();
+            if (playing != null) store.SetString("Level_IsPlaying", playing);
             store.SetString("LanguageRegisted", language);
             store.SetString("game_language", language);
             Engine = HeadlessGame.Start(ShotfallGame.MenuScene, rethrowErrors: true, store: store);
@@ -70,6 +71,23 @@ public class InformationPageTests
         public void Dispose() => Engine.Dispose();
     }
 
+    /// <summary>The carousel opens on the season the player is in, each time the page opens.</summary>
+    [Theory]
+    [InlineData(null, "season1")]
+    [InlineData("2_5", "season2")]
+    [InlineData("4_12", "season4")]
+    public void The_information_page_opens_on_the_player_s_season(string? playing, string picture)
+    {
+        using var menu = new Menu("EN", playing);
+        menu.Tap("MenuCanvas/SafeArea/HomePage/InfoButton");
+        Assert.Equal(picture, menu.Middle());
+
+        menu.Tap("MenuCanvas/SafeArea/InfoPage/Carousel/Right");
+        menu.Tap("MenuCanvas/SafeArea/InfoPage/HomeButton");
+        menu.Tap("MenuCanvas/SafeArea/HomePage/InfoButton");
+        Assert.Equal(picture, menu.Middle());
+    }
+
     [Fact]
     public void The_information_button_opens_every_picture_tip_and_the_version_and_home_or_Esc_goes_back()
     {
@@ -80,8 +98,9 @@ public class InformationPageTests
         Assert.False(menu.At("MenuCanvas/SafeArea/HomePage").ActiveSelf);
         Assert.Equal("Information", menu.Text("Heading/Label"));
         Assert.Equal(menu.I18n.Translate("^info_1"), menu.Text("Tips/Tip"));
-        Assert.Equal(menu.I18n.Translate("^version", ShowVersion.BuildVersion), menu.Text("Tips/Version"));
-        Assert.Equal(("season3", menu.I18n.Translate("^carousel_3")), (menu.Middle(), menu.About()));
+        Assert.Equal(menu.I18n.Translate("^version", menu.At("MenuCanvas/SafeArea/InfoPage/Tips/Version").GetComponent<ShowVersion>()!.Code), menu.Text("Tips/Version"));
+        // A new player's page opens on the first season, the one Continue starts.
+        Assert.Equal(("season1", menu.I18n.Translate("^carousel_1")), (menu.Middle(), menu.About()));
 
         var tips = new List<string>();
         for (int k = 0; k < 5; k++)

@@ -193,10 +193,12 @@ public class InformationPagesTests : IDisposable
         _i18n.SetLanguage(language);
         var obj = new GameObject("Version");
         var text = obj.AddComponent<RtlText>();
-        obj.AddComponent<ShowVersion>();
+        var version = obj.AddComponent<ShowVersion>();
         _engine.Add(obj);
 
-        Assert.Equal(_i18n.Translate("^version", ShowVersion.BuildVersion), text.text);
+        Assert.Equal(_i18n.Translate("^version", version.Code), text.text);
+        Assert.Contains(ShowVersion.BuildVersion, version.Code);
+        Assert.NotEqual(text.color, version.codeColor);
         Assert.Equal(preserve, text.preserveNumbers);
         if (language == LanguageCode.FA) Assert.Contains(ShowVersion.BuildVersion, text.Shaped.ToString());
     }
