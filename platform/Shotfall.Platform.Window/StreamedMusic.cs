@@ -15,6 +15,8 @@ internal sealed class StreamedMusic : IDisposable
     private readonly short[] _buffer = new short[BufferFrames * 2];
     private readonly AudioStream _stream;
     private bool _paused;
+    private int _silentBuffers;
+    private bool _ended;
 
     public StreamedMusic(MusicStream music, float volume)
     {
@@ -29,8 +31,6 @@ internal sealed class StreamedMusic : IDisposable
 
     /// <summary>False once a piece that does not loop has been heard to its end.</summary>
     public bool IsPlaying => !_ended;
-
-    private bool _ended;
 
     public void Update(float volume, bool paused)
     {
@@ -48,9 +48,10 @@ internal sealed class StreamedMusic : IDisposable
     {
         while (Raylib.IsAudioStreamProcessed(_stream))
         {
-            if (_music.Finished)
+            // Once the piece has ended the buffers are filled with silence; when a third one is asked for, both
+            // silent ones are queued behind the last samples, so those have been heard.
+            if (_music.Finished && ++_silentBuffers > 2)
             {
-                // The device has played the buffer that held the last samples.
                 _ended = true;
                 return;
             }

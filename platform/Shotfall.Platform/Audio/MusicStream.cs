@@ -38,15 +38,6 @@ public sealed class MusicStream : IDisposable
         _scratch = new short[QoaReader.FrameLength * Math.Max(_loop.Channels, _intro?.Channels ?? 1)];
     }
 
-    internal MusicStream(QoaReader? intro, QoaReader loop, bool looping)
-    {
-        _intro = intro;
-        _loop = loop;
-        _looping = looping;
-        _current = intro ?? loop;
-        _scratch = new short[QoaReader.FrameLength * Math.Max(loop.Channels, intro?.Channels ?? 1)];
-    }
-
     public int SampleRate => _loop.SampleRate;
 
     /// <summary>True once a piece that does not loop has played to its end.</summary>
