@@ -133,8 +133,36 @@ internal sealed class TriggerTracker
         var input = new DistanceInput { ProxyA = a.Proxy, ProxyB = b.Proxy, UseRadii = false };
         a.Fixture.Body.GetTransform(out input.TransformA);
         b.Fixture.Body.GetTransform(out input.TransformB);
+        // Most zones and what they meet are unturned boxes: their gap is read off their sides.
+        if (Upright(a, input.TransformA, out var boxA) && Upright(b, input.TransformB, out var boxB))
+        {
+            float dx = MathF.Max(0f, MathF.Max(boxA.LowerBound.X - boxB.UpperBound.X, boxB.LowerBound.X - boxA.UpperBound.X));
+            float dy = MathF.Max(0f, MathF.Max(boxA.LowerBound.Y - boxB.UpperBound.Y, boxB.LowerBound.Y - boxA.UpperBound.Y));
+            return dx * dx + dy * dy <= Touch * Touch;
+        }
         Distance.ComputeDistance(out var output, out _, input);
         return output.Distance <= a.Radius + b.Radius + Touch;
+    }
+
+    /// <summary>The piece is a box whose sides lie along the axes where its body is now: its exact extent, without skin.</summary>
+    private static bool Upright(ColliderPart part, in nkast.Aether.Physics2D.Common.Transform placed, out AABB box)
+    {
+        box = default;
+        if (placed.q.i != 0f || placed.q.R != 1f || part.Fixture.Shape is not nkast.Aether.Physics2D.Collision.Shapes.PolygonShape { Vertices: { Count: 4 } v })
+            return false;
+        for (int k = 0; k < 4; k++)
+        {
+            var from = v[k];
+            var to = v[(k + 1) % 4];
+            if (from.X != to.X && from.Y != to.Y) return false;
+        }
+        float minX = MathF.Min(MathF.Min(v[0].X, v[1].X), MathF.Min(v[2].X, v[3].X));
+        float minY = MathF.Min(MathF.Min(v[0].Y, v[1].Y), MathF.Min(v[2].Y, v[3].Y));
+        float maxX = MathF.Max(MathF.Max(v[0].X, v[1].X), MathF.Max(v[2].X, v[3].X));
+        float maxY = MathF.Max(MathF.Max(v[0].Y, v[1].Y), MathF.Max(v[2].Y, v[3].Y));
+        box.LowerBound = new nkast.Aether.Physics2D.Common.Vector2(minX + placed.p.X, minY + placed.p.Y);
+        box.UpperBound = new nkast.Aether.Physics2D.Common.Vector2(maxX + placed.p.X, maxY + placed.p.Y);
+        return true;
     }
 
     private void Send(Engine engine, Collider own, Collider other, bool enter)
