@@ -65,6 +65,7 @@ catch (IOException e)
     return 2;
 }
 using var heldFolder = folderLock;
+window.GamepadMappingsFile = Path.Combine(dataDir, GamepadMappings.FileName);
 using var log = DataFolder.OpenLog(dataDir);
 // An exception nobody caught, on any thread, leaves a report beside the saved state, which it does not touch.
 Engine? running = null;

@@ -6,7 +6,7 @@ using Shotfall.Platform.Ui;
 namespace Shotfall.Platform.Window;
 
 /// <summary>
-/// The desktop window: opens it, feeds the mouse, keys and first gamepad to the game, runs one game frame per drawn frame with
+/// The desktop window: opens it, feeds the mouse, keys and every gamepad to the game, runs one game frame per drawn frame with
 /// the real frame time, and draws. F11 or Alt+Enter switches between the window and a borderless full-screen
 /// window (which also works where exclusive full screen does not).
 /// </summary>
@@ -31,7 +31,8 @@ public static class GameWindow
         (GamepadButton.LeftFaceLeft, PadButton.Left), (GamepadButton.LeftFaceRight, PadButton.Right),
     };
 
-    private const int FirstPad = 0;
+    /// <summary>The pads the window system reports (raylib's limit).</summary>
+    private const int MaxPads = 4;
 
     /// <summary>
     /// Opens a window; the audio device (<see cref="OpenAudio"/>) may be made before, or at the same time on another thread.
@@ -83,6 +84,9 @@ public static class GameWindow
     {
         using var renderer = new FrameRenderer(engine.Content.Root, engine.Log, options.DrawLayers);
         if (options.Icon != null) SetIcon(engine.Content.PathOf(options.Icon), engine.Log);
+        if (options.GamepadMappingsFile != null && GamepadMappings.Read(options.GamepadMappingsFile, engine.Log) is { } mappings
+            && Raylib.SetGamepadMappings(mappings) <= 0)
+            engine.Log.Warn($"{options.GamepadMappingsFile}: the window system took none of the gamepad mappings; pads use the built-in ones");
         engine.Services.Set<ITextMeasure>(renderer.Fonts);
         int frame = 0;
         var pacer = options.VSync ? new FramePacer() : null;
@@ -165,18 +169,20 @@ public static class GameWindow
         return FeedPad(input) || touched;
     }
 
+    /// <summary>Every connected pad plays: their buttons together, and the stick pushed furthest.</summary>
     private static bool FeedPad(PointerInput input)
     {
-        if (!Raylib.IsGamepadAvailable(FirstPad))
-        {
-            input.SetPad(Vector2.Zero, PadButton.None);
-            return false;
-        }
         var held = PadButton.None;
-        foreach (var (raylib, game) in PadButtons)
-            if (Raylib.IsGamepadButtonDown(FirstPad, raylib)) held |= game;
-        // Raylib's stick y grows downwards; the game's grows up.
-        var stick = new Vector2(Raylib.GetGamepadAxisMovement(FirstPad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(FirstPad, GamepadAxis.LeftY));
+        var stick = Vector2.Zero;
+        for (int pad = 0; pad < MaxPads; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            foreach (var (raylib, game) in PadButtons)
+                if (Raylib.IsGamepadButtonDown(pad, raylib)) held |= game;
+            // Raylib's stick y grows downwards; the game's grows up.
+            var own = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            if (own.LengthSquared() > stick.LengthSquared()) stick = own;
+        }
         input.SetPad(stick, held);
         return held != PadButton.None || stick.LengthSquared() > 0.04f;
     }

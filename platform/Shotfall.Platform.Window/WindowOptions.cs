@@ -26,6 +26,9 @@ public sealed class WindowOptions
     /// for; on, the window follows the screen's frame cap and vertical sync and draws slower while still.</summary>
     public bool VSync { get; init; } = true;
 
+    /// <summary>The player's gamepad mappings file (<see cref="GamepadMappings"/>); none read when unset or absent.</summary>
+    public string? GamepadMappingsFile { get; set; }
+
     /// <summary>A PNG of the last frame is written here when the run ends (after <see cref="Frames"/>).</summary>
     public string? ScreenshotPath { get; init; }
 
