@@ -168,7 +168,7 @@ internal sealed class WorldRenderer
         if (s.flipX) source.Width = -source.Width;
         var centre = ToScreen(new Vector3(m.M41, m.M42, m.M43));
         var dest = new Rectangle(centre.X, centre.Y, pixels.X, pixels.Y);
-        var tint = s.color.ToRaylib();
+        var tint = (s.opacity >= 1f ? s.color : s.color.WithAlpha(s.color.A * Math.Clamp(s.opacity, 0f, 1f))).ToRaylib();
         if (back != null && tint.A == 255 && BackLayer.Covers(dest, pixels * 0.5f, -parts.Degrees, screen) && _textures.IsOpaque(s.sprite.Path))
             back.Draw(texture, source, dest, pixels * 0.5f, -parts.Degrees, tint);
         else if (_textures.TryGetFlat(s.sprite.Path, out var flat))

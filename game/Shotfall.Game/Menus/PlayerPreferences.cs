@@ -5,7 +5,7 @@ using Shotfall.Platform.Settings;
 namespace Shotfall.Game.Menus;
 
 /// <summary>
-/// The player's own settings (music and sound volumes, full screen, frame cap and vertical sync), kept in the
+/// The player's own settings (music and sound volumes, full screen, frame cap, vertical sync, fewer flashes), kept in the
 /// settings store apart from progress. A change is announced (<see cref="Changes"/>): the audio mix and the screen
 /// follow it (<see cref="Follow"/>, from the start of a run), and so does whatever shows a setting.
 /// </summary>
@@ -52,6 +52,15 @@ public static class PlayerPreferences
     public static void SetFrameCap(Engine engine, int cap)
     {
         SavedKeys.FrameCap.Write(engine, Array.IndexOf(FrameCaps, cap) >= 0 ? cap : Screen.DisplayRate);
+        Changes(engine).Announce();
+    }
+
+    public static bool FewerFlashes(Engine engine) => SavedKeys.FewerFlashes.Read(engine) != 0;
+
+    /// <summary>The lightning reads the key itself every frame, so a change from the pause panel shows at once.</summary>
+    public static void SetFewerFlashes(Engine engine, bool on)
+    {
+        SavedKeys.FewerFlashes.Write(engine, on ? 1 : 0);
         Changes(engine).Announce();
     }
 

@@ -11,7 +11,7 @@ namespace Shotfall.Game.Menus;
 
 /// <summary>
 /// The settings page, opened from the home page and from the pause panel: music and sound volumes, full screen,
-/// the language, the frame cap and vertical sync, each kept in the settings store and applied at once. Its labels
+/// the language, the frame cap, vertical sync and fewer flashes, each kept in the settings store and applied at once. Its labels
 /// follow the announced changes of the settings and the language, whoever made them.
 /// </summary>
 public sealed class SettingsPage : Component
@@ -29,6 +29,7 @@ public sealed class SettingsPage : Component
     public RtlText? languageValue;
     public RtlText? frameCapValue;
     public RtlText? vsyncValue;
+    public RtlText? fewerFlashesValue;
 
     /// <summary>Percent a volume button moves by.</summary>
     public int volumeStep = 10;
@@ -71,6 +72,12 @@ public sealed class SettingsPage : Component
     public void ToggleVSync()
     {
         PlayerPreferences.SetVSync(Engine, !PlayerPreferences.VSync(Engine));
+        Clicked();
+    }
+
+    public void ToggleFewerFlashes()
+    {
+        PlayerPreferences.SetFewerFlashes(Engine, !PlayerPreferences.FewerFlashes(Engine));
         Clicked();
     }
 
@@ -133,6 +140,7 @@ public sealed class SettingsPage : Component
             _ => cap.ToString(CultureInfo.InvariantCulture),
         });
         Show(vsyncValue, i18n.Translate(PlayerPreferences.VSync(Engine) ? "^on" : "^off"));
+        Show(fewerFlashesValue, i18n.Translate(PlayerPreferences.FewerFlashes(Engine) ? "^on" : "^off"));
         var language = Array.Find(Languages, l => l.Code == i18n.CurrentLanguage);
         Show(languageValue, language.Name ?? i18n.CurrentLanguage.ToString());
     }

@@ -76,6 +76,9 @@ public static class SavedKeys
     /// <summary>Whether frames wait for the display's refresh: 0 no, anything else yes.</summary>
     public static readonly IntSetting VSync = new("VSync", 1);
 
+    /// <summary>Whether the storm's lightning lights the sky softly: 0 no, anything else yes.</summary>
+    public static readonly IntSetting FewerFlashes = new("FewerFlashes", 0);
+
     /// <summary>The start button's scene catalogue position.</summary>
     public static readonly IntSetting StartScene = new(LevelKey, 1, min: 0);
 

@@ -9,6 +9,10 @@ public sealed class SpriteRenderer : Component
     public Sprite? sprite;
     public Color color = Color.White;
 
+    /// <summary>Multiplies the colour's alpha when drawn, 0 to 1: a picture can be dimmed for good whatever its
+    /// animation writes to the colour.</summary>
+    public float opacity = 1f;
+
     /// <summary>Drawn size in world units before the object's scale.</summary>
     public Vector2 size = Vector2.One;
 
