@@ -161,6 +161,11 @@ public static class UiSprites
         c.Fill(S.Capsule(46, 40, 47, 22, 2.2f), ColorF.White, 0.45f);
         if (golden)
         {
+            // A star on the cup, so the golden tulip differs from the red one by its pattern as well as its
+            // colour: under red-green or blue-yellow colour blindness the two petals' hues come close.
+            var star = StarShape(48, 37, 12);
+            c.Fill(star.Offset(2.5f), Ink.Outline);
+            c.Fill(star, Fill.Vertical(25, 49, ColorF.White, Palette.Cream));
             Sparkle(c, 74, 20, 9);
             Sparkle(c, 22, 30, 6, 0.85f);
         }
