@@ -8,33 +8,23 @@ namespace Shotfall.Platform.Settings;
 public sealed class SandboxSettingsStore : ISettingsStore
 {
     private readonly ISettingsStore _under;
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly MemorySettingsStore _own = new();
 
     public SandboxSettingsStore(ISettingsStore under) => _under = under;
 
-    public bool HasKey(string key) => _ints.ContainsKey(key) || _strings.ContainsKey(key) || _under.HasKey(key);
+    public bool HasKey(string key) => _own.HasKey(key) || _under.HasKey(key);
 
-    public SettingKind KindOf(string key) =>
-        _ints.ContainsKey(key) ? SettingKind.Int : _strings.ContainsKey(key) ? SettingKind.Text : _under.KindOf(key);
+    public SettingKind KindOf(string key) => _own.HasKey(key) ? _own.KindOf(key) : _under.KindOf(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _ints.TryGetValue(key, out var v) ? v : _strings.ContainsKey(key) ? defaultValue : _under.GetInt(key, defaultValue);
+        _own.HasKey(key) ? _own.GetInt(key, defaultValue) : _under.GetInt(key, defaultValue);
 
     public string GetString(string key, string defaultValue = "") =>
-        _strings.TryGetValue(key, out var v) ? v : _ints.ContainsKey(key) ? defaultValue : _under.GetString(key, defaultValue);
+        _own.HasKey(key) ? _own.GetString(key, defaultValue) : _under.GetString(key, defaultValue);
 
-    public void SetInt(string key, int value)
-    {
-        _strings.Remove(key);
-        _ints[key] = value;
-    }
+    public void SetInt(string key, int value) => _own.SetInt(key, value);
 
-    public void SetString(string key, string value)
-    {
-        _ints.Remove(key);
-        _strings[key] = value;
-    }
+    public void SetString(string key, string value) => _own.SetString(key, value);
 
     /// <summary>Nothing to make durable: a sandbox is let go with what it holds.</summary>
     public void Save() { }
