@@ -3,12 +3,12 @@ using Shotfall.ArtGen.Audio;
 namespace Shotfall.ArtGen.Music;
 
 /// <summary>
-/// The four seasons' music, written to content/music in stereo at 32 kHz: two minutes a season at 44.1 kHz would
-/// take the player's download past its 50 MB, and the instruments keep almost nothing above 16 kHz.
+/// The four seasons' music, written to content/music in stereo at 44.1 kHz: about 19 MB of QOA for two minutes a
+/// season, which the player's build has room for now that its assemblies are deflated inside the executable.
 /// </summary>
 public static class SeasonTunes
 {
-    public const int Rate = 32000;
+    public const int Rate = 44100;
 
     public static IEnumerable<MusicDef> All() =>
     [
