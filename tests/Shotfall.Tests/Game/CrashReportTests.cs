@@ -1,10 +1,8 @@
-using System.Diagnostics;
 using Shotfall.Game;
 using Shotfall.Platform;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Settings;
 using Shotfall.Tests.Platform.Settings;
-using Shotfall.Tests.Window;
 
 namespace Shotfall.Tests.Game;
 
@@ -74,19 +72,6 @@ public class CrashReportTests
     private static Shotfall.Platform.Objects.GameObject Panel(Engine engine) =>
         engine.Find("OverlayCanvas")!.Transform.Find("SafeArea")!.Find("CrashPanel")!.GameObject;
 
-    private static async Task<(int ExitCode, string Said)> Run(string dataFolder, params string[] arguments)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(WindowSmokeTests.GameAssembly());
-        foreach (var a in new[] { "--data-dir", dataFolder }.Concat(arguments)) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not stop within a minute");
-        }
-        return (process.ExitCode, await output + await errors);
-    }
+    private static Task<(int ExitCode, string Said)> Run(string dataFolder, params string[] arguments) =>
+        GameProcess.Run(new[] { "--data-dir", dataFolder }.Concat(arguments));
 }

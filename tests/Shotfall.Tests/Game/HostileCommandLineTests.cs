@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using Shotfall.Tests.Platform.Settings;
-using Shotfall.Tests.Window;
 
 namespace Shotfall.Tests.Game;
 
@@ -58,19 +56,7 @@ public class HostileCommandLineTests
     {
         using var data = new TempFolder();
         File.WriteAllText(data.File("plain.txt"), "not a folder");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(WindowSmokeTests.GameAssembly());
-        foreach (var a in new[] { "--headless", "--frames", "3", "--data-dir", data.Path }.Concat(arguments))
-            start.ArgumentList.Add(a.Replace("{file}", data.File("plain.txt"), StringComparison.Ordinal));
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not stop within a minute");
-        }
-        return (process.ExitCode, await output + await errors);
+        return await GameProcess.Run(new[] { "--headless", "--frames", "3", "--data-dir", data.Path }.Concat(arguments)
+            .Select(a => a.Replace("{file}", data.File("plain.txt"), StringComparison.Ordinal)));
     }
 }
