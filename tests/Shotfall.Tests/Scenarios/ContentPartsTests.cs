@@ -31,7 +31,7 @@ public class ContentPartsTests
             Shape(run.Engine.FindObjectOfType<Enemy>()!),
             Shape(run.Engine.FindObjectOfType<TNT>()!),
         };
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
 
         var inFixture = new[] { Shape(level.AddEnemy(Vector2.Zero)), Shape(level.AddTnt(new Vector2(3f, 0f))) };
 
@@ -41,7 +41,7 @@ public class ContentPartsTests
     [Fact]
     public void A_template_is_placed_by_name_set_up_before_it_comes_alive()
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
 
         var box = level.Parts.Place<BoxBehaviour>("WoodBox", new Vector2(1f, 2f), b => b.MinImpulse = 7f);
 
@@ -52,7 +52,7 @@ public class ContentPartsTests
     [Fact]
     public void An_unknown_template_is_refused_naming_its_file()
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
 
         var e = Assert.Throws<SceneFileException>(() => level.Parts.Place("Rop", Vector2.Zero));
 

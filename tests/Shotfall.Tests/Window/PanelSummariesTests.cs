@@ -18,7 +18,7 @@ public class PanelSummariesTests
     /// <summary>A page: a box with a picture and a text in it.</summary>
     private sealed class Page : IDisposable
     {
-        public readonly UiFixture Ui = new();
+        public readonly Scenario Ui = Scenario.Empty();
         public readonly UiRect Box;
         public readonly Image Picture;
         public readonly Text Caption;
@@ -27,12 +27,12 @@ public class PanelSummariesTests
 
         public Page()
         {
-            Box = Ui.Element("Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 500));
+            Box = Ui.AddElement("Box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 500));
             Box.GameObject.AddComponent<Image>().sprite = new Sprite("panel", "art/panel.png");
-            var picture = Ui.Element("Picture", new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(300, 150), Box.GameObject);
+            var picture = Ui.AddElement("Picture", new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(300, 150), Box.GameObject);
             Picture = picture.GameObject.AddComponent<Image>();
             Picture.sprite = new Sprite("season1", "art/season1.png");
-            var caption = Ui.Element("Caption", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(600, 80), Box.GameObject);
+            var caption = Ui.AddElement("Caption", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(600, 80), Box.GameObject);
             Caption = caption.GameObject.AddComponent<Text>();
             Caption.text = "The old town";
             Ui.Engine.Frame(0.02f);
@@ -40,8 +40,8 @@ public class PanelSummariesTests
 
         public PanelSummary Children()
         {
-            Ui.Events.Layout();
-            _summaries.Collect(Ui.Events, 720f, focused: null, cover: null);
+            Ui.Engine.EventSystem.Layout();
+            _summaries.Collect(Ui.Engine.EventSystem, 720f, focused: null, cover: null);
             Assert.True(_summaries.TryGetChildren(Box.Transform, out var summary), "the box's children were not summarised");
             return summary;
         }
@@ -72,7 +72,7 @@ public class PanelSummariesTests
             case "a child moved": page.Picture.Rect.anchoredPosition += new Vector2(0, 3); break;
             case "the page moved": page.Box.anchoredPosition += new Vector2(5, 0); break;
             case "a child added":
-                page.Ui.Element("Badge", new Vector2(1, 1), Vector2.Zero, new Vector2(60, 60), page.Box.GameObject).GameObject.AddComponent<Image>();
+                page.Ui.AddElement("Badge", new Vector2(1, 1), Vector2.Zero, new Vector2(60, 60), page.Box.GameObject).GameObject.AddComponent<Image>();
                 break;
         }
         page.Ui.Engine.Frame(0.02f);
@@ -87,9 +87,9 @@ public class PanelSummariesTests
         Assert.True(summary.Keepable);
         Assert.True(summary.Bounds is { } b && b.Width > 300 && b.Height > 150, $"the children reach {summary.Bounds}");
 
-        page.Ui.Events.Layout();
+        page.Ui.Engine.EventSystem.Layout();
         var summaries = new PanelSummaries(_ => false, static (Label label, UiRect rect, in ElementFrame frame) => (null, 0f));
-        summaries.Collect(page.Ui.Events, 720f, focused: null, cover: page.Picture);
+        summaries.Collect(page.Ui.Engine.EventSystem, 720f, focused: null, cover: page.Picture);
         Assert.True(summaries.TryGetChildren(page.Box.Transform, out var covered));
         Assert.False(covered.Keepable);
     }

@@ -93,7 +93,7 @@ public class BuildSettingsTests
     public void The_game_sends_the_store_its_build_names()
     {
         using var content = new ContentWithSettings("{ \"market\": \"testshop\" }");
-        var analytics = new Shotfall.Tests.Game.Menus.RecordingAnalytics();
+        var analytics = new RecordingAnalytics();
         using var engine = ShotfallGame.Start(new EngineOptions
         {
             Settings = new MemorySettingsStore(),

@@ -14,9 +14,9 @@ public class AcidPoolTests
 
     private const float Surface = -4f;
 
-    private static PoolShapeController Pool(TemplateRig rig, float width = 4f, int? waves = null)
+    private static PoolShapeController Pool(Scenario rig, float width = 4f, int? waves = null)
     {
-        rig.Floor(PoolAt.Y);
+        rig.StoneFloor(PoolAt.Y);
         var pool = rig.Place("AcidPool", PoolAt, "Acid");
         // The size is read when the pool comes alive, which Place has done: set it again and rebuild.
         var size = pool.GetComponent<LiquidSize>()!;
@@ -34,7 +34,7 @@ public class AcidPoolTests
     }
 
     /// <summary>Each eaten object hisses once, as its burst of bubbles comes (the bursts remove themselves).</summary>
-    private static int Hisses(TestLevel level) => level.Heard().Count(s => s == "acid_hiss 1");
+    private static int Hisses(LevelScenario level) => level.Heard().Count(s => s == "acid_hiss 1");
 
     private static float Displacement(LiquidSpring s) => MathF.Abs(s.Transform.LocalPosition.Y - s.target_height);
 
@@ -48,7 +48,7 @@ public class AcidPoolTests
     [InlineData(0f, 6, 4, 2)]
     public void The_surface_is_built_from_the_corners_with_a_spring_for_each_top_point(float width, int waves, int points, int springs)
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var pool = Pool(rig, width, waves);
 
         var shape = pool.splineShape!;
@@ -69,7 +69,7 @@ public class AcidPoolTests
     [Fact]
     public void A_surface_at_rest_stays_exactly_still()
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var pool = Pool(rig);
         var before = pool.springs.Select(s => s.Transform.LocalPosition).ToArray();
         rig.Run(2f);
@@ -80,7 +80,7 @@ public class AcidPoolTests
     [Fact]
     public void A_splash_in_the_middle_runs_out_to_both_ends_and_dies_away()
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var pool = Pool(rig);
         int middle = pool.springs.Count / 2;
 
@@ -110,7 +110,7 @@ public class AcidPoolTests
     [InlineData(14)]
     public void A_splash_outside_the_springs_changes_nothing(int index)
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var pool = Pool(rig);
         pool.Splash(index, -1f);
         Assert.All(pool.springs, s => Assert.Equal(0f, s.velocity));
@@ -119,7 +119,7 @@ public class AcidPoolTests
     [Fact]
     public void A_crate_falling_in_pushes_the_surface_down_sinks_into_the_acid_and_is_eaten_once()
     {
-        using var level = TestLevel.Build(new LevelSetup { Gravity = true, EnemyCount = 0 });
+        using var level = Scenario.Build().Level(new LevelSetup { Gravity = true, EnemyCount = 0 });
         level.AddWall(new Vector2(0f, PoolAt.Y - 0.5f), new Vector2(30f, 1f));
         var pool = level.Parts.Place<PoolShapeController>("AcidPool", PoolAt);
         level.Run(0.1f);
@@ -142,7 +142,7 @@ public class AcidPoolTests
     [Fact]
     public void A_villain_who_falls_in_dies_at_once_counts_once_wins_the_level_and_is_eaten_whole()
     {
-        using var level = TestLevel.Build(new LevelSetup { Gravity = true, EnemyCount = 1 });
+        using var level = Scenario.Build().Level(new LevelSetup { Gravity = true, EnemyCount = 1 });
         level.AddWall(new Vector2(0f, PoolAt.Y - 0.5f), new Vector2(30f, 1f));
         level.Parts.Place("AcidPool", PoolAt);
         level.Run(0.6f);
@@ -161,7 +161,7 @@ public class AcidPoolTests
     [Fact]
     public void A_villain_falling_in_stirs_the_surface_as_one_body_not_once_for_every_limb()
     {
-        using var level = TestLevel.Build(new LevelSetup { Gravity = true, EnemyCount = 1 });
+        using var level = Scenario.Build().Level(new LevelSetup { Gravity = true, EnemyCount = 1 });
         level.AddWall(new Vector2(0f, PoolAt.Y - 0.5f), new Vector2(30f, 1f));
         var pool = level.Parts.Place<PoolShapeController>("AcidPool", PoolAt);
         level.Run(0.6f);
@@ -181,7 +181,7 @@ public class AcidPoolTests
     [Fact]
     public void Two_crates_falling_in_together_are_eaten_one_after_the_other_two_seconds_apart()
     {
-        using var level = TestLevel.Build(new LevelSetup { Gravity = true, EnemyCount = 0 });
+        using var level = Scenario.Build().Level(new LevelSetup { Gravity = true, EnemyCount = 0 });
         level.AddWall(new Vector2(0f, PoolAt.Y - 0.5f), new Vector2(30f, 1f));
         level.Parts.Place("AcidPool", PoolAt);
         level.Run(0.1f);
@@ -205,7 +205,7 @@ public class AcidPoolTests
     [Fact]
     public void A_bullet_crossing_the_acid_is_not_eaten_and_the_next_thing_in_does_not_wait()
     {
-        using var level = TestLevel.Build(new LevelSetup { Gravity = true, EnemyCount = 0 });
+        using var level = Scenario.Build().Level(new LevelSetup { Gravity = true, EnemyCount = 0 });
         level.AddWall(new Vector2(0f, PoolAt.Y - 0.5f), new Vector2(30f, 1f));
         level.Parts.Place("AcidPool", PoolAt);
         level.Run(0.1f);
@@ -222,7 +222,7 @@ public class AcidPoolTests
     [Fact]
     public void A_bound_event_that_fires_every_step_takes_each_object_once()
     {
-        using var level = TestLevel.Build(new LevelSetup { Gravity = true, EnemyCount = 0 });
+        using var level = Scenario.Build().Level(new LevelSetup { Gravity = true, EnemyCount = 0 });
         var acid = level.Parts.Place<PoolBehaviour>("AcidPool", PoolAt);
         var box = level.AddBox(new Vector2(20f, 0f), minImpulse: 1000f);
         var collider = box.GetComponent<Collider>()!;
@@ -240,7 +240,7 @@ public class AcidPoolTests
     [Fact]
     public void The_bubbles_and_the_eating_zone_fill_the_pool_and_the_zone_is_a_trigger()
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var pool = Pool(rig);
         var acid = pool.GetComponent<PoolBehaviour>()!;
 

@@ -15,7 +15,7 @@ public class BoxAndTntTests
     [InlineData(3f, 0.6f, 0.5f, 20f, true)]
     public void A_box_shatters_on_a_hit_above_its_threshold(float threshold, float wait, float mass, float speed, bool breaks)
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
         var box = level.AddBox(Vector2.Zero, minImpulse: threshold, mass: 1f);
         level.Run(wait);
         level.Throw(new Vector2(-0.8f, 0f), new Vector2(speed, 0f), mass);
@@ -32,7 +32,7 @@ public class BoxAndTntTests
     [Fact]
     public void A_box_takes_the_size_of_its_picture()
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
         var box = level.Parts.Place<BoxBehaviour>("WoodBox", Vector2.Zero, b => b.GetComponent<BoxCollider>()!.size = new Vector2(0.1f, 0.1f));
         level.Frame();
         Assert.Equal(new Vector2(0.9f, 0.9f), box.GetComponent<BoxCollider>()!.size);
@@ -43,7 +43,7 @@ public class BoxAndTntTests
     [InlineData(0.5f, false)]
     public void A_crate_explodes_on_a_hit_above_its_threshold(float speed, bool explodes)
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
         var crate = level.AddTnt(Vector2.Zero, radius: 3f);
         level.Throw(new Vector2(-0.7f, 0f), new Vector2(speed, 0f), mass: 0.5f);
 
@@ -65,7 +65,7 @@ public class BoxAndTntTests
     [InlineData(9.5f, 0f, 0.38f)]
     public void The_blast_pushes_each_body_by_its_offset(float dx, float dy, float length)
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
         var crate = level.AddTnt(new Vector2(1f, 1f), radius: 10f, power: 2f);
         var offset = new Vector2(dx, dy);
         var ball = level.Throw(new Vector2(1f, 1f) + offset, Vector2.Zero, mass: 1f);
@@ -84,12 +84,12 @@ public class BoxAndTntTests
     [Fact]
     public void The_blast_kills_enemies_whose_root_it_reaches_and_only_pushes_the_parts_of_others()
     {
-        using var level = TestLevel.Build(new LevelSetup { EnemyCount = 2 });
+        using var level = Scenario.Build().Level(new LevelSetup { EnemyCount = 2 });
         var crate = level.AddTnt(Vector2.Zero, radius: 3f);
         var near = level.AddEnemy(new Vector2(2f, 0f));
         Shotfall.Platform.Objects.GameObject farArm = null!;
         // The villain is mirrored: its arm at local +1.7 reaches back towards the crate.
-        var far = level.AddEnemy(new Vector2(4.5f, 0f), e => farArm = TestLevel.BodyPart(e, "Arm", new Vector2(1.7f, 1f)));
+        var far = level.AddEnemy(new Vector2(4.5f, 0f), e => farArm = LevelScenario.BodyPart(e, "Arm", new Vector2(1.7f, 1f)));
         level.Run(0.6f);
 
         level.Throw(new Vector2(-0.8f, 0f), new Vector2(10f, 0f));
@@ -109,7 +109,7 @@ public class BoxAndTntTests
     [Fact]
     public void A_blast_does_not_kill_an_enemy_twice_or_one_already_dead()
     {
-        using var level = TestLevel.Build(new LevelSetup { EnemyCount = 2 });
+        using var level = Scenario.Build().Level(new LevelSetup { EnemyCount = 2 });
         var enemy = level.AddEnemy(new Vector2(2f, 0f));
         level.AddEnemy(new Vector2(-8f, 0f));
         level.Run(0.6f);

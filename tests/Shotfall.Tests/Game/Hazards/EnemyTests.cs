@@ -9,10 +9,10 @@ namespace Shotfall.Tests.Game.Hazards;
 public class EnemyTests
 {
     /// <summary>The middle of the villain: where shots and thrown rocks aim.</summary>
-    private static Vector2 At(Enemy enemy) => TestLevel.Centre(enemy);
+    private static Vector2 At(Enemy enemy) => LevelScenario.Centre(enemy);
 
     /// <summary>Death cries are drawn at random ("cry_1" .. "cry_3"): "cry" stands for any.</summary>
-    private static List<string> Sounds(TestLevel level) =>
+    private static List<string> Sounds(LevelScenario level) =>
         level.Heard().Select(s => s.StartsWith("cry_", StringComparison.Ordinal) ? "cry" + s[s.IndexOf(' ')..] : s).ToList();
 
     [Fact]
@@ -20,11 +20,11 @@ public class EnemyTests
     {
         var store = new MemorySettingsStore();
         store.SetInt("Level_1", 2);
-        using var level = TestLevel.Build(new LevelSetup { Store = store }).Started();
+        using var level = Scenario.Build().Store(store).Level().Started();
         var enemy = level.AddEnemy(new Vector2(4f, level.HandPosition.Y - 1.1f));
         level.Run(0.6f);
 
-        level.Tap(At(enemy));
+        level.FireAt(At(enemy));
         Assert.True(level.RunUntil(() => enemy.IsDead, 1f));
 
         // The shot is still in flight: the win does not wait for it.
@@ -37,7 +37,7 @@ public class EnemyTests
         Assert.Equal(["shot 1", "cry 1"], Sounds(level));
         Assert.False(level.Gun.isShootAvailable);
 
-        level.Tap(At(enemy));
+        level.FireAt(At(enemy));
         Assert.Equal(2, level.Gun.ammo);
         level.Run(2.3f);
         Assert.False(level.Ui.winPanel!.ActiveSelf);
@@ -52,7 +52,7 @@ public class EnemyTests
     [InlineData(6f, -4.5f, true)]
     public void A_box_kills_only_if_it_hits_hard_enough(float speed, float startX, bool dies)
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
         var enemy = level.AddEnemy(Vector2.Zero);
         level.AddBox(new Vector2(startX, 0f), minImpulse: 1000f, velocity: new Vector2(speed, 0f));
 
@@ -68,7 +68,7 @@ public class EnemyTests
     [InlineData(-4.7f, true)]
     public void In_its_first_half_second_only_a_blow_above_99_kills(float startX, bool dies)
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
         var enemy = level.AddEnemy(Vector2.Zero);
         level.AddBox(new Vector2(startX, 0f), minImpulse: 1000f, mass: 10f, velocity: new Vector2(5f, 0f));
 
@@ -80,7 +80,7 @@ public class EnemyTests
     [Fact]
     public void A_dead_enemy_hit_again_bleeds_while_it_may_but_dies_once()
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
         var enemy = level.AddEnemy(Vector2.Zero, e => e.MaxBleeding = 2);
         level.Run(0.6f);
 
@@ -110,7 +110,7 @@ public class EnemyTests
     [InlineData("rock", 0.45f, "LegBack")]      // both legs are as near the feet: the first in the template wins
     public void Blood_marks_the_body_part_nearest_the_hit(string tag, float height, string part)
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
         var enemy = level.AddEnemy(Vector2.Zero);
         level.Run(0.6f);
 
@@ -138,7 +138,7 @@ public class EnemyTests
     {
         float Speed(float threshold, out bool died)
         {
-            using var level = TestLevel.Build(new LevelSetup { EnemyCount = 2 });
+            using var level = Scenario.Build().Level(new LevelSetup { EnemyCount = 2 });
             var enemy = level.AddEnemy(Vector2.Zero, e => e.MinImpulse = threshold);
             level.Run(0.6f);
             level.Throw(At(enemy) - new Vector2(1f, 0f), new Vector2(15f, 0f), tag: tag);
@@ -168,7 +168,7 @@ public class EnemyTests
     [InlineData(9f, 2f, false)]
     public void A_villain_who_leaves_the_levels_area_dies_counts_as_killed_and_is_gone(float x, float y, bool dies)
     {
-        using var level = TestLevel.Build(new LevelSetup { EnemyCount = 2 });
+        using var level = Scenario.Build().Level(new LevelSetup { EnemyCount = 2 });
         var stays = level.AddEnemy(new Vector2(-3f, 0f));
         var enemy = level.AddEnemy(new Vector2(3f, 0f));
         level.Run(0.6f);
@@ -194,7 +194,7 @@ public class EnemyTests
     [InlineData(GunType.Knife, "tesla", Hit.Gentle, new[] { "knife_death 1" })]
     public void Death_and_contact_sounds_follow_the_gun_and_the_hitter(GunType gun, string tag, Hit hit, string[] sounds)
     {
-        using var level = TestLevel.Build(new LevelSetup { Gun = gun });
+        using var level = Scenario.Build().Level(new LevelSetup { Gun = gun });
         var enemy = level.AddEnemy(Vector2.Zero);
         level.Run(0.6f);
 
@@ -208,11 +208,11 @@ public class EnemyTests
     [Fact]
     public void A_dead_enemy_goes_limp_drops_its_hat_and_lets_go_of_its_root_collider()
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
         var enemy = level.AddEnemy(Vector2.Zero, e =>
         {
             e.hasHat = true;
-            var hat = TestLevel.BodyPart(e, "Hat", new Vector2(0f, 1f));
+            var hat = LevelScenario.BodyPart(e, "Hat", new Vector2(0f, 1f));
             e.hat = hat.Transform;
         });
         level.Run(0.6f);

@@ -11,12 +11,12 @@ namespace Shotfall.Tests.Game.Hazards;
 public class RainTests
 {
     /// <summary>Placed as a level places it, turned as the template is (the emitter hangs upside down over the view).</summary>
-    private static Rain Rain(TemplateRig rig) => new ContentParts(rig.Engine).Place<Rain>("Rain", new Vector2(0f, 8.2f));
+    private static Rain Rain(Scenario rig) => new ContentParts(rig.Engine).Place<Rain>("Rain", new Vector2(0f, 8.2f));
 
     /// <summary>Game time of every thunder heard while the rain runs for <paramref name="seconds"/>.</summary>
     private static List<float> ThunderTimes(int seed, float seconds)
     {
-        using var rig = new TemplateRig(seed);
+        using var rig = Scenario.Build().Seed(seed).Empty();
         Rain(rig);
         var times = new List<float>();
         for (float t = 0.02f; t <= seconds; t += 0.02f)
@@ -32,7 +32,7 @@ public class RainTests
     [Fact]
     public void The_three_strikes_come_on_a_fifth_of_a_second_apart_after_the_start_and_stay_on()
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var rain = Rain(rig);
         var cameOn = new float?[3];
         for (float t = 0.02f; t <= 2f; t += 0.02f)
@@ -52,7 +52,7 @@ public class RainTests
     [InlineData(2)]
     public void A_level_with_fewer_than_three_strikes_lights_those_it_has_and_thunders_on(int count)
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var rain = Rain(rig);
         var kept = rain.lighting.Take(count).ToList();
         foreach (var l in rain.lighting.Skip(count)) rig.Engine.Destroy(l);
@@ -83,7 +83,7 @@ public class RainTests
     [Fact]
     public void Drops_in_the_view_fall_at_five_to_ten_units_a_second_slanted_at_most_ten_degrees_and_turned_with_their_slant()
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var rain = Rain(rig);
         var emitter = rain.GetComponent<ParticleEmitter>()!;
         Assert.Equal(7.5f, emitter.startSpeed);

@@ -13,7 +13,7 @@ public class RopeTests
     private static readonly Vector2 HookAt = new(2f, 5f);
 
     /// <summary>A rope from the template with its hook at <see cref="HookAt"/> and the given load.</summary>
-    private static Rope Hang(TemplateRig rig, GameObject? load, float distance = 8.3f, bool cut = false)
+    private static Rope Hang(Scenario rig, GameObject? load, float distance = 8.3f, bool cut = false)
     {
         var rope = rig.Place("Rope", HookAt).GetComponent<Rope>()!;
         rope.EndPoint = load?.Transform;
@@ -23,7 +23,7 @@ public class RopeTests
     }
 
     /// <summary>A plain object that no physics moves, standing for a held load.</summary>
-    private static GameObject Marker(TemplateRig rig, Vector2 at)
+    private static GameObject Marker(Scenario rig, Vector2 at)
     {
         var obj = new GameObject("Held");
         obj.Transform.Position = new Vector3(at, 0f);
@@ -35,7 +35,7 @@ public class RopeTests
     [Fact]
     public void A_new_rope_hangs_straight_down_in_35_points_and_its_collider_takes_exactly_the_drawn_points()
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var rope = Hang(rig, Marker(rig, HookAt + new Vector2(3f, -3f)));
 
         Assert.Equal(35, rope.ropeSegments.Count);
@@ -65,7 +65,7 @@ public class RopeTests
     [Fact]
     public void A_rope_longer_than_the_gap_sags_below_its_end_and_keeps_its_first_point_on_the_hook()
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var end = HookAt - new Vector2(0f, 3f);
         var rope = Hang(rig, Marker(rig, end));
 
@@ -83,7 +83,7 @@ public class RopeTests
     [Fact]
     public void A_held_end_beyond_the_limit_moves_a_tenth_of_the_way_to_the_point_one_unit_from_the_hook_each_step()
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var held = Marker(rig, HookAt + new Vector2(7.2f, -9.6f));      // 12 units away, along (0.6, -0.8)
         Hang(rig, held, distance: 10f);
 
@@ -112,7 +112,7 @@ public class RopeTests
     [InlineData("Enemy", 0f, -4f)]
     public void A_load_with_a_body_is_held_at_the_limit_and_swings_there(string template, float sideways, float startBelow)
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var load = rig.Place(template, HookAt + new Vector2(0f, startBelow), "Load");
         var tie = load.Transform;
         if (template == "Enemy")
@@ -155,7 +155,7 @@ public class RopeTests
     [InlineData(true)]
     public void A_bullet_bounces_off_a_rope_unless_the_rope_may_be_cut_then_it_cuts_it_and_flies_on(bool cut)
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var crate = rig.Place("WoodBox", HookAt - new Vector2(0f, 8.3f), "Crate");
         crate.Layer = 12;
         var rope = Hang(rig, crate, cut: cut);
@@ -186,7 +186,7 @@ public class RopeTests
     [InlineData(true, false)]
     public void A_rope_whose_load_is_gone_hangs_free_from_its_hook_and_stops_nothing(bool hidden, bool cut)
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var crate = rig.Place("WoodBox", HookAt - new Vector2(0f, 8.3f), "Crate");
         crate.Layer = 12;
         var rope = Hang(rig, crate, cut: cut);
@@ -214,7 +214,7 @@ public class RopeTests
     [Fact]
     public void Drawing_the_rope_and_reading_it_into_the_collider_allocate_nothing()
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var rope = Hang(rig, Marker(rig, HookAt - new Vector2(1f, 4f)));
         var colliders = rope.GetComponent<ropeColliders>()!;
         rig.Run(0.2f);

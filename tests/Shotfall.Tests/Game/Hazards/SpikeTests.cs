@@ -13,7 +13,7 @@ public class SpikeTests
     private const float FloorTop = -4f;
 
     /// <summary>A strip three units long standing on the floor.</summary>
-    private static GameObject Strip(TemplateRig rig, float x = 0f)
+    private static GameObject Strip(Scenario rig, float x = 0f)
     {
         var spikes = rig.Place("Spikes", new Vector2(x, FloorTop + 0.25f), "Spikes");
         spikes.Transform.LocalScale = new Vector3(3f, 1f, 1f);
@@ -25,8 +25,8 @@ public class SpikeTests
     [Fact]
     public void A_villain_dropped_onto_spikes_dies_of_the_fall_and_stays_pinned_there_while_his_limbs_hang()
     {
-        using var rig = new TemplateRig();
-        rig.Floor(FloorTop);
+        using var rig = Scenario.Empty();
+        rig.StoneFloor(FloorTop);
         Strip(rig);
         var villain = rig.Place("Enemy", new Vector2(0.3f, FloorTop + 3f), "Villain");
         var enemy = villain.GetComponent<Enemy>()!;
@@ -51,8 +51,8 @@ public class SpikeTests
     [Fact]
     public void A_villain_pinned_alive_stays_pinned_when_he_is_shot_dead_afterwards()
     {
-        using var rig = new TemplateRig();
-        rig.Floor(FloorTop);
+        using var rig = Scenario.Empty();
+        rig.StoneFloor(FloorTop);
         Strip(rig);
         var villain = rig.Place("Enemy", new Vector2(0f, FloorTop), "Villain");
         var enemy = villain.GetComponent<Enemy>()!;
@@ -72,7 +72,7 @@ public class SpikeTests
     [Fact]
     public void A_villain_falling_through_the_zone_faster_than_the_pin_is_held_where_he_is_when_it_comes()
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         // Spikes in the air with nothing below: a villain falling from high up passes the zone in under 0.2 s.
         var spikes = rig.Place("Spikes", new Vector2(0f, 0f), "Spikes");
         var villain = rig.Place("Enemy", new Vector2(0f, 8f), "Villain");
@@ -100,8 +100,8 @@ public class SpikeTests
     [InlineData("BulletNormal")]
     public void Other_bodies_pass_the_spikes_untouched(string template)
     {
-        using var rig = new TemplateRig();
-        rig.Floor(FloorTop);
+        using var rig = Scenario.Empty();
+        rig.StoneFloor(FloorTop);
         Strip(rig);
         var thing = rig.Place(template, new Vector2(0f, FloorTop + 0.2f), "Thing");
         rig.Run(1f);
@@ -116,7 +116,7 @@ public class SpikeTests
     [InlineData(3f, 0.4f, 3f, 0.24f, -0.12f)]
     public void The_zone_is_fitted_to_the_picture(float width, float height, float zoneWidth, float zoneHeight, float offsetY)
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var spikes = rig.Place("Spikes", Vector2.Zero).GetComponent<SpikeBehaviour>()!;
         if (width > 0f) spikes.GetComponent<SpriteRenderer>()!.size = new Vector2(width, height);
 

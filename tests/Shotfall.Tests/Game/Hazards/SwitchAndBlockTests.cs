@@ -11,10 +11,10 @@ public class SwitchAndBlockTests
     private static readonly Vector2 SwitchAt = new(0f, 3f);
 
     /// <summary>A colt bullet from the left at the switch, once the level has settled.</summary>
-    private static Rigidbody HitSwitch(FactoryRoom room, float settle = 0.6f)
+    private static Rigidbody HitSwitch(LevelScenario room, float settle = 0.6f)
     {
         room.Run(settle);
-        var bullet = room.Shoot(SwitchAt + new Vector2(-3f, 0f), Vector2.UnitX);
+        var bullet = room.ShootBullet(SwitchAt + new Vector2(-3f, 0f), Vector2.UnitX);
         room.Run(0.2f);
         return bullet;
     }
@@ -22,8 +22,8 @@ public class SwitchAndBlockTests
     [Fact]
     public void A_tnt_switch_sets_off_its_crates_once_and_swallows_every_bullet()
     {
-        using var room = new FactoryRoom();
-        var crates = new[] { room.Add("TNTCrate", new Vector2(-6f, 0.45f)), room.Add("TNTCrate", new Vector2(6f, 0.45f)) };
+        using var room = Scenario.Build().FactoryRoom();
+        var crates = new[] { room.Place("TNTCrate", new Vector2(-6f, 0.45f)), room.Place("TNTCrate", new Vector2(6f, 0.45f)) };
         var button = room.Switch(SwitchAt, ButtonType.Tnt, toggle: true, crates);
 
         var bullet = HitSwitch(room);
@@ -41,9 +41,9 @@ public class SwitchAndBlockTests
     [Fact]
     public void A_tnt_switch_whose_first_crate_is_gone_sets_off_nothing()
     {
-        using var room = new FactoryRoom();
-        var first = room.Add("TNTCrate", new Vector2(-6f, 0.45f));
-        var second = room.Add("TNTCrate", new Vector2(6f, 0.45f));
+        using var room = Scenario.Build().FactoryRoom();
+        var first = room.Place("TNTCrate", new Vector2(-6f, 0.45f));
+        var second = room.Place("TNTCrate", new Vector2(6f, 0.45f));
         room.Switch(SwitchAt, ButtonType.Tnt, toggle: false, first, second);
         room.Engine.Destroy(first);
 
@@ -56,16 +56,16 @@ public class SwitchAndBlockTests
     [Fact]
     public void A_crate_resting_on_a_switch_when_the_level_loads_does_not_press_it_and_a_knock_later_does()
     {
-        using var room = new FactoryRoom();
-        var crate = room.Add("TNTCrate", new Vector2(-6f, 0.45f));
+        using var room = Scenario.Build().FactoryRoom();
+        var crate = room.Place("TNTCrate", new Vector2(-6f, 0.45f));
         room.Switch(new Vector2(0f, 0.4f), ButtonType.Tnt, toggle: false, crate);
-        room.Add("WoodBox", new Vector2(0f, 1.25f));
+        room.Place("WoodBox", new Vector2(0f, 1.25f));
 
         room.Run(2f);
         Assert.False(crate.IsDestroyed);
         Assert.Empty(room.Heard());
 
-        room.Level.Throw(new Vector2(-3f, 0.4f), new Vector2(12f, 0f), mass: 2f);
+        room.Throw(new Vector2(-3f, 0.4f), new Vector2(12f, 0f), mass: 2f);
         room.Run(0.5f);
         Assert.True(crate.IsDestroyed);
     }
@@ -74,10 +74,10 @@ public class SwitchAndBlockTests
     [Fact]
     public void A_ragdoll_landing_on_a_toggle_switch_presses_it_once()
     {
-        using var room = new FactoryRoom(enemies: 2);
+        using var room = Scenario.Build().FactoryRoom(enemies: 2);
         var block = room.Block(new Vector2(5f, 2f), new Vector2(0.5f, 4f));
         room.Switch(new Vector2(0f, 0.4f), ButtonType.SolidBox, toggle: true, block.GameObject);
-        var enemy = room.Enemy(new Vector2(0.2f, 2.5f));
+        var enemy = room.AddEnemy(new Vector2(0.2f, 2.5f));
         room.Run(0.1f);
         enemy.IsDying(enemy.Transform, Enemy.KilledBy.Default);
 
@@ -92,12 +92,12 @@ public class SwitchAndBlockTests
     [InlineData(false, new[] { "switch_on 1" }, new[] { false, false, false })]
     public void A_solid_box_switch_swaps_its_blocks_for_outlines_and_back(bool toggle, string[] sounds, bool[] shown)
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var wall = room.Block(new Vector2(5f, 2f), new Vector2(0.5f, 4f), name: "Wall");
         wall.GetComponent<SpriteRenderer>()!.color = new Color(1f, 0.5f, 0.5f);
         var hidden = room.Block(new Vector2(7f, 2f), new Vector2(0.5f, 3f), active: false, name: "Hidden");
         room.Switch(SwitchAt, ButtonType.SolidBox, toggle, wall.GameObject, hidden.GameObject);
-        room.Level.Frame();
+        room.Frame();
 
         var outline = wall.boarder!;
         Assert.False(outline.ActiveSelf);
@@ -121,10 +121,10 @@ public class SwitchAndBlockTests
     [Fact]
     public void A_block_switched_back_on_waits_until_its_place_is_clear()
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var block = room.Block(new Vector2(3f, 0.5f), new Vector2(2f, 1f), active: false);
         room.Switch(SwitchAt, ButtonType.SolidBox, toggle: true, block.GameObject);
-        var crate = room.Add("WoodBox", new Vector2(3f, 0.45f));
+        var crate = room.Place("WoodBox", new Vector2(3f, 0.45f));
         crate.GetComponent<BoxBehaviour>()!.MinImpulse = 99f;
 
         HitSwitch(room);
@@ -141,7 +141,7 @@ public class SwitchAndBlockTests
     [Fact]
     public void A_pusher_that_waited_for_a_villain_to_clear_its_place_runs_straight_once_it_comes()
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         // On the floor, as a shelf's pusher stands. Switched on as its path reaches the villain, it waits, comes
         // once past him, and pushes him on its way back.
         var pusher = room.Block(new Vector2(1f, 0.8f), new Vector2(0.6f, 1.6f), b =>
@@ -152,7 +152,7 @@ public class SwitchAndBlockTests
             b.Speed = 0.5f;
         }, active: false);
         room.Switch(SwitchAt, ButtonType.SolidBox, toggle: false, pusher.GameObject);
-        var villain = room.Enemy(new Vector2(3.4f, 0f));
+        var villain = room.AddEnemy(new Vector2(3.4f, 0f));
 
         HitSwitch(room, settle: 2.1f);
         Assert.False(pusher.GameObject.ActiveSelf);
@@ -174,7 +174,7 @@ public class SwitchAndBlockTests
     [Fact]
     public void A_tesla_switch_turns_its_coils_off_and_on_with_their_fields()
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var bolt = room.Coil(new Vector2(4f, 1.31f), new Vector2(3f, 0f), on: true);
         room.Switch(SwitchAt, ButtonType.Tesla, toggle: true, bolt.GameObject);
         var field = bolt.boltCollider!.GameObject;
@@ -198,9 +198,9 @@ public class SwitchAndBlockTests
     [Fact]
     public void A_block_is_fitted_to_its_picture()
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var block = room.Block(new Vector2(0f, 3f), new Vector2(3f, 1f));
-        room.Level.Frame();
+        room.Frame();
 
         Assert.Equal(new Vector3(1.5f, 0f, 0f), block.X_1!.LocalPosition);
         Assert.Equal(new Vector3(0.5f, 0f, 0f), block.Y_1!.LocalPosition);
@@ -215,7 +215,7 @@ public class SwitchAndBlockTests
     [InlineData(false, true, true)]
     public void A_moving_block_swings_to_its_final_point_and_back_on_game_time(bool isStatic, bool moving, bool moves)
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var block = room.Block(new Vector2(-2f, 3f), new Vector2(2f, 0.4f), b =>
         {
             b.IsStatic = isStatic;
@@ -234,7 +234,7 @@ public class SwitchAndBlockTests
     [Fact]
     public void A_moving_block_carries_a_crate_and_stops_a_bullet()
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var lift = room.Block(new Vector2(0f, 1f), new Vector2(3f, 0.4f), b =>
         {
             b.IsStatic = false;
@@ -242,16 +242,16 @@ public class SwitchAndBlockTests
             b.FinalPos = new Vector2(0f, 5f);
             b.Speed = MathF.PI / 4f;
         });
-        var crate = room.Add("WoodBox", new Vector2(0f, 1.65f));
+        var crate = room.Place("WoodBox", new Vector2(0f, 1.65f));
 
         room.Run(4f);
         Assert.InRange(crate.Transform.Position.Y, 5.6f, 5.7f);
         Assert.False(crate.IsDestroyed);
 
-        var bullet = room.Shoot(new Vector2(0f, 9f), -Vector2.UnitY);
+        var bullet = room.ShootBullet(new Vector2(0f, 9f), -Vector2.UnitY);
         room.Run(0.15f);
         Assert.True(bullet.Position.Y > 5f, $"the bullet bounced off the crate or the lift, at {bullet.Position}");
-        var shot = room.Shoot(new Vector2(-4f, 5f), Vector2.UnitX);
+        var shot = room.ShootBullet(new Vector2(-4f, 5f), Vector2.UnitX);
         room.Run(0.2f);
         Assert.True(shot.Position.X < 0f, $"the bullet bounced off the lift, at {shot.Position}");
     }
@@ -259,7 +259,7 @@ public class SwitchAndBlockTests
     [Fact]
     public void A_turning_block_turns_steadily_in_place()
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var arm = room.Block(new Vector2(0f, 4f), new Vector2(4f, 0.4f), b =>
         {
             b.IsStatic = false;
@@ -277,7 +277,7 @@ public class SwitchAndBlockTests
     [Fact]
     public void The_outline_of_a_moving_block_that_is_off_follows_its_path_and_it_comes_back_where_the_path_has_it()
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var lift = room.Block(new Vector2(-3f, 3f), new Vector2(2f, 0.4f), b =>
         {
             b.IsStatic = false;
@@ -287,7 +287,7 @@ public class SwitchAndBlockTests
         });
         room.Switch(new Vector2(0f, 6f), ButtonType.SolidBox, toggle: true, lift.GameObject);
         room.Run(0.6f);
-        room.Shoot(new Vector2(-3f, 6f), Vector2.UnitX);
+        room.ShootBullet(new Vector2(-3f, 6f), Vector2.UnitX);
         room.Run(0.2f);
         Assert.False(lift.GameObject.ActiveSelf);
 
@@ -295,7 +295,7 @@ public class SwitchAndBlockTests
         var expected = lift.PoseAt(room.Engine.Time.TimeSinceSceneLoad).Position;
         Assert.Equal(expected.X, lift.boarder!.Transform.Position.X, 0.1f);
 
-        room.Shoot(new Vector2(-3f, 6f), Vector2.UnitX);
+        room.ShootBullet(new Vector2(-3f, 6f), Vector2.UnitX);
         room.Run(0.2f);
         Assert.True(lift.GameObject.ActiveSelf);
         var pose = lift.PoseAt(room.Engine.Time.TimeSinceSceneLoad).Position;

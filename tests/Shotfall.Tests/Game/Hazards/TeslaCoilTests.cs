@@ -17,7 +17,7 @@ public class TeslaCoilTests
     [InlineData(8, 256)]
     public void A_bolt_of_n_generations_is_a_chain_of_2_to_the_n_segments_from_post_to_post(int generations, int segments)
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var bolt = room.Coil(CoilAt, new Vector2(4f, 0f), configure: b => b.Generations = generations);
         room.Run(0.1f);
 
@@ -42,18 +42,18 @@ public class TeslaCoilTests
     [InlineData(40)]
     public void Generations_outside_0_to_8_draw_no_bolt_and_say_so(int generations)
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var bolt = room.Coil(CoilAt, new Vector2(4f, 0f), configure: b => b.Generations = generations);
         room.Run(0.2f);
 
         Assert.Equal(0, bolt.GetComponent<LineRenderer>()!.PositionCount);
-        Assert.Single(room.Level.Log.Lines, l => l.Message.Contains($"Generations {generations} is outside 0..8"));
+        Assert.Single(room.Log.Lines, l => l.Message.Contains($"Generations {generations} is outside 0..8"));
     }
 
     [Fact]
     public void A_bolt_between_posts_at_one_point_is_not_shifted()
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var bolt = room.Coil(CoilAt, Vector2.Zero, configure: b => b.Generations = 3);
         room.Run(0.1f);
 
@@ -63,13 +63,13 @@ public class TeslaCoilTests
 
     private static List<Vector3[]> Bolts(string level, string coilName, int frames)
     {
-        using var room = new FactoryRoom(level: level);
+        using var room = Scenario.Build().FactoryRoom(level: level);
         var bolt = room.Coil(CoilAt, new Vector2(5f, 0f), name: coilName);
         var line = bolt.GetComponent<LineRenderer>()!;
         var seen = new List<Vector3[]>();
         for (int i = 0; i < frames; i++)
         {
-            room.Level.Frame();
+            room.Frame();
             seen.Add(line.Points.ToArray());
         }
         return seen;
@@ -94,7 +94,7 @@ public class TeslaCoilTests
     [Fact]
     public void A_bolt_leaves_the_shared_random_numbers_alone()
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var expected = new Random(1);
         room.Coil(CoilAt, new Vector2(4f, 0f));
         room.Run(1f);
@@ -110,7 +110,7 @@ public class TeslaCoilTests
     [InlineData(LightningBoltAnimationMode.Loop, 1, 1, new[] { 0, 0, 0 })]
     public void Each_bolt_shows_the_next_frame_of_the_sheet(LightningBoltAnimationMode mode, int rows, int columns, int[] frames)
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var bolt = room.Coil(CoilAt, new Vector2(4f, 0f), configure: b =>
         {
             b.AnimationMode = mode;
@@ -118,7 +118,7 @@ public class TeslaCoilTests
             b.Columns = columns;
             b.ManualMode = true;
         });
-        room.Level.Frame();
+        room.Frame();
 
         var shown = new List<int>();
         for (int i = 0; i < frames.Length; i++)
@@ -137,7 +137,7 @@ public class TeslaCoilTests
     [InlineData(0, 0, 1f, 1f)]
     public void The_line_shows_one_whole_cell_of_the_sheet_and_an_empty_sheet_is_read_as_one_frame(int rows, int columns, float u, float v)
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var bolt = room.Coil(CoilAt, new Vector2(4f, 0f), configure: b =>
         {
             b.Rows = rows;
@@ -150,7 +150,7 @@ public class TeslaCoilTests
         Assert.Equal(new Vector2(u, v), line.textureScale);
         Assert.InRange(line.textureOffset.X, 0f, 1f - u + 1e-6f);
         Assert.InRange(line.textureOffset.Y, 0f, 1f - v + 1e-6f);
-        Assert.Equal(rows < 1 || columns < 1, room.Level.Log.Lines.Any(l => l.Message.Contains("has no frame")));
+        Assert.Equal(rows < 1 || columns < 1, room.Log.Lines.Any(l => l.Message.Contains("has no frame")));
     }
 
     [Theory]
@@ -158,20 +158,20 @@ public class TeslaCoilTests
     [InlineData(LightningBoltScript.Direction.horizontal, 4f, 0f, new[] { 0f, -0.5f, 0f, 0.5f, 4f, 0.5f, 4f, -0.5f })]
     public void The_field_is_a_band_one_unit_thick_from_post_to_post(LightningBoltScript.Direction direction, float dx, float dy, float[] points)
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var bolt = room.Coil(CoilAt, new Vector2(dx, dy), configure: b => b.direction = direction);
-        room.Level.Frame();
+        room.Frame();
 
         var shaped = bolt.boltCollider!.points.SelectMany(p => new[] { p.X, p.Y }).ToArray();
         Assert.Equal(points, shaped);
     }
 
     /// <summary>A villain dropped over a coil reaches the field just after the half second in which only blows above 99 kill.</summary>
-    private static (FactoryRoom Room, Shotfall.Game.Hazards.Enemy Enemy, LightningBoltScript Bolt) VillainOverCoil(bool on)
+    private static (LevelScenario Room, Shotfall.Game.Hazards.Enemy Enemy, LightningBoltScript Bolt) VillainOverCoil(bool on)
     {
-        var room = new FactoryRoom();
+        var room = Scenario.Build().FactoryRoom();
         var bolt = room.Coil(new Vector2(-2f, 1.31f), new Vector2(4f, 0f), on);
-        var enemy = room.Enemy(new Vector2(0f, 3.7f));
+        var enemy = room.AddEnemy(new Vector2(0f, 3.7f));
         return (room, enemy, bolt);
     }
 
@@ -182,12 +182,12 @@ public class TeslaCoilTests
         using var _ = room;
         var field = bolt.boltCollider!.GetComponent<TeslaBehaviour>()!;
 
-        Assert.True(room.Level.RunUntil(() => field.collidedEnemies.Count > 0, 3f), "the villain reaches the field");
+        Assert.True(room.RunUntil(() => field.collidedEnemies.Count > 0, 3f), "the villain reaches the field");
         Assert.Contains("tesla_shock 1", room.Heard());
         Assert.Equal(1, field.ActiveShakes);
-        var sparks = Assert.Single(room.Level.Named("TeslaSparks"));
+        var sparks = Assert.Single(room.Named("TeslaSparks"));
         var emitter = sparks.GetComponent<ParticleEmitter>()!;
-        room.Level.Frame();
+        room.Frame();
         var parts = enemy.Transform.Children.Select(c => c.Position).ToList();
         Assert.All(emitter.Live.ToArray(), p => Assert.Contains(parts, part => Vector3.Distance(part, p.Position) < 0.05f));
 
@@ -197,7 +197,7 @@ public class TeslaCoilTests
         Assert.Single(field.collidedEnemies);
         Assert.Single(room.Heard(), s => s.StartsWith("tesla_shock"));
         room.Run(2f);
-        Assert.Empty(room.Level.Named("TeslaSparks"));
+        Assert.Empty(room.Named("TeslaSparks"));
     }
 
     [Fact]
@@ -217,7 +217,7 @@ public class TeslaCoilTests
     [Fact]
     public void A_shock_on_a_villain_with_no_body_parts_places_no_sparks_and_breaks_nothing()
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var bolt = room.Coil(CoilAt, new Vector2(4f, 0f));
         var bare = new Shotfall.Platform.Objects.GameObject("Bare") { Layer = 9, Tag = "enemy" };
         bare.Transform.Position = new Vector3(2f, 4f, 0f);
@@ -229,13 +229,13 @@ public class TeslaCoilTests
 
         var field = bolt.boltCollider!.GetComponent<TeslaBehaviour>()!;
         Assert.Contains(bare, field.collidedEnemies);
-        Assert.Single(room.Level.Named("TeslaSparks"));
+        Assert.Single(room.Named("TeslaSparks"));
     }
 
     [Fact]
     public void A_body_part_touching_the_field_shocks_nothing()
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var bolt = room.Coil(CoilAt, new Vector2(4f, 0f));
         var part = new Shotfall.Platform.Objects.GameObject("Arm") { Layer = 10 };
         part.Transform.Position = new Vector3(2f, 3f, 0f);
@@ -256,9 +256,9 @@ public class TeslaCoilKillTests
     [Fact]
     public void A_coil_switched_on_around_a_standing_villain_kills_him()
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var bolt = room.Coil(new Vector2(-2f, 0.8f), new Vector2(4f, 0f), on: false);
-        var enemy = room.Enemy(new Vector2(0f, 0f));
+        var enemy = room.AddEnemy(new Vector2(0f, 0f));
         room.Run(1.5f);
         Assert.False(enemy.IsDead, "the villain stands beside the coil while it is off");
 
@@ -266,27 +266,27 @@ public class TeslaCoilKillTests
         room.Run(0.5f);
 
         Assert.True(enemy.IsDead, "switched on around him, the band kills the villain");
-        Assert.Equal(0, room.Level.Controller.Session.EnemiesStanding);
+        Assert.Equal(0, room.Controller.Session.EnemiesStanding);
     }
 
     [Fact]
     public void A_villain_who_drops_into_a_live_coil_in_his_first_half_second_dies_of_it()
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         var bolt = room.Coil(new Vector2(-2f, 1.31f), new Vector2(4f, 0f));
-        var enemy = room.Enemy(new Vector2(0f, 2.3f));
+        var enemy = room.AddEnemy(new Vector2(0f, 2.3f));
         var field = bolt.boltCollider!.GetComponent<TeslaBehaviour>()!;
 
-        Assert.True(room.Level.RunUntil(() => field.collidedEnemies.Count > 0, 0.45f), "the villain reaches the field within his first half second");
+        Assert.True(room.RunUntil(() => field.collidedEnemies.Count > 0, 0.45f), "the villain reaches the field within his first half second");
         Assert.True(enemy.IsDead);
     }
 
     [Fact]
     public void A_bullet_that_meets_the_lightning_is_stopped_in_it()
     {
-        using var room = new FactoryRoom();
+        using var room = Scenario.Build().FactoryRoom();
         room.Coil(new Vector2(-2f, 1.31f), new Vector2(0f, 4f));
-        var bullet = room.Shoot(new Vector2(-6f, 3f), new Vector2(1f, 0f));
+        var bullet = room.ShootBullet(new Vector2(-6f, 3f), new Vector2(1f, 0f));
 
         room.Run(0.5f);
 

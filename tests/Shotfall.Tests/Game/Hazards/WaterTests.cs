@@ -13,9 +13,9 @@ public class WaterTests
 
     private const float Surface = -4f;
 
-    private static WaterShapeController Water(TemplateRig rig)
+    private static WaterShapeController Water(Scenario rig)
     {
-        rig.Floor(WaterAt.Y);
+        rig.StoneFloor(WaterAt.Y);
         var water = rig.Place("Water", WaterAt, "Water").GetComponent<WaterShapeController>()!;
         rig.Frame();
         rig.Frame();
@@ -27,7 +27,7 @@ public class WaterTests
     [Fact]
     public void The_surface_is_built_when_the_level_starts_with_its_wave_points_in_order_between_the_top_corners()
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var water = Water(rig);
         var shape = water.splineShape!;
 
@@ -44,7 +44,7 @@ public class WaterTests
     [Fact]
     public void A_crate_dropped_on_the_water_splashes_it_floats_at_the_surface_and_the_surface_settles_under_it()
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var water = Water(rig);
         var crate = rig.Place("WoodBox", new Vector2(0.2f, 0f), "Crate");
         var body = crate.GetComponent<Rigidbody>()!;
@@ -76,7 +76,7 @@ public class WaterTests
     [Fact]
     public void A_tnt_crate_laid_on_the_water_floats_there_calmly_and_never_goes_off_by_itself()
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var water = Water(rig);
         // Resting exactly on the surface; as it settles it touches new points, which must not set the water going.
         var tnt = rig.Place("TNTCrate", new Vector2(0.1f, Surface + 0.45f), "TNT");
@@ -90,7 +90,7 @@ public class WaterTests
     [Fact]
     public void A_villain_falling_in_sinks_slowly_to_the_bottom_and_stirs_the_surface_as_he_goes_through()
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var water = Water(rig);
         var villain = rig.Place("Enemy", new Vector2(0f, -1f), "Villain");
 
@@ -121,7 +121,7 @@ public class WaterTests
     [InlineData("TNTCrate", 2f)]
     public void A_crate_dropped_on_the_water_floats_and_settles_and_is_never_thrown_out(string template, float height)
     {
-        using var rig = new TemplateRig();
+        using var rig = Scenario.Empty();
         var water = Water(rig);
         var crate = rig.Place(template, new Vector2(3f, Surface + 0.45f + height), "Crate");
         var body = crate.GetComponent<Rigidbody>()!;
@@ -149,8 +149,8 @@ public class WaterTests
     [Fact]
     public void A_villain_who_sank_and_died_stays_on_the_bottom()
     {
-        using var rig = new TemplateRig();
-        rig.Floor(WaterAt.Y);
+        using var rig = Scenario.Empty();
+        rig.StoneFloor(WaterAt.Y);
         foreach (float x in new[] { WaterAt.X - 0.15f, WaterAt.X + 6.15f })
             rig.Place("StoneBlock", new Vector2(x, WaterAt.Y + 1f), "Rim").Transform.LocalScale = new Vector3(0.3f, 2f, 1f);
         rig.Place("Water", WaterAt, "Water");

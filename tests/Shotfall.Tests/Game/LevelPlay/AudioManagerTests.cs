@@ -19,11 +19,11 @@ public class AudioManagerTests
         return obj;
     }
 
-    private static TestLevel MenuWithMusic(string playing)
+    private static LevelScenario MenuWithMusic(string playing)
     {
         var store = new MemorySettingsStore();
         store.SetString("Level_IsPlaying", playing);
-        var level = TestLevel.Build(new LevelSetup { Store = store });
+        var level = Scenario.Build().Store(store).Level();
         foreach (var scene in level.Scenes.Catalogue) level.Scenes.Set(scene, () => [MusicObject()]);
         level.Engine.Scenes.LoadNow("Menu");
         level.Frame();
@@ -36,7 +36,7 @@ public class AudioManagerTests
     public void The_music_is_the_track_of_the_season_to_be_continued(string playing, string track)
     {
         using var level = MenuWithMusic(playing);
-        Assert.Equal([track], level.Music.Starts);
+        Assert.Equal([track], level.Audio.Starts);
     }
 
     [Fact]
@@ -54,13 +54,13 @@ public class AudioManagerTests
 
         Assert.Same(player, AudioManager.Instance);
         Assert.Single(level.Engine.FindObjectsOfType<AudioManager>());
-        Assert.Equal(["track1"], level.Music.Starts);
+        Assert.Equal(["track1"], level.Audio.Starts);
 
         player.CheckBackgroundSound();
-        Assert.Equal(["track1"], level.Music.Starts);
+        Assert.Equal(["track1"], level.Audio.Starts);
         level.Store.SetString("Level_IsPlaying", "2_1");
         player.CheckBackgroundSound();
-        Assert.Equal(["track1", "track2"], level.Music.Starts);
+        Assert.Equal(["track1", "track2"], level.Audio.Starts);
         Assert.True(player._audioSource!.IsPlaying);
     }
 
@@ -71,7 +71,7 @@ public class AudioManagerTests
     {
         var store = new MemorySettingsStore();
         store.SetString("Level_IsPlaying", season + "_" + lvl);
-        using var level = TestLevel.Build(new LevelSetup { Season = season, Level = lvl, Store = store });
+        using var level = Scenario.Build().Store(store).Level(new LevelSetup { Season = season, Level = lvl });
         level.Engine.Add(MusicObject());
         var enemy = level.AddEnemy(new Vector2(5f, 0f));
         level.Frame();
@@ -80,7 +80,7 @@ public class AudioManagerTests
         level.Controller.NextLvl();
         level.Run(1.1f);
 
-        Assert.Equal(starts, level.Music.Starts);
+        Assert.Equal(starts, level.Audio.Starts);
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public class AudioManagerTests
     [InlineData(true)]
     public void Sound_effects_play_at_the_main_camera_wherever_their_cause_is(bool secondCamera)
     {
-        using var level = TestLevel.Build(new LevelSetup { SecondCamera = secondCamera });
+        using var level = Scenario.Build().Level(new LevelSetup { SecondCamera = secondCamera });
         level.Camera.Transform.Position = new Vector3(3f, 2f, -10f);
         var box = level.AddBox(new Vector2(8f, -3f));
         level.Frame();

@@ -14,7 +14,7 @@ public class CameraFitterTests
     [InlineData(1200, 400, 16.875f, 5.625f)]
     public void Every_screen_shows_the_designed_area_whole(int width, int height, float right, float top)
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
         level.Frame();
 
         level.Engine.Screen.Resize(width, height);
@@ -33,7 +33,7 @@ public class CameraFitterTests
     [Fact]
     public void A_fitter_on_another_camera_fits_the_main_camera_with_its_own_clip_planes()
     {
-        using var level = TestLevel.Build(new LevelSetup { SecondCamera = true });
+        using var level = Scenario.Build().Level(new LevelSetup { SecondCamera = true });
         level.Engine.DestroyComponent(level.Camera.GetComponent<CameraFitter>()!);
         var other = level.SecondCamera!;
         var untouched = other.Projection;

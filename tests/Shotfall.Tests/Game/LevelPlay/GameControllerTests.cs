@@ -9,18 +9,18 @@ public class GameControllerTests
 {
     private static readonly Vector2 UpRight = new(4f, 4f);
 
-    private static int Visible(TestLevel level, string tag) => level.Tagged(tag).Count;
+    private static int Visible(LevelScenario level, string tag) => level.Tagged(tag).Count;
 
     [Fact]
     public void Golden_shots_go_first_and_leave_the_black_icons_showing()
     {
-        using var level = TestLevel.Build(new LevelSetup { Black = 3, Golden = 1 }).Started();
+        using var level = Scenario.Build().Level(new LevelSetup { Black = 3, Golden = 1 }).Started();
 
-        level.Tap(UpRight);
+        level.FireAt(UpRight);
         Assert.Equal((0, 3, 3), (level.Controller.Session.GoldenLeft, level.Controller.Session.BlackLeft, level.Gun.ammo));
         Assert.Equal((0, 3), (Visible(level, "goldenBullet"), Visible(level, "blackBullet")));
 
-        level.Tap(UpRight);
+        level.FireAt(UpRight);
         Assert.Equal((0, 2, 2), (level.Controller.Session.GoldenLeft, level.Controller.Session.BlackLeft, level.Gun.ammo));
         Assert.Equal(2, Visible(level, "blackBullet"));
     }
@@ -28,17 +28,17 @@ public class GameControllerTests
     [Fact]
     public void A_special_shot_costs_nothing_and_the_next_shot_is_the_level_projectile_again()
     {
-        using var level = TestLevel.Build(new LevelSetup { Black = 3 }).Started();
+        using var level = Scenario.Build().Level(new LevelSetup { Black = 3 }).Started();
         level.Gun.SwitchGunSprite(GunType.Rpg);
         level.Gun.SwitchBullet(BulletTypes.Rpg);
 
-        level.Tap(UpRight);
+        level.FireAt(UpRight);
         Assert.NotNull(level.Projectile(BulletTypes.Rpg));
         Assert.Null(level.Projectile(BulletTypes.Normal));
         Assert.Equal((3, 3, 3), (level.Gun.ammo, level.Controller.Session.BlackLeft, Visible(level, "blackBullet")));
         Assert.Equal("colt", level.Gun.gunSprite!.sprite!.Name);
 
-        level.Tap(UpRight);
+        level.FireAt(UpRight);
         Assert.NotNull(level.Projectile(BulletTypes.Normal));
         Assert.Equal((2, 2, 2), (level.Gun.ammo, level.Controller.Session.BlackLeft, Visible(level, "blackBullet")));
     }
@@ -46,10 +46,10 @@ public class GameControllerTests
     [Fact]
     public void The_level_is_lost_only_when_the_last_projectile_is_gone()
     {
-        using var level = TestLevel.Build(new LevelSetup { Black = 1 }).Started();
+        using var level = Scenario.Build().Level(new LevelSetup { Black = 1 }).Started();
         level.AddEnemy(new Vector2(8f, -4f));
 
-        level.Tap(UpRight);
+        level.FireAt(UpRight);
         Assert.Equal(0, level.Gun.ammo);
         level.Run(1.9f);
         Assert.NotNull(level.Projectile(BulletTypes.Normal));
@@ -67,8 +67,8 @@ public class GameControllerTests
     [Fact]
     public void A_level_without_enemies_is_neither_lost_nor_won()
     {
-        using var level = TestLevel.Build(new LevelSetup { Black = 1, EnemyCount = 0 }).Started();
-        level.Tap(UpRight);
+        using var level = Scenario.Build().Level(new LevelSetup { Black = 1, EnemyCount = 0 }).Started();
+        level.FireAt(UpRight);
         level.Run(3f);
 
         Assert.False(level.Controller.Session.IsLost);
@@ -80,7 +80,7 @@ public class GameControllerTests
     [Fact]
     public void An_enemy_dying_after_the_loss_still_wins_and_the_win_panel_replaces_the_game_over_panel()
     {
-        using var level = TestLevel.Build(new LevelSetup { Black = 0 });
+        using var level = Scenario.Build().Level(new LevelSetup { Black = 0 });
         var enemy = level.AddEnemy(new Vector2(5f, 0f));
         level.Run(0.1f);
         Assert.True(level.Ui.gameOverPanel!.ActiveSelf);
@@ -108,7 +108,7 @@ public class GameControllerTests
         store.SetInt("unlockedSeason", unlocked);
         store.SetInt("Level_1", key1);
         if (key2 >= 0) store.SetInt("Level_2", key2);
-        using var level = TestLevel.Build(new LevelSetup { Season = season, Level = lvl, Store = store });
+        using var level = Scenario.Build().Store(store).Level(new LevelSetup { Season = season, Level = lvl });
         var enemy = level.AddEnemy(new Vector2(5f, 0f));
         level.Run(0.1f);
 
@@ -133,7 +133,7 @@ public class GameControllerTests
         var store = new MemorySettingsStore();
         store.SetString("Level", stored);
         store.SetInt("Level_1", 2);
-        using var level = TestLevel.Build(new LevelSetup { Season = 1, Level = 2, Store = store });
+        using var level = Scenario.Build().Store(store).Level(new LevelSetup { Season = 1, Level = 2 });
         var enemy = level.AddEnemy(new Vector2(5f, 0f));
         level.Run(0.1f);
 
@@ -150,7 +150,7 @@ public class GameControllerTests
     [Fact]
     public void Next_level_on_the_last_level_opens_the_finished_game_panel_and_loads_nothing()
     {
-        using var level = TestLevel.Build(new LevelSetup { Season = 2, Level = 2 });
+        using var level = Scenario.Build().Level(new LevelSetup { Season = 2, Level = 2 });
         level.Frame();
 
         level.Controller.NextLvl();
@@ -171,7 +171,7 @@ public class GameControllerTests
     [InlineData(Way.Menu, 2, 1, "", "Menu", null)]
     public void Every_way_out_fades_showing_the_number_of_the_level_entered(Way way, int season, int lvl, string number, string scene, string? analytics)
     {
-        using var level = TestLevel.Build(new LevelSetup { Season = season, Level = lvl });
+        using var level = Scenario.Build().Level(new LevelSetup { Season = season, Level = lvl });
         level.Frame();
         level.FadeLabel.text = "old";
 
@@ -201,7 +201,7 @@ public class GameControllerTests
     {
         var store = new MemorySettingsStore();
         store.SetString("game_language", language);
-        using var level = TestLevel.Build(new LevelSetup { Store = store });
+        using var level = Scenario.Build().Store(store).Level();
         level.Frame();
 
         level.Controller.Restart();

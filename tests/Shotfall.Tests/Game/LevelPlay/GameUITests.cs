@@ -8,11 +8,11 @@ namespace Shotfall.Tests.Game.LevelPlay;
 public class GameUITests
 {
     /// <summary>A level that starts with <paramref name="black"/> black shots, spends some, and is won; returns when the win panel opens.</summary>
-    internal static TestLevel WonLevel(int black, int spent, MemorySettingsStore? store = null, int golden = 0)
+    internal static LevelScenario WonLevel(int black, int spent, MemorySettingsStore? store = null, int golden = 0)
     {
         store ??= new MemorySettingsStore();
         if (!store.HasKey("game_language")) store.SetString("game_language", "EN");
-        var level = TestLevel.Build(new LevelSetup { Black = black, Golden = golden, Store = store });
+        var level = Scenario.Build().Store(store).Level(new LevelSetup { Black = black, Golden = golden });
         var enemy = level.AddEnemy(new Vector2(5f, 0f));
         level.Frame();
         for (int i = 0; i < spent; i++) level.Controller.Session.Fire(special: false);
@@ -21,8 +21,8 @@ public class GameUITests
         return level;
     }
 
-    private static string Stars(TestLevel level) =>
-        string.Concat(new[] { level.Ui.star1, level.Ui.star2, level.Ui.star3 }.Select(s => s!.sprite == TestLevel.Shine ? '*' : s.sprite == TestLevel.Dark ? '.' : '?'));
+    private static string Stars(LevelScenario level) =>
+        string.Concat(new[] { level.Ui.star1, level.Ui.star2, level.Ui.star3 }.Select(s => s!.sprite == LevelScenario.Shine ? '*' : s.sprite == LevelScenario.Dark ? '.' : '?'));
 
     /// <summary>Black shots at the start (S) and left at the win (R): the stars, the praise and the score sent.</summary>
     [Theory]
@@ -75,7 +75,7 @@ public class GameUITests
     public void The_win_panel_opens_2_4_seconds_after_the_last_enemy_dies()
     {
         var store = new MemorySettingsStore();
-        using var level = TestLevel.Build(new LevelSetup { Store = store });
+        using var level = Scenario.Build().Store(store).Level();
         var enemy = level.AddEnemy(new Vector2(5f, 0f));
         level.Frame();
         double died = level.Engine.Time.Now;
@@ -95,7 +95,7 @@ public class GameUITests
     {
         var store = new MemorySettingsStore();
         store.SetInt("GoldenTulipStar", 7);
-        using var level = TestLevel.Build(new LevelSetup { Store = store });
+        using var level = Scenario.Build().Store(store).Level();
         var enemy = level.AddEnemy(new Vector2(5f, 0f));
         level.Frame();
         level.Controller.Session.Fire(special: false);
@@ -123,7 +123,7 @@ public class GameUITests
     [InlineData(2, 1, false, 1)]
     public void The_first_level_shows_its_help_and_the_buttons_wear_the_season_colour(int season, int lvl, bool help, int seasonIndex)
     {
-        using var level = TestLevel.Build(new LevelSetup { Season = season, Level = lvl });
+        using var level = Scenario.Build().Level(new LevelSetup { Season = season, Level = lvl });
         level.Frame();
 
         Assert.Equal(help, level.Ui.help!.ActiveSelf);
@@ -135,7 +135,7 @@ public class GameUITests
     [Fact]
     public void The_history_button_opens_the_history_panel()
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
         level.Frame();
 
         level.Ui.OnTarikhcheBut();

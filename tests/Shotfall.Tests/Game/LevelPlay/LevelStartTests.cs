@@ -13,7 +13,7 @@ public class LevelStartTests
     {
         var store = new MemorySettingsStore();
         store.SetString("Level_IsPlaying", "1_3");
-        using var level = TestLevel.Build(new LevelSetup { Black = 3, Golden = 2, Store = store });
+        using var level = Scenario.Build().Store(store).Level(new LevelSetup { Black = 3, Golden = 2 });
         level.Frame();
 
         Assert.Equal(5, level.Gun.ammo);
@@ -46,7 +46,7 @@ public class LevelStartTests
         if (remoteConfig != null) File.WriteAllText(folder.File("remote-config.json"), remoteConfig);
         var store = new MemorySettingsStore();
         store.SetInt("LevelCount4video", stored);
-        using var level = TestLevel.Build(new LevelSetup { Store = store, Analytics = new LocalAnalytics(folder.Path, new Log(console: false)) });
+        using var level = Scenario.Build().Store(store).Analytics(new LocalAnalytics(folder.Path, new Log(console: false))).Level();
         level.Frame();
 
         Assert.Equal(expectedN, level.Controller.LevelCount4video);
@@ -60,7 +60,7 @@ public class LevelStartTests
     public void The_ready_flag_and_N_are_logged_as_debug_lines(bool ready, string remote, string readyLine, string countLine)
     {
         var analytics = new RecordingAnalytics { RemoteReady = ready, Remote = { ["LevelCount4video"] = remote } };
-        using var level = TestLevel.Build(new LevelSetup { Analytics = analytics });
+        using var level = Scenario.Build().Analytics(analytics).Level();
         level.Frame();
 
         // Debug lines reach the log file, not the terminal of a player who started the game from one.
@@ -75,7 +75,7 @@ public class LevelStartTests
         var store = new MemorySettingsStore();
         store.SetInt("LevelCount4video", 9);
         var analytics = new RecordingAnalytics { RemoteReady = true, RemoteFault = new InvalidOperationException("service gone") };
-        using var level = TestLevel.Build(new LevelSetup { Store = store, Analytics = analytics });
+        using var level = Scenario.Build().Store(store).Analytics(analytics).Level();
         level.Frame();
 
         Assert.Equal(10, level.Controller.LevelCount4video);

@@ -22,7 +22,7 @@ public class PlayerControllerTests
     [InlineData(-0.05f, 3f, false)]
     public void The_character_faces_the_pointer_and_shoots_where_it_points(float dx, float dy, bool facesRight)
     {
-        using var level = TestLevel.Build(new LevelSetup { PlayerAt = new Vector2(0f, -2f) }).Started();
+        using var level = Scenario.Build().Level(new LevelSetup { PlayerAt = new Vector2(0f, -2f) }).Started();
         var hand = level.HandPosition;
         var pointer = hand + new Vector2(dx, dy);
 
@@ -42,7 +42,7 @@ public class PlayerControllerTests
     [InlineData(true)]   // the pointer is read through the main camera, not another one
     public void Holding_shows_the_aim_line_along_the_barrel_and_the_crosshair_at_the_pointer(bool secondCamera)
     {
-        using var level = TestLevel.Build(new LevelSetup { SecondCamera = secondCamera }).Started();
+        using var level = Scenario.Build().Level(new LevelSetup { SecondCamera = secondCamera }).Started();
         var pointer = level.HandPosition + new Vector2(3f, 3f);
 
         level.Hold(pointer);
@@ -68,7 +68,7 @@ public class PlayerControllerTests
     [InlineData(GunType.Spear, false)]
     public void Thrown_weapons_spin_with_their_trail_while_aimed(GunType gun, bool spins)
     {
-        using var level = TestLevel.Build(new LevelSetup { Gun = gun }).Started();
+        using var level = Scenario.Build().Level(new LevelSetup { Gun = gun }).Started();
         var body = level.Gun.gunObject!.Transform;
         var trail = level.Gun.gunTrail!.GetComponent<Shotfall.Platform.Drawing.SpriteRenderer>()!;
 
@@ -86,17 +86,17 @@ public class PlayerControllerTests
     [InlineData(false, 2)]
     public void Without_a_start_animation_the_gun_is_ready_half_a_second_after_start(bool startAnimation, int lvl)
     {
-        using var level = TestLevel.Build(new LevelSetup { StartAnimation = startAnimation, Level = lvl });
+        using var level = Scenario.Build().Level(new LevelSetup { StartAnimation = startAnimation, Level = lvl });
         level.Frame();
         Assert.False(level.StartPanel.ActiveSelf);
 
         level.Run(0.4f);
-        level.Tap(Target);
+        level.FireAt(Target);
         Assert.Null(level.Projectile(BulletTypes.Normal));
         Assert.Equal(3, level.Gun.ammo);
 
         level.Run(0.1f);
-        level.Tap(Target);
+        level.FireAt(Target);
         Assert.NotNull(level.Projectile(BulletTypes.Normal));
     }
 
@@ -105,7 +105,7 @@ public class PlayerControllerTests
     [InlineData(1, true)]   // the first level waits for its start control
     public void A_start_animation_shows_the_history_then_the_gun_waits_its_delay(int lvl, bool waitsForStartControl)
     {
-        using var level = TestLevel.Build(new LevelSetup { StartAnimation = true, StartAnimationDuration = 1f, Level = lvl });
+        using var level = Scenario.Build().Level(new LevelSetup { StartAnimation = true, StartAnimationDuration = 1f, Level = lvl });
         level.Frame();
         Assert.Equal(1f, level.StartPanel.GetComponent<CanvasGroup>()!.alpha);
 
@@ -113,21 +113,21 @@ public class PlayerControllerTests
         Assert.False(level.StartPanel.ActiveSelf);
         Assert.True(level.History.ActiveSelf);
         level.Run(0.3f);
-        level.Tap(Target);
+        level.FireAt(Target);
         Assert.Null(level.Projectile(BulletTypes.Normal));
 
         if (waitsForStartControl)
         {
             level.Run(2f);
-            level.Tap(Target);
+            level.FireAt(Target);
             Assert.Null(level.Projectile(BulletTypes.Normal));
             level.Gun.StartingGame();
             level.Run(0.4f);
-            level.Tap(Target);
+            level.FireAt(Target);
             Assert.Null(level.Projectile(BulletTypes.Normal));
         }
         level.Run(0.2f);
-        level.Tap(Target);
+        level.FireAt(Target);
         Assert.NotNull(level.Projectile(BulletTypes.Normal));
     }
 
@@ -138,9 +138,9 @@ public class PlayerControllerTests
     [InlineData(GunType.Spear, new string[0])]
     public void An_empty_gun_clicks_unless_it_is_a_blade(GunType gun, string[] sounds)
     {
-        using var level = TestLevel.Build(new LevelSetup { Gun = gun, Black = 0, EnemyCount = 0 }).Started();
+        using var level = Scenario.Build().Level(new LevelSetup { Gun = gun, Black = 0, EnemyCount = 0 }).Started();
 
-        level.Tap(Target);
+        level.FireAt(Target);
 
         Assert.Equal(sounds, level.Heard());
         Assert.Empty(level.Tagged("bullet"));
@@ -159,10 +159,10 @@ public class PlayerControllerTests
     [InlineData(true, 0)]
     public void A_press_and_release_on_the_interface_neither_turns_the_gun_nor_shoots(bool button, int shots)
     {
-        using var level = TestLevel.Build(new LevelSetup { Black = shots, EnemyCount = shots > 0 ? 1 : 0 }).Started();
+        using var level = Scenario.Build().Level(new LevelSetup { Black = shots, EnemyCount = shots > 0 ? 1 : 0 }).Started();
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var pause = TestLevel.Child(canvas, "Pause");
+        var pause = LevelScenario.Child(canvas, "Pause");
         var rect = pause.AddComponent<UiRect>();
         rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0.5f);
         rect.sizeDelta = new Vector2(200f, 200f);
@@ -172,7 +172,7 @@ public class PlayerControllerTests
         level.Frame();
         var facing = level.Gun.handPos!.Rotation;
 
-        for (int i = 0; i < 10; i++) level.HoldAtPixel(new Vector2(640f, 360f));
+        for (int i = 0; i < 10; i++) level.Pointer(new Vector2(640f, 360f), true);
         Assert.Equal(facing, level.Gun.handPos.Rotation);
         Assert.False(level.Gun.lineRenderer!.Enabled);
         level.Release();
@@ -182,7 +182,7 @@ public class PlayerControllerTests
         Assert.False(level.Crosshair.ActiveSelf);
         Assert.Empty(level.Heard());
 
-        level.Tap(Target);
+        level.FireAt(Target);
         Assert.Equal(shots > 0 ? 1 : 0, level.Tagged("bullet").Count);
     }
 
@@ -195,11 +195,11 @@ public class PlayerControllerTests
     [InlineData(BulletTypes.Normal, Armed.Golden, "GoldenBullet", new[] { "golden_shot 1" }, 3)]
     public void Each_shot_makes_its_projectile_and_its_sounds(BulletTypes baseProjectile, Armed armed, string projectile, string[] sounds, int ammoAfter)
     {
-        using var level = TestLevel.Build(new LevelSetup { Projectile = baseProjectile }).Started();
+        using var level = Scenario.Build().Level(new LevelSetup { Projectile = baseProjectile }).Started();
         if (armed == Armed.Rpg) { level.Gun.SwitchGunSprite(GunType.Rpg); level.Gun.SwitchBullet(BulletTypes.Rpg); }
         if (armed == Armed.Golden) { level.Gun.SwitchGunSprite(GunType.GoldenColt); level.Gun.SwitchBullet(BulletTypes.GoldenBullet); }
 
-        level.Tap(Target);
+        level.FireAt(Target);
 
         Assert.Single(level.Named(projectile));
         Assert.Equal(sounds, level.Heard());
@@ -212,12 +212,12 @@ public class PlayerControllerTests
     [Fact]
     public void A_rocket_is_turned_half_a_turn_from_the_barrel()
     {
-        using var level = TestLevel.Build().Started();
+        using var level = Scenario.Build().Level().Started();
         level.Gun.SwitchGunSprite(GunType.Rpg);
         level.Gun.SwitchBullet(BulletTypes.Rpg);
         var aim = level.HandPosition + new Vector2(3f, 3f);
 
-        level.Tap(aim);
+        level.FireAt(aim);
 
         var barrel = level.Gun.firePos1!.Right;
         var rocket = level.Projectile(BulletTypes.Rpg)!.Transform;

@@ -7,9 +7,9 @@ namespace Shotfall.Tests.Game.LevelPlay;
 
 public class ProjectileTests
 {
-    private static (GameObject obj, Rigidbody body) Fire(TestLevel level, Vector2 from, Vector2 velocity, bool golden = false, bool thrown = false, Action<Bullet>? configure = null)
+    private static (GameObject obj, Rigidbody body) Fire(LevelScenario level, Vector2 from, Vector2 velocity, bool golden = false, bool thrown = false, Action<Bullet>? configure = null)
     {
-        var obj = level.Engine.Instantiate(TestLevel.Projectile("Shot", golden, thrown), new Vector3(from, 0f), Quaternion.Identity);
+        var obj = level.Engine.Instantiate(LevelScenario.Projectile("Shot", golden, thrown), new Vector3(from, 0f), Quaternion.Identity);
         if (obj.GetComponent<Bullet>() is { } bullet) configure?.Invoke(bullet);
         var body = obj.GetComponent<Rigidbody>()!;
         body.Velocity = velocity;
@@ -23,7 +23,7 @@ public class ProjectileTests
     [InlineData(300f, 400f, 35f)]
     public void A_bullet_flies_at_its_speed_and_one_at_rest_stays_put(float vx, float vy, float expectedSpeed)
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
         var (obj, body) = Fire(level, new Vector2(0f, 3f), new Vector2(vx, vy));
 
         level.Run(0.5f);
@@ -38,7 +38,7 @@ public class ProjectileTests
     [InlineData(0f, false)]   // a dead wall turns it along the wall
     public void After_a_wall_turns_it_a_bullet_flies_on_at_full_speed(float bounciness, bool sentBack)
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
         level.AddWall(new Vector2(3f, 0f), new Vector2(0.4f, 20f)).GetComponent<BoxCollider>()!.bounciness = bounciness;
         var (_, body) = Fire(level, new Vector2(0f, -3f), new Vector2(1f, 1f));
 
@@ -57,7 +57,7 @@ public class ProjectileTests
     [InlineData(true, false, 5f, 0f, 5, -100f)]    // spins clockwise at 1000 degrees a second
     public void A_bullet_spins_or_points_along_its_flight(bool spins, bool points, float vx, float vy, int frames, float expectedAngle)
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
         var (obj, _) = Fire(level, Vector2.Zero, new Vector2(vx, vy), configure: b => (b.IsRotating, b.rotateToward) = (spins, points));
 
         for (int i = 0; i < frames; i++) level.Frame();
@@ -74,7 +74,7 @@ public class ProjectileTests
     [InlineData("Untagged", 0, true, null)]
     public void A_bullet_clinks_on_blocks_and_walls_unless_it_is_golden(string tag, int layer, bool golden, string? sound)
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
         level.Camera.Transform.Position = new Vector3(-2f, 1f, -10f);
         level.AddWall(new Vector2(6f, 0f), new Vector2(1f, 4f), tag, layer);
         Fire(level, Vector2.Zero, new Vector2(1f, 0f), golden);
@@ -92,7 +92,7 @@ public class ProjectileTests
     [InlineData("Block", false, false)]
     public void A_thrown_blade_clears_boxes_and_ends_at_the_edge_or_a_crate(string tag, bool objectGone, bool bladeGone)
     {
-        using var level = TestLevel.Build();
+        using var level = Scenario.Build().Level();
         var target = tag switch
         {
             "box" => level.AddBox(new Vector2(2f, 0f), minImpulse: 0f).GameObject,

@@ -6,19 +6,19 @@ namespace Shotfall.Tests.Game.Menus;
 
 public class CharactersTests
 {
-    private static MenuRig CharactersPage(int cards = 5, bool spacer = false)
+    private static MenuScenario CharactersPage(int cards = 5, bool spacer = false)
     {
-        var rig = new MenuRig(cards: cards) { RowSpacer = spacer }.Start();
+        var rig = Scenario.Build().Menu(new MenuSetup { Cards = cards, RowSpacer = spacer }).Start();
         rig.Home.ShowCharacters();
         return rig;
     }
 
-    private static string Backgrounds(MenuRig rig) => string.Join(" ", CharactersManager.Characters.Select(c => c.bg!.sprite switch
+    private static string Backgrounds(MenuScenario rig) => string.Join(" ", CharactersManager.Characters.Select(c => c.bg!.sprite switch
     {
-        var s when s == MenuRig.CardSprites[0] => "first",
-        var s when s == MenuRig.CardSprites[1] => "mid",
-        var s when s == MenuRig.CardSprites[2] => "last",
-        var s when s == MenuRig.SelectedSprite => "selected",
+        var s when s == MenuScenario.CardSprites[0] => "first",
+        var s when s == MenuScenario.CardSprites[1] => "mid",
+        var s when s == MenuScenario.CardSprites[2] => "last",
+        var s when s == MenuScenario.SelectedSprite => "selected",
         _ => "?",
     }));
 
@@ -29,7 +29,7 @@ public class CharactersTests
     [InlineData(3, true, "mid mid last")]   // a leading child without a card still counts as the first position
     public void Cards_get_the_first_middle_and_last_backgrounds_by_their_place_in_the_row(int cards, bool spacer, string expected)
     {
-        using var rig = new MenuRig(cards: cards) { RowSpacer = spacer }.Start();
+        using var rig = Scenario.Build().Menu(new MenuSetup { Cards = cards, RowSpacer = spacer }).Start();
         rig.Object("CharactersPage").SetActive(true);
 
         Assert.Equal(expected, Backgrounds(rig));

@@ -11,7 +11,7 @@ public class HomeScreenTests
     [Fact]
     public void The_language_choice_opens_by_itself_until_a_language_is_chosen()
     {
-        using var rig = new MenuRig().Start();
+        using var rig = Scenario.Build().Menu().Start();
 
         Assert.Equal(1, rig.Analytics.Initialized);
         Assert.Equal("myket", rig.Analytics.Dimension01);
@@ -37,7 +37,7 @@ public class HomeScreenTests
         store.SetInt("GoldenTulip", 3);
         store.SetString("LanguageRegisted", language);
         store.SetString(SavedKeys.GameLanguage.Key, language);
-        using var rig = new MenuRig(store: store).Start();
+        using var rig = Scenario.Build().Store(store).Menu().Start();
 
         var red = rig.Home.RedTulip!;
         var golden = rig.Home.GoldenTulip!;
@@ -55,7 +55,7 @@ public class HomeScreenTests
     [InlineData(nameof(HomeUIController.ShowCharacters), "CharactersPage")]
     public void A_page_switch_plays_its_sound_and_leaves_only_that_page_shown(string action, string page)
     {
-        using var rig = new MenuRig().Start();
+        using var rig = Scenario.Build().Menu().Start();
         rig.Home.ShowSeasonsList();
         int before = rig.PageSounds;
 
@@ -77,7 +77,7 @@ public class HomeScreenTests
     [InlineData(3, "prev next next next", "0-+ 0-+ 1++ 2+- 2+-")]
     public void Season_pages_step_with_previous_and_next_and_hide_the_button_at_each_end(int seasons, string steps, string states)
     {
-        using var rig = new MenuRig(Enumerable.Repeat(10, seasons).ToArray()).Start();
+        using var rig = Scenario.Build().Menu(new MenuSetup { LevelCounts = Enumerable.Repeat(10, seasons).ToArray() }).Start();
         var expected = states.Split(' ');
         var home = rig.Home;
 
@@ -97,7 +97,7 @@ public class HomeScreenTests
     [Fact]
     public void In_a_level_scene_the_paging_buttons_stay_hidden_on_every_page()
     {
-        using var rig = new MenuRig([10, 10, 10]) { HistoryInLevels = true }.Start();
+        using var rig = Scenario.Build().Menu(new MenuSetup { LevelCounts = [10, 10, 10], HistoryInLevels = true }).Start();
         rig.Engine.Scenes.Load("1_3");
         rig.Settle();
         var history = rig.Home;
@@ -119,7 +119,7 @@ public class HomeScreenTests
     {
         var store = new MemorySettingsStore();
         if (stored != null) store.SetString("Level_IsPlaying", stored);
-        using var rig = new MenuRig(store: store).Start();
+        using var rig = Scenario.Build().Store(store).Menu().Start();
 
         rig.Home.OnStart();
         rig.Settle();
@@ -128,6 +128,6 @@ public class HomeScreenTests
         Assert.Equal((season, level), (rig.Seasons._currentSeason, rig.Seasons._currentLevel));
     }
 
-    private static string State(MenuRig rig) =>
+    private static string State(MenuScenario rig) =>
         rig.Home.current + (rig.Previous.ActiveSelf ? "+" : "-") + (rig.Next.ActiveSelf ? "+" : "-");
 }

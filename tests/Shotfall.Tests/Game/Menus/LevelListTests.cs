@@ -7,9 +7,10 @@ namespace Shotfall.Tests.Game.Menus;
 
 public class LevelListTests
 {
-    private static MenuRig LevelPage(MemorySettingsStore? store = null, int[]? seasons = null, Color? seasonColor = null)
+    private static MenuScenario LevelPage(MemorySettingsStore? store = null, int[]? seasons = null, Color? seasonColor = null)
     {
-        var rig = new MenuRig(seasons, store, seasonColor: seasonColor).Start();
+        var rig = Scenario.Build().Store(store ?? new MemorySettingsStore())
+            .Menu(new MenuSetup { LevelCounts = seasons ?? [10, 12], SeasonColor = seasonColor }).Start();
         rig.Home.ShowLevel();
         rig.Settle(1);
         return rig;
@@ -62,10 +63,10 @@ public class LevelListTests
     {
         using var rig = LevelPage(Store("Level_1=4,LeveLScore_1_1=3,LeveLScore_1_2=-1,LeveLScore_1_5=2"), [10]);
 
-        Assert.Equal((MenuRig.StarSprites[3], Color.White), Star(rig, "1_1"));
+        Assert.Equal((MenuScenario.StarSprites[3], Color.White), Star(rig, "1_1"));
         Assert.Equal(new Color(0f, 0f, 0f, 0f), rig.StarsOf("1_2").color);
-        Assert.Equal((MenuRig.StarSprites[0], Color.White), Star(rig, "1_3"));
-        Assert.Equal((MenuRig.LockSprite, Color.White), (rig.StarsOf("1_5").sprite, rig.StarsOf("1_5").color));
+        Assert.Equal((MenuScenario.StarSprites[0], Color.White), Star(rig, "1_3"));
+        Assert.Equal((MenuScenario.LockSprite, Color.White), (rig.StarsOf("1_5").sprite, rig.StarsOf("1_5").color));
     }
 
     [Fact]
@@ -126,7 +127,7 @@ public class LevelListTests
         return (run.Text, run.Color);
     }
 
-    private static (Sprite?, Color) Star(MenuRig rig, string id)
+    private static (Sprite?, Color) Star(MenuScenario rig, string id)
     {
         var image = rig.StarsOf(id);
         return (image.sprite, image.DrawColor);

@@ -84,7 +84,7 @@ public class TulipWalletTests
     {
         var store = new MemorySettingsStore();
         store.SetInt("RedTulip", 150);
-        using var level = TestLevel.Build(new LevelSetup { Store = store });
+        using var level = Scenario.Build().Store(store).Level();
 
         TulipManager.redTulip = -100;
         TulipManager.goldenTulip = 0;

@@ -12,7 +12,7 @@ public class BodyMotionTests
     [InlineData(2f)]
     public void A_body_falls_by_its_share_of_gravity_in_one_second(float scale)
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var (_, rb) = scene.Box("box", new Vector2(0f, 100f), Vector2.One);
         rb.gravityScale = scale;
 
@@ -34,7 +34,7 @@ public class BodyMotionTests
     [InlineData(RigidbodyConstraints.FreezeAll)]
     public void Locks_hold_exactly_the_frozen_motions_against_gravity_and_an_off_centre_push(RigidbodyConstraints locks)
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var (_, rb) = scene.Box("box", new Vector2(1f, 2f), Vector2.One);
         rb.Constraints = locks;
         rb.AddForceAtPosition(new Vector2(2f, 2f), new Vector2(1f, 2.5f), ForceMode.Impulse);
@@ -55,7 +55,7 @@ public class BodyMotionTests
     [Fact]
     public void A_frozen_body_keeps_still_when_its_mass_and_gravity_change_and_moves_again_when_released()
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var (_, rb) = scene.Box("box", new Vector2(0f, 5f), Vector2.One);
         rb.Constraints = RigidbodyConstraints.FreezeAll;
         rb.Mass = 2f;
@@ -74,18 +74,18 @@ public class BodyMotionTests
     [InlineData(ForceMode.Impulse, 5f, 5f)]
     public void A_force_acts_over_the_next_step_and_an_impulse_at_once(ForceMode mode, float rightAway, float afterStep)
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var (_, rb) = scene.Box("box", Vector2.Zero, Vector2.One);
         rb.gravityScale = 0f;
         rb.Mass = 2f;
 
         rb.AddForce(new Vector2(10f, 0f), mode);
         float now = rb.Velocity.X;
-        scene.Step();
+        scene.Frame();
 
         Assert.Equal(rightAway, now, 5);
         Assert.Equal(afterStep, rb.Velocity.X, 5);
-        scene.Step();
+        scene.Frame();
         Assert.Equal(afterStep, rb.Velocity.X, 5);
     }
 
@@ -96,7 +96,7 @@ public class BodyMotionTests
     [InlineData("polygon12", 3f * 3f)]
     public void Mass_comes_from_area_and_density_unless_set(string shape, float expected)
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var obj = new GameObject(shape);
         var rb = obj.AddComponent<Rigidbody>();
         Collider c = shape switch
@@ -120,35 +120,35 @@ public class BodyMotionTests
     [Fact]
     public void A_kinematic_block_moved_to_targets_lands_on_them_pushes_a_box_and_keeps_no_speed()
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         scene.Floor();
         var (_, block) = scene.Box("block", new Vector2(-2f, 0.5f), Vector2.One, BodyKind.Kinematic);
         var (_, box) = scene.Box("box", new Vector2(0f, 0.5f), Vector2.One);
-        scene.Step(20);
+        scene.Frames(20);
 
         for (int i = 1; i <= 50; i++)
         {
             block.MovePosition(new Vector2(-2f + i * 0.05f, 0.5f));
-            scene.Step();
+            scene.Frame();
             Assert.Equal(-2f + i * 0.05f, block.Position.X, 4);
         }
 
         Assert.True(box.Position.X > 0.4f, $"the box should have been pushed, is at {box.Position.X}");
         Assert.Equal(Vector2.Zero, block.Velocity);
-        scene.Step();
+        scene.Frame();
         Assert.Equal(0.5f, block.Position.X, 4);
     }
 
     [Fact]
     public void Turning_a_block_to_a_growing_angle_follows_it_exactly()
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var (obj, rb) = scene.Box("block", Vector2.Zero, new Vector2(3f, 0.5f));
         rb.constraints = RigidbodyConstraints.FreezePosition;
         for (int i = 1; i <= 100; i++)
         {
             rb.MoveRotation(i * 4f);
-            scene.Step();
+            scene.Frame();
         }
         Assert.Equal(400f, rb.Rotation, 2);
         Assert.Equal(40f, obj.Transform.RotationZ, 2);
@@ -160,7 +160,7 @@ public class BodyMotionTests
     [InlineData("not in the game yet")]
     public void A_place_and_angle_set_on_a_body_that_is_not_in_the_world_are_where_it_starts(string when)
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var obj = new GameObject("crate");
         var rb = obj.AddComponent<Rigidbody>();
         rb.bodyType = BodyKind.Kinematic;
@@ -175,7 +175,7 @@ public class BodyMotionTests
         rb.Rotation = 30f;
         if (when == "switched off") rb.Enabled = true;
         else scene.Engine.Add(obj);
-        scene.Step();
+        scene.Frame();
 
         Assert.Equal(new Vector2(3f, 4f), rb.Position);
         Assert.Equal(30f, rb.Rotation, 3);
@@ -185,17 +185,17 @@ public class BodyMotionTests
     [Fact]
     public void Moving_a_transform_by_hand_teleports_its_body_and_keeps_the_velocity()
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var (obj, rb) = scene.Box("box", Vector2.Zero, Vector2.One);
         rb.gravityScale = 0f;
         rb.Velocity = new Vector2(1f, 0f);
-        scene.Step();
+        scene.Frame();
         obj.Transform.Position = new Vector3(10f, 5f, 3f);
         obj.Transform.RotationZ = 90f;
 
         Assert.Equal(new Vector2(10f, 5f), rb.Position);
         Assert.Equal(90f, rb.Rotation, 3);
-        scene.Step();
+        scene.Frame();
         Assert.Equal(10.02f, obj.Transform.Position.X, 4);
         Assert.Equal(3f, obj.Transform.Position.Z);
         Assert.Equal(new Vector2(1f, 0f), rb.Velocity);
@@ -204,7 +204,7 @@ public class BodyMotionTests
     [Fact]
     public void Child_bodies_and_colliders_follow_parents_scale_mirror_and_fall_with_them()
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var root = new GameObject("root");
         root.Transform.Position = new Vector3(0f, 10f, 0f);
         root.Transform.LocalScale = new Vector3(-2f, 2f, 1f);

@@ -11,7 +11,7 @@ public class ContactNoticeTests
     [InlineData(3f)]
     public void A_box_landing_reports_the_solved_impulse_and_each_side_sees_the_other_pushing_it(float sideways)
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var floorLog = scene.Floor().AddComponent<NoticeLog>();
         var (box, rb) = scene.Box("box", new Vector2(0f, 2f), Vector2.One);
         var boxLog = box.AddComponent<NoticeLog>();
@@ -21,7 +21,7 @@ public class ContactNoticeTests
         for (int i = 0; i < 100 && boxLog.Contacts.Count == 0; i++)
         {
             speedBefore = -rb.Velocity.Y;
-            scene.Step();
+            scene.Frame();
         }
 
         var (step, other, boxPoints) = Assert.Single(boxLog.Contacts);
@@ -50,7 +50,7 @@ public class ContactNoticeTests
     [Fact]
     public void A_collider_on_a_child_notifies_the_child_and_the_body_object_once()
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         scene.Floor();
         var root = new GameObject("root");
         root.Transform.Position = new Vector3(0f, 1f, 0f);
@@ -63,7 +63,7 @@ public class ContactNoticeTests
         var footLog = foot.AddComponent<NoticeLog>();
         scene.Engine.Add(root);
 
-        scene.Step(100);
+        scene.Frames(100);
 
         Assert.Single(rootLog.Contacts);
         Assert.Single(footLog.Contacts);
@@ -76,13 +76,13 @@ public class ContactNoticeTests
     [InlineData(true)]
     public void A_collider_switched_off_in_flight_touches_nothing(bool switchOff)
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         scene.Floor();
         var (ball, rb) = scene.Ball("ball", new Vector2(0f, 2f), 0.25f);
         var log = ball.AddComponent<NoticeLog>();
-        scene.Step(5);
+        scene.Frames(5);
         ball.GetComponent<CircleCollider>()!.Enabled = !switchOff;
-        scene.Step(60);
+        scene.Frames(60);
 
         Assert.Equal(switchOff ? 0 : 1, log.Contacts.Count);
         if (switchOff) Assert.True(rb.Position.Y < -2f);
@@ -100,7 +100,7 @@ public class ContactNoticeTests
     [InlineData(1, false)]
     public void A_block_is_pushed_only_by_the_layers_it_takes_forces_from_and_still_stops_the_others(int receive, bool shoved)
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         scene.Floor();
         var (block, blockBody) = scene.Box("block", new Vector2(0f, 1f), new Vector2(0.5f, 2f));
         blockBody.mass = 0.2f;
@@ -113,7 +113,7 @@ public class ContactNoticeTests
         ballBody.Velocity = new Vector2(6f, 0f);
         var ballLog = ball.AddComponent<NoticeLog>();
 
-        scene.Step(50);
+        scene.Frames(50);
 
         Assert.Contains(blockLog.Contacts, c => c.Other == "ball");
         Assert.Contains(ballLog.Contacts, c => c.Other == "block");
@@ -131,18 +131,18 @@ public class ContactNoticeTests
     [Fact]
     public void A_block_deaf_to_a_layer_carries_what_rests_on_it_while_it_is_driven()
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var (block, blockBody) = scene.Box("lift", new Vector2(0f, 0f), new Vector2(3f, 0.5f));
         blockBody.constraints = RigidbodyConstraints.FreezeRotation;
         block.GetComponent<BoxCollider>()!.forceReceiveLayers = 0;
         var (crate, crateBody) = scene.Box("crate", new Vector2(0f, 0.75f), Vector2.One);
         crateBody.mass = 50f;
-        scene.Step(1);
+        scene.Frames(1);
 
         for (int i = 1; i <= 100; i++)
         {
             blockBody.MovePosition(new Vector2(0f, i * 0.02f));
-            scene.Step(1);
+            scene.Frames(1);
         }
 
         Assert.InRange(blockBody.Position.Y, 1.99f, 2.01f);
@@ -155,14 +155,14 @@ public class ContactNoticeTests
     [InlineData(1 << 5, true)]
     public void A_collider_closed_to_a_layer_lets_its_bodies_pass_without_a_contact(int contactLayers, bool collides)
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var (block, _) = scene.Box("block", Vector2.Zero, new Vector2(4f, 1f), BodyKind.Kinematic);
         block.GetComponent<BoxCollider>()!.contactLayers = contactLayers;
         var (ball, rb) = scene.Ball("ball", new Vector2(0f, 1.5f), 0.25f);
         ball.Layer = 5;
         var log = ball.AddComponent<NoticeLog>();
 
-        scene.Step(60);
+        scene.Frames(60);
 
         Assert.Equal(collides ? 1 : 0, log.Contacts.Count);
         Assert.Equal(collides, rb.Position.Y > 0.5f);
@@ -171,7 +171,7 @@ public class ContactNoticeTests
     [Fact]
     public void Contact_handlers_may_remove_create_and_change_bodies()
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var floor = scene.Floor();
         var (box, rb) = scene.Box("box", new Vector2(0f, 1f), Vector2.One);
         var (other, otherRb) = scene.Box("other", new Vector2(3f, 1f), Vector2.One);
@@ -189,7 +189,7 @@ public class ContactNoticeTests
             scene.Engine.Destroy(box);
         };
 
-        scene.Step(120);
+        scene.Frames(120);
 
         Assert.Single(log.Contacts);
         Assert.True(box.IsDestroyed);
@@ -201,7 +201,7 @@ public class ContactNoticeTests
     [Fact]
     public void A_capsule_landing_flat_begins_touching_once_for_all_its_pieces()
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         scene.Floor();
         var obj = new GameObject("capsule");
         obj.Transform.Position = new Vector3(0f, 2f, 0f);
@@ -212,7 +212,7 @@ public class ContactNoticeTests
         var log = obj.AddComponent<NoticeLog>();
         scene.Engine.Add(obj);
 
-        scene.Step(150);
+        scene.Frames(150);
 
         var (_, _, points) = Assert.Single(log.Contacts);
         Assert.True(points.Length > 2, $"box and end circles land together, got {points.Length} points");

@@ -11,7 +11,7 @@ public class ContinuousCollisionTests
     [InlineData(BodyKind.Dynamic)]
     public void A_small_fast_projectile_does_not_pass_a_thin_wall(BodyKind wallKind)
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         scene.Engine.Physics.Gravity = Vector2.Zero;
         var (_, wall) = scene.Box("wall", new Vector2(5f, 0f), new Vector2(0.2f, 4f), wallKind);
         wall.mass = 50f;
@@ -22,7 +22,7 @@ public class ContinuousCollisionTests
 
         for (int i = 0; i < 25; i++)
         {
-            scene.Step();
+            scene.Frame();
             Assert.True(rb.Position.X < wall.Position.X, $"step {i}: bullet at {rb.Position.X}, wall at {wall.Position.X}");
         }
         Assert.Equal("wall", Assert.Single(log.Contacts).Other);

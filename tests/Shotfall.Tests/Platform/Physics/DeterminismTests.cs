@@ -7,7 +7,7 @@ namespace Shotfall.Tests.Platform.Physics;
 public class DeterminismTests
 {
     /// <summary>A pile of boxes, balls and capsules dropped into a walled bin, placed from a seeded generator.</summary>
-    internal static List<Rigidbody> Pile(PhysicsScene scene, int count, int seed, bool? chainGround = null)
+    internal static List<Rigidbody> Pile(Scenario scene, int count, int seed, bool? chainGround = null)
     {
         if (chainGround is bool asLibraryChain) BumpyGround(scene, asLibraryChain);
         else scene.Floor();
@@ -42,7 +42,7 @@ public class DeterminismTests
     /// A bumpy ground: either one chain shape made in the library's world (the shape whose contacts use the
     /// library's process-wide scratch), or the same line as one of our edge colliders, as ropes are.
     /// </summary>
-    private static void BumpyGround(PhysicsScene scene, bool asLibraryChain)
+    private static void BumpyGround(Scenario scene, bool asLibraryChain)
     {
         var points = Enumerable.Range(0, 33).Select(i => new Vector2(-8f + i * 0.5f, i % 2 == 0 ? 0f : 0.25f)).ToArray();
         if (asLibraryChain)
@@ -58,7 +58,7 @@ public class DeterminismTests
 
     private static long RunAndHash(int seed, int count = 200, bool? chainGround = null)
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var bodies = Pile(scene, count, seed, chainGround);
         scene.Engine.Run(3f);
         long hash = 17;

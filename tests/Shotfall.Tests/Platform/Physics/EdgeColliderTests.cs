@@ -13,7 +13,7 @@ public class EdgeColliderTests
     [InlineData(true)]
     public void A_line_whose_points_are_rewritten_every_step_carries_a_resting_ball_without_touching_it_anew(bool newArrays)
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var rope = new GameObject("rope");
         var edge = rope.AddComponent<EdgeCollider>();
         var points = Enumerable.Range(0, 7).Select(i => new Vector2(i - 3f, 0f)).ToArray();
@@ -21,7 +21,7 @@ public class EdgeColliderTests
         scene.Engine.Add(rope);
         var (ball, rb) = scene.Ball("ball", new Vector2(0.2f, 0.5f), 0.25f);
         var log = ball.AddComponent<NoticeLog>();
-        scene.Step(40);
+        scene.Frames(40);
 
         for (int step = 1; step <= 50; step++)
         {
@@ -29,7 +29,7 @@ public class EdgeColliderTests
             for (int i = 0; i < points.Length; i++) next[i] = new Vector2(points[i].X, step * 0.01f);
             points = next;
             edge.points = points;
-            scene.Step();
+            scene.Frame();
         }
 
         Assert.Single(log.Contacts);
@@ -41,17 +41,17 @@ public class EdgeColliderTests
     [Fact]
     public void A_segment_moved_in_place_measures_as_one_built_where_it_now_is()
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var line = new GameObject("surface");
         var edge = line.AddComponent<EdgeCollider>();
         edge.points = [new Vector2(-2f, 0f), new Vector2(0f, 0f), new Vector2(2f, 0f)];
         scene.Engine.Add(line);
-        scene.Step();
+        scene.Frame();
         var part = edge.Parts[1];
         _ = part.Proxy;
 
         edge.points = [new Vector2(-2f, 0.5f), new Vector2(0f, 1f), new Vector2(2f, -0.5f)];
-        scene.Step();
+        scene.Frame();
 
         var kept = part.Proxy;
         var fresh = new DistanceProxy(part.Fixture.Shape, 0);

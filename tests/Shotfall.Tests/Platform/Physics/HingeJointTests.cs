@@ -11,7 +11,7 @@ public class HingeJointTests
     [InlineData(true)]
     public void A_hinged_part_swings_on_its_body_until_the_hinge_is_switched_off(bool switchOff)
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var (head, headBody) = scene.Box("head", new Vector2(0f, 5f), Vector2.One, BodyKind.Kinematic);
         var (hat, _) = scene.Box("hat", new Vector2(1.5f, 5f), new Vector2(1f, 0.2f));
         var hinge = hat.AddComponent<HingeJoint>();

@@ -6,9 +6,9 @@ namespace Shotfall.Tests.Platform.Physics;
 
 public class OverlapCircleTests
 {
-    private static PhysicsScene Scene()
+    private static Scenario Scene()
     {
-        var scene = new PhysicsScene();
+        var scene = Scenario.Empty();
         var box = new GameObject("box");
         box.AddComponent<BoxCollider>().size = Vector2.One;
         scene.Engine.Add(box);

@@ -47,7 +47,7 @@ public class PolygonColliderTests
     [MemberData(nameof(Outlines))]
     public void Big_and_concave_polygons_fall_and_rest_on_a_floor_and_an_edge(string name, Vector2[] outline)
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         scene.Floor();
         var line = new GameObject("line");
         line.AddComponent<EdgeCollider>().points = new[] { new Vector2(6f, 0.5f), new Vector2(14f, 0.5f) };
@@ -76,11 +76,11 @@ public class PolygonColliderTests
     [InlineData(3, "has no area")]
     public void A_broken_outline_is_logged_with_the_object_and_gives_no_shape(int count, string problem)
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var obj = new GameObject("bad piece");
         obj.AddComponent<PolygonCollider>().points = Enumerable.Range(0, count).Select(i => new Vector2(i, i)).ToArray();
         scene.Engine.Add(obj);
-        scene.Step();
+        scene.Frame();
 
         Assert.True(scene.Engine.Log.Contains("bad piece (PolygonCollider)"), string.Join("\n", scene.Engine.Log.Lines));
         Assert.True(scene.Engine.Log.Contains(problem));

@@ -6,7 +6,7 @@ namespace Shotfall.Tests.Platform.Physics;
 
 public class TriggerTests
 {
-    private static GameObject Zone(PhysicsScene scene, Vector2 at, Vector2 size, BodyKind? body = null)
+    private static GameObject Zone(Scenario scene, Vector2 at, Vector2 size, BodyKind? body = null)
     {
         var zone = new GameObject("zone");
         zone.Transform.Position = new Vector3(at, 0f);
@@ -20,7 +20,7 @@ public class TriggerTests
     [Fact]
     public void A_body_crossing_a_zone_enters_once_and_stays_every_step_it_overlaps_on_both_sides()
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var zoneLog = Zone(scene, Vector2.Zero, new Vector2(2f, 2f)).AddComponent<NoticeLog>();
         var (ball, rb) = scene.Ball("ball", new Vector2(-3f, 0f), 0.25f);
         rb.gravityScale = 0f;
@@ -30,7 +30,7 @@ public class TriggerTests
         var inside = new List<long>();
         for (int i = 0; i < 150; i++)
         {
-            scene.Step();
+            scene.Frame();
             if (MathF.Abs(rb.Position.X) <= 1.25f) inside.Add(scene.Engine.Time.StepCount - 1);
         }
 
@@ -52,7 +52,7 @@ public class TriggerTests
     [InlineData(Case.SameBody, false)]
     public void Triggers_report_still_bodies_unless_both_sides_are_static_or_one_body(Case setup, bool reported)
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var zone = Zone(scene, Vector2.Zero, new Vector2(2f, 2f), setup == Case.KinematicZoneOverStaticWall ? BodyKind.Kinematic : null);
         var zoneLog = zone.AddComponent<NoticeLog>();
         switch (setup)
@@ -75,7 +75,7 @@ public class TriggerTests
                 break;
         }
 
-        scene.Step(10);
+        scene.Frames(10);
 
         Assert.Equal(reported ? 10 : 0, zoneLog.Stays.Count);
         Assert.Equal(reported ? 1 : 0, zoneLog.Enters.Count);
@@ -84,16 +84,16 @@ public class TriggerTests
     [Fact]
     public void Leaving_and_coming_back_enters_again_and_a_trigger_stops_nothing()
     {
-        using var scene = new PhysicsScene();
+        using var scene = Scenario.Empty();
         var zoneLog = Zone(scene, Vector2.Zero, new Vector2(2f, 2f)).AddComponent<NoticeLog>();
         var (ball, rb) = scene.Ball("ball", new Vector2(0f, 0f), 0.25f);
         rb.gravityScale = 0f;
-        scene.Step(3);
+        scene.Frames(3);
         ball.SetActive(false);
-        scene.Step(3);
+        scene.Frames(3);
         ball.SetActive(true);
         rb.Velocity = new Vector2(0f, -5f);
-        scene.Step(30);
+        scene.Frames(30);
 
         Assert.Equal(2, zoneLog.Enters.Count);
         Assert.True(rb.Position.Y < -2f, "the ball falls through the zone");

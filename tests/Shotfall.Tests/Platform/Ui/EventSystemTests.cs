@@ -19,16 +19,16 @@ public class EventSystemTests
     // Two buttons side by side on a 1920 x 1080 screen (scale 1) and a panel image covering the right half of B.
     private sealed class Scene : IDisposable
     {
-        public readonly UiFixture Ui = new(1920, 1080);
+        public readonly Scenario Ui = Scenario.Build().Screen(1920, 1080).Empty();
         public readonly Button A, B;
         public readonly Counter Counter;
         public readonly Vector2 AtA, AtB, AtPanel, Nowhere;
 
         public Scene()
         {
-            A = Ui.ButtonAt("A", new Vector2(0.5f, 0.5f), new Vector2(-300, 0), new Vector2(200, 100));
-            B = Ui.ButtonAt("B", new Vector2(0.5f, 0.5f), new Vector2(300, 0), new Vector2(200, 100));
-            var panel = Ui.Element("panel", new Vector2(0.5f, 0.5f), new Vector2(375, 0), new Vector2(50, 300));
+            A = Ui.AddButton("A", new Vector2(0.5f, 0.5f), new Vector2(-300, 0), new Vector2(200, 100));
+            B = Ui.AddButton("B", new Vector2(0.5f, 0.5f), new Vector2(300, 0), new Vector2(200, 100));
+            var panel = Ui.AddElement("panel", new Vector2(0.5f, 0.5f), new Vector2(375, 0), new Vector2(50, 300));
             panel.GameObject.AddComponent<Image>();
             Counter = Ui.CanvasObject.AddComponent<Counter>();
             A.onClick.calls.Add(new UiCall(Counter, nameof(Counter.Hit)));
@@ -48,19 +48,19 @@ public class EventSystemTests
     {
         using var s = new Scene();
         s.Ui.Pointer(s.AtA, held: true);
-        Assert.Same(s.A.GameObject, s.Ui.Events.CurrentSelected);
+        Assert.Same(s.A.GameObject, s.Ui.Engine.EventSystem.CurrentSelected);
         Assert.Equal(ButtonState.Pressed, s.A.State);
         Assert.Empty(s.Counter.Calls);
 
         s.Ui.Pointer(s.AtA, held: false);
         s.Ui.Pointer(s.AtA, held: false);
         Assert.Equal(new[] { "hit" }, s.Counter.Calls);
-        Assert.Same(s.A.GameObject, s.Ui.Events.CurrentSelected);
+        Assert.Same(s.A.GameObject, s.Ui.Engine.EventSystem.CurrentSelected);
         Assert.Equal(ButtonState.Highlighted, s.A.State);
 
         s.Ui.Tap(s.AtB);
         Assert.Equal(new[] { "hit", "B" }, s.Counter.Calls);
-        Assert.Same(s.B.GameObject, s.Ui.Events.CurrentSelected);
+        Assert.Same(s.B.GameObject, s.Ui.Engine.EventSystem.CurrentSelected);
     }
 
     [Fact]
@@ -101,11 +101,11 @@ public class EventSystemTests
         s.Ui.Pointer(s.AtB, held: true);
         s.Ui.Pointer(s.AtB, held: false);
         Assert.Empty(s.Counter.Calls);
-        Assert.Same(s.A.GameObject, s.Ui.Events.CurrentSelected);
+        Assert.Same(s.A.GameObject, s.Ui.Engine.EventSystem.CurrentSelected);
 
         s.Ui.Pointer(s.Nowhere, held: true);
-        Assert.Null(s.Ui.Events.CurrentSelected);
-        Assert.False(s.Ui.Events.IsPointerOverUi);
+        Assert.Null(s.Ui.Engine.EventSystem.CurrentSelected);
+        Assert.False(s.Ui.Engine.EventSystem.IsPointerOverUi);
         s.Ui.Pointer(s.Nowhere, held: false);
         Assert.Empty(s.Counter.Calls);
     }
@@ -114,11 +114,11 @@ public class EventSystemTests
     public void The_topmost_element_takes_the_press_so_a_panel_over_a_button_blocks_it()
     {
         using var s = new Scene();
-        Assert.Equal("panel", s.Ui.Events.Raycast(s.AtPanel)?.GameObject.Name);
+        Assert.Equal("panel", s.Ui.Engine.EventSystem.Raycast(s.AtPanel)?.GameObject.Name);
         s.Ui.Tap(s.AtB);
         s.Ui.Tap(s.AtPanel);
         Assert.Equal(new[] { "B" }, s.Counter.Calls);
-        Assert.Null(s.Ui.Events.CurrentSelected);
+        Assert.Null(s.Ui.Engine.EventSystem.CurrentSelected);
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public class EventSystemTests
         s.Ui.Tap(s.AtA);
         s.Ui.Tap(s.AtB);
         Assert.Empty(s.Counter.Calls);
-        Assert.Null(s.Ui.Events.CurrentSelected);
+        Assert.Null(s.Ui.Engine.EventSystem.CurrentSelected);
         Assert.Equal(ButtonState.Disabled, s.A.State);
         Assert.Equal(s.A.disabledColor, s.A.targetGraphic!.Tint);
 
@@ -168,7 +168,7 @@ public class EventSystemTests
     {
         using var s = new Scene();
         s.Ui.CanvasObject.AddComponent<CanvasGroup>().alpha = 0.5f;
-        var panel = s.Ui.Events.Raycast(s.AtPanel)!;
+        var panel = s.Ui.Engine.EventSystem.Raycast(s.AtPanel)!;
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.alpha = 0.5f;
         panel.color = panel.color.WithAlpha(0.8f);

@@ -12,7 +12,7 @@ public class FocusNavigationTests
     //   BL BM BR       (TM sits just above the middle of the screen, BM just below)
     private sealed class Grid : IDisposable
     {
-        public readonly UiFixture Ui = new(1920, 1080);
+        public readonly Scenario Ui = Scenario.Build().Screen(1920, 1080).Empty();
         public readonly Dictionary<string, Button> Buttons = new();
         public readonly List<string> Clicks = new();
 
@@ -20,14 +20,14 @@ public class FocusNavigationTests
         {
             foreach (var (name, x, y) in new[] { ("TL", -300, 90), ("TM", 0, 90), ("TR", 300, 90), ("BL", -300, -110), ("BM", 0, -110), ("BR", 300, -110) })
             {
-                var b = Ui.ButtonAt(name, new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(200, 100));
+                var b = Ui.AddButton(name, new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(200, 100));
                 b.onClick.AddListener(() => Clicks.Add(name));
                 Buttons[name] = b;
             }
             Frame();
         }
 
-        public string? Focused => Ui.Events.Focused?.GameObject.Name;
+        public string? Focused => Ui.Engine.EventSystem.Focused?.GameObject.Name;
 
         public void Frame() => Ui.Engine.Frame(0.02f);
 
@@ -50,7 +50,7 @@ public class FocusNavigationTests
         /// <summary>A panel that takes hits, over the given area (centre and size, from the middle of the screen).</summary>
         public GameObject Panel(Vector2 centre, Vector2 size)
         {
-            var panel = Ui.Element("panel", new Vector2(0.5f, 0.5f), centre, size);
+            var panel = Ui.AddElement("panel", new Vector2(0.5f, 0.5f), centre, size);
             panel.GameObject.AddComponent<Image>();
             Frame();
             return panel.GameObject;
@@ -91,7 +91,7 @@ public class FocusNavigationTests
     public void Tab_steps_through_the_buttons_in_reading_order(string keys, string expected, bool rightToLeft = false)
     {
         using var g = new Grid();
-        g.Ui.Events.ReadsRightToLeft = rightToLeft;
+        g.Ui.Engine.EventSystem.ReadsRightToLeft = rightToLeft;
         var seen = new List<string?>();
         foreach (var key in keys.Split(' '))
         {
@@ -195,16 +195,16 @@ public class FocusNavigationTests
     [Fact]
     public void Focusing_a_card_scrolled_out_of_its_view_scrolls_it_into_view()
     {
-        using var ui = new UiFixture(1920, 1080);
-        var view = ui.Element("view", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 200));
+        using var ui = Scenario.Build().Screen(1920, 1080).Empty();
+        var view = ui.AddElement("view", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 200));
         view.GameObject.AddComponent<Image>();
         view.GameObject.AddComponent<RectMask>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.vertical = false;
-        var content = ui.Element("row", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(1500, 200), view.GameObject);
+        var content = ui.AddElement("row", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(1500, 200), view.GameObject);
         content.pivot = new Vector2(0f, 0.5f);
         scroll.content = content;
-        var cards = Enumerable.Range(0, 5).Select(i => ui.ButtonAt("card" + i, new Vector2(0f, 0.5f), new Vector2(100 + 300 * i, 0), new Vector2(150, 150), content.GameObject)).ToList();
+        var cards = Enumerable.Range(0, 5).Select(i => ui.AddButton("card" + i, new Vector2(0f, 0.5f), new Vector2(100 + 300 * i, 0), new Vector2(150, 150), content.GameObject)).ToList();
         ui.Engine.Frame(0.02f);
 
         void Press(Key key)
@@ -216,10 +216,10 @@ public class FocusNavigationTests
         }
 
         Press(Key.Right);
-        Assert.Same(cards[1], ui.Events.Focused);   // the card nearest the middle of the screen
+        Assert.Same(cards[1], ui.Engine.EventSystem.Focused);   // the card nearest the middle of the screen
         Press(Key.Right);
         Press(Key.Right);
-        Assert.Same(cards[3], ui.Events.Focused);
+        Assert.Same(cards[3], ui.Engine.EventSystem.Focused);
         var shown = ui.PixelRect(cards[3].Rect);
         Assert.InRange(shown.X, 960 - 300, 960 + 300 - shown.Width);
     }

@@ -9,10 +9,10 @@ public class FrameAllocationTests
     [Fact]
     public void Frames_with_an_interface_a_looping_animation_and_particles_allocate_nothing()
     {
-        using var ui = new UiFixture(1920, 1080);
+        using var ui = Scenario.Build().Screen(1920, 1080).Empty();
         for (int i = 0; i < 20; i++)
         {
-            var b = ui.ButtonAt($"b{i}", new Vector2(0.1f + i * 0.04f, 0.5f), Vector2.Zero, new Vector2(60, 60));
+            var b = ui.AddButton($"b{i}", new Vector2(0.1f + i * 0.04f, 0.5f), Vector2.Zero, new Vector2(60, 60));
             b.GameObject.AddComponent<CanvasGroup>().alpha = 0.9f;
             b.onClick.AddListener(() => { });
         }

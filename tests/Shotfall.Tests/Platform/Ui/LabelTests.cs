@@ -8,8 +8,8 @@ public class LabelTests
     [Fact]
     public void A_label_reshapes_when_its_text_switches_or_width_change_and_only_then()
     {
-        using var ui = new UiFixture(1920, 1080);
-        var label = ui.Element("title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 80)).GameObject.AddComponent<RtlText>();
+        using var ui = Scenario.Build().Screen(1920, 1080).Empty();
+        var label = ui.AddElement("title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 80)).GameObject.AddComponent<RtlText>();
         ui.Engine.Frame(0.02f);
         label.text = "+40\nok";
         label.Reshape();
@@ -37,8 +37,8 @@ public class LabelTests
     [Fact]
     public void A_text_shaped_ahead_shows_as_if_shaped_then_without_shaping_until_the_label_changes()
     {
-        using var ui = new UiFixture(1920, 1080);
-        var label = ui.Element("status", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 80)).GameObject.AddComponent<RtlText>();
+        using var ui = Scenario.Build().Screen(1920, 1080).Empty();
+        var label = ui.AddElement("status", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 80)).GameObject.AddComponent<RtlText>();
         label.persian = true;
         ui.Engine.Frame(0.02f);
         label.text = "first";

@@ -13,26 +13,26 @@ public class LayoutChangeTests
     {
         public Screenful()
         {
-            Panel = Ui.Element("panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 600));
+            Panel = Ui.AddElement("panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 600));
             Group = Panel.GameObject.AddComponent<CanvasGroup>();
-            Box = Ui.Element("box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100), Panel.GameObject);
-            Badge = Ui.Element("badge", new Vector2(0f, 1f), new Vector2(50, -50), new Vector2(40, 40), Panel.GameObject);
+            Box = Ui.AddElement("box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100), Panel.GameObject);
+            Badge = Ui.AddElement("badge", new Vector2(0f, 1f), new Vector2(50, -50), new Vector2(40, 40), Panel.GameObject);
             Badge.GameObject.SetActive(false);
-            Row = Ui.Element("row", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(600, 80), Panel.GameObject);
+            Row = Ui.AddElement("row", new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(600, 80), Panel.GameObject);
             Row.GameObject.AddComponent<RowLayout>().spacing = 10f;
-            for (int i = 0; i < 3; i++) Cells.Add(Ui.Element($"cell{i}", Vector2.Zero, Vector2.Zero, new Vector2(100, 60), Row.GameObject));
-            var hover = Ui.ButtonAt("hover", new Vector2(0.1f, 0.1f), Vector2.Zero, new Vector2(100, 100));
+            for (int i = 0; i < 3; i++) Cells.Add(Ui.AddElement($"cell{i}", Vector2.Zero, Vector2.Zero, new Vector2(100, 60), Row.GameObject));
+            var hover = Ui.AddButton("hover", new Vector2(0.1f, 0.1f), Vector2.Zero, new Vector2(100, 100));
             hover.highlightedScale = 1.2f;
             var other = new GameObject("other canvas");
             Other = other.AddComponent<Canvas>();
             Other.sortOrder = -1;
             Ui.Engine.Add(other);
             // The pointer rests on a button that grows while hovered: resting there is no change.
-            Ui.Engine.Input.SetPointer(UiFixture.Centre(Ui.PixelRect(hover.Rect)), false);
+            Ui.Engine.Input.SetPointer(Scenario.Centre(Ui.PixelRect(hover.Rect)), false);
             Frames(3);
         }
 
-        public UiFixture Ui { get; } = new(1280, 720);
+        public Scenario Ui { get; } = Scenario.Build().Screen(1280, 720).Empty();
         public UiRect Panel { get; }
         public CanvasGroup Group { get; }
         public UiRect Box { get; }
@@ -41,7 +41,7 @@ public class LayoutChangeTests
         public List<UiRect> Cells { get; } = new();
         public Canvas Other { get; }
 
-        public int Passes => Ui.Events.LayoutPasses;
+        public int Passes => Ui.Engine.EventSystem.LayoutPasses;
 
         public void Frames(int n)
         {
@@ -145,7 +145,7 @@ public class LayoutChangeTests
 
     private static Action CellAdded(Screenful s)
     {
-        var cell = s.Ui.Element("cell3", Vector2.Zero, Vector2.Zero, new Vector2(100, 60), s.Row.GameObject);
+        var cell = s.Ui.AddElement("cell3", Vector2.Zero, Vector2.Zero, new Vector2(100, 60), s.Row.GameObject);
         return () =>
         {
             Assert.Same(s.Ui.Canvas, cell.Canvas);
@@ -156,7 +156,7 @@ public class LayoutChangeTests
     private static Action Reordered(Screenful s)
     {
         s.Other.sortOrder = 5;
-        return () => Assert.Same(s.Other, s.Ui.Events.Canvases[^1]);
+        return () => Assert.Same(s.Other, s.Ui.Engine.EventSystem.Canvases[^1]);
     }
 
     private static Action Spaced(Screenful s)

@@ -16,10 +16,10 @@ public class LayoutTests
     [InlineData(1000, 1000)]
     public void Anchored_elements_keep_their_corner_and_stretch_with_the_canvas(int width, int height)
     {
-        using var ui = new UiFixture(width, height);
-        var corner = ui.Element("corner", Vector2.One, new Vector2(-20, -20), new Vector2(200, 100));
+        using var ui = Scenario.Build().Screen(width, height).Empty();
+        var corner = ui.AddElement("corner", Vector2.One, new Vector2(-20, -20), new Vector2(200, 100));
         corner.pivot = Vector2.One;
-        var strip = ui.Element("strip", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var strip = ui.AddElement("strip", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         strip.anchorMax = new Vector2(1f, 0.5f);
         strip.OffsetMin = new Vector2(10, 10);
         strip.OffsetMax = new Vector2(-10, -10);
@@ -47,9 +47,9 @@ public class LayoutTests
     [InlineData(2400, 800, 800f / 1080f, 3240f, 1080f)]
     public void An_expanding_canvas_fits_the_reference_area_inside_any_screen(int width, int height, float scale, float w, float h)
     {
-        using var ui = new UiFixture(width, height);
+        using var ui = Scenario.Build().Screen(width, height).Empty();
         ui.Canvas.expand = true;
-        var box = ui.Element("box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920, 1080));
+        var box = ui.AddElement("box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920, 1080));
         ui.Engine.Frame(0.02f);
 
         Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
@@ -62,15 +62,15 @@ public class LayoutTests
     [Fact]
     public void Anchors_set_to_the_safe_area_fractions_cover_exactly_the_safe_area()
     {
-        using var ui = new UiFixture(1080, 2340);
+        using var ui = Scenario.Build().Screen(1080, 2340).Empty();
         ui.Engine.Screen.Resize(1080, 2340, new RectangleF(0, 90, 1080, 2160));
-        var safe = ui.Element("SafeArea", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var safe = ui.AddElement("SafeArea", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         var area = ui.Engine.Screen.SafeArea;
         ui.Engine.Frame(0.02f);
         var pixels = ui.Canvas.PixelRect;
         safe.anchorMin = new Vector2(area.X / pixels.Width, area.Y / pixels.Height);
         safe.anchorMax = new Vector2((area.X + area.Width) / pixels.Width, (area.Y + area.Height) / pixels.Height);
-        var child = ui.Element("button", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(100, 50), safe.GameObject);
+        var child = ui.AddElement("button", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(100, 50), safe.GameObject);
         child.pivot = new Vector2(0.5f, 0f);
         ui.Engine.Frame(0.02f);
 
@@ -86,8 +86,8 @@ public class LayoutTests
     [Fact]
     public void Moving_the_transform_moves_the_element_and_resizing_the_screen_keeps_that_move()
     {
-        using var ui = new UiFixture(1920, 1080);
-        var box = ui.Element("box", new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(50, 50));
+        using var ui = Scenario.Build().Screen(1920, 1080).Empty();
+        var box = ui.AddElement("box", new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(50, 50));
         ui.Engine.Frame(0.02f);
         Assert.Equal(new Vector3(-960 + 100, 0, 0), box.Transform.LocalPosition);
 

@@ -8,20 +8,20 @@ public class RowLayoutTests
 {
     // On a 1920 x 1080 screen one reference pixel is one pixel: a 400 x 80 row whose left edge is at x = 100 and
     // whose middle is 100 px below the top.
-    private static (UiFixture ui, UiRect row) Row(params float[] widths)
+    private static (Scenario ui, UiRect row) Row(params float[] widths)
     {
-        var ui = new UiFixture(1920, 1080);
-        var row = ui.Element("Bullets", new Vector2(0f, 1f), new Vector2(300, -100), new Vector2(400, 80));
+        var ui = Scenario.Build().Screen(1920, 1080).Empty();
+        var row = ui.AddElement("Bullets", new Vector2(0f, 1f), new Vector2(300, -100), new Vector2(400, 80));
         var layout = row.GameObject.AddComponent<RowLayout>();
         layout.spacing = 10f;
         layout.padding = 5f;
         for (int i = 0; i < widths.Length; i++)
-            ui.Element("Icon" + i, new Vector2(0.5f, 0.5f), new Vector2(999, 999), new Vector2(widths[i], 40), row.GameObject);
+            ui.AddElement("Icon" + i, new Vector2(0.5f, 0.5f), new Vector2(999, 999), new Vector2(widths[i], 40), row.GameObject);
         ui.Engine.Frame(0.02f);
         return (ui, row);
     }
 
-    private static float[] Lefts(UiFixture ui, UiRect row)
+    private static float[] Lefts(Scenario ui, UiRect row)
     {
         var lefts = new List<float>();
         foreach (var child in row.Transform.Children)

@@ -8,7 +8,7 @@ public class ScrollRectTests
     // A 600 x 200 viewport in the middle of a 1920 x 1080 screen; a row 1500 wide anchored at its left edge holds a button.
     private sealed class Row : IDisposable
     {
-        public readonly UiFixture Ui;
+        public readonly Scenario Ui;
         public readonly ScrollRect Scroll;
         public readonly UiRect Content;
         public readonly Button Card;
@@ -16,17 +16,18 @@ public class ScrollRectTests
 
         public Row(bool rethrow = true)
         {
-            Ui = new UiFixture(1920, 1080, rethrow);
-            var view = Ui.Element("view", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 200));
+            var build = Scenario.Build().Screen(1920, 1080);
+            Ui = (rethrow ? build : build.LogFaults()).Empty();
+            var view = Ui.AddElement("view", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 200));
             view.GameObject.AddComponent<Image>();
             view.GameObject.AddComponent<RectMask>();
             Scroll = view.GameObject.AddComponent<ScrollRect>();
             Scroll.vertical = false;
-            Content = Ui.Element("row", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(1500, 200), view.GameObject);
+            Content = Ui.AddElement("row", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(1500, 200), view.GameObject);
             Content.pivot = new Vector2(0f, 0.5f);
             Scroll.content = Content;
             Scroll.onValueChanged.AddListener(() => Changes++);
-            Card = Ui.ButtonAt("card", new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(150, 150), Content.GameObject);
+            Card = Ui.AddButton("card", new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(150, 150), Content.GameObject);
             Card.onClick.AddListener(() => Clicks++);
             Ui.Engine.Frame(0.02f);
         }
@@ -112,7 +113,7 @@ public class ScrollRectTests
     public void A_short_press_on_a_card_inside_the_view_still_clicks_it()
     {
         using var r = new Row();
-        var card = UiFixture.Centre(r.Ui.PixelRect(r.Card.Rect));
+        var card = Scenario.Centre(r.Ui.PixelRect(r.Card.Rect));
         r.Ui.Pointer(card, held: true);
         r.Ui.Pointer(card + new Vector2(4, 0), held: false);
         Assert.Equal(1, r.Clicks);
@@ -124,7 +125,7 @@ public class ScrollRectTests
         using var r = new Row();
         r.Content.Transform.LocalPosition += new Vector3(-600, 0, 0);
         r.Ui.Engine.Frame(0.02f);
-        var card = UiFixture.Centre(r.Ui.PixelRect(r.Card.Rect));
+        var card = Scenario.Centre(r.Ui.PixelRect(r.Card.Rect));
         Assert.True(card.X < 960 - 300);
         r.Ui.Tap(card);
         Assert.Equal(0, r.Clicks);

@@ -1,13 +1,13 @@
 using Shotfall.Platform.Advertising;
 
-namespace Shotfall.Tests.Game;
+namespace Shotfall.Scenarios;
 
 /// <summary>
 /// An advertising service that keeps what it was asked and answers only when the test says so: a request waits in
 /// <see cref="Requests"/> until it is answered or failed, a shown video in <see cref="Shows"/> until it is watched,
 /// aborted or failed. Every answer runs its callback on the test's thread, as the service would on the main thread.
 /// </summary>
-internal sealed class RecordingAdvertising : IAdvertising
+public sealed class RecordingAdvertising : IAdvertising
 {
     private int _responses;
 

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Shotfall.Platform.Audio;
 
-namespace Shotfall.Tests.Game;
+namespace Shotfall.Scenarios;
 
 /// <summary>Silent audio that also writes down every start of a sound source, so a test hears when music restarts.</summary>
-internal sealed class MusicLog : IAudioOut
+public sealed class MusicLog : IAudioOut
 {
     public SilentAudio Silent { get; } = new();
+
+    /// <summary>One-shot sounds, in the order they were played.</summary>
+    public List<PlayedSound> OneShots => Silent.OneShots;
 
     /// <summary>Clip names, one per start.</summary>
     public List<string> Starts { get; } = new();

@@ -1,10 +1,10 @@
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Scenes;
 
-namespace Shotfall.Tests.Game;
+namespace Shotfall.Scenarios;
 
 /// <summary>A scene catalogue whose scenes are built in code: empty unless the test gives a builder; loads are noted.</summary>
-internal sealed class CodeScenes : ISceneSource
+public sealed class CodeScenes : ISceneSource
 {
     private readonly Dictionary<string, Func<IReadOnlyList<GameObject>>> _builders = new(StringComparer.Ordinal);
 

@@ -14,35 +14,7 @@ using Shotfall.Platform.Settings;
 using Shotfall.Platform.Timing;
 using Shotfall.Platform.Ui;
 
-namespace Shotfall.Tests.Game;
-
-/// <summary>What a test level is made of; every value has the default most tests want.</summary>
-internal sealed class LevelSetup
-{
-    /// <summary>Levels per season, in season order.</summary>
-    public int[] LevelCounts { get; init; } = [3, 2];
-    public int Season { get; init; } = 1;
-    public int Level { get; init; } = 2;
-    public int Black { get; init; } = 3;
-    public int Golden { get; init; }
-    public int EnemyCount { get; init; } = 1;
-    public GunType Gun { get; init; } = GunType.Colt;
-    public BulletTypes Projectile { get; init; } = BulletTypes.Normal;
-    public bool StartAnimation { get; init; }
-    public float StartAnimationDuration { get; init; } = 1f;
-    public Vector2 PlayerAt { get; init; } = new(-6f, -2f);
-
-    /// <summary>Null: a <see cref="RecordingAnalytics"/> (read it back through <see cref="TestLevel.Events"/>).</summary>
-    public IAnalytics? Analytics { get; init; }
-    public MemorySettingsStore Store { get; init; } = new();
-
-    /// <summary>Levels float by default, so hazards meet only what a test throws at them.</summary>
-    public bool Gravity { get; init; }
-    /// <summary>A second camera, not the main one, placed before the main camera in the scene.</summary>
-    public bool SecondCamera { get; init; }
-    public int ScreenWidth { get; init; } = 1280;
-    public int ScreenHeight { get; init; } = 720;
-}
+namespace Shotfall.Scenarios;
 
 /// <summary>
 /// A minimal level built in code, as a level scene holds it: the season manager with its catalogue, the level
@@ -50,7 +22,7 @@ internal sealed class LevelSetup
 /// fitted camera, the fade with its level number, the reserve parent and its icons. Enemies, boxes and crates
 /// are added by the test. Nothing runs until the test steps the loop.
 /// </summary>
-internal sealed class TestLevel : IDisposable
+public sealed class LevelScenario : Scenario
 {
     public static readonly Sound ShotSound = new("shot", ""), RpgSound = new("rpg_shot", ""), GoldenSound = new("golden_shot", ""),
         NoAmmoSound = new("no_ammo", ""), HitWallSound = new("hit_wall", ""), HitToolsSound = new("hit_tools", ""),
@@ -60,40 +32,27 @@ internal sealed class TestLevel : IDisposable
 
     public static readonly string[] ProjectileNames = ["Bullet", "Knife", "GoldenBullet", "Rocket", "Spear"];
 
-    private TestLevel(LevelSetup setup)
+    internal LevelScenario(Engine engine, ScenarioBuilder made, LevelSetup setup) : base(engine, made)
     {
         Setup = setup;
-        Events = setup.Analytics as RecordingAnalytics ?? (setup.Analytics == null ? new RecordingAnalytics() : null);
-        Engine = new Engine(new EngineOptions
-        {
-            Settings = setup.Store,
-            Analytics = setup.Analytics ?? Events,
-            Advertising = Ads,
-            WallClock = Clock,
-            Audio = Music,
-            Log = new Log(console: false),
-            RethrowErrors = true,
-            ScreenWidth = setup.ScreenWidth,
-            ScreenHeight = setup.ScreenHeight,
-        });
         if (!setup.Gravity) Engine.Physics.Gravity = Vector2.Zero;
         Scenes = new CodeScenes(setup.LevelCounts);
         Engine.Scenes.Source = Scenes;
         // The level's own scene is the active one, as when it was loaded from the catalogue.
         Engine.Scenes.LoadNow(setup.Season + "_" + setup.Level);
         Scenes.Built.Clear();
+        BuildManagers();
+        BuildCamera();
+        BuildFadeAndReserve();
+        BuildController();
+        BuildGun();
+        BuildHud();
     }
 
     public LevelSetup Setup { get; }
-    public Engine Engine { get; }
-    public MemorySettingsStore Store => Setup.Store;
-    public RecordingAnalytics? Events { get; }
-    public RecordingAdvertising Ads { get; } = new();
-    public ManualWallClock Clock { get; } = new();
-    public MusicLog Music { get; } = new();
-    public List<PlayedSound> OneShots => Music.Silent.OneShots;
+    public new RecordingAdvertising Ads => (RecordingAdvertising)base.Ads!;
+    public List<PlayedSound> OneShots => Audio.OneShots;
     public CodeScenes Scenes { get; }
-    public Log Log => Engine.Log;
 
     public SeasonsManager Seasons { get; private set; } = null!;
     public GameController Controller { get; private set; } = null!;
@@ -108,19 +67,6 @@ internal sealed class TestLevel : IDisposable
     public GameObject Bullets { get; private set; } = null!;
     public GameObject History { get; private set; } = null!;
     public GameObject StartPanel { get; private set; } = null!;
-
-    /// <summary>Builds the level and brings it alive; its first frame has not run yet.</summary>
-    public static TestLevel Build(LevelSetup? setup = null)
-    {
-        var level = new TestLevel(setup ?? new LevelSetup());
-        level.BuildManagers();
-        level.BuildCamera();
-        level.BuildFadeAndReserve();
-        level.BuildController();
-        level.BuildGun();
-        level.BuildHud();
-        return level;
-    }
 
     private void BuildManagers()
     {
@@ -293,34 +239,10 @@ internal sealed class TestLevel : IDisposable
         return animator;
     }
 
-    public static GameObject Child(GameObject parent, string name, Vector2 at = default, bool active = true)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent.Transform, keepWorld: false);
-        obj.Transform.LocalPosition = new Vector3(at, 0f);
-        if (!active) obj.SetActive(false);
-        return obj;
-    }
-
-    // ---- the loop and the player's finger ----------------------------------------------------------------
-
-    public void Frame() => Engine.Frame(0.02f);
-
-    public void Run(float seconds) => Engine.Run(seconds);
-
-    /// <summary>Steps frames until the condition holds; false when it did not within the time given.</summary>
-    public bool RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        for (int i = 0; i < (int)MathF.Round(maxSeconds / 0.02f); i++)
-        {
-            if (condition()) return true;
-            Frame();
-        }
-        return condition();
-    }
+    // ---- the player's finger ------------------------------------------------------------------------------
 
     /// <summary>Past the gun's start delay.</summary>
-    public TestLevel Started()
+    public LevelScenario Started()
     {
         Run(0.6f);
         return this;
@@ -335,12 +257,6 @@ internal sealed class TestLevel : IDisposable
         Frame();
     }
 
-    public void HoldAtPixel(Vector2 screen)
-    {
-        Engine.Input.SetPointer(screen, held: true);
-        Frame();
-    }
-
     /// <summary>One frame in which the finger is lifted where it was.</summary>
     public void Release()
     {
@@ -349,7 +265,7 @@ internal sealed class TestLevel : IDisposable
     }
 
     /// <summary>Aims at a world point and fires (or tries to).</summary>
-    public void Tap(Vector2 world)
+    public void FireAt(Vector2 world)
     {
         Hold(world);
         Release();
@@ -359,38 +275,9 @@ internal sealed class TestLevel : IDisposable
 
     // ---- what is there -----------------------------------------------------------------------------------
 
-    public List<GameObject> Named(string name)
-    {
-        var found = new List<GameObject>();
-        foreach (var root in Engine.Roots) Collect(root.Transform, name, found);
-        return found;
-    }
-
-    private static void Collect(Transform t, string name, List<GameObject> into)
-    {
-        if (t.Name == name && t.GameObject.ActiveInHierarchy) into.Add(t.GameObject);
-        foreach (var child in t.Children) Collect(child, name, into);
-    }
-
-    public int Live(string name) => Named(name).Count;
-
     public GameObject? Projectile(BulletTypes type) => Named(ProjectileNames[(int)type]).FirstOrDefault();
 
-    /// <summary>One-shot sounds as "clip volume", in the order they were played.</summary>
-    public List<string> Heard() => OneShots.Select(s => $"{s.Clip} {s.Volume.ToString(System.Globalization.CultureInfo.InvariantCulture)}").ToList();
-
-    public List<GameObject> Tagged(string tag)
-    {
-        var found = new List<GameObject>();
-        Engine.FindAllWithTag(tag, found);
-        return found;
-    }
-
     // ---- level objects -----------------------------------------------------------------------------------
-
-    /// <summary>The game's own templates, by name: <c>Parts.Place("Rope", at)</c> puts any level piece in the test.</summary>
-    public ContentParts Parts => _parts ??= new ContentParts(Engine);
-    private ContentParts? _parts;
 
     /// <summary>
     /// A villain as the levels place one (content/templates/Enemy.template.json): <paramref name="at"/> is its feet;
@@ -435,29 +322,62 @@ internal sealed class TestLevel : IDisposable
             if (power is { } p) tnt.power = p;
         });
 
-    /// <summary>A free round body flying from <paramref name="from"/> with this velocity.</summary>
-    public Rigidbody Throw(Vector2 from, Vector2 velocity, float mass = 0.5f, string tag = "rock", string name = "Ball")
+    /// <summary>A copy of a template at a world point, not yet alive: the test sets it up and adds it.</summary>
+    public GameObject Piece(string template, Vector2 at, string? name = null)
     {
-        var obj = new GameObject(name) { Tag = tag };
-        obj.Transform.Position = new Vector3(from, 0f);
-        var body = obj.AddComponent(new Rigidbody { mass = mass, startVelocity = velocity, isBullet = true, gravityScale = 0f }) as Rigidbody;
-        obj.AddComponent(new CircleCollider { radius = 0.15f });
-        Engine.Add(obj);
-        return body!;
-    }
-
-    /// <summary>A fixed wall (no body).</summary>
-    public GameObject AddWall(Vector2 at, Vector2 size, string tag = GameObject.DefaultTag, int layer = 0, bool trigger = false)
-    {
-        var obj = new GameObject("Wall") { Tag = tag, Layer = layer };
+        var obj = Parts.Template(template).Build();
+        if (name != null) obj.Name = name;
         obj.Transform.Position = new Vector3(at, 0f);
-        obj.AddComponent(new BoxCollider { size = size, isTrigger = trigger });
-        Engine.Add(obj);
         return obj;
     }
 
-    public void Dispose()
+    /// <summary>A coil from its start post at <paramref name="at"/> to an end post <paramref name="span"/> away.</summary>
+    public LightningBoltScript Coil(Vector2 at, Vector2 span, bool on = true, Action<LightningBoltScript>? configure = null, string name = "Coil")
     {
-        Engine.Dispose();
+        var coil = Piece("TeslaCoil", at, name);
+        var end = Parts.Template("TeslaPost").Build();
+        end.Name = "End";
+        end.Transform.SetParent(coil.Transform, keepWorld: false);
+        end.Transform.LocalPosition = new Vector3(span, 0f);
+        var bolt = coil.GetComponent<LightningBoltScript>()!;
+        bolt.EndObject = end;
+        bolt.isTeslaActive = on;
+        if (span.X == 0f) bolt.direction = LightningBoltScript.Direction.vertical;
+        configure?.Invoke(bolt);
+        Engine.Add(coil);
+        return bolt;
+    }
+
+    public ButtonController Switch(Vector2 at, ButtonType type, bool toggle, params GameObject[] related)
+    {
+        var obj = Piece("Switch", at);
+        var button = obj.GetComponent<ButtonController>()!;
+        button.buttonType = type;
+        button.canBeToggle = toggle;
+        button.relatedObjects = related;
+        Engine.Add(obj);
+        return button;
+    }
+
+    /// <summary>A machine block of <paramref name="size"/>; <paramref name="configure"/> sets its motion before it comes alive.</summary>
+    public BlockBehaviour Block(Vector2 at, Vector2 size, Action<BlockBehaviour>? configure = null, bool active = true, string name = "Block")
+    {
+        var obj = Piece("FactoryBlock", at, name);
+        obj.GetComponent<SpriteRenderer>()!.size = size;
+        var block = obj.GetComponent<BlockBehaviour>()!;
+        configure?.Invoke(block);
+        obj.SetActive(active);
+        Engine.Add(obj);
+        return block;
+    }
+
+    /// <summary>A colt bullet of the levels flying from <paramref name="from"/> along <paramref name="direction"/>.</summary>
+    public Rigidbody ShootBullet(Vector2 from, Vector2 direction)
+    {
+        var obj = Piece("BulletNormal", from);
+        var body = obj.GetComponent<Rigidbody>()!;
+        body.startVelocity = Vector2.Normalize(direction) * 35f;
+        Engine.Add(obj);
+        return body;
     }
 }

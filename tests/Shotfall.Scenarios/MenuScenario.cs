@@ -15,14 +15,14 @@ using Shotfall.Platform.Settings;
 using Shotfall.Platform.Timing;
 using Shotfall.Platform.Ui;
 
-namespace Shotfall.Tests.Game.Menus;
+namespace Shotfall.Scenarios;
 
 /// <summary>
 /// A small menu scene built in code, with a catalogue of empty level scenes for the given seasons: the home screen
 /// controller on the main camera, its pages (home, pop-up with paging buttons, characters, levels), the language
 /// choice and the long-lived managers. Scenes are built afresh on every load, as files would be.
 /// </summary>
-internal sealed class MenuRig : IDisposable
+public sealed class MenuScenario : Scenario
 {
     public static readonly Sprite[] StarSprites = [new("stars_0", ""), new("stars_1", ""), new("stars_2", ""), new("stars_3", "")];
     public static readonly Sprite LockSprite = new("icon_lock", "");
@@ -31,58 +31,31 @@ internal sealed class MenuRig : IDisposable
     public static readonly Sound PageSound = new("ui_click", "");
     public static readonly Sound FlipSound = new("page_flip", "");
 
-    private readonly Scenes _scenes;
-
-    /// <param name="levelCounts">Levels of each season, in order.</param>
-    /// <param name="cards">Character cards on the characters page.</param>
-    public MenuRig(int[]? levelCounts = null, MemorySettingsStore? store = null, int cards = 5, Color? seasonColor = null, Color? fontColor = null)
+    internal MenuScenario(Engine engine, ScenarioBuilder made, MenuSetup setup) : base(engine, made)
     {
-        Store = store ?? new MemorySettingsStore();
-        Engine = new Engine(new EngineOptions
-        {
-            Settings = Store,
-            Analytics = Analytics,
-            Advertising = Ads,
-            WallClock = Clock,
-            Audio = Audio,
-            Log = new Log(console: false),
-            RethrowErrors = true,
-        });
-        Engine.Services.Set(new LocalisationService(Tables(), [], Store, Engine.Log));
-        foreach (var count in levelCounts ?? [10, 12])
+        Setup = setup;
+        Engine.Services.Set(new LocalisationService(Tables(), [], Settings, Engine.Log));
+        foreach (var count in setup.LevelCounts)
         {
             SeasonAssets.Add(new SeasonData
             {
                 seasonLevelCount = count,
-                seasonColor = seasonColor ?? new Color(0.4f, 0.8f, 0f),
-                seasonFontColor = fontColor ?? Color.Black,
+                seasonColor = setup.SeasonColor ?? new Color(0.4f, 0.8f, 0f),
+                seasonFontColor = setup.FontColor ?? Color.Black,
                 seasonBg = new Sprite("season" + (SeasonAssets.Count + 1), ""),
             });
         }
-        Cards = cards;
-        _scenes = new Scenes(this);
-        Engine.Scenes.Source = _scenes;
+        Engine.Scenes.Source = new Scenes(this);
     }
 
-    public Engine Engine { get; }
-    public MemorySettingsStore Store { get; }
-    public RecordingAnalytics Analytics { get; } = new();
-    public RecordingAdvertising Ads { get; } = new();
-    public ManualWallClock Clock { get; } = new();
-    public SilentAudio Audio { get; } = new();
+    public MenuSetup Setup { get; }
+    public new RecordingAdvertising Ads => (RecordingAdvertising)base.Ads!;
+    public RecordingAnalytics Analytics => Events!;
     public List<SeasonData> SeasonAssets { get; } = new();
-    public int Cards { get; }
-
-    /// <summary>The row of cards starts with a child that is no card.</summary>
-    public bool RowSpacer { get; set; }
-
-    /// <summary>Level scenes also carry a history panel with a home screen controller and its paging buttons.</summary>
-    public bool HistoryInLevels { get; set; }
 
     public LocalisationService I18n => LocalisationService.Of(Engine);
     public SeasonsManager Seasons => SeasonsManager.instance!;
     public HomeUIController Home => Engine.FindObjectOfType<HomeUIController>(includeInactive: true)!;
-    public GameObject Object(string name) => FindAnywhere(name) ?? throw new InvalidOperationException($"no object \"{name}\"");
     public GameObject LanguagePanel => Object("LanguagePanel");
     public GameObject Previous => Object("Previous");
     public GameObject Next => Object("Next");
@@ -92,18 +65,15 @@ internal sealed class MenuRig : IDisposable
     public int FlipSounds => Audio.OneShots.Count(s => s.Clip == FlipSound.Name);
 
     /// <summary>Loads the menu scene and runs its first frame.</summary>
-    public MenuRig Start()
+    public MenuScenario Start()
     {
-        Assert.True(Engine.Scenes.LoadNow(ShotfallGame.MenuScene));
-        Engine.Frame(0.02f);
+        if (!Engine.Scenes.LoadNow(ShotfallGame.MenuScene)) throw new InvalidOperationException("the menu built in code did not load");
+        Frame();
         return this;
     }
 
     /// <summary>Frames until a pending scene load has happened.</summary>
-    public void Settle(int frames = 2)
-    {
-        for (int i = 0; i < frames; i++) Engine.Frame(0.02f);
-    }
+    public void Settle(int frames = 2) => Frames(frames);
 
     /// <summary>The level button of a level identifier, on the level page.</summary>
     public GameObject LevelButton(string id) => Object("Level_" + id);
@@ -118,29 +88,6 @@ internal sealed class MenuRig : IDisposable
     public Image StarsOf(string id) => LevelButton(id).Transform.GetChild(1).GameObject.GetComponent<Image>()!;
 
     public Label NumberOf(string id) => LevelButton(id).Transform.GetChild(0).GameObject.GetComponent<Label>()!;
-
-    public void Dispose() => Engine.Dispose();
-
-    private GameObject? FindAnywhere(string name)
-    {
-        foreach (var root in Engine.Roots)
-        {
-            var found = Find(root.Transform, name);
-            if (found != null) return found;
-        }
-        return null;
-    }
-
-    private static GameObject? Find(Transform t, string name)
-    {
-        if (t.Name == name) return t.GameObject;
-        foreach (var child in t.Children)
-        {
-            var found = Find(child, name);
-            if (found != null) return found;
-        }
-        return null;
-    }
 
     private static Dictionary<LanguageCode, Dictionary<string, string>> Tables()
     {
@@ -158,10 +105,10 @@ internal sealed class MenuRig : IDisposable
 
     private sealed class Scenes : ISceneSource
     {
-        private readonly MenuRig _rig;
+        private readonly MenuScenario _rig;
         private readonly List<string> _catalogue = [ShotfallGame.MenuScene];
 
-        public Scenes(MenuRig rig)
+        public Scenes(MenuScenario rig)
         {
             _rig = rig;
             for (int s = 0; s < rig.SeasonAssets.Count; s++)
@@ -175,7 +122,7 @@ internal sealed class MenuRig : IDisposable
             if (sceneName == ShotfallGame.MenuScene) return _rig.BuildMenu();
             if (!_catalogue.Contains(sceneName)) throw new SceneFileException(sceneName, "no such scene");
             var level = new GameObject("Level " + sceneName);
-            if (_rig.HistoryInLevels) _rig.BuildHistoryPanel().Transform.SetParent(level.Transform, keepWorld: false);
+            if (_rig.Setup.HistoryInLevels) _rig.BuildHistoryPanel().Transform.SetParent(level.Transform, keepWorld: false);
             return [_rig.Managers(), level];
         }
     }
@@ -241,8 +188,8 @@ internal sealed class MenuRig : IDisposable
         var manager = row.AddComponent<CharactersManager>();
         manager.CharacterBGSprites = [.. CardSprites];
         manager.rect = rowRect;
-        if (RowSpacer) Child(row, "Spacer");
-        for (int i = 1; i <= Cards; i++)
+        if (Setup.RowSpacer) Child(row, "Spacer");
+        for (int i = 1; i <= Setup.Cards; i++)
         {
             var card = Child(row, "Card" + i);
             var model = card.AddComponent<CharacterModel>();
@@ -291,35 +238,9 @@ internal sealed class MenuRig : IDisposable
         return panel;
     }
 
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, keepWorld: false);
-        return child;
-    }
-
     private static Button ButtonOn(GameObject obj)
     {
         obj.AddComponent<Image>();
         return obj.AddComponent<Button>();
     }
-}
-
-/// <summary>Analytics that remembers what the game told it.</summary>
-internal sealed class RecordingAnalytics : IAnalytics
-{
-    public int Initialized { get; private set; }
-    public string? Dimension01 { get; private set; }
-
-    public void Initialize() => Initialized++;
-
-    public void ProgressionEvent(ProgressionStatus status, string name1, string? name2 = null, int? score = null) { }
-
-    public void ResourceEvent(ResourceFlow flow, string currency, float amount, string itemType, string itemId, IReadOnlyDictionary<string, object>? fields = null) { }
-
-    public void SetCustomDimension01(string value) => Dimension01 = value;
-
-    public bool IsRemoteConfigsReady => false;
-
-    public string GetRemoteConfigsValue(string key, string defaultValue) => defaultValue;
 }

@@ -1,9 +1,9 @@
 using Shotfall.Platform.Analytics;
 
-namespace Shotfall.Tests.Game;
+namespace Shotfall.Scenarios;
 
 /// <summary>An analytics service that keeps what it was told, with remote values set by the test.</summary>
-internal sealed class RecordingAnalytics : IAnalytics
+public sealed class RecordingAnalytics : IAnalytics
 {
     public List<string> Progressions { get; } = new();
 
@@ -19,7 +19,12 @@ internal sealed class RecordingAnalytics : IAnalytics
     /// <summary>Thrown by the remote value read, as a broken service might.</summary>
     public Exception? RemoteFault { get; set; }
 
-    public void Initialize() { }
+    public int Initialized { get; private set; }
+
+    /// <summary>The last custom dimension set.</summary>
+    public string? Dimension01 { get; private set; }
+
+    public void Initialize() => Initialized++;
 
     /// <summary>Written as "Status name1 [name2] [score n]".</summary>
     public void ProgressionEvent(ProgressionStatus status, string name1, string? name2 = null, int? score = null) =>
@@ -31,7 +36,7 @@ internal sealed class RecordingAnalytics : IAnalytics
         ResourceFields.Add(fields);
     }
 
-    public void SetCustomDimension01(string value) { }
+    public void SetCustomDimension01(string value) => Dimension01 = value;
 
     public bool IsRemoteConfigsReady => RemoteReady;
 
