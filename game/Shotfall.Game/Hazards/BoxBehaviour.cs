@@ -36,7 +36,7 @@ public sealed class BoxBehaviour : Component, IDestroyableObjects
 
     protected override void OnContactBegin(Collision collision)
     {
-        if (ForceCalculator.ComputeTotalImpulse(collision).magnitude > MinImpulse) DestroyObject();
+        if (ForceCalculator.IsKnock(collision, MinImpulse)) DestroyObject();
     }
 
     public void DestroyObject()

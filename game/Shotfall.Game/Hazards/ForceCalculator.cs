@@ -24,4 +24,12 @@ public static class ForceCalculator
         }
         return (MathF.Sqrt(x * x + y * y), new Vector2(x, y));
     }
+
+    /// <summary>
+    /// Whether a contact is a knock harder than <paramref name="threshold"/>, the test a crate breaks or goes off by.
+    /// Water is never a knock: its surface is solid so that what floats rests on it, and landing on it stops a fall
+    /// as a floor would, but a crate that falls in or bobs on it must float, not shatter.
+    /// </summary>
+    public static bool IsKnock(Collision collision, float threshold) =>
+        collision.Other.GetComponent<WaterSpring>() == null && ComputeTotalImpulse(collision).magnitude > threshold;
 }

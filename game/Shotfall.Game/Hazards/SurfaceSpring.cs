@@ -20,6 +20,9 @@ public abstract class SurfaceSpring : Component
     public float height;
     public float target_height;
 
+    /// <summary>Share of the speed lost each step on top of the surface's own, while something floats on the point.</summary>
+    public float loadDampening;
+
     private readonly SpringMotion _motion = new();
 
     public void Init(SplineShape shape)
@@ -34,7 +37,7 @@ public abstract class SurfaceSpring : Component
     {
         float y = _motion.Height;
         height = y;
-        float force = -dampening * velocity - springStiffness * (y - target_height);
+        float force = -(dampening + loadDampening) * velocity - springStiffness * (y - target_height);
         Pulled(force);
         velocity += force;
         _motion.MoveTo(this, y + velocity);

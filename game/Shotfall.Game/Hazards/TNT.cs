@@ -33,7 +33,7 @@ public sealed class TNT : Component, IDestroyableObjects
 
     protected override void OnContactBegin(Collision collision)
     {
-        if (ForceCalculator.ComputeTotalImpulse(collision).magnitude > MinImpulse) DestroyObject();
+        if (ForceCalculator.IsKnock(collision, MinImpulse)) DestroyObject();
     }
 
     public void DestroyObject()

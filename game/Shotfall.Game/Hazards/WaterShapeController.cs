@@ -34,8 +34,13 @@ public sealed class WaterShapeController : Component
     /// <summary>Seconds a body must have been off the water before it splashes it again.</summary>
     public const float AfloatSeconds = 1f;
 
+    /// <summary>Seconds from the start in which what the level lays on the water settles onto it without stirring it.</summary>
+    public const float SettleSeconds = 0.5f;
+
     /// <summary>When each body last touched the surface; room for a few, so a landing in play allocates nothing.</summary>
     private readonly Dictionary<Rigidbody, double> _touched = new(16);
+
+    private bool _settled;
 
     /// <summary>
     /// Whether a body's touch at <paramref name="now"/> is a landing that stirs the water: it is, unless the body
@@ -43,7 +48,9 @@ public sealed class WaterShapeController : Component
     /// </summary>
     public bool Landing(Rigidbody body, double now)
     {
-        bool landing = !_touched.TryGetValue(body, out double last) || now - last > AfloatSeconds;
+        // A crate laid on the water, or a raft with villains standing on it, first touches the surface under its
+        // whole load, and that push would read as a fall.
+        bool landing = _settled && (!_touched.TryGetValue(body, out double last) || now - last > AfloatSeconds);
         _touched[body] = now;
         return landing;
     }
@@ -55,7 +62,44 @@ public sealed class WaterShapeController : Component
         StartRoutine(CreateWaves());
     }
 
-    protected override void OnPhysicsStep() => SurfaceSprings.Step(springs, springStiffness, dampening, spread);
+    /// <summary>
+    /// Share of the speed a point loses each step while a body floats on it. A floating crate rides its points
+    /// (they are moved, not pushed), so without its weight to calm them it would be tossed on its own wave for
+    /// seconds and drift off; with it, a crate that lands bobs once or twice and lies still.
+    /// </summary>
+    public float loadDampening = 0.15f;
+
+    /// <summary>How far above its points a body's centre may be and still float on them: a crate's half height and some.</summary>
+    private const float FloatReach = 0.8f;
+
+    protected override void OnPhysicsStep()
+    {
+        MarkLoads();
+        SurfaceSprings.Step(springs, springStiffness, dampening, spread);
+    }
+
+    /// <summary>Gives every point with a body floating on it (one that has touched the surface) its load's damping.</summary>
+    private void MarkLoads()
+    {
+        float reach = springs.Count > 1 ? 0.5f * MathF.Abs(springs[1].Transform.Position.X - springs[0].Transform.Position.X) : 0.25f;
+        foreach (var spring in springs)
+        {
+            if (spring.IsDestroyed) continue;
+            var at = spring.Transform.Position;
+            spring.loadDampening = 0f;
+            foreach (var body in _touched.Keys)
+            {
+                if (body.IsDestroyed || !body.IsActiveAndEnabled) continue;
+                var p = body.Position;
+                if (p.Y < at.Y || p.Y > at.Y + FloatReach || MathF.Abs(p.X - at.X) > FloatHalfWidth + reach) continue;
+                spring.loadDampening = loadDampening;
+                break;
+            }
+        }
+    }
+
+    /// <summary>Half the width of what floats: a crate's.</summary>
+    private const float FloatHalfWidth = 0.45f;
 
     /// <summary>Keeps the corners, puts the wave points between the top two, and makes the springs.</summary>
     public void SetWaves()
@@ -136,7 +180,8 @@ public sealed class WaterShapeController : Component
     {
         yield return Wait.NextFrame;
         SetWaves();
-        yield return Wait.NextFrame;
+        yield return Wait.ForSeconds(SettleSeconds);
+        _settled = true;
     }
 
     private IEnumerator<Wait> Destroy(GameObject child)

@@ -58,6 +58,7 @@ public class WaterTests
         Assert.True(deepest > 0.05f, $"the landing hardly stirred the water ({deepest})");
 
         rig.Run(6f);
+        Assert.False(crate.IsDestroyed, "the landing broke the crate");
         float restY = crate.Transform.Position.Y;
         Assert.InRange(restY, Surface, Surface + 1f);
 
@@ -134,11 +135,68 @@ public class WaterTests
             fastestUp = MathF.Max(fastestUp, body.Velocity.Y);
             highest = MathF.Max(highest, crate.Transform.Position.Y);
         }
+        Assert.False(crate.IsDestroyed, "the landing broke the crate");
         Assert.True(fastestUp < 3f, $"the water threw the crate up at {fastestUp}");
         Assert.True(highest < Surface + 0.45f + height * 0.5f, $"the crate bounced up to {highest - Surface} over the surface");
         Assert.InRange(crate.Transform.Position.X, WaterAt.X, WaterAt.X + 6f);
         Assert.True(MathF.Abs(body.Velocity.Y) < 0.05f, $"the crate still bobs at {body.Velocity.Y} after 6 s");
         Assert.All(water.springs, sp => Assert.True(Displacement(sp) < 0.05f && MathF.Abs(sp.velocity) < 0.005f, $"point {sp.waveIndex} still moves: {Displacement(sp)} off, {sp.velocity} a step"));
+    }
+
+    /// <summary>
+    /// The water stops a fall as a floor would, so that what floats can rest on it, but it is no knock: a wooden
+    /// crate or a TNT crate that falls in floats on, where the same fall onto stone breaks it or sets it off.
+    /// </summary>
+    [Theory]
+    [InlineData("WoodBox", 2f, true)]
+    [InlineData("WoodBox", 4f, true)]
+    [InlineData("TNTCrate", 2f, true)]
+    [InlineData("TNTCrate", 4f, true)]
+    [InlineData("WoodBox", 2f, false)]
+    [InlineData("TNTCrate", 2f, false)]
+    public void A_crate_falling_into_the_water_floats_where_the_same_fall_onto_stone_breaks_it(string template, float height, bool water)
+    {
+        using var rig = Scenario.Empty();
+        if (water) Water(rig);
+        else rig.StoneFloor(Surface);
+        // Past the half second in which a level settles, when a crate breaks on any real knock.
+        rig.Run(0.6f);
+        var crate = rig.Place(template, new Vector2(3f, Surface + 0.45f + height), "Crate");
+
+        rig.Run(3f);
+
+        Assert.Equal(!water, crate.IsDestroyed);
+        if (water) Assert.InRange(crate.Transform.Position.Y, Surface, Surface + 0.6f);
+        string sound = template == "TNTCrate" ? "tnt_explode" : "box_break";
+        Assert.Equal(water ? 0 : 1, rig.Clips().Count(c => c == sound));
+    }
+
+    /// <summary>
+    /// A raft as a level lays it: wooden crates resting on the water, a villain standing on one and a TNT crate
+    /// beside them. Their weight used to read as a fall onto the surface, which heaved the raft up and dropped it,
+    /// killing the villain and breaking the crates before the first shot. The raft lies still; a crate that
+    /// falls on it still breaks what it hits.
+    /// </summary>
+    [Fact]
+    public void A_raft_with_a_villain_on_it_lies_still_and_a_crate_falling_on_it_still_breaks_it()
+    {
+        using var rig = Scenario.Empty();
+        var water = Water(rig);
+        var left = rig.Place("WoodBox", new Vector2(0.5f, Surface + 0.46f), "Left");
+        var right = rig.Place("WoodBox", new Vector2(1.45f, Surface + 0.46f), "Right");
+        var tnt = rig.Place("TNTCrate", new Vector2(-0.5f, Surface + 0.46f), "TNT");
+        var villain = rig.Place("Enemy", new Vector2(0.5f, Surface + 0.91f), "Villain").GetComponent<Enemy>()!;
+
+        rig.Run(4f);
+
+        Assert.False(villain.IsDead, "the villain on the raft died of its own weight");
+        Assert.False(left.IsDestroyed || right.IsDestroyed || tnt.IsDestroyed, "the raft broke up by itself");
+        Assert.All(water.springs, s => Assert.True(Displacement(s) < 0.02f, $"point {s.waveIndex} is {Displacement(s)} off rest under the raft"));
+        Assert.InRange(villain.Transform.Position.Y, Surface + 0.85f, Surface + 0.97f);
+
+        rig.Place("WoodBox", new Vector2(1.45f, Surface + 3f), "Falling");
+        rig.Run(1f);
+        Assert.True(right.IsDestroyed, "a crate falling on the raft did not break it");
     }
 
     /// <summary>
