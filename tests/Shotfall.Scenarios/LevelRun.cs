@@ -21,10 +21,8 @@ namespace Shotfall.Scenarios;
 /// level, the pointer is pressed and released at screen pixels, and frames of 0.02 s are run. A shot is given as
 /// an angle in degrees seen from the marksman's hand (0 right, 90 up). Shared by the level tests, the solver and the benchmarks.
 /// </summary>
-public sealed class LevelRun : IDisposable
+public sealed class LevelRun : Scenario
 {
-    public const float FrameTime = 0.02f;
-
     /// <summary>After a shot, the longest wait for the projectile to go and the level to come to rest.</summary>
     public const float SettleSeconds = 6f;
 
@@ -35,9 +33,8 @@ public sealed class LevelRun : IDisposable
 
     private readonly long _startStep;
 
-    private LevelRun(Engine engine, string level)
+    private LevelRun(Engine engine, string level, ISettingsStore? store = null) : base(engine, store)
     {
-        Engine = engine;
         Level = level;
         _startStep = engine.Time.StepCount;
         Controller = engine.FindObjectOfType<GameController>() ?? throw new InvalidOperationException($"level {level} has no GameController");
@@ -45,12 +42,10 @@ public sealed class LevelRun : IDisposable
         Hud = engine.FindObjectOfType<GameUI>() ?? throw new InvalidOperationException($"level {level} has no GameUI");
     }
 
-    public Engine Engine { get; }
     public string Level { get; }
     public GameController Controller { get; }
     public PlayerController Gun { get; }
     public GameUI Hud { get; }
-    public MemorySettingsStore Store => (MemorySettingsStore)Engine.Settings;
 
     /// <summary>Shots released so far.</summary>
     public int ShotsFired { get; private set; }
@@ -64,9 +59,6 @@ public sealed class LevelRun : IDisposable
     /// <summary>Per shot, in order: something still moved as it left (a swing, a machine), so its moment mattered.</summary>
     public List<bool> ShotsInMotion { get; } = new();
 
-    /// <summary>The length of the frames this run gives the game; the game itself runs one frame per physics step.</summary>
-    public float FrameSeconds { get; set; } = FrameTime;
-
     public bool Won => Controller.Session.IsWon;
     public bool Lost => Controller.Session.IsLost;
     public bool Decided => Won || Lost;
@@ -76,7 +68,8 @@ public sealed class LevelRun : IDisposable
         new(HeadlessGame.Start(level, width, height, rethrowErrors: true, store, advertising, analytics), level);
 
     /// <summary>Takes over the level that a running game has loaded, to shoot in it; disposing ends the game.</summary>
-    public static LevelRun Attach(Engine engine) => new(engine, engine.Scenes.ActiveName);
+    /// <param name="store">The store the run was started with, when the level plays in a trial's sandbox.</param>
+    public static LevelRun Attach(Engine engine, ISettingsStore? store = null) => new(engine, engine.Scenes.ActiveName, store);
 
     /// <summary>Plays a whole script: waits for the gun, fires each angle once the level has come to rest, and
     /// waits for the result (and, after a win, for the win panel's rating).</summary>
@@ -115,8 +108,6 @@ public sealed class LevelRun : IDisposable
     /// <summary>The kept solutions of a level of the game's content, or null when it keeps none.</summary>
     public static LevelSolutions? Solutions(string level) => LevelSolutions.Load(ContentLibrary.FindRoot(), level);
 
-    public void Frame() => Engine.Frame(FrameSeconds);
-
     /// <summary>Runs frames until the game has run one of its own: a frame shorter than a step runs none.</summary>
     public void Tick()
     {
@@ -143,13 +134,13 @@ public sealed class LevelRun : IDisposable
             if (Gun._startAnimationPlayed && Hud.History is { } story && story.ActiveSelf)
             {
                 var close = story.Transform.Find("Box")?.Find("Close")?.GameObject.GetComponent<UiRect>();
-                if (close != null) Tap(ScreenCentre(close));
+                if (close != null) PressAndLift(Centre(close));
             }
             else if (Gun.gameIsStarted && Gun._startAnimationPlayed && Gun.isShootAvailable) return;
             else if (Gun._startAnimationPlayed && Hud.help is { } help && help.ActiveSelf)
             {
                 var play = help.Transform.Find("Box")?.Find("Play")?.GameObject.GetComponent<UiRect>();
-                if (play != null) Tap(ScreenCentre(play));
+                if (play != null) PressAndLift(Centre(play));
             }
             Tick();
         }
@@ -194,8 +185,8 @@ public sealed class LevelRun : IDisposable
         throw new InvalidOperationException($"level {Level}: no free point of the screen lies at {degrees}° from the hand");
     }
 
-    /// <summary>Presses and releases the pointer at a pixel, one frame each.</summary>
-    public void Tap(Vector2 pixel)
+    /// <summary>Pressed for one frame; lifted for the frame the caller runs next (the waits of the stored lines count on it).</summary>
+    private void PressAndLift(Vector2 pixel)
     {
         Engine.Input.SetPointer(pixel, true);
         Tick();
@@ -253,19 +244,4 @@ public sealed class LevelRun : IDisposable
             if (ShotsInMotion[i]) moving |= 1 << i;
         return new LevelResult(Won, Lost && !Won, ShotsFired, stars, lit, Controller.Session.EnemiesStanding, moving);
     }
-
-    /// <summary>The middle of an interface element in pointer pixels (top-left origin).</summary>
-    public Vector2 ScreenCentre(UiRect rect) => PointerPixels.Centre(Engine, rect);
-
-    /// <summary>An object by its path of names from the first live object of the path's first name ("LevelHUD/Pause/Box").</summary>
-    public GameObject At(string path)
-    {
-        var names = path.Split('/');
-        var t = (Engine.Find(names[0]) ?? throw new InvalidOperationException($"level {Level}: no object \"{names[0]}\"")).Transform;
-        foreach (var name in names.AsSpan(1))
-            t = t.Find(name) ?? throw new InvalidOperationException($"level {Level}: \"{t.Name}\" has no child \"{name}\" (path {path})");
-        return t.GameObject;
-    }
-
-    public void Dispose() => Engine.Dispose();
 }

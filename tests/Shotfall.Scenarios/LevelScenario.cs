@@ -32,7 +32,7 @@ public sealed class LevelScenario : Scenario
 
     public static readonly string[] ProjectileNames = ["Bullet", "Knife", "GoldenBullet", "Rocket", "Spear"];
 
-    internal LevelScenario(Engine engine, ScenarioBuilder made, LevelSetup setup) : base(engine, made)
+    internal LevelScenario(Engine engine, ISettingsStore store, LevelSetup setup) : base(engine, store)
     {
         Setup = setup;
         if (!setup.Gravity) Engine.Physics.Gravity = Vector2.Zero;
@@ -51,7 +51,6 @@ public sealed class LevelScenario : Scenario
 
     public LevelSetup Setup { get; }
     public new RecordingAdvertising Ads => (RecordingAdvertising)base.Ads!;
-    public List<PlayedSound> OneShots => Audio.OneShots;
     public CodeScenes Scenes { get; }
 
     public SeasonsManager Seasons { get; private set; } = null!;

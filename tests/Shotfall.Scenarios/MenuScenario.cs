@@ -31,7 +31,7 @@ public sealed class MenuScenario : Scenario
     public static readonly Sound PageSound = new("ui_click", "");
     public static readonly Sound FlipSound = new("page_flip", "");
 
-    internal MenuScenario(Engine engine, ScenarioBuilder made, MenuSetup setup) : base(engine, made)
+    internal MenuScenario(Engine engine, ISettingsStore store, MenuSetup setup) : base(engine, store)
     {
         Setup = setup;
         Engine.Services.Set(new LocalisationService(Tables(), [], Settings, Engine.Log));
@@ -53,7 +53,6 @@ public sealed class MenuScenario : Scenario
     public RecordingAnalytics Analytics => Events!;
     public List<SeasonData> SeasonAssets { get; } = new();
 
-    public LocalisationService I18n => LocalisationService.Of(Engine);
     public SeasonsManager Seasons => SeasonsManager.instance!;
     public HomeUIController Home => Engine.FindObjectOfType<HomeUIController>(includeInactive: true)!;
     public GameObject LanguagePanel => Object("LanguagePanel");

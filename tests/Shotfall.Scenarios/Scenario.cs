@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Shotfall.Game.Localisation;
 using Shotfall.Platform;
 using Shotfall.Platform.Advertising;
+using Shotfall.Platform.Audio;
 using Shotfall.Platform.Input;
 using Shotfall.Platform.Logging;
 using Shotfall.Platform.Objects;
@@ -22,17 +24,17 @@ public class Scenario : IDisposable
 {
     public const float FrameTime = 0.02f;
 
+    /// <summary>The length of the frames the test gives the game; the game itself runs one frame per physics step.</summary>
+    public float FrameSeconds { get; set; } = FrameTime;
+
     private ContentParts? _parts;
     private GameObject? _canvas;
 
-    protected internal Scenario(Engine engine, ScenarioBuilder made)
+    /// <param name="store">The store the test gave, when it is not the one the engine writes to now (a trial's sandbox).</param>
+    protected internal Scenario(Engine engine, ISettingsStore? store = null)
     {
         Engine = engine;
-        Settings = made.SettingsStore;
-        Clock = made.WallClock;
-        Audio = made.AudioOut;
-        Ads = made.AdService;
-        Events = made.AnalyticsService as RecordingAnalytics;
+        Settings = store ?? engine.Settings;
     }
 
     /// <summary>Starts a description of the game a test wants.</summary>
@@ -48,21 +50,34 @@ public class Scenario : IDisposable
     public MemorySettingsStore Store => Settings as MemorySettingsStore
         ?? throw new InvalidOperationException("this scenario keeps its settings in a store of the test's own: read Settings");
 
-    public ManualWallClock Clock { get; }
+    public ManualWallClock Clock => Engine.WallClock as ManualWallClock
+        ?? throw new InvalidOperationException("this scenario runs on a clock of the test's own");
 
     /// <summary>Every sound played and every source started.</summary>
-    public MusicLog Audio { get; }
+    public MusicLog Audio => Engine.Audio as MusicLog
+        ?? throw new InvalidOperationException("this run's sources are not recorded: read OneShots");
 
-    public IAdvertising? Ads { get; }
+    /// <summary>The one-shot sounds played, in order.</summary>
+    public List<PlayedSound> OneShots => Engine.Audio switch
+    {
+        MusicLog log => log.OneShots,
+        SilentAudio silent => silent.OneShots,
+        _ => throw new InvalidOperationException("this run's sounds are not recorded"),
+    };
+
+    public IAdvertising? Ads => Engine.Advertising;
 
     /// <summary>The analytics service when it is the recording one.</summary>
-    public RecordingAnalytics? Events { get; }
+    public RecordingAnalytics? Events => Engine.Analytics as RecordingAnalytics;
 
     public Log Log => Engine.Log;
 
+    /// <summary>The run's translations (made on first ask, as the game does).</summary>
+    public LocalisationService I18n => LocalisationService.Of(Engine);
+
     // ---- the loop -------------------------------------------------------------------------------------------
 
-    public void Frame() => Engine.Frame(FrameTime);
+    public void Frame() => Engine.Frame(FrameSeconds);
 
     public void Frames(int count)
     {
@@ -82,12 +97,12 @@ public class Scenario : IDisposable
         return condition();
     }
 
-    /// <summary>Frames until the named scene is the active one, then a few more for it to open; false if it never came.</summary>
-    public bool WaitForScene(string scene, float maxSeconds = 5f)
+    /// <summary>Frames until the named scene is the active one, then a few more for it to open; fails if it never came.</summary>
+    public void WaitForScene(string scene, float maxSeconds = 5f)
     {
-        if (!RunUntil(() => Engine.Scenes.ActiveName == scene, maxSeconds)) return false;
+        if (!RunUntil(() => Engine.Scenes.ActiveName == scene, maxSeconds))
+            throw new InvalidOperationException($"waited {maxSeconds} s for {scene}, still in {Engine.Scenes.ActiveName}");
         Run(0.1f);
-        return true;
     }
 
     // ---- the finger and the keys ------------------------------------------------------------------------------
@@ -109,7 +124,8 @@ public class Scenario : IDisposable
     /// <summary>
     /// Presses and releases the middle of a shown interface element as a player would: a frame for a panel opened
     /// in the last one to be laid out, the press, the release, then <paramref name="settle"/> frames for what the
-    /// press does. Fails when the element is hidden or something else lies over its middle.
+    /// press does. Fails when the element is hidden or something other than the element, a part of it or a parent
+    /// that takes the presses of its area (a carousel over its pictures) lies over its middle.
     /// </summary>
     public void Tap(GameObject element, int settle = 2)
     {
@@ -118,7 +134,7 @@ public class Scenario : IDisposable
         Frame();
         var pixel = Centre(element);
         var hit = Engine.EventSystem.Raycast(pixel)?.GameObject;
-        if (hit == null || !IsWithin(hit, element))
+        if (hit == null || !(IsWithin(hit, element) || IsWithin(element, hit)))
             throw new InvalidOperationException(
                 $"\"{element.Name}\" is covered by \"{hit?.Transform.Parent?.GameObject.Name}/{hit?.Name}\" in {Engine.Scenes.ActiveName}");
         Tap(pixel);
@@ -127,6 +143,9 @@ public class Scenario : IDisposable
 
     /// <summary>Taps the shown interface element of that name (see <see cref="Element"/>).</summary>
     public void Tap(string name, int settle = 2) => Tap(Element(name), settle);
+
+    /// <summary>A press held still for two frames and released: a click as a surface that picks and drags sees it.</summary>
+    public void Click(Vector2 pixel) => Drag(pixel, pixel);
 
     /// <summary>Held from one pixel to another over three frames, released there, and two frames to settle.</summary>
     public void Drag(Vector2 from, Vector2 to)
@@ -153,12 +172,12 @@ public class Scenario : IDisposable
 
     // ---- finding ------------------------------------------------------------------------------------------
 
-    /// <summary>An object by its path of names from the first top-level object of the first name ("MenuCanvas/SafeArea/HomePage").</summary>
+    /// <summary>An object by its path of names from the first top-level object of the first name, or else its first live object ("MenuCanvas/SafeArea/HomePage").</summary>
     public GameObject At(string path)
     {
         var names = path.Split('/');
-        var t = (Engine.Roots.FirstOrDefault(r => r.Name == names[0])
-            ?? throw new InvalidOperationException($"no top-level object \"{names[0]}\" in {Engine.Scenes.ActiveName}")).Transform;
+        var t = (Engine.Roots.FirstOrDefault(r => r.Name == names[0]) ?? Engine.Find(names[0])
+            ?? throw new InvalidOperationException($"no object \"{names[0]}\" in {Engine.Scenes.ActiveName}")).Transform;
         foreach (var name in names.AsSpan(1))
             t = t.Find(name) ?? throw new InvalidOperationException($"\"{t.Name}\" has no child \"{name}\" (path {path})");
         return t.GameObject;
@@ -214,10 +233,10 @@ public class Scenario : IDisposable
     public static Vector2 Centre(RectangleF r) => PointerPixels.Centre(r);
 
     /// <summary>One-shot sounds as "clip volume", in the order they were played.</summary>
-    public List<string> Heard() => Audio.OneShots.Select(s => $"{s.Clip} {s.Volume.ToString(CultureInfo.InvariantCulture)}").ToList();
+    public List<string> Heard() => OneShots.Select(s => $"{s.Clip} {s.Volume.ToString(CultureInfo.InvariantCulture)}").ToList();
 
     /// <summary>The clips of the one-shot sounds, in the order they were played.</summary>
-    public List<string> Clips() => Audio.OneShots.Select(s => s.Clip).ToList();
+    public List<string> Clips() => OneShots.Select(s => s.Clip).ToList();
 
     public List<string> Logged() => Log.Lines.Select(l => l.Message).ToList();
 

@@ -21,11 +21,10 @@ public sealed class ScenarioBuilder
     private bool _rethrow = true;
     private string? _contentRoot, _dataFolder;
 
-    internal ISettingsStore SettingsStore { get; private set; } = new MemorySettingsStore();
-    internal ManualWallClock WallClock { get; private set; } = new();
-    internal MusicLog AudioOut { get; } = new();
-    internal IAnalytics? AnalyticsService { get; private set; }
-    internal IAdvertising? AdService { get; private set; }
+    private ISettingsStore SettingsStore { get; set; } = new MemorySettingsStore();
+    private ManualWallClock WallClock { get; set; } = new();
+    private IAnalytics? AnalyticsService { get; set; }
+    private IAdvertising? AdService { get; set; }
 
     public ScenarioBuilder Store(ISettingsStore store)
     {
@@ -85,14 +84,14 @@ public sealed class ScenarioBuilder
     }
 
     /// <summary>A bare engine: no scene, the engine's gravity, nothing placed.</summary>
-    public Scenario Empty() => new(new Engine(Options(lockstep: false)), this);
+    public Scenario Empty() => new(new Engine(Options(lockstep: false)), SettingsStore);
 
     /// <summary>A level built in code (see <see cref="LevelScenario"/>); its first frame has not run yet.</summary>
     public LevelScenario Level(LevelSetup? setup = null)
     {
         AnalyticsService ??= new RecordingAnalytics();
         AdService ??= new RecordingAdvertising();
-        return new LevelScenario(new Engine(Options(lockstep: false)), this, setup ?? new LevelSetup());
+        return new LevelScenario(new Engine(Options(lockstep: false)), SettingsStore, setup ?? new LevelSetup());
     }
 
     /// <summary>
@@ -115,11 +114,11 @@ public sealed class ScenarioBuilder
     {
         AnalyticsService ??= new RecordingAnalytics();
         AdService ??= new RecordingAdvertising();
-        return new MenuScenario(new Engine(Options(lockstep: false)), this, setup ?? new MenuSetup());
+        return new MenuScenario(new Engine(Options(lockstep: false)), SettingsStore, setup ?? new MenuSetup());
     }
 
     /// <summary>The shipped game started on a scene of its content, as the player's run starts it, with its first frame not run.</summary>
-    public Scenario Game(string scene = ShotfallGame.MenuScene) => new(ShotfallGame.Start(Options(lockstep: true), scene), this);
+    public Scenario Game(string scene = ShotfallGame.MenuScene) => new(ShotfallGame.Start(Options(lockstep: true), scene), SettingsStore);
 
     /// <summary>
     /// The shipped scene files loaded straight into an engine, without the game's start (no long-lived services of a
@@ -130,11 +129,11 @@ public sealed class ScenarioBuilder
         var engine = new Engine(Options(lockstep: false));
         engine.Scenes.Source = new SceneSource(engine.Content, ShotfallGame.Registry());
         loaded = engine.Scenes.LoadNow(scene);
-        return new Scenario(engine, this);
+        return new Scenario(engine, SettingsStore);
     }
 
     /// <summary>A level of the game's content, to shoot in the way the solver does.</summary>
-    public LevelRun Play(string level) => LevelRun.Attach(ShotfallGame.Start(Options(lockstep: true), level));
+    public LevelRun Play(string level) => LevelRun.Attach(ShotfallGame.Start(Options(lockstep: true), level), SettingsStore);
 
     private EngineOptions Options(bool lockstep) => new()
     {
@@ -142,7 +141,7 @@ public sealed class ScenarioBuilder
         Analytics = AnalyticsService,
         Advertising = AdService,
         WallClock = WallClock,
-        Audio = AudioOut,
+        Audio = new MusicLog(),
         Log = new Log(console: false),
         RethrowErrors = _rethrow,
         ScreenWidth = _width,

@@ -5,7 +5,6 @@ using Shotfall.Game.Hints;
 using Shotfall.Game.LevelPlay;
 using Shotfall.Platform;
 using Shotfall.Platform.Assets;
-using Shotfall.Platform.Logging;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Settings;
 using Shotfall.Platform.Ui;
@@ -20,8 +19,6 @@ namespace Shotfall.Tests.Game;
 /// </summary>
 public class WholeLoopTests
 {
-    private const float Frame = 0.02f;
-
     /// <summary>The first level is entered from the level list, or straight away with Continue: the progress is the same.</summary>
     [Theory]
     [InlineData("LevelsButton", "Level_1_1")]
@@ -29,18 +26,18 @@ public class WholeLoopTests
     public void From_an_empty_store_the_menu_leads_into_a_level_won_on_to_the_next_and_home_with_the_progress_shown(params string[] way)
     {
         var store = new MemorySettingsStore();
-        using var engine = StartGame(store);
-        Run(engine, 0.1f);
-        Assert.Equal("Menu", engine.Scenes.ActiveName);
+        using var game = Scenario.Build().Store(store).Game();
+        game.Run(0.1f);
+        Assert.Equal("Menu", game.Engine.Scenes.ActiveName);
         var music = AudioManager.Instance;
         Assert.NotNull(music);
 
         // The first run asks for the language before anything else.
-        Tap(engine, "EN");
-        foreach (var button in way) Tap(engine, button);
-        WaitForScene(engine, "1_1");
+        game.Tap("EN");
+        foreach (var button in way) game.Tap(button);
+        game.WaitForScene("1_1");
 
-        var level = LevelRun.Attach(engine);
+        var level = LevelRun.Attach(game.Engine, game.Settings);
         level.WaitUntilReady();
         level.Shoot(0f);
         level.Settle();
@@ -48,18 +45,18 @@ public class WholeLoopTests
         Assert.True(result.Won, result.ToString());
         Assert.Equal(3, result.Stars);
 
-        Tap(engine, "Next");
-        WaitForScene(engine, "1_2");
+        game.Tap("Next");
+        game.WaitForScene("1_2");
         Assert.Equal("1_2", store.GetString("Level_IsPlaying"));
 
-        Tap(engine, "Menu");
-        WaitForScene(engine, "Menu");
-        Assert.False(Named(engine, "LanguagePanel").ActiveInHierarchy);
-        Tap(engine, "LevelsButton");
+        game.Tap("Menu");
+        game.WaitForScene("Menu");
+        Assert.False(game.Element("LanguagePanel").ActiveInHierarchy);
+        game.Tap("LevelsButton");
 
-        Assert.Equal("stars_3", StarsOf(engine, "Level_1_1"));
-        Assert.True(IsOpen(engine, "Level_1_2"));
-        Assert.False(IsOpen(engine, "Level_1_3"));
+        Assert.Equal("stars_3", StarsOf(game, "Level_1_1"));
+        Assert.True(IsOpen(game, "Level_1_2"));
+        Assert.False(IsOpen(game, "Level_1_3"));
         // One music player the whole way: the season never changed, so neither did the track.
         Assert.Same(music, AudioManager.Instance);
         Assert.Equal(1, music!._season);
@@ -77,43 +74,44 @@ public class WholeLoopTests
         var catalogue = JsonSerializer.Deserialize<string[]>(File.ReadAllText(Path.Combine(ContentLibrary.FindRoot(), "scenes", "catalogue.json")))!;
         int first = catalogue.Count(l => l.StartsWith("1_", StringComparison.Ordinal));
         store.SetInt("Level_1", first);
-        using var engine = StartGame(store);
-        Run(engine, 0.1f);
-        Tap(engine, "EN");
-        Tap(engine, "LevelsButton");
-        Assert.False(IsOpen(engine, "Level_2_1"));
+        using var game = Scenario.Build().Store(store).Game();
+        game.Run(0.1f);
+        game.Tap("EN");
+        game.Tap("LevelsButton");
+        Assert.False(IsOpen(game, "Level_2_1"));
         string last = "1_" + first;
-        Tap(engine, "Level_" + last);
-        WaitForScene(engine, last);
-        WinWith(engine, LevelRun.Solutions(last)!.ThreeStar!.Shots);
+        game.Tap("Level_" + last);
+        game.WaitForScene(last);
+        WinWith(game, LevelRun.Solutions(last)!.ThreeStar!.Shots);
 
-        Tap(engine, "Next");
-        WaitForScene(engine, "2_1");
+        game.Tap("Next");
+        game.WaitForScene("2_1");
         Assert.Equal((2, first + 1, 1, "2_1"),
             (store.GetInt("unlockedSeason"), store.GetInt("Level_1"), store.GetInt("Level_2"), store.GetString("Level_IsPlaying")));
         Assert.Equal(2, AudioManager.Instance!._season);
-        Run(engine, 3f);
-        Assert.True(Named(engine, "History").ActiveInHierarchy, "the Harbour's first level opens with its story");
+        game.Run(3f);
+        Assert.True(game.Element("History").ActiveInHierarchy, "the Harbour's first level opens with its story");
 
-        var best = engine.Scenes.Catalogue.Where(l => l.StartsWith("2_", StringComparison.Ordinal))
+        var best = game.Engine.Scenes.Catalogue.Where(l => l.StartsWith("2_", StringComparison.Ordinal))
             .Select(l => (l, LevelRun.Solutions(l)!.ThreeStar!.Shots)).ToList();
         for (int i = 0; i < best.Count; i++)
         {
             var (level, shots) = best[i];
-            WaitForScene(engine, level);
-            WinWith(engine, shots);
+            game.WaitForScene(level);
+            WinWith(game, shots);
             Assert.Equal(i + 2, store.GetInt("Level_2"));
             // A better score than ever before pays a golden tulip: its popup is tapped away first.
-            if (Named(engine, "GoldenTulip").ActiveInHierarchy) TapAt(engine, new Vector2(30f, 360f));
-            Tap(engine, "Next");
+            if (game.Element("GoldenTulip").ActiveInHierarchy) game.Tap(new Vector2(30f, 360f));
+            game.Frames(4);
+            game.Tap("Next");
         }
 
-        WaitForScene(engine, "3_1");
+        game.WaitForScene("3_1");
         Assert.Equal((3, best.Count + 1, 1, "3_1"),
             (store.GetInt("unlockedSeason"), store.GetInt("Level_2"), store.GetInt("Level_3"), store.GetString("Level_IsPlaying")));
         Assert.Equal(3, AudioManager.Instance!._season);
-        Run(engine, 3f);
-        Assert.True(Named(engine, "History").ActiveInHierarchy, "the Factory's first level opens with its story");
+        game.Run(3f);
+        Assert.True(game.Element("History").ActiveInHierarchy, "the Factory's first level opens with its story");
         Assert.All(best, row => Assert.Equal(3, store.GetInt("LeveLScore_" + row.Item1)));
     }
 
@@ -125,36 +123,37 @@ public class WholeLoopTests
     public void The_factory_and_the_swamp_follow_one_another_to_the_finished_game_panel()
     {
         var store = new MemorySettingsStore();
-        using var engine = StartGame(store);
-        var catalogue = engine.Scenes.Catalogue;
+        using var game = Scenario.Build().Store(store).Game();
+        var catalogue = game.Engine.Scenes.Catalogue;
         int Length(int season) => catalogue.Count(l => l.StartsWith($"{season}_", StringComparison.Ordinal));
         store.SetInt("Level_1", Length(1) + 1);
         store.SetInt("Level_2", Length(2) + 1);
         store.SetInt("unlockedSeason", 3);
         store.SetInt("Level_3", 1);
         store.SetString("Level_IsPlaying", "3_1");
-        Run(engine, 0.1f);
-        Tap(engine, "EN");
-        Tap(engine, "ContinueButton");
+        game.Run(0.1f);
+        game.Tap("EN");
+        game.Tap("ContinueButton");
 
         var levels = catalogue.Where(l => l.StartsWith("3_", StringComparison.Ordinal) || l.StartsWith("4_", StringComparison.Ordinal)).ToList();
         foreach (var level in levels)
         {
-            WaitForScene(engine, level);
-            WinWith(engine, LevelRun.Solutions(level)!.ThreeStar!.Shots);
-            if (Named(engine, "GoldenTulip").ActiveInHierarchy) TapAt(engine, new Vector2(30f, 360f));
-            Tap(engine, "Next");
+            game.WaitForScene(level);
+            WinWith(game, LevelRun.Solutions(level)!.ThreeStar!.Shots);
+            if (game.Element("GoldenTulip").ActiveInHierarchy) game.Tap(new Vector2(30f, 360f));
+            game.Frames(4);
+            game.Tap("Next");
         }
 
-        Run(engine, 1f);
-        Assert.Equal(levels[^1], engine.Scenes.ActiveName);
-        Assert.True(Named(engine, "FinishedGame/Panel").ActiveInHierarchy, "the game's last level ends with the finished-game panel");
+        game.Run(1f);
+        Assert.Equal(levels[^1], game.Engine.Scenes.ActiveName);
+        Assert.True(game.Element("FinishedGame/Panel").ActiveInHierarchy, "the game's last level ends with the finished-game panel");
         Assert.Equal((4, Length(4) + 1), (store.GetInt("unlockedSeason"), store.GetInt("Level_4")));
     }
 
-    private static void WinWith(Engine engine, IReadOnlyList<SolutionShot> shots)
+    private static void WinWith(Scenario game, IReadOnlyList<SolutionShot> shots)
     {
-        var level = LevelRun.Attach(engine);
+        var level = LevelRun.Attach(game.Engine, game.Settings);
         level.WaitUntilReady();
         foreach (var shot in shots)
         {
@@ -163,73 +162,15 @@ public class WholeLoopTests
             level.Settle();
         }
         var result = level.Finish();
-        Assert.True(result.Won && result.Stars == 3, $"{engine.Scenes.ActiveName}: {result}");
+        Assert.True(result.Won && result.Stars == 3, $"{game.Engine.Scenes.ActiveName}: {result}");
     }
 
-    /// <summary>The shipped game on a store of the test's, in a 1280 × 720 window that is never drawn.</summary>
-    private static Engine StartGame(MemorySettingsStore store) => ShotfallGame.Start(new EngineOptions
-    {
-        Settings = store,
-        RethrowErrors = true,
-        Log = new Log(console: false),
-        ScreenWidth = 1280,
-        ScreenHeight = 720,
-    });
+    private static string? StarsOf(Scenario game, string button) =>
+        game.Element(button).Transform.GetChild(1).GameObject.GetComponent<Image>()!.sprite?.Name;
 
-    private static void Run(Engine engine, float seconds)
+    private static bool IsOpen(Scenario game, string button)
     {
-        for (float t = 0f; t < seconds; t += Frame) engine.Frame(Frame);
-    }
-
-    private static void WaitForScene(Engine engine, string scene, float maxSeconds = 5f)
-    {
-        for (float t = 0f; t < maxSeconds && engine.Scenes.ActiveName != scene; t += Frame) engine.Frame(Frame);
-        Assert.Equal(scene, engine.Scenes.ActiveName);
-        Run(engine, 0.1f);
-    }
-
-    /// <summary>The one shown interface element of that name; "Panel/Name" picks the one below that parent.</summary>
-    private static GameObject Named(Engine engine, string name)
-    {
-        var path = name.Split('/');
-        return engine.FindObjectsOfType<UiRect>(includeInactive: true).Select(r => r.GameObject)
-            .Where(o => o.Name == path[^1] && (path.Length == 1 || o.Transform.Parent?.GameObject.Name == path[^2]))
-            .OrderByDescending(o => o.ActiveInHierarchy).First();
-    }
-
-    /// <summary>Presses and releases the pointer on the middle of a shown element, as a player would.</summary>
-    private static void Tap(Engine engine, string name)
-    {
-        var element = Named(engine, name);
-        Assert.True(element.ActiveInHierarchy, $"\"{name}\" is not shown in {engine.Scenes.ActiveName}, so it cannot be tapped");
-        engine.Frame(Frame);
-        var pixel = PointerPixels.Centre(engine, element.GetComponent<UiRect>()!);
-        var hit = engine.EventSystem.Raycast(pixel)?.GameObject;
-        Assert.True(hit != null && IsWithin(hit, element), $"\"{name}\" is covered by \"{hit?.Transform.Parent?.GameObject.Name}/{hit?.Name}\" in {engine.Scenes.ActiveName}");
-        TapAt(engine, pixel);
-    }
-
-    private static void TapAt(Engine engine, Vector2 pixel)
-    {
-        engine.Input.SetPointer(pixel, held: true);
-        engine.Frame(Frame);
-        engine.Input.SetPointer(pixel, held: false);
-        Run(engine, 0.1f);
-    }
-
-    private static bool IsWithin(GameObject hit, GameObject element)
-    {
-        for (var t = hit.Transform; t != null; t = t.Parent)
-            if (t.GameObject == element) return true;
-        return false;
-    }
-
-    private static string? StarsOf(Engine engine, string button) =>
-        Named(engine, button).Transform.GetChild(1).GameObject.GetComponent<Image>()!.sprite?.Name;
-
-    private static bool IsOpen(Engine engine, string button)
-    {
-        var group = Named(engine, button).GetComponent<CanvasGroup>()!;
+        var group = game.Element(button).GetComponent<CanvasGroup>()!;
         return group.alpha == 1f && group.interactable;
     }
 }

@@ -32,7 +32,7 @@ public class HintTests
         Assert.True(button is { ActiveInHierarchy: true }, "the button is not on screen");
         // A panel opened in the last frame is laid out in the next.
         run.Tick();
-        run.Tap(run.ScreenCentre(button!.GetComponent<UiRect>()!));
+        run.Tap(run.Centre(button!.GetComponent<UiRect>()!));
         run.Tick();
     }
 

@@ -32,10 +32,10 @@ public class PanelsOverAWinTests
                 run.Engine.Input.SetKey(Key.Escape, false);
                 break;
             case "close":
-                run.Tap(run.ScreenCentre(run.At("LevelHUD/GoldenTulip/Box/Close").GetComponent<UiRect>()!));
+                run.Tap(run.Centre(run.At("LevelHUD/GoldenTulip/Box/Close").GetComponent<UiRect>()!));
                 break;
             case "tulip":
-                run.Tap(run.ScreenCentre(run.At("LevelHUD/GoldenTulip/Box/Tulip").GetComponent<UiRect>()!));
+                run.Tap(run.Centre(run.At("LevelHUD/GoldenTulip/Box/Tulip").GetComponent<UiRect>()!));
                 break;
             case "background":
                 run.Tap(new System.Numerics.Vector2(box.X - 20f, box.Y + box.Height / 2f));

@@ -178,7 +178,7 @@ public class PauseMenuTests
     private static void Click(LevelRun run, string path)
     {
         run.Frame(); // lets the panel just shown take its place
-        run.Tap(run.ScreenCentre(Button(run, path).Rect!));
+        run.Tap(run.Centre(Button(run, path).Rect!));
         run.Frame();
     }
 

@@ -14,70 +14,46 @@ namespace Shotfall.Tests.Game.Menus;
 /// </summary>
 public class CharactersPageTests
 {
-    private sealed class Page : IDisposable
+    /// <summary>The shipped menu in a language, its characters page opened from the home page.</summary>
+    private static Scenario OpenPage(string language = "EN")
     {
-        public readonly Engine Engine;
-
-        public Page(string language = "EN")
-        {
-            var store = new MemorySettingsStore();
-            store.SetString("LanguageRegisted", language);
-            store.SetString("game_language", language);
-            Engine = HeadlessGame.Start(ShotfallGame.MenuScene, rethrowErrors: true, store: store);
-            Frames(3);
-            Tap(Engine.FindObjectsOfType<UiRect>().Single(r => r.GameObject.Name == "CharactersButton").GameObject);
-        }
-
-        public GameObject Named(string name) =>
-            Engine.FindObjectsOfType<UiRect>(includeInactive: true).Single(r => r.GameObject.Name == name).GameObject;
-
-        public RectangleF View => Rect(Engine.FindObjectOfType<CharactersManager>()!.Transform.Parent!.GameObject);
-
-        public static List<CharacterModel> Cards => CharactersManager.Characters;
-
-        public RectangleF Rect(GameObject element) => PointerPixels.Rect(Engine, element.GetComponent<UiRect>()!);
-
-        public bool Whole(CharacterModel card)
-        {
-            RectangleF r = Rect(card.GameObject), v = View;
-            return r.X >= v.X - 0.5f && r.X + r.Width <= v.X + v.Width + 0.5f;
-        }
-
-        /// <summary>The names of the cards marked selected.</summary>
-        public List<int> Marked() => Cards.Where(c => c.bg!.sprite!.Name == "card_selected").Select(c => c.index).ToList();
-
-        public void Frames(int n)
-        {
-            for (int i = 0; i < n; i++) Engine.Frame(0.02f);
-        }
-
-        public void Tap(GameObject element) => TapAt(PointerPixels.Centre(Rect(element)));
-
-        public void TapAt(Vector2 pixel)
-        {
-            Engine.Input.SetPointer(pixel, held: true);
-            Frames(1);
-            Engine.Input.SetPointer(pixel, held: false);
-            Frames(3);
-        }
-
-        public void Dispose() => Engine.Dispose();
+        var store = new MemorySettingsStore();
+        store.SetString("LanguageRegisted", language);
+        store.SetString("game_language", language);
+        var page = Scenario.Build().Store(store).Game(ShotfallGame.MenuScene);
+        page.Frames(3);
+        page.Tap("CharactersButton");
+        return page;
     }
+
+    private static List<CharacterModel> Cards => CharactersManager.Characters;
+
+    /// <summary>The strip's view, in pointer pixels.</summary>
+    private static RectangleF View(Scenario page) => page.PixelRect(page.Engine.FindObjectOfType<CharactersManager>()!.Transform.Parent!.GameObject);
+
+    private static bool Whole(Scenario page, CharacterModel card)
+    {
+        RectangleF r = page.PixelRect(card.GameObject), v = View(page);
+        return r.X >= v.X - 0.5f && r.X + r.Width <= v.X + v.Width + 0.5f;
+    }
+
+    /// <summary>The cards marked selected.</summary>
+    private static List<int> Marked() => Cards.Where(c => c.bg!.sprite!.Name == "card_selected").Select(c => c.index).ToList();
 
     [Fact]
     public void A_tapped_card_stays_under_the_pointer_and_is_the_only_one_marked()
     {
-        using var page = new Page();
-        Assert.Equal([3], page.Marked());
+        using var page = OpenPage();
+        Assert.Equal([3], Marked());
 
-        foreach (var card in Page.Cards.Where(page.Whole).Reverse().ToList())
+        foreach (var card in Cards.Where(c => Whole(page, c)).Reverse().ToList())
         {
-            var before = PointerPixels.Centre(page.Rect(card.GameObject));
+            var before = PointerPixels.Centre(page.PixelRect(card.GameObject));
             page.Tap(card.GameObject);
 
             // Its middle, since the card under the pointer grows a little.
-            Assert.True(Vector2.Distance(before, PointerPixels.Centre(page.Rect(card.GameObject))) < 0.5f, $"card {card.index} moved");
-            Assert.Equal([card.index], page.Marked());
+            Assert.True(Vector2.Distance(before, PointerPixels.Centre(page.PixelRect(card.GameObject))) < 0.5f, $"card {card.index} moved");
+            Assert.Equal([card.index], Marked());
             Assert.Equal(page.Engine.FindObjectOfType<InfoModel>()!.titleUI!.text,
                 Shotfall.Game.Localisation.LocalisationService.Of(page.Engine).Translate(card.title));
         }
@@ -92,16 +68,16 @@ public class CharactersPageTests
     [InlineData("FA")]
     public void Every_card_in_the_view_shows_whole(string language)
     {
-        using var page = new Page(language);
-        var next = page.Named("NextCards");
+        using var page = OpenPage(language);
+        var next = page.Element("NextCards");
         for (int step = 0; step < 10; step++)
         {
-            var v = page.View;
-            foreach (var card in Page.Cards)
+            var v = View(page);
+            foreach (var card in Cards)
             {
-                var r = page.Rect(card.GameObject);
+                var r = page.PixelRect(card.GameObject);
                 bool outside = r.X >= v.X + v.Width - 0.5f || r.X + r.Width <= v.X + 0.5f;
-                Assert.True(page.Whole(card) || outside, $"step {step}: card {card.index} shows in part ({r.X:0}..{r.X + r.Width:0} in a view of {v.X:0}..{v.X + v.Width:0})");
+                Assert.True(Whole(page, card) || outside, $"step {step}: card {card.index} shows in part ({r.X:0}..{r.X + r.Width:0} in a view of {v.X:0}..{v.X + v.Width:0})");
             }
             if (!next.ActiveSelf) return;
             page.Tap(next);
@@ -114,29 +90,29 @@ public class CharactersPageTests
     [InlineData("FA", true)]
     public void The_arrows_bring_in_every_card_and_show_only_while_cards_lie_hidden_their_way(string language, bool rightToLeft)
     {
-        using var page = new Page(language);
-        GameObject previous = page.Named("PreviousCards"), next = page.Named("NextCards");
+        using var page = OpenPage(language);
+        GameObject previous = page.Element("PreviousCards"), next = page.Element("NextCards");
         Assert.False(previous.ActiveSelf);
         Assert.True(next.ActiveSelf);
-        float first = page.Rect(Page.Cards[0].GameObject).X, second = page.Rect(Page.Cards[1].GameObject).X;
+        float first = page.PixelRect(Cards[0].GameObject).X, second = page.PixelRect(Cards[1].GameObject).X;
         Assert.Equal(rightToLeft, first > second);
-        var arrow = page.Rect(next);
-        Assert.Equal(rightToLeft, arrow.X < page.View.X);
+        var arrow = page.PixelRect(next);
+        Assert.Equal(rightToLeft, arrow.X < View(page).X);
         Assert.Equal(rightToLeft, next.Transform.Find("Icon")!.LocalScale.X < 0f);
 
-        var seen = new HashSet<int>(Page.Cards.Where(page.Whole).Select(c => c.index));
+        var seen = new HashSet<int>(Cards.Where(c => Whole(page, c)).Select(c => c.index));
         for (int i = 0; i < 10 && next.ActiveSelf; i++)
         {
             page.Tap(next);
-            seen.UnionWith(Page.Cards.Where(page.Whole).Select(c => c.index));
+            seen.UnionWith(Cards.Where(c => Whole(page, c)).Select(c => c.index));
         }
-        Assert.Equal(Page.Cards.Select(c => c.index), seen.Order());
-        Assert.True(page.Whole(Page.Cards[^1]));
+        Assert.Equal(Cards.Select(c => c.index), seen.Order());
+        Assert.True(Whole(page, Cards[^1]));
         Assert.True(previous.ActiveSelf);
 
         for (int i = 0; i < 10 && previous.ActiveSelf; i++) page.Tap(previous);
-        Assert.True(page.Whole(Page.Cards[0]));
+        Assert.True(Whole(page, Cards[0]));
         Assert.True(next.ActiveSelf);
-        Assert.Equal([3], page.Marked());
+        Assert.Equal([3], Marked());
     }
 }

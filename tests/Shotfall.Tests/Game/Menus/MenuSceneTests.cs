@@ -22,124 +22,66 @@ namespace Shotfall.Tests.Game.Menus;
 /// </summary>
 public class MenuSceneTests
 {
-    private sealed class Menu : IDisposable
+    /// <summary>The shipped menu scene loaded on its own (from a changed copy of the content if given), two frames run.</summary>
+    private static Scenario OpenMenu(MemorySettingsStore? store = null, string? contentRoot = null)
     {
-        public readonly MemorySettingsStore Store;
-        public readonly Engine Engine;
-
-        public Menu(MemorySettingsStore? store = null, string? contentRoot = null)
-        {
-            Store = store ?? new MemorySettingsStore();
-            Engine = new Engine(new EngineOptions
-            {
-                Settings = Store,
-                Log = new Log(console: false),
-                RethrowErrors = true,
-                ContentRoot = contentRoot ?? ContentLibrary.FindRoot(),
-            });
-            Engine.Scenes.Source = new SceneSource(Engine.Content, ShotfallGame.Registry());
-            Load();
-        }
-
-        public LocalisationService I18n => LocalisationService.Of(Engine);
-
-        public void Load()
-        {
-            Assert.True(Engine.Scenes.LoadNow(ShotfallGame.MenuScene), string.Join("\n", Engine.Log.Lines.Select(l => l.Message)));
-            Frames(2);
-        }
-
-        public void Frames(int n)
-        {
-            for (int i = 0; i < n; i++) Engine.Frame(0.02f);
-        }
-
-        /// <summary>The object at a path of names from a top-level object ("MenuCanvas/SafeArea/HomePage").</summary>
-        public GameObject At(string path)
-        {
-            var names = path.Split('/');
-            var t = Engine.Roots.Single(r => r.Name == names[0]).Transform;
-            foreach (var name in names.Skip(1))
-                t = t.Find(name) ?? throw new InvalidOperationException($"\"{t.Name}\" has no child \"{name}\" (path {path})");
-            return t.GameObject;
-        }
-
-        public GameObject Home(string name) => At("MenuCanvas/SafeArea/HomePage/" + name);
-
-        public GameObject Object(string name) =>
-            Engine.FindObjectsOfType<UiRect>(includeInactive: true).Select(r => r.GameObject).Single(o => o.Name == name);
-
-        /// <summary>Presses and releases the pointer on the middle of an element, one frame each, then lets the press settle.</summary>
-        public void Tap(GameObject element)
-        {
-            Assert.True(element.ActiveInHierarchy, $"\"{element.Name}\" is not shown, so it cannot be tapped");
-            // A panel opened in the last frame is laid out in the next.
-            Engine.Frame(0.02f);
-            var at = Centre(element.GetComponent<UiRect>()!);
-            Engine.Input.SetPointer(at, held: true);
-            Engine.Frame(0.02f);
-            Engine.Input.SetPointer(at, held: false);
-            Engine.Frame(0.02f);
-            Frames(2);
-        }
-
-        public void PressKey(Key key)
-        {
-            Engine.Input.SetKey(key, true);
-            Engine.Frame(0.02f);
-            Engine.Input.SetKey(key, false);
-            Engine.Frame(0.02f);
-        }
-
-        /// <summary>The element's rectangle in pointer pixels (top-left origin).</summary>
-        public RectangleF PixelRect(UiRect rect) => PointerPixels.Rect(Engine, rect);
-
-        private Vector2 Centre(UiRect rect) => PointerPixels.Centre(Engine, rect);
-
-        /// <summary>Every translated label now shown, with its key and its text.</summary>
-        public List<(string Key, string Text, string Name)> ShownLabels() =>
-            Engine.FindObjectsOfType<I18NRTLLabel>()
-                .Select(l => (l._key, l.GetComponent<RtlText>()!.text, l.GameObject.Name))
-                .ToList();
-
-        public void Dispose() => Engine.Dispose();
+        var build = Scenario.Build().Store(store ?? new MemorySettingsStore());
+        if (contentRoot != null) build.Content(contentRoot);
+        var menu = build.SceneFiles(ShotfallGame.MenuScene, out bool loaded);
+        Assert.True(loaded, string.Join("\n", menu.Logged()));
+        menu.Frames(2);
+        return menu;
     }
+
+    private static void Reload(Scenario menu)
+    {
+        Assert.True(menu.Engine.Scenes.LoadNow(ShotfallGame.MenuScene), string.Join("\n", menu.Logged()));
+        menu.Frames(2);
+    }
+
+    private static GameObject Home(Scenario menu, string name) => menu.At("MenuCanvas/SafeArea/HomePage/" + name);
+
+    /// <summary>Every translated label now shown, with its key and its text.</summary>
+    private static List<(string Key, string Text, string Name)> ShownLabels(Scenario menu) =>
+        menu.Engine.FindObjectsOfType<I18NRTLLabel>()
+            .Select(l => (l._key, l.GetComponent<RtlText>()!.text, l.GameObject.Name))
+            .ToList();
 
     [Fact]
     public void The_first_run_asks_for_the_language_and_a_choice_re_translates_every_shown_text_and_is_kept()
     {
-        using var menu = new Menu();
+        using var menu = OpenMenu();
         var panel = menu.At("OverlayCanvas/SafeArea/LanguagePanel");
         Assert.True(panel.ActiveSelf);
 
-        menu.Tap(menu.Object("EN"));
+        menu.Tap(menu.Element("EN"));
         Assert.False(panel.ActiveSelf);
         Assert.Equal("EN", menu.Store.GetString("LanguageRegisted"));
         AssertShownTextsIn(menu, LanguageCode.EN);
 
         // From the home page's language button, to Persian, with the level list open behind the choice.
-        menu.Tap(menu.Home("Buttons/LevelsButton"));
-        var seasonTitle = menu.Object("SeasonHolder_1").GetComponent<SeasonModel>()!.title!;
+        menu.Tap(Home(menu, "Buttons/LevelsButton"));
+        var seasonTitle = menu.Element("SeasonHolder_1").GetComponent<SeasonModel>()!.title!;
         Assert.Contains(menu.I18n.Translate("^season_name_1"), seasonTitle.text);
         menu.Engine.FindObjectOfType<HomeUIController>()!.ShowHome();
-        menu.Tap(menu.Home("LanguageButton"));
+        menu.Tap(Home(menu, "LanguageButton"));
         Assert.True(panel.ActiveSelf);
-        menu.Tap(menu.Object("FA"));
+        menu.Tap(menu.Element("FA"));
         AssertShownTextsIn(menu, LanguageCode.FA);
         Assert.Contains(menu.I18n.Translate("^season_name_1"), seasonTitle.text);
         Assert.Equal("FA", menu.Store.GetString("LanguageRegisted"));
 
         // The next start goes straight to the home page, in the language chosen.
-        menu.Load();
+        Reload(menu);
         Assert.False(menu.At("OverlayCanvas/SafeArea/LanguagePanel").ActiveSelf);
         Assert.Equal(LanguageCode.FA, menu.I18n.CurrentLanguage);
         AssertShownTextsIn(menu, LanguageCode.FA);
     }
 
-    private static void AssertShownTextsIn(Menu menu, LanguageCode language)
+    private static void AssertShownTextsIn(Scenario menu, LanguageCode language)
     {
         Assert.Equal(language, menu.I18n.CurrentLanguage);
-        var labels = menu.ShownLabels();
+        var labels = ShownLabels(menu);
         Assert.Contains(labels, l => l.Key == "^continue");
         foreach (var (key, text, name) in labels)
         {
@@ -155,47 +97,47 @@ public class MenuSceneTests
         var store = English();
         store.SetInt("RedTulip", 245);
         store.SetInt("GoldenTulip", 7);
-        using var menu = new Menu(store);
-        Assert.Equal("245", menu.Home("Wallet/RedCount").GetComponent<RtlText>()!.text);
-        Assert.Equal("7", menu.Home("Wallet/GoldenCount").GetComponent<RtlText>()!.text);
+        using var menu = OpenMenu(store);
+        Assert.Equal("245", Home(menu, "Wallet/RedCount").GetComponent<RtlText>()!.text);
+        Assert.Equal("7", Home(menu, "Wallet/GoldenCount").GetComponent<RtlText>()!.text);
 
         var pages = new[] { "HomePage", "Popup", "CharactersPage", "LevelPage" }.Select(p => menu.At("MenuCanvas/SafeArea/" + p)).ToArray();
         string Shown() => string.Join(" ", pages.Where(p => p.ActiveSelf).Select(p => p.Name));
         Assert.Equal("HomePage", Shown());
 
-        menu.Tap(menu.Home("Buttons/LevelsButton"));
+        menu.Tap(Home(menu, "Buttons/LevelsButton"));
         Assert.Equal("LevelPage", Shown());
         menu.Tap(menu.At("MenuCanvas/SafeArea/LevelPage/HomeButton"));
         Assert.Equal("HomePage", Shown());
 
-        menu.Tap(menu.Home("Buttons/CharactersButton"));
+        menu.Tap(Home(menu, "Buttons/CharactersButton"));
         Assert.Equal("Popup CharactersPage", Shown());
-        Assert.False(menu.Object("HistoryHeading").ActiveSelf);
+        Assert.False(menu.Element("HistoryHeading").ActiveSelf);
         menu.Tap(menu.At("MenuCanvas/SafeArea/CharactersPage/HomeButton"));
 
-        menu.Tap(menu.Home("Buttons/HistoryButton"));
+        menu.Tap(Home(menu, "Buttons/HistoryButton"));
         Assert.Equal("Popup", Shown());
-        Assert.True(menu.Object("HistoryHeading").ActiveSelf);
-        Assert.Equal(menu.I18n.Translate("^season_title_1"), menu.Object("Popup").GetComponent<InfoModel>()!.titleUI!.text);
+        Assert.True(menu.Element("HistoryHeading").ActiveSelf);
+        Assert.Equal(menu.I18n.Translate("^season_title_1"), menu.Element("Popup").GetComponent<InfoModel>()!.titleUI!.text);
         Assert.False(menu.At("MenuCanvas/SafeArea/Popup/CloseButton").ActiveInHierarchy, "the history has one way home, not a close button as well");
         menu.Tap(menu.At("MenuCanvas/SafeArea/Popup/HistoryHeading/HomeButton"));
         Assert.Equal("HomePage", Shown());
 
-        menu.Tap(menu.Home("Buttons/CharactersButton"));
+        menu.Tap(Home(menu, "Buttons/CharactersButton"));
         Assert.True(menu.At("MenuCanvas/SafeArea/Popup/CloseButton").ActiveInHierarchy, "the characters' page closes its text");
     }
 
     [Fact]
     public void Escape_and_the_quit_button_ask_before_the_game_ends()
     {
-        using var menu = new Menu(English());
+        using var menu = OpenMenu(English());
         var question = menu.At("OverlayCanvas/SafeArea/QuitPanel");
 
         menu.PressKey(Key.Escape);
         Assert.True(question.ActiveSelf);
-        Assert.Contains(menu.ShownLabels(), l => l.Key == "^quit_question");
+        Assert.Contains(ShownLabels(menu), l => l.Key == "^quit_question");
         AssertShownTextsIn(menu, LanguageCode.EN);
-        menu.Tap(menu.Object("Cancel"));
+        menu.Tap(menu.Element("Cancel"));
         Assert.False(question.ActiveSelf);
         Assert.False(menu.Engine.QuitRequested);
 
@@ -206,7 +148,7 @@ public class MenuSceneTests
         Assert.False(question.ActiveSelf);
 
         menu.PressKey(Key.Escape);
-        menu.Tap(menu.Object("QuitConfirm"));
+        menu.Tap(menu.Element("QuitConfirm"));
         Assert.True(menu.Engine.QuitRequested);
     }
 
@@ -219,28 +161,28 @@ public class MenuSceneTests
     [InlineData("LanguageButton", "LanguagePanel")]
     public void Escape_leaves_a_page_or_a_dialog_for_the_home_page_and_never_stacks_the_quit_question(string button, string opened)
     {
-        using var menu = new Menu(English());
+        using var menu = OpenMenu(English());
         var question = menu.At("OverlayCanvas/SafeArea/QuitPanel");
 
-        menu.Tap(menu.Home(button));
-        Assert.True(menu.Object(opened).ActiveInHierarchy, $"{button} opens {opened}");
+        menu.Tap(Home(menu, button));
+        Assert.True(menu.Element(opened).ActiveInHierarchy, $"{button} opens {opened}");
         menu.PressKey(Key.Escape);
 
-        Assert.False(menu.Object(opened).ActiveInHierarchy, $"Escape leaves {opened}");
-        Assert.True(menu.Home("Buttons").ActiveInHierarchy);
+        Assert.False(menu.Element(opened).ActiveInHierarchy, $"Escape leaves {opened}");
+        Assert.True(Home(menu, "Buttons").ActiveInHierarchy);
         Assert.False(question.ActiveSelf);
     }
 
     [Fact]
     public void The_history_page_has_a_home_button_like_the_other_pages()
     {
-        using var menu = new Menu(English());
-        menu.Tap(menu.Home("Buttons/HistoryButton"));
+        using var menu = OpenMenu(English());
+        menu.Tap(Home(menu, "Buttons/HistoryButton"));
 
         menu.Tap(menu.At("MenuCanvas/SafeArea/Popup/HistoryHeading/HomeButton"));
 
-        Assert.True(menu.Home("Buttons").ActiveInHierarchy);
-        Assert.False(menu.Object("Popup").ActiveSelf);
+        Assert.True(Home(menu, "Buttons").ActiveInHierarchy);
+        Assert.False(menu.Element("Popup").ActiveSelf);
     }
 
     /// <summary>A damaged or hand-edited value is read as the first level, said in the log, and kept in the store.</summary>
@@ -258,9 +200,9 @@ public class MenuSceneTests
     {
         var store = English();
         if (stored != null) store.SetString("Level_IsPlaying", stored);
-        using var menu = new Menu(store);
+        using var menu = OpenMenu(store);
 
-        menu.Tap(menu.Home("Buttons/ContinueButton"));
+        menu.Tap(Home(menu, "Buttons/ContinueButton"));
 
         Assert.Equal(scene, menu.Engine.Scenes.ActiveName);
         Assert.Equal((1, level), (SeasonsManager.instance!._currentSeason, SeasonsManager.instance._currentLevel));
@@ -276,14 +218,14 @@ public class MenuSceneTests
         store.SetInt("Level_1", 3);
         store.SetInt("LeveLScore_1_1", 3);
         store.SetInt("LeveLScore_1_2", 1);
-        using var menu = new Menu(store);
-        menu.Tap(menu.Home("Buttons/LevelsButton"));
+        using var menu = OpenMenu(store);
+        menu.Tap(Home(menu, "Buttons/LevelsButton"));
 
         var levels = SeasonsManager.instance!._seasons[0].seasonLevelCount;
         var shown = new List<string>();
         for (int i = 1; i <= levels; i++)
         {
-            var button = menu.Object("Level_1_" + i);
+            var button = menu.Element("Level_1_" + i);
             var number = button.Transform.GetChild(0).GameObject.GetComponent<Label>()!.text;
             var stars = button.Transform.GetChild(1).GameObject.GetComponent<Image>()!.sprite?.Name;
             Assert.Matches($"^<color=#[0-9A-F]{{6}}>{i}</color>$", number);
@@ -294,7 +236,7 @@ public class MenuSceneTests
 
         // The season's last button comes into the list's view with the wheel, so the player can reach it.
         var view = menu.PixelRect(menu.At("MenuCanvas/SafeArea/LevelPage/Viewport").GetComponent<UiRect>()!);
-        var lastButton = menu.Object("Level_1_" + levels).GetComponent<UiRect>()!;
+        var lastButton = menu.Element("Level_1_" + levels).GetComponent<UiRect>()!;
         menu.Engine.Input.SetPointer(new Vector2(view.X + view.Width / 2f, view.Y + view.Height / 2f), held: false);
         for (int i = 0; i < 30 && Bottom(menu.PixelRect(lastButton)) > Bottom(view); i++)
         {
@@ -314,10 +256,10 @@ public class MenuSceneTests
         menu.Engine.Input.SetScroll(0f);
         menu.Frames(2);
 
-        menu.Tap(menu.Object("Level_1_4"));
+        menu.Tap(menu.Element("Level_1_4"));
         Assert.Equal("Menu", menu.Engine.Scenes.ActiveName);
 
-        menu.Tap(menu.Object("Level_1_3"));
+        menu.Tap(menu.Element("Level_1_3"));
         Assert.Equal("1_3", menu.Engine.Scenes.ActiveName);
         Assert.Equal("1_3", store.GetString("Level_IsPlaying"));
     }
@@ -373,11 +315,11 @@ public class MenuSceneTests
         store.SetInt("unlockedSeason", 2);
         store.SetInt("Level_1", 11);
         store.SetInt("Level_2", 3);
-        using var menu = new Menu(store, content.Root);
-        menu.Tap(menu.Home("Buttons/LevelsButton"));
+        using var menu = OpenMenu(store, content.Root);
+        menu.Tap(Home(menu, "Buttons/LevelsButton"));
 
         var view = menu.PixelRect(menu.At("MenuCanvas/SafeArea/LevelPage/Viewport").GetComponent<UiRect>()!);
-        var entries = Enumerable.Range(1, 3).Select(n => menu.Object("SeasonHolder_" + n).GetComponent<UiRect>()!).ToArray();
+        var entries = Enumerable.Range(1, 3).Select(n => menu.Element("SeasonHolder_" + n).GetComponent<UiRect>()!).ToArray();
         RectangleF Entry(int i) => menu.PixelRect(entries[i]);
         for (int i = 1; i < 3; i++)
             Assert.True(Entry(i).Y >= Entry(i - 1).Y + Entry(i - 1).Height, $"season {i + 1} overlaps the one above it");
@@ -385,10 +327,10 @@ public class MenuSceneTests
         Assert.Equal(view.Y, Entry(0).Y, 0);
         Assert.True(Entry(2).Y > view.Y + view.Height, "the last season shows before any scrolling");
 
-        string Number(string id) => menu.Object("Level_" + id).Transform.GetChild(0).GameObject.GetComponent<Label>()!.text;
+        string Number(string id) => menu.Element("Level_" + id).Transform.GetChild(0).GameObject.GetComponent<Label>()!.text;
         Assert.Equal(("<color=#1A334D>11</color>", "<color=#1A334D>22</color>", "<color=#1A334D>30</color>"), (Number("2_1"), Number("2_12"), Number("3_8")));
         Assert.Contains("<color=#336600>", entries[1].GetComponent<SeasonModel>()!.title!.text);
-        bool Open(string id) => menu.Object("Level_" + id).GetComponent<CanvasGroup>()!.interactable;
+        bool Open(string id) => menu.Element("Level_" + id).GetComponent<CanvasGroup>()!.interactable;
         Assert.Equal((true, true, false, false), (Open("1_10"), Open("2_3"), Open("2_4"), Open("3_1")));
 
         // The wheel over the list scrolls it down to the last season and no further.
@@ -418,12 +360,12 @@ public class MenuSceneTests
         store.SetInt("Level_1", 26);
         store.SetInt("Level_2", 23);
         store.SetString("Level_IsPlaying", "2_23");
-        using var menu = new Menu(store, content.Root);
-        menu.Tap(menu.Home("Buttons/LevelsButton"));
+        using var menu = OpenMenu(store, content.Root);
+        menu.Tap(Home(menu, "Buttons/LevelsButton"));
         menu.Frames(2);
 
         var view = menu.PixelRect(menu.At("MenuCanvas/SafeArea/LevelPage/Viewport").GetComponent<UiRect>()!);
-        RectangleF Button(string id) => menu.PixelRect(menu.Object("Level_" + id).GetComponent<UiRect>()!);
+        RectangleF Button(string id) => menu.PixelRect(menu.Element("Level_" + id).GetComponent<UiRect>()!);
         bool InView(string id) => Button(id).Y >= view.Y - 0.5f && Bottom(Button(id)) <= Bottom(view) + 0.5f;
         Assert.True(InView("2_23"), $"the level being played is out of view: {Button("2_23")} in {view}");
 
@@ -431,7 +373,7 @@ public class MenuSceneTests
         Assert.Equal(Button("1_16").X, Button("1_21").X, 0);
         Assert.True(Button("1_21").Y >= Bottom(Button("1_16")), "a row overlaps the one above it");
         Assert.Equal(Button("1_21").Y, Button("1_25").Y, 0);
-        string Number(string id) => menu.Object("Level_" + id).Transform.GetChild(0).GameObject.GetComponent<Label>()!.text;
+        string Number(string id) => menu.Element("Level_" + id).Transform.GetChild(0).GameObject.GetComponent<Label>()!.text;
         Assert.Equal(("<color=#1A334D>25</color>", "<color=#1A334D>26</color>", "<color=#1A334D>50</color>"), (Number("1_25"), Number("2_1"), Number("2_25")));
 
         // Back to the top with the wheel, then down the first season with the pad's cross alone.
@@ -444,7 +386,7 @@ public class MenuSceneTests
         menu.Engine.Input.SetScroll(0f);
         menu.Frames(2);
         Assert.False(InView("1_25"));
-        menu.Engine.EventSystem.Focus(menu.Object("Level_1_5").GetComponent<Button>());
+        menu.Engine.EventSystem.Focus(menu.Element("Level_1_5").GetComponent<Button>());
         for (int i = 0; i < 4; i++)
         {
             menu.Engine.Input.SetPad(Vector2.Zero, PadButton.Down);
@@ -468,13 +410,13 @@ public class MenuSceneTests
         var store = new MemorySettingsStore();
         store.SetString("LanguageRegisted", language);
         store.SetString(SavedKeys.GameLanguage.Key, language);
-        using var menu = new Menu(store);
-        menu.Tap(menu.Home("Buttons/CharactersButton"));
+        using var menu = OpenMenu(store);
+        menu.Tap(Home(menu, "Buttons/CharactersButton"));
 
         var cards = CharactersManager.Characters;
         Assert.True(cards.Count >= 5, $"{cards.Count} cards");
         var notFound = menu.I18n.NotFoundText.Replace("{0}", "", StringComparison.Ordinal);
-        var popup = menu.Object("Popup").GetComponent<InfoModel>()!;
+        var popup = menu.Element("Popup").GetComponent<InfoModel>()!;
         foreach (var card in cards)
         {
             var name = card.Transform.Find("Name")!.GameObject.GetComponent<RtlText>()!.text;
@@ -501,14 +443,14 @@ public class MenuSceneTests
         using var content = new MoreSeasons(10, 12, 8);
         var store = English();
         store.SetString("Level_IsPlaying", playing);
-        using var menu = new Menu(store, content.Root);
+        using var menu = OpenMenu(store, content.Root);
         Assert.Equal(picture, menu.At("MenuCanvas/Background").GetComponent<Image>()!.sprite!.Name);
     }
 
     [Fact]
     public void Every_canvas_fits_its_safe_area_to_the_whole_window_and_again_after_a_resize()
     {
-        using var menu = new Menu(English());
+        using var menu = OpenMenu(English());
         var canvases = menu.Engine.FindObjectsOfType<Canvas>(includeInactive: true);
         Assert.True(canvases.Count >= 2);
         foreach (var size in new[] { (1280, 720), (900, 1200), (1920, 1080) })
@@ -532,7 +474,7 @@ public class MenuSceneTests
     [InlineData(2400, 800)]
     public void The_home_page_and_its_wallet_stay_whole_on_wide_and_tall_windows(int width, int height)
     {
-        using var menu = new Menu(English());
+        using var menu = OpenMenu(English());
         menu.Engine.Screen.Resize(width, height);
         menu.Frames(2);
         var rects = new List<UiRect>();
@@ -566,7 +508,7 @@ public class MenuSceneTests
         store.SetString(SavedKeys.GameLanguage.Key, language);
         store.SetInt("RedTulip", 245);
         store.SetInt("GoldenTulip", 7);
-        using var menu = new Menu(store);
+        using var menu = OpenMenu(store);
 
         var seen = new List<string>();
         void Check()
@@ -590,16 +532,16 @@ public class MenuSceneTests
         }
 
         Check();
-        menu.Tap(menu.Home("Buttons/LevelsButton"));
+        menu.Tap(Home(menu, "Buttons/LevelsButton"));
         Check();
         menu.Tap(menu.At("MenuCanvas/SafeArea/LevelPage/HomeButton"));
-        menu.Tap(menu.Home("Buttons/CharactersButton"));
+        menu.Tap(Home(menu, "Buttons/CharactersButton"));
         Check();
         menu.Tap(menu.At("MenuCanvas/SafeArea/CharactersPage/HomeButton"));
-        menu.Tap(menu.Home("Buttons/HistoryButton"));
+        menu.Tap(Home(menu, "Buttons/HistoryButton"));
         Check();
         menu.PressKey(Key.Escape);
-        menu.Tap(menu.Home("SettingsButton"));
+        menu.Tap(Home(menu, "SettingsButton"));
         Check();
 
         Assert.Contains("RedCount", seen);
@@ -622,21 +564,21 @@ public class MenuSceneTests
         store.SetString("LanguageRegisted", language);
         store.SetString(SavedKeys.GameLanguage.Key, language);
         store.SetInt("Energy", 10);   // below the maximum: the meter shows its countdown
-        using var menu = new Menu(store);
+        using var menu = OpenMenu(store);
         void AssertLayout(bool rtl, string when)
         {
             menu.Frames(1);
             float X(GameObject o) => menu.PixelRect(o.GetComponent<UiRect>()!).X;
-            var levels = menu.Home("Buttons/LevelsButton");
+            var levels = Home(menu, "Buttons/LevelsButton");
             Assert.True(rtl == X(levels.Transform.Find("Icon")!.GameObject) > X(levels.Transform.Find("Label")!.GameObject), $"{when}: the icon's side");
-            Assert.True(rtl == X(menu.Home("QuitButton")) < X(menu.Home("LanguageButton")), $"{when}: the corner buttons");
+            Assert.True(rtl == X(Home(menu, "QuitButton")) < X(Home(menu, "LanguageButton")), $"{when}: the corner buttons");
             foreach (var (icon, count) in new[] { ("Wallet/RedIcon", "Wallet/RedCount"), ("EnergyMeter/Icon", "EnergyMeter/Count") })
             {
-                Assert.True(rtl == X(menu.Home(icon)) > X(menu.Home(count)), $"{when}: {icon} against its count");
+                Assert.True(rtl == X(Home(menu, icon)) > X(Home(menu, count)), $"{when}: {icon} against its count");
                 // A number set against its icon stays against it: its text hugs the icon's side.
-                Assert.Equal(rtl ? TextAlignment.MiddleRight : TextAlignment.MiddleLeft, menu.Home(count).GetComponent<RtlText>()!.alignment);
+                Assert.Equal(rtl ? TextAlignment.MiddleRight : TextAlignment.MiddleLeft, Home(menu, count).GetComponent<RtlText>()!.alignment);
             }
-            Assert.True(rtl == X(menu.Home("EnergyMeter/Countdown")) < X(menu.Home("EnergyMeter/Count")), $"{when}: the countdown's side");
+            Assert.True(rtl == X(Home(menu, "EnergyMeter/Countdown")) < X(Home(menu, "EnergyMeter/Count")), $"{when}: the countdown's side");
             var quit = menu.At("OverlayCanvas/SafeArea/QuitPanel/Panel");
             Assert.True(rtl == X(quit.Transform.Find("QuitConfirm")!.GameObject) > X(quit.Transform.Find("Cancel")!.GameObject), $"{when}: the dialog's buttons");
             Assert.Equal(rtl ? -1f : 1f, MathF.Sign(quit.Transform.Find("Cancel")!.Find("Icon")!.LocalScale.X));
@@ -658,11 +600,11 @@ public class MenuSceneTests
     {
         var store = English();
         store.SetString(SavedKeys.GameLanguage.Key, language);
-        using var menu = new Menu(store);
-        menu.Tap(menu.Home("Buttons/LevelsButton"));
+        using var menu = OpenMenu(store);
+        menu.Tap(Home(menu, "Buttons/LevelsButton"));
 
-        var first = menu.PixelRect(menu.Object("Level_1_1").GetComponent<UiRect>()!);
-        var second = menu.PixelRect(menu.Object("Level_1_2").GetComponent<UiRect>()!);
+        var first = menu.PixelRect(menu.Element("Level_1_1").GetComponent<UiRect>()!);
+        var second = menu.PixelRect(menu.Element("Level_1_2").GetComponent<UiRect>()!);
         Assert.Equal(fromTheRight, first.X > second.X);
         Assert.Equal(first.Y, second.Y);
     }
@@ -684,12 +626,12 @@ public class MenuSceneTests
         var store = English();
         store.SetString("LanguageRegisted", language);
         store.SetString(SavedKeys.GameLanguage.Key, language);
-        using var menu = new Menu(store);
+        using var menu = OpenMenu(store);
         // As in the game: the house banner keeps the bottom of the screen, and the labels wrap their lines.
         menu.Engine.Screen.BottomReserve = 0.104f;
         menu.Engine.Services.Set<ITextMeasure>(new RoughMeasure());
         menu.Frames(2);
-        var popup = menu.Object("Popup").GetComponent<InfoModel>()!;
+        var popup = menu.Element("Popup").GetComponent<InfoModel>()!;
         var panel = menu.At("MenuCanvas/SafeArea/Popup/Panel").GetComponent<UiRect>()!;
         void AssertFits(string page)
         {
@@ -705,7 +647,7 @@ public class MenuSceneTests
                 $"{page} in {language}: {lines.Count} lines run from {box.Y:F0} to {bottom:F0}, the panel from {inside.Y:F0} to {inside.Y + inside.Height:F0}");
         }
 
-        menu.Tap(menu.Home("Buttons/HistoryButton"));
+        menu.Tap(Home(menu, "Buttons/HistoryButton"));
         int seasons = SeasonPages.Of(menu.Engine).Count;
         for (int page = 0; page < seasons; page++)
         {
@@ -713,7 +655,7 @@ public class MenuSceneTests
             if (page + 1 < seasons) menu.Tap(menu.At("MenuCanvas/SafeArea/Popup/Next"));
         }
         menu.Tap(menu.At("MenuCanvas/SafeArea/Popup/HistoryHeading/HomeButton"));
-        menu.Tap(menu.Home("Buttons/CharactersButton"));
+        menu.Tap(Home(menu, "Buttons/CharactersButton"));
         foreach (var card in CharactersManager.Characters)
         {
             card.SelectCharacter();

@@ -27,17 +27,17 @@ public class EnergyManagerTests
         {
             Store = store ?? new CountingStore();
             Clock = new ManualWallClock(Noon) { UtcOffset = TimeSpan.FromHours(2) };
-            Log = new Log(console: false);
-            Engine = new Engine(new EngineOptions { Settings = Store, WallClock = Clock, Log = Log, RethrowErrors = true });
+            Game = Scenario.Build().Store(Store).Clock(Clock).Empty();
             var obj = new GameObject("Energy");
             Manager = obj.AddComponent<EnergyManager>();
             Engine.Add(obj);
         }
 
-        public Engine Engine { get; }
+        public Scenario Game { get; }
+        public Engine Engine => Game.Engine;
         public CountingStore Store { get; }
         public ManualWallClock Clock { get; }
-        public Log Log { get; }
+        public Log Log => Game.Log;
         public EnergyManager Manager { get; }
 
         public void Wait(double seconds) => Clock.Advance(TimeSpan.FromSeconds(seconds));
@@ -48,7 +48,7 @@ public class EnergyManagerTests
             while (Manager.Energy > energy) Manager.UseEnergy();
         }
 
-        public void Dispose() => Engine.Dispose();
+        public void Dispose() => Game.Dispose();
     }
 
     /// <summary>A store that counts the writes that reach it.</summary>

@@ -48,7 +48,7 @@ public class ReplayTests
     private static void Press(LevelRun run, GameObject button)
     {
         run.Tick();
-        run.Tap(run.ScreenCentre(button.GetComponent<UiRect>()!));
+        run.Tap(run.Centre(button.GetComponent<UiRect>()!));
         run.Tick();
     }
 

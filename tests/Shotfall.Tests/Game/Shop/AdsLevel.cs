@@ -26,21 +26,19 @@ internal sealed class AdsLevel : IDisposable
         Store.SetInt("RedTulip", red);
         Store.SetInt("GoldenTulip", golden);
         Ads = ads ?? new HouseAdvertising();
+        var build = Scenario.Build().Store(Store).Advertising(Ads).Analytics(Events);
         if (!throughMenu)
         {
-            Run = LevelRun.Start(level, store: Store, advertising: Ads, analytics: Events);
+            Run = build.Play(level);
             return;
         }
         Store.SetString("LanguageRegisted", "EN");
         Store.SetString("Level_IsPlaying", level);
-        var engine = HeadlessGame.Start(ShotfallGame.MenuScene, rethrowErrors: true, store: Store, advertising: Ads, analytics: Events);
-        engine.Run(0.1f);
-        var button = engine.FindObjectsOfType<UiRect>().Single(r => r.GameObject.Name == "ContinueButton");
-        engine.Input.SetPointer(PointerPixels.Centre(engine, button), held: true);
-        engine.Frame(LevelRun.FrameTime);
-        engine.Input.SetPointer(PointerPixels.Centre(engine, button), held: false);
-        for (int i = 0; i < 200 && engine.Scenes.ActiveName != level; i++) engine.Frame(LevelRun.FrameTime);
-        Run = LevelRun.Attach(engine);
+        var menu = build.Game(ShotfallGame.MenuScene);
+        menu.Run(0.1f);
+        menu.Tap("ContinueButton", settle: 0);
+        Assert.True(menu.RunUntil(() => menu.Engine.Scenes.ActiveName == level, 4f), $"Continue did not lead to {level}");
+        Run = LevelRun.Attach(menu.Engine, Store);
     }
 
     public LevelRun Run { get; }
@@ -61,30 +59,17 @@ internal sealed class AdsLevel : IDisposable
     /// <summary>The key of the shop's message line (the player reads its translation).</summary>
     public string Message => At("LevelHUD/Shop/Panel/Box/Message").GetComponent<I18NRTLLabel>()!._key;
 
-    public List<string> Heard() => ((SilentAudio)Run.Engine.Audio).OneShots.Select(s => s.Clip).ToList();
+    public List<string> Heard() => Run.Clips();
 
-    public List<string> Logged() => Run.Engine.Log.Lines.Select(l => l.Message).ToList();
+    public List<string> Logged() => Run.Logged();
 
     /// <summary>The object at a path of names from a top-level object ("LevelHUD/Shop/Panel").</summary>
-    public GameObject At(string path)
-    {
-        var names = path.Split('/');
-        var t = Run.Engine.Roots.First(r => r.Name == names[0]).Transform;
-        foreach (var name in names.Skip(1))
-            t = t.Find(name) ?? throw new InvalidOperationException($"\"{t.Name}\" has no child \"{name}\" (path {path})");
-        return t.GameObject;
-    }
+    public GameObject At(string path) => Run.At(path);
 
-    /// <summary>Presses and releases the pointer on the middle of a shown element, then lets the press settle.</summary>
+    /// <summary>Presses and releases the pointer on the middle of a shown element, as a player does.</summary>
     public void Press(string path) => Press(At(path));
 
-    public void Press(GameObject element)
-    {
-        Assert.True(element.ActiveInHierarchy, $"\"{element.Name}\" is not shown, so it cannot be pressed");
-        Run.Frame();
-        Run.Tap(Run.ScreenCentre(element.GetComponent<UiRect>()!));
-        Run.Frame();
-    }
+    public void Press(GameObject element) => Run.Tap(element, settle: 0);
 
     /// <summary>Opens the shop from the top bar, picks a card ("Rpg" or "Golden") and presses a pay button.</summary>
     public void Buy(string card, string payButton)
