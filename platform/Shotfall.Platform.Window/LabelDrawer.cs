@@ -44,7 +44,7 @@ internal sealed class LabelDrawer
         // A text set since the last frame is shaped first: the places follow the new text.
         label.EnsureShaped();
         var cached = Entry(label);
-        var key = new Place(label.ShapedVersion, label.font, label.fontSize, label.SpacingPixels, label.LineHeight, label.alignment, frame.ToScreen(rect.LocalRect), frame.ScaleY);
+        var key = new Place(label.ShapedVersion, label.font, label.DrawnSize, label.DrawnSpacingPixels, label.DrawnLineHeight, label.alignment, frame.ToScreen(rect.LocalRect), frame.ScaleY);
         if (cached.Placed == key) return (cached.Bounds, cached.Pixels);
         RectangleF? bounds = null;
         _pixels = 0f;
@@ -65,9 +65,9 @@ internal sealed class LabelDrawer
         if (lines.Length == 0) return;
         var font = _fonts.Get(label.font);
         float scale = frame.ScaleY;
-        float size = label.fontSize * scale;
-        float spacing = label.SpacingPixels * scale + FontCache.ExtraSpacing(font, size);
-        float lineHeight = label.LineHeight * scale;
+        float size = label.DrawnSize * scale;
+        float spacing = label.DrawnSpacingPixels * scale + FontCache.ExtraSpacing(font, size);
+        float lineHeight = label.DrawnLineHeight * scale;
         var box = frame.ToScreen(rect.LocalRect);
         float top = box.Y + (box.Height - lineHeight * lines.Length) * label.alignment.Vertical();
         float across = label.alignment.Horizontal();

@@ -122,9 +122,9 @@ internal sealed class PanelSummaries
                 var (bounds, pixels) = _labelBounds(label, rect, frame);
                 summary.Hash.Add(label.ShapedVersion);
                 summary.Hash.Add(label.font);
-                summary.Hash.Add(label.fontSize);
-                summary.Hash.Add(label.SpacingPixels);
-                summary.Hash.Add(label.LineHeight);
+                summary.Hash.Add(label.DrawnSize);
+                summary.Hash.Add(label.DrawnSpacingPixels);
+                summary.Hash.Add(label.DrawnLineHeight);
                 summary.Hash.Add(label.alignment);
                 if (bounds is { } b) summary.Bounds = PanelCache.Union(summary.Bounds, b);
                 summary.TexturedPixels += pixels;

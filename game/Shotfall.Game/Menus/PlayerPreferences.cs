@@ -5,7 +5,7 @@ using Shotfall.Platform.Settings;
 namespace Shotfall.Game.Menus;
 
 /// <summary>
-/// The player's own settings (music and sound volumes, full screen, frame cap, vertical sync, fewer flashes), kept in the
+/// The player's own settings (music and sound volumes, full screen, frame cap, vertical sync, fewer flashes, text size), kept in the
 /// settings store apart from progress. A change is announced (<see cref="Changes"/>): the audio mix and the screen
 /// follow it (<see cref="Follow"/>, from the start of a run), and so does whatever shows a setting.
 /// </summary>
@@ -55,6 +55,22 @@ public static class PlayerPreferences
         Changes(engine).Announce();
     }
 
+    /// <summary>The text sizes offered, in percent, in the settings page's order.</summary>
+    public static readonly int[] TextSizes = [100, 125, 150];
+
+    /// <summary>The stored text size; a value not offered (a hand edit) reads as 100.</summary>
+    public static int TextSize(Engine engine)
+    {
+        int size = SavedKeys.TextSize.Read(engine);
+        return Array.IndexOf(TextSizes, size) >= 0 ? size : SavedKeys.TextSize.Default;
+    }
+
+    public static void SetTextSize(Engine engine, int percent)
+    {
+        SavedKeys.TextSize.Write(engine, Array.IndexOf(TextSizes, percent) >= 0 ? percent : SavedKeys.TextSize.Default);
+        Changes(engine).Announce();
+    }
+
     public static bool FewerFlashes(Engine engine) => SavedKeys.FewerFlashes.Read(engine) != 0;
 
     /// <summary>The lightning reads the key itself every frame, so a change from the pause panel shows at once.</summary>
@@ -96,6 +112,7 @@ public static class PlayerPreferences
         engine.Screen.FullScreen = FullScreen(engine);
         engine.Screen.FrameCap = FrameCap(engine);
         engine.Screen.VSync = VSync(engine);
+        engine.EventSystem.TextScale = TextSize(engine) / 100f;
     }
 
     /// <summary>A hand-edited value out of range is read as the nearest one.</summary>

@@ -11,7 +11,7 @@ namespace Shotfall.Game.Menus;
 
 /// <summary>
 /// The settings page, opened from the home page and from the pause panel: music and sound volumes, full screen,
-/// the language, the frame cap, vertical sync and fewer flashes, each kept in the settings store and applied at once. Its labels
+/// the language, the frame cap, vertical sync, fewer flashes and the text size, each kept in the settings store and applied at once. Its labels
 /// follow the announced changes of the settings and the language, whoever made them.
 /// </summary>
 public sealed class SettingsPage : Component
@@ -30,6 +30,7 @@ public sealed class SettingsPage : Component
     public RtlText? frameCapValue;
     public RtlText? vsyncValue;
     public RtlText? fewerFlashesValue;
+    public RtlText? textSizeValue;
 
     /// <summary>Percent a volume button moves by.</summary>
     public int volumeStep = 10;
@@ -81,6 +82,10 @@ public sealed class SettingsPage : Component
         Clicked();
     }
 
+    public void NextTextSize() => StepTextSize(1);
+
+    public void PreviousTextSize() => StepTextSize(-1);
+
     public void NextLanguage() => StepLanguage(1);
 
     public void PreviousLanguage() => StepLanguage(-1);
@@ -104,6 +109,14 @@ public sealed class SettingsPage : Component
         var caps = PlayerPreferences.FrameCaps;
         int at = Array.IndexOf(caps, PlayerPreferences.FrameCap(Engine));
         PlayerPreferences.SetFrameCap(Engine, caps[(at + by + caps.Length) % caps.Length]);
+        Clicked();
+    }
+
+    private void StepTextSize(int by)
+    {
+        var sizes = PlayerPreferences.TextSizes;
+        int at = Array.IndexOf(sizes, PlayerPreferences.TextSize(Engine));
+        PlayerPreferences.SetTextSize(Engine, sizes[(at + by + sizes.Length) % sizes.Length]);
         Clicked();
     }
 
@@ -141,6 +154,7 @@ public sealed class SettingsPage : Component
         });
         Show(vsyncValue, i18n.Translate(PlayerPreferences.VSync(Engine) ? "^on" : "^off"));
         Show(fewerFlashesValue, i18n.Translate(PlayerPreferences.FewerFlashes(Engine) ? "^on" : "^off"));
+        Show(textSizeValue, Percent(PlayerPreferences.TextSize(Engine)));
         var language = Array.Find(Languages, l => l.Code == i18n.CurrentLanguage);
         Show(languageValue, language.Name ?? i18n.CurrentLanguage.ToString());
     }

@@ -79,6 +79,9 @@ public static class SavedKeys
     /// <summary>Whether the storm's lightning lights the sky softly: 0 no, anything else yes.</summary>
     public static readonly IntSetting FewerFlashes = new("FewerFlashes", 0);
 
+    /// <summary>The size of every text, in percent of its own: 100, 125 or 150 (files from before it read as 100).</summary>
+    public static readonly IntSetting TextSize = new("TextSize", 100, min: 100, max: 150);
+
     /// <summary>The start button's scene catalogue position.</summary>
     public static readonly IntSetting StartScene = new(LevelKey, 1, min: 0);
 

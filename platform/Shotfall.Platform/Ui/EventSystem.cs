@@ -22,6 +22,21 @@ public sealed partial class EventSystem
     /// <summary>Screen pixels the pointer must move before a press becomes a drag.</summary>
     public float dragThreshold = 10f;
 
+    /// <summary>The largest text size a player can ask for, as a multiple of each label's own size.</summary>
+    public const float MaxTextScale = 2f;
+
+    /// <summary>
+    /// The player's text size, a multiple of each label's own size (1 to <see cref="MaxTextScale"/>): every label
+    /// grows by it as far as its text still fits (<see cref="Label.DrawnSize"/>), and is shaped again when it changes.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, MaxTextScale) : 1f;
+    }
+
+    private float _textScale = 1f;
+
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Button> _buttons = new();

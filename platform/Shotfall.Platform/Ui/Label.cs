@@ -5,8 +5,10 @@ namespace Shotfall.Platform.Ui;
 
 /// <summary>
 /// Base of the text labels. The drawn form of the text (<see cref="Shaped"/>: lines of coloured runs in visual
-/// order) is made again whenever the text, the switches, the size or the rectangle's width have changed since the
-/// last time, checked when the label is drawn; <see cref="Reshape"/> makes it at once.
+/// order) is made again whenever the text, the switches, the size, the player's text size or the rectangle's width
+/// have changed since the last time, checked when the label is drawn; <see cref="Reshape"/> makes it at once.
+/// The player's text size (<see cref="EventSystem.TextScale"/>) grows <see cref="fontSize"/> as far as the text
+/// still fits the rectangle it fitted at its own size; a label with no room to grow keeps its own size.
 /// </summary>
 public abstract class Label : Graphic
 {
@@ -37,12 +39,34 @@ public abstract class Label : Graphic
     private float _shapedSize = float.NaN;
     private float _shapedSpacing = float.NaN;
     private string? _shapedFont;
+    private float _shapedScale = float.NaN;
+
+    /// <summary>The rectangle a grown text was fitted to; only a grown text follows its height.</summary>
+    private System.Numerics.Vector2 _shapedRoom;
 
     /// <summary>Space between letters in reference pixels.</summary>
     public float SpacingPixels => CharacterSpacing * fontSize / 100f;
 
     /// <summary>Line height including <see cref="lineSpacing"/>, in reference pixels.</summary>
     public float LineHeight => fontSize * (1f + lineSpacing / 100f);
+
+    /// <summary>The size the text is drawn at, in reference pixels: <see cref="fontSize"/> grown by the player's text size where it fits.</summary>
+    public float DrawnSize
+    {
+        get => _shaped == null ? fontSize : _drawnSize;
+        private set => _drawnSize = value;
+    }
+
+    private float _drawnSize;
+
+    /// <summary>Space between letters as drawn, in reference pixels.</summary>
+    public float DrawnSpacingPixels => CharacterSpacing * DrawnSize / 100f;
+
+    /// <summary>Line height as drawn, in reference pixels.</summary>
+    public float DrawnLineHeight => DrawnSize * (1f + lineSpacing / 100f);
+
+    /// <summary>Steps, in hundredths of <see cref="fontSize"/>, by which a grown text shrinks back until it fits.</summary>
+    private const float FitStep = 5f;
 
     /// <summary>The text as drawn, made the last time the label was shaped.</summary>
     public ShapedText Shaped => _shaped ??= Shape();
@@ -62,7 +86,8 @@ public abstract class Label : Graphic
     {
         float width = wordWrap ? Rect.Size.X : float.PositiveInfinity;
         if (_shaped == null || !ReferenceEquals(_shapedText, text) || _shapedWidth != width || _shapedSize != fontSize
-            || _shapedSpacing != CharacterSpacing || !ReferenceEquals(_shapedFont, font) || _shapedOptions != Options)
+            || _shapedSpacing != CharacterSpacing || !ReferenceEquals(_shapedFont, font) || _shapedOptions != Options
+            || _shapedScale != PlayerTextScale || _shapedScale > 1f && _shapedRoom != Rect.Size)
             _shaped = Shape();
         return _shaped;
     }
@@ -74,15 +99,16 @@ public abstract class Label : Graphic
     public ShapedAhead ShapeAhead(string text)
     {
         var (shownText, shaped) = (this.text, _shaped);
-        var kept = (_shapedText, _shapedOptions, _shapedWidth, _shapedSize, _shapedSpacing, _shapedFont, ShapedVersion);
+        var kept = (_shapedText, _shapedOptions, _shapedWidth, _shapedSize, _shapedSpacing, _shapedFont, _shapedScale, _shapedRoom, DrawnSize, ShapedVersion);
         this.text = text;
-        var ahead = new ShapedAhead(Shape(), _shapedText!, _shapedOptions!, _shapedWidth, _shapedSize, _shapedSpacing, _shapedFont!);
+        var ahead = new ShapedAhead(Shape(), _shapedText!, _shapedOptions!, _shapedWidth, _shapedSize, _shapedSpacing, _shapedFont!,
+            _shapedScale, _shapedRoom, DrawnSize);
         (this.text, _shaped) = (shownText, shaped);
-        (_shapedText, _shapedOptions, _shapedWidth, _shapedSize, _shapedSpacing, _shapedFont, ShapedVersion) = kept;
+        (_shapedText, _shapedOptions, _shapedWidth, _shapedSize, _shapedSpacing, _shapedFont, _shapedScale, _shapedRoom, DrawnSize, ShapedVersion) = kept;
         return ahead;
     }
 
-    /// <summary>Shows a text shaped ahead. Should the label's switches, size or width have changed since, it is
+    /// <summary>Shows a text shaped ahead. Should the label's switches, size, text size or width have changed since, it is
     /// shaped again when drawn, as any text would be.</summary>
     public void Show(ShapedAhead ahead)
     {
@@ -94,8 +120,14 @@ public abstract class Label : Graphic
         _shapedSize = ahead.Size;
         _shapedSpacing = ahead.Spacing;
         _shapedFont = ahead.Font;
+        _shapedScale = ahead.Scale;
+        _shapedRoom = ahead.Room;
+        DrawnSize = ahead.DrawnSize;
         ShapedVersion++;
     }
+
+    /// <summary>The player's text size of the engine this label lives in; 1 outside one.</summary>
+    private float PlayerTextScale => GameObject?.Engine?.EventSystem.TextScale ?? 1f;
 
     private ShapedText Shape()
     {
@@ -105,19 +137,65 @@ public abstract class Label : Graphic
         _shapedSize = fontSize;
         _shapedSpacing = CharacterSpacing;
         _shapedFont = font;
+        _shapedScale = PlayerTextScale;
         ShapedVersion++;
 
-        Func<string, float>? measure = null;
         var measurer = GameObject?.Engine?.Services.Get<ITextMeasure>();
+        var own = ShapeAt(fontSize, measurer);
+        DrawnSize = fontSize;
+        if (_shapedScale <= 1f || _shapedText.Length == 0) return own;
+
+        // The room the text has is its rectangle, or what it took at its own size where that was more already
+        // (a title drawn past its box by design keeps doing so, no further).
+        var (ownWidth, ownHeight) = Extent(own, fontSize, measurer);
+        _shapedRoom = Rect.Size;
+        float roomX = MathF.Max(_shapedRoom.X, ownWidth), roomY = MathF.Max(_shapedRoom.Y, ownHeight);
+        const float slack = 0.5f;
+        for (float size = fontSize * _shapedScale; size > fontSize; size -= fontSize * FitStep / 100f)
+        {
+            var grown = ShapeAt(size, measurer);
+            var (w, h) = Extent(grown, size, measurer);
+            if (w <= roomX + slack && h <= roomY + slack)
+            {
+                DrawnSize = size;
+                return grown;
+            }
+        }
+        return own;
+    }
+
+    private ShapedText ShapeAt(float size, ITextMeasure? measurer)
+    {
+        Func<string, float>? measure = null;
         if (measurer != null && _shapedWidth > 0f && !float.IsPositiveInfinity(_shapedWidth))
         {
             string f = font;
-            float size = fontSize, spacing = SpacingPixels;
+            float spacing = CharacterSpacing * size / 100f;
             measure = line => measurer.Width(line, f, size, spacing);
         }
-        return RtlShaper.Shape(_shapedText, _shapedOptions, measure, measure == null ? float.PositiveInfinity : _shapedWidth);
+        return RtlShaper.Shape(_shapedText!, _shapedOptions!, measure, measure == null ? float.PositiveInfinity : _shapedWidth);
+    }
+
+    /// <summary>
+    /// The width of the widest line (0 without a measurer) and the height of the lines down to the last one that
+    /// shows anything (a text padded with empty lines draws nothing there), at a size.
+    /// </summary>
+    private (float Width, float Height) Extent(ShapedText shaped, float size, ITextMeasure? measurer)
+    {
+        float width = 0f;
+        int shown = 0;
+        float spacing = CharacterSpacing * size / 100f;
+        for (int i = 0; i < shaped.Lines.Count; i++)
+        {
+            string line = shaped.Lines[i].Text;
+            if (string.IsNullOrWhiteSpace(line)) continue;
+            shown = i + 1;
+            if (measurer != null) width = MathF.Max(width, measurer.Width(line, font, size, spacing));
+        }
+        return (width, shown * size * (1f + lineSpacing / 100f));
     }
 }
 
 /// <summary>A text shaped for a label ahead of showing it, with what its shape was made for.</summary>
-public sealed record ShapedAhead(ShapedText Shaped, string Text, RtlOptions Options, float Width, float Size, float Spacing, string Font);
+public sealed record ShapedAhead(ShapedText Shaped, string Text, RtlOptions Options, float Width, float Size, float Spacing, string Font,
+    float Scale, System.Numerics.Vector2 Room, float DrawnSize);

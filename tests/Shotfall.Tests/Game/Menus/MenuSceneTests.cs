@@ -613,23 +613,28 @@ public class MenuSceneTests
     /// The pop-up's story, a season's history or a character's page, reads whole inside the panel in every
     /// language: from its first line to its last, as a player turns the pages.
     /// </summary>
+    public static TheoryData<string, int> LanguagesAndTextSizes()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var language in new[] { "EN", "FA", "AR", "DE", "FR", "ES", "PL" })
+            foreach (int size in new[] { 100, 150 })
+                data.Add(language, size);
+        return data;
+    }
+
     [Theory]
-    [InlineData("EN")]
-    [InlineData("FA")]
-    [InlineData("AR")]
-    [InlineData("DE")]
-    [InlineData("FR")]
-    [InlineData("ES")]
-    [InlineData("PL")]
-    public void Every_history_and_character_page_shows_its_whole_text_inside_the_panel(string language)
+    [MemberData(nameof(LanguagesAndTextSizes))]
+    public void Every_history_and_character_page_shows_its_whole_text_inside_the_panel(string language, int textSize)
     {
         var store = English();
         store.SetString("LanguageRegisted", language);
         store.SetString(SavedKeys.GameLanguage.Key, language);
+        store.SetInt(SavedKeys.TextSize.Key, textSize);
         using var menu = OpenMenu(store);
         // As in the game: the house banner keeps the bottom of the screen, and the labels wrap their lines.
         menu.Engine.Screen.BottomReserve = 0.104f;
         menu.Engine.Services.Set<ITextMeasure>(new RoughMeasure());
+        PlayerPreferences.Follow(menu.Engine);
         menu.Frames(2);
         var popup = menu.Element("Popup").GetComponent<InfoModel>()!;
         var panel = menu.At("MenuCanvas/SafeArea/Popup/Panel").GetComponent<UiRect>()!;
@@ -642,9 +647,9 @@ public class MenuSceneTests
             float scale = box.Height / body.Rect.Size.Y;
             var lines = body.EnsureShaped().Lines.Select(l => l.Text).ToList();
             while (lines.Count > 0 && lines[^1].Trim().Length == 0) lines.RemoveAt(lines.Count - 1);
-            float bottom = box.Y + lines.Count * body.LineHeight * scale;
+            float bottom = box.Y + lines.Count * body.DrawnLineHeight * scale;
             Assert.True(box.Y >= inside.Y && bottom <= inside.Y + inside.Height,
-                $"{page} in {language}: {lines.Count} lines run from {box.Y:F0} to {bottom:F0}, the panel from {inside.Y:F0} to {inside.Y + inside.Height:F0}");
+                $"{page} in {language} at {textSize} %: {lines.Count} lines run from {box.Y:F0} to {bottom:F0}, the panel from {inside.Y:F0} to {inside.Y + inside.Height:F0}");
         }
 
         menu.Tap(Home(menu, "Buttons/HistoryButton"));

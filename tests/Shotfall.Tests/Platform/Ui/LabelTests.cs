@@ -62,4 +62,64 @@ public class LabelTests
         Assert.Equal(version + 1, label.ShapedVersion);
         Assert.Equal("مرحله 3: 1 enemy", label.text);
     }
+
+    /// <summary>Every letter as wide as a third of the size, so widths are easy to work out by hand.</summary>
+    private sealed class EvenMeasure : ITextMeasure
+    {
+        public float Width(string text, string font, float fontSize, float characterSpacing) => text.Length * fontSize / 3f;
+    }
+
+    [Theory]
+    // text, wrap, rectangle, size drawn at 150 %
+    [InlineData("ok", true, 400f, 80f, 54f)]             // room to spare: the whole 150 %
+    [InlineData("ok", true, 400f, 40f, 39.6f)]           // one line of 40 high: as far as it goes, in steps of 5 %
+    [InlineData("ok", true, 400f, 20f, 36f)]             // already taller than its box at its own size: no further
+    [InlineData("twelve chars", false, 152f, 80f, 37.8f)] // one line that may not wrap: as wide as the box allows
+    [InlineData("a b c d e f", true, 60f, 110f, 36f)]    // three lines filling the box already: no room to grow
+    [InlineData("ok\n\n\n", true, 400f, 60f, 54f)]    // padding lines draw nothing and take no room
+    public void A_larger_text_size_grows_a_label_as_far_as_its_text_still_fits(string text, bool wrap, float width, float height, float drawn)
+    {
+        using var ui = new UiFixture(1920, 1080);
+        ui.Engine.Services.Set<ITextMeasure>(new EvenMeasure());
+        var label = ui.Element("label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height)).GameObject.AddComponent<Shotfall.Platform.Ui.Text>();
+        label.fontSize = 36f;
+        label.wordWrap = wrap;
+        label.text = text;
+        ui.Engine.Frame(0.02f);
+        label.EnsureShaped();
+        Assert.Equal(36f, label.DrawnSize);
+
+        ui.Events.TextScale = 1.5f;
+        label.EnsureShaped();
+        Assert.Equal(drawn, label.DrawnSize, 2);
+        Assert.Equal(drawn * (1f + label.lineSpacing / 100f), label.DrawnLineHeight, 2);
+
+        ui.Events.TextScale = 1f;
+        label.EnsureShaped();
+        Assert.Equal(36f, label.DrawnSize);
+    }
+
+    [Fact]
+    public void A_grown_label_fits_itself_again_once_its_box_is_laid_out()
+    {
+        using var ui = new UiFixture(1920, 1080);
+        ui.Engine.Services.Set<ITextMeasure>(new EvenMeasure());
+        ui.Events.TextScale = 1.5f;
+        var rect = ui.Element("label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 30));
+        var label = rect.GameObject.AddComponent<Shotfall.Platform.Ui.Text>();
+        label.fontSize = 20f;
+        label.text = "ok";
+        ui.Engine.Frame(0.02f);
+        label.EnsureShaped();
+        Assert.Equal(30f, label.DrawnSize);
+
+        rect.sizeDelta = new Vector2(400, 100);
+        ui.Engine.Frame(0.02f);
+        label.EnsureShaped();
+        Assert.Equal(30f, label.DrawnSize);
+        rect.sizeDelta = new Vector2(400, 24);
+        ui.Engine.Frame(0.02f);
+        label.EnsureShaped();
+        Assert.Equal(24f, label.DrawnSize, 2);
+    }
 }
