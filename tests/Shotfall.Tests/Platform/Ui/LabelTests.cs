@@ -79,9 +79,9 @@ public class LabelTests
     [InlineData("ok\n\n\n", true, 400f, 60f, 54f)]    // padding lines draw nothing and take no room
     public void A_larger_text_size_grows_a_label_as_far_as_its_text_still_fits(string text, bool wrap, float width, float height, float drawn)
     {
-        using var ui = new UiFixture(1920, 1080);
+        using var ui = Scenario.Build().Screen(1920, 1080).Empty();
         ui.Engine.Services.Set<ITextMeasure>(new EvenMeasure());
-        var label = ui.Element("label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height)).GameObject.AddComponent<Shotfall.Platform.Ui.Text>();
+        var label = ui.AddElement("label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height)).GameObject.AddComponent<Shotfall.Platform.Ui.Text>();
         label.fontSize = 36f;
         label.wordWrap = wrap;
         label.text = text;
@@ -89,12 +89,12 @@ public class LabelTests
         label.EnsureShaped();
         Assert.Equal(36f, label.DrawnSize);
 
-        ui.Events.TextScale = 1.5f;
+        ui.Engine.EventSystem.TextScale = 1.5f;
         label.EnsureShaped();
         Assert.Equal(drawn, label.DrawnSize, 2);
         Assert.Equal(drawn * (1f + label.lineSpacing / 100f), label.DrawnLineHeight, 2);
 
-        ui.Events.TextScale = 1f;
+        ui.Engine.EventSystem.TextScale = 1f;
         label.EnsureShaped();
         Assert.Equal(36f, label.DrawnSize);
     }
@@ -102,10 +102,10 @@ public class LabelTests
     [Fact]
     public void A_grown_label_fits_itself_again_once_its_box_is_laid_out()
     {
-        using var ui = new UiFixture(1920, 1080);
+        using var ui = Scenario.Build().Screen(1920, 1080).Empty();
         ui.Engine.Services.Set<ITextMeasure>(new EvenMeasure());
-        ui.Events.TextScale = 1.5f;
-        var rect = ui.Element("label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 30));
+        ui.Engine.EventSystem.TextScale = 1.5f;
+        var rect = ui.AddElement("label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 30));
         var label = rect.GameObject.AddComponent<Shotfall.Platform.Ui.Text>();
         label.fontSize = 20f;
         label.text = "ok";
