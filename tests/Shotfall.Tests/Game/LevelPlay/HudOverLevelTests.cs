@@ -1,3 +1,4 @@
+using Shotfall.Tests.Content;
 using System.Numerics;
 using Shotfall.Game.Hazards;
 using Shotfall.Platform;

@@ -1,3 +1,4 @@
+using Shotfall.Tests.Content;
 using Shotfall.Game.Hazards;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;

@@ -7,7 +7,7 @@ using Shotfall.Platform.Logging;
 using Shotfall.Platform.Scenes;
 using Shotfall.Platform.Settings;
 
-namespace Shotfall.Tests.Game;
+namespace Shotfall.Tests.Content;
 
 /// <summary>The game's own content: a level or menu file that a designer broke fails here, not in front of a player.</summary>
 public class ContentSceneTests

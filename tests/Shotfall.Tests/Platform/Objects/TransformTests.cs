@@ -1,7 +1,7 @@
 using System.Numerics;
 using Shotfall.Platform.Objects;
 
-namespace Shotfall.Tests.Platform;
+namespace Shotfall.Tests.Platform.Objects;
 
 public class TransformTests
 {

@@ -10,7 +10,7 @@ using Shotfall.Platform.Logging;
 using Shotfall.Platform.Scenes;
 using Shotfall.Platform.Settings;
 
-namespace Shotfall.Tests.Game;
+namespace Shotfall.Tests.Content;
 
 /// <summary>
 /// The finale of each season (its last level), the menu and the files they are built from, damaged a few hundred ways: each mutant

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Shotfall.Tests.Game;
+namespace Shotfall.Tests.Content;
 
 /// <summary>The second season's levels where the moment of a shot should not matter, played from their scene files.</summary>
 public class HarbourLevelTests

@@ -1,7 +1,7 @@
 using Shotfall.Game;
 using Xunit;
 
-namespace Shotfall.Tests.Game;
+namespace Shotfall.Tests.Content;
 
 /// <summary>The first season's own openings and endings, played from its scene files through the real game.</summary>
 public class SeasonOneLevelTests

@@ -1,6 +1,6 @@
 using Shotfall.Platform.Assets;
 
-namespace Shotfall.Tests.Game;
+namespace Shotfall.Scenarios;
 
 /// <summary>
 /// A copy of the game's content folder whose text files (scenes, templates, assets, translations) a test may damage;

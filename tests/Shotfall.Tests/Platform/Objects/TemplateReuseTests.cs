@@ -7,7 +7,7 @@ using Shotfall.Platform.Objects;
 using Shotfall.Platform.Scenes;
 using Shotfall.Platform.Settings;
 
-namespace Shotfall.Tests.Platform;
+namespace Shotfall.Tests.Platform.Objects;
 
 /// <summary>A template's copy destroyed whole is reused by the next instantiate, put back exactly as it was built.</summary>
 public class TemplateReuseTests

@@ -8,7 +8,7 @@ using Shotfall.Platform.Logging;
 using Shotfall.Platform.Scenes;
 using Shotfall.Platform.Settings;
 
-namespace Shotfall.Tests.Game;
+namespace Shotfall.Tests.Content;
 
 /// <summary>
 /// Every level of the catalogue, of every season, played from its scene file by the solutions it keeps beside it
