@@ -10,7 +10,7 @@ namespace Shotfall.Game.Hazards;
 /// <see cref="p4"/>. Every top point is a spring; each physics step they pull back to rest, lose speed and pass
 /// part of their height difference on to their neighbours, so a body falling in sends a ripple along.
 /// </summary>
-public sealed class PoolShapeController : Component
+public sealed class PoolShapeController : LiquidSurface<LiquidSpring>
 {
     /// <summary>Below this distance between wave points the pool is too narrow for any: its top is the two corners.</summary>
     private const float MinSpacing = 0.01f;
@@ -19,28 +19,12 @@ public sealed class PoolShapeController : Component
     public Transform? p2;
     public Transform? p3;
     public Transform? p4;
-    public Template? wavePointPref;
-    public SplineShape? splineShape;
 
-    /// <summary>Wave points between the top corners, 1 to 100.</summary>
-    public int WavesCount = 6;
-    public GameObject? wavePoints;
-
-    /// <summary>Share of a height difference passed to a neighbour's speed each step.</summary>
-    public float spread = 0.006f;
-
-    /// <summary>Share of the speed lost each step.</summary>
-    public float dampening = 0.03f;
-
-    /// <summary>Pull towards the rest height each step, per unit away from it.</summary>
-    public float springStiffness = 0.1f;
-
-    public List<LiquidSpring> springs = new();
+    public PoolShapeController() : base(wavesCount: 6) { }
 
     protected override void OnCreate()
     {
-        if (wavePoints != null)
-            foreach (var child in wavePoints.Transform.Children) StartRoutine(Destroy(child.GameObject));
+        ClearScenePoints();
         StartRoutine(CreateWaves());
         if (springs.Count > 0 && !springs[0].IsDestroyed && splineShape != null)
             foreach (var s in springs) s.Init(splineShape);
@@ -87,31 +71,12 @@ public sealed class PoolShapeController : Component
     }
 
     /// <summary>One spring for each top point of the outline (both top corners and every wave point).</summary>
-    public void CreateSprings(SplineShape shape)
-    {
-        springs = new List<LiquidSpring>();
-        if (wavePointPref == null || wavePoints == null) return;
-        SurfaceSprings.Create(Engine, shape, wavePointPref, wavePoints.Transform, SurfaceSprings.Forward(Transform), springs);
-    }
-
-    public void Smoothen(SplineShape shape, int index) =>
-        SurfaceSprings.Smoothen(shape, index, shape.PointCount - 2, SurfaceSprings.Forward(Transform));
-
-    /// <summary>Adds speed to the spring at <paramref name="index"/> of <see cref="springs"/>; outside the list nothing happens.</summary>
-    public void Splash(int index, float speed) => SurfaceSprings.Splash(springs, index, speed);
-
-    public void UpdateSprings() => SurfaceSprings.Propagate(springs, spread);
+    public void CreateSprings(SplineShape shape) => MakeSprings(shape);
 
     private IEnumerator<Wait> CreateWaves()
     {
         yield return Wait.NextFrame;
         SetWaves();
         yield return Wait.NextFrame;
-    }
-
-    private IEnumerator<Wait> Destroy(GameObject child)
-    {
-        yield return Wait.NextFrame;
-        Engine.Destroy(child);
     }
 }

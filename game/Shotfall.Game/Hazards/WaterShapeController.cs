@@ -11,25 +11,9 @@ namespace Shotfall.Game.Hazards;
 /// in play. What lands on a spring rests on it and sets the surface waving; each point's solid box is as wide as
 /// the gap between points, so the surface has no holes.
 /// </summary>
-public sealed class WaterShapeController : Component
+public sealed class WaterShapeController : LiquidSurface<WaterSpring>
 {
     public int CornerCount = 2;
-    public SplineShape? splineShape;
-    public Template? wavePointPref;
-    public GameObject? wavePoints;
-
-    /// <summary>Wave points between the top corners, 1 to 100.</summary>
-    public int WavesCount = 8;
-    public List<WaterSpring> springs = new();
-
-    /// <summary>Pull towards the rest height each step, per unit away from it.</summary>
-    public float springStiffness = 0.1f;
-
-    /// <summary>Share of the speed lost each step.</summary>
-    public float dampening = 0.03f;
-
-    /// <summary>Share of a height difference passed to a neighbour's speed each step.</summary>
-    public float spread = 0.006f;
 
     /// <summary>Seconds a body must have been off the water before it splashes it again.</summary>
     public const float AfloatSeconds = 1f;
@@ -41,6 +25,8 @@ public sealed class WaterShapeController : Component
     private readonly Dictionary<Rigidbody, double> _touched = new(16);
 
     private bool _settled;
+
+    public WaterShapeController() : base(wavesCount: 8) { }
 
     /// <summary>
     /// Whether a body's touch at <paramref name="now"/> is a landing that stirs the water: it is, unless the body
@@ -57,8 +43,7 @@ public sealed class WaterShapeController : Component
 
     protected override void OnCreate()
     {
-        if (wavePoints != null)
-            foreach (var child in wavePoints.Transform.Children) StartRoutine(Destroy(child.GameObject));
+        ClearScenePoints();
         StartRoutine(CreateWaves());
     }
 
@@ -125,9 +110,7 @@ public sealed class WaterShapeController : Component
             shape.SetCorner(c, false);
             shape.SetTangentMode(c, SplineTangentMode.Continuous);
         }
-        springs = new List<WaterSpring>();
-        if (wavePointPref == null || wavePoints == null) return;
-        SurfaceSprings.Create(Engine, shape, wavePointPref, wavePoints.Transform, SurfaceSprings.Forward(Transform), springs);
+        MakeSprings(shape);
         foreach (var spring in springs)
         {
             spring.surface = this;
@@ -139,14 +122,6 @@ public sealed class WaterShapeController : Component
             }
         }
     }
-
-    public void Smoothen(SplineShape shape, int index) =>
-        SurfaceSprings.Smoothen(shape, index, shape.PointCount - 2, SurfaceSprings.Forward(Transform));
-
-    /// <summary>Adds speed to the spring at <paramref name="index"/> of <see cref="springs"/>; outside the list nothing happens.</summary>
-    public void Splash(int index, float speed) => SurfaceSprings.Splash(springs, index, speed);
-
-    public void UpdateSprings() => SurfaceSprings.Propagate(springs, spread);
 
     /// <summary>
     /// Whether a collider goes through the surface instead of resting on it: the same test as the contact's: either
@@ -182,11 +157,5 @@ public sealed class WaterShapeController : Component
         SetWaves();
         yield return Wait.ForSeconds(SettleSeconds);
         _settled = true;
-    }
-
-    private IEnumerator<Wait> Destroy(GameObject child)
-    {
-        yield return Wait.NextFrame;
-        Engine.Destroy(child);
     }
 }
