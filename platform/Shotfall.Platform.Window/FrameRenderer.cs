@@ -12,6 +12,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly BackLayer _back;
+    private readonly StillLayerCache _kept;
     private readonly FlatShader _flat = new();
     private readonly CopyShader _copy = new();
     private int _frames;
@@ -21,7 +22,8 @@ internal sealed class FrameRenderer : IDisposable
         _textures = new TextureCache(log);
         _fonts = new FontCache(contentRoot, log);
         _labels = new LabelDrawer(_fonts);
-        _world = new WorldRenderer(_textures, _flat, drawLayers);
+        _kept = new StillLayerCache(_copy);
+        _world = new WorldRenderer(_textures, _flat, _kept, drawLayers);
         _ui = new UiRenderer(_textures, _flat, _copy, _labels);
         _back = new BackLayer(_copy);
     }
@@ -35,6 +37,7 @@ internal sealed class FrameRenderer : IDisposable
         _world.Collect(engine);
         bool covered = _ui.Prepare(engine);
         Raylib.ClearBackground(_world.Background.ToRaylib());
+        _kept.BeginFrame();
         // Under a page that covers the window the world would only be drawn over.
         if (!covered) _world.Draw(engine, _back);
         _ui.Draw(engine, _back);
@@ -42,12 +45,14 @@ internal sealed class FrameRenderer : IDisposable
         {
             _labels.Prune();
             _ui.Panels.Prune();
+            _kept.Prune();
         }
     }
 
     public void Dispose()
     {
         _back.Dispose();
+        _kept.Dispose();
         _ui.Panels.Dispose();
         _flat.Dispose();
         _copy.Dispose();

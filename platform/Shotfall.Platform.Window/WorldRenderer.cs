@@ -12,11 +12,12 @@ namespace Shotfall.Platform.Window;
 /// the order of the layer list; unknown layers draw with "default"), then by order within the layer, then by the
 /// order in which they were found (depth first through the scene), so equal keys draw the same way every frame.
 /// Everything under a <see cref="DrawOrderGroup"/> sorts as one item with the group's layer and order, and by its
-/// own order within the group.
+/// own order within the group. The pictures under a <see cref="StillLayer"/> sort among themselves the same way and
+/// draw as one item with the layer's draw layer and order, from a kept texture while they stand still.
 /// </summary>
 internal sealed class WorldRenderer
 {
-    private enum Kind : byte { Sprite, Line, Particles, Shape }
+    private enum Kind : byte { Sprite, Line, Particles, Shape, Still }
 
     /// <summary>One thing to draw; <see cref="Group"/> is the sequence of its group (its own outside one), <see cref="Inner"/> its order there.</summary>
     private readonly record struct Item(Kind Kind, Component Component, int Layer, int Order, int Group, int Inner, int Sequence);
@@ -40,14 +41,24 @@ internal sealed class WorldRenderer
     private readonly IReadOnlyList<string> _layers;
     private readonly int _defaultLayer;
     private readonly List<Item> _items = new(256);
+
+    // The pictures of each still layer found this frame, kept from frame to frame so that collecting allocates nothing.
+    private readonly List<(StillLayer Layer, List<Item> Items)> _stills = new();
+    private int _stillCount;
+    private int _sequence;
+    private readonly StillLayerCache _kept;
+    private readonly Action _drawKept;
+    private List<Item>? _keptItems;
     private readonly HashSet<uint> _repeating = new();
     private Camera? _camera;
 
     // The view of this frame: world point to window pixel is (p - centre) * scale + half screen, y flipped.
     private Vector2 _centre, _pixelsPerUnit, _halfScreen;
 
-    public WorldRenderer(TextureCache textures, FlatShader flat, IReadOnlyList<string> layers)
+    public WorldRenderer(TextureCache textures, FlatShader flat, StillLayerCache kept, IReadOnlyList<string> layers)
     {
+        _kept = kept;
+        _drawKept = () => DrawSprites(_keptItems!);
         _textures = textures;
         _flat = flat;
         _band = new Band(flat);
@@ -63,10 +74,14 @@ internal sealed class WorldRenderer
     public void Collect(Engine engine)
     {
         _items.Clear();
+        for (int i = 0; i < _stillCount; i++) _stills[i].Items.Clear();
+        _stillCount = 0;
+        _sequence = 0;
         _camera = null;
         var roots = engine.Roots;
-        for (int i = 0; i < roots.Count; i++) CollectFrom(roots[i].Transform, null);
+        for (int i = 0; i < roots.Count; i++) CollectFrom(roots[i].Transform, null, -1);
         _items.Sort(Order);
+        for (int i = 0; i < _stillCount; i++) _stills[i].Items.Sort(Order);
     }
 
     /// <summary>Draws what was collected; a first sprite that covers the window with an opaque picture goes through the back layer.</summary>
@@ -87,22 +102,30 @@ internal sealed class WorldRenderer
                 case Kind.Sprite: DrawSprite((SpriteRenderer)item.Component, i == 0 ? back : null, screen); break;
                 case Kind.Line: DrawLine((LineRenderer)item.Component); break;
                 case Kind.Shape: _shapes.Draw((SplineShape)item.Component); break;
+                case Kind.Still: DrawStill((StillLayer)item.Component, i == 0, screen); break;
                 default: DrawParticles((ParticleEmitter)item.Component); break;
             }
         }
     }
 
-    private void CollectFrom(Transform t, GroupKey? group)
+    private void CollectFrom(Transform t, GroupKey? group, int still)
     {
         var obj = t.GameObject;
         if (!obj.ActiveSelf) return;
         var components = obj.Components;
+        if (still < 0)
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is StillLayer { Enabled: true, IsDestroyed: false } layer)
+                {
+                    still = StartStill(layer, group);
+                    break;
+                }
         // The outermost group rules: a group inside another only keeps its place within the outer one.
         if (group == null)
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is DrawOrderGroup { Enabled: true, IsDestroyed: false } g)
                 {
-                    group = new GroupKey(LayerIndex(g.drawLayer), g.order, _items.Count);
+                    group = new GroupKey(LayerIndex(g.drawLayer), g.order, _sequence++);
                     break;
                 }
         for (int i = 0; i < components.Count; i++)
@@ -111,20 +134,33 @@ internal sealed class WorldRenderer
             if (!c.Enabled || c.IsDestroyed) continue;
             switch (c)
             {
-                case SpriteRenderer s when s.sprite != null: Add(Kind.Sprite, c, s.drawLayer, s.order, group); break;
-                case LineRenderer l when l.PositionCount > 1: Add(Kind.Line, c, l.drawLayer, l.order, group); break;
-                case ParticleEmitter p when p.ParticleCount > 0: Add(Kind.Particles, c, p.drawLayer, p.order, group); break;
-                case SplineShape shape when shape.PointCount > 2: Add(Kind.Shape, c, shape.drawLayer, shape.order, group); break;
+                case SpriteRenderer s when s.sprite != null: Add(Kind.Sprite, c, s.drawLayer, s.order, group, still >= 0 ? _stills[still].Items : _items); break;
+                case LineRenderer l when l.PositionCount > 1: Add(Kind.Line, c, l.drawLayer, l.order, group, _items); break;
+                case ParticleEmitter p when p.ParticleCount > 0: Add(Kind.Particles, c, p.drawLayer, p.order, group, _items); break;
+                case SplineShape shape when shape.PointCount > 2: Add(Kind.Shape, c, shape.drawLayer, shape.order, group, _items); break;
                 case Camera cam when cam.isMain && _camera == null: _camera = cam; break;
             }
         }
-        for (int i = 0; i < t.ChildCount; i++) CollectFrom(t.GetChild(i), group);
+        for (int i = 0; i < t.ChildCount; i++) CollectFrom(t.GetChild(i), group, still);
     }
 
-    private void Add(Kind kind, Component c, string layer, int order, GroupKey? group)
+    /// <summary>Starts the list of a still layer's pictures and puts the layer in the frame's order; its index.</summary>
+    private int StartStill(StillLayer layer, GroupKey? group)
     {
-        int sequence = _items.Count;
+        if (_stillCount == _stills.Count) _stills.Add((layer, new List<Item>(256)));
+        else _stills[_stillCount] = (layer, _stills[_stillCount].Items);
+        int index = _stillCount++;
+        int sequence = _sequence++;
         _items.Add(group is { } g
+            ? new Item(Kind.Still, layer, g.Layer, g.Order, g.Sequence, layer.order, sequence)
+            : new Item(Kind.Still, layer, LayerIndex(layer.drawLayer), layer.order, sequence, 0, sequence));
+        return index;
+    }
+
+    private void Add(Kind kind, Component c, string layer, int order, GroupKey? group, List<Item> into)
+    {
+        int sequence = _sequence++;
+        into.Add(group is { } g
             ? new Item(kind, c, g.Layer, g.Order, g.Sequence, order, sequence)
             : new Item(kind, c, LayerIndex(layer), order, sequence, 0, sequence));
     }
@@ -140,6 +176,36 @@ internal sealed class WorldRenderer
         for (int i = 0; i < _layers.Count; i++)
             if (string.Equals(_layers[i], layer, StringComparison.Ordinal)) return i;
         return -1;
+    }
+
+    private void DrawStill(StillLayer layer, bool first, Vector2 screen)
+    {
+        List<Item>? items = null;
+        for (int i = 0; i < _stillCount && items == null; i++)
+            if (ReferenceEquals(_stills[i].Layer, layer)) items = _stills[i].Items;
+        if (items == null || items.Count == 0) return;
+        _keptItems = items;
+        // Drawn first, the layer is over nothing but the clear colour: it can be kept opaque with it.
+        var background = Background.ToRaylib();
+        Raylib_cs.Color? under = first && background.A == 255 ? background : null;
+        if (!_kept.TryDraw(layer, Fingerprint(items, screen), under, _drawKept)) DrawSprites(items);
+        _keptItems = null;
+    }
+
+    private void DrawSprites(List<Item> items)
+    {
+        for (int i = 0; i < items.Count; i++) DrawSprite((SpriteRenderer)items[i].Component, null, Vector2.Zero);
+    }
+
+    /// <summary>Everything that decides the pixels of a still layer's pictures: the view, and each picture as drawn.</summary>
+    private int Fingerprint(List<Item> items, Vector2 screen)
+    {
+        var hash = new HashCode();
+        hash.Add(_centre);
+        hash.Add(_pixelsPerUnit);
+        hash.Add(screen);
+        for (int i = 0; i < items.Count; i++) StillLayerCache.AddPicture(ref hash, (SpriteRenderer)items[i].Component);
+        return hash.ToHashCode();
     }
 
     private Vector2 ToScreen(Vector3 world) =>

@@ -13,13 +13,15 @@ namespace Shotfall.Game.Workshop;
 /// The level as the workshop shows it while it is edited: the pictures of the objects its text builds, standing
 /// still. The text is built by the same loader as a level in play, so what would be refused there is refused
 /// here; of what it builds only the pictures are kept, copied onto plain objects, so nothing falls, fires or
-/// counts while the designer works. Each top-level object of the text has one picture root, at its index.
+/// counts while the designer works. Each top-level object of the text has one picture root, at its index. The
+/// roots hang under one still layer, so the window keeps the whole level in one picture between changes.
 /// </summary>
 public sealed class DraftPicture
 {
     private static readonly FieldInfo[] PictureFields = typeof(SpriteRenderer).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
     private readonly List<GameObject?> _roots = new();
+    private GameObject? _holder;
 
     /// <summary>The picture of each top-level object of the text; null for one that draws nothing.</summary>
     public IReadOnlyList<GameObject?> Roots => _roots;
@@ -36,18 +38,21 @@ public sealed class DraftPicture
         var tops = loader.BuildSceneText(display, text);
         Clear(engine);
         var look = engine.Scenes.Source?.FindAsset(SeasonsManager.AssetName(Season)) as SeasonData;
+        _holder = new GameObject("Draft");
+        _holder.AddComponent<StillLayer>();
         foreach (var top in tops)
         {
             var copy = Copy(top.Transform, null, look);
-            if (copy != null) engine.Add(copy);
+            copy?.Transform.SetParent(_holder.Transform, keepWorld: false);
             _roots.Add(copy);
         }
+        engine.Add(_holder);
     }
 
     public void Clear(Engine engine)
     {
-        foreach (var root in _roots)
-            if (root is { IsDestroyed: false }) engine.Destroy(root);
+        if (_holder is { IsDestroyed: false }) engine.Destroy(_holder);
+        _holder = null;
         _roots.Clear();
     }
 
