@@ -1,3 +1,5 @@
+using Shotfall.Game.Hints;
+
 namespace Shotfall.Scenarios;
 
 /// <summary>What became of one scripted play of a level.</summary>
@@ -9,4 +11,7 @@ public readonly record struct LevelResult(bool Won, bool Lost, int ShotsUsed, in
         (Won ? $"won with {Stars} stars" : Lost ? "lost" : "undecided") + $", {ShotsUsed} shots, {EnemiesLeft} villains left";
 
     public bool MovingAt(int shot) => (MovingAtShots & (1 << shot)) != 0;
+
+    /// <summary>Whether this play gives what a variant of the hand's rule needs.</summary>
+    public bool Meets(HandRule.Variant variant) => variant.Holds(Won, Stars);
 }

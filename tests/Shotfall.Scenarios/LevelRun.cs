@@ -1,16 +1,11 @@
 using System.Numerics;
 using Shotfall.Game;
-using Shotfall.Game.Hazards;
 using Shotfall.Game.Hints;
 using Shotfall.Game.LevelPlay;
 using Shotfall.Platform.Assets;
 using Shotfall.Platform;
 using Shotfall.Platform.Advertising;
 using Shotfall.Platform.Analytics;
-using Shotfall.Platform.Drawing;
-using Shotfall.Platform.Logging;
-using Shotfall.Platform.Objects;
-using Shotfall.Platform.Physics;
 using Shotfall.Platform.Settings;
 using Shotfall.Platform.Ui;
 
@@ -24,22 +19,15 @@ namespace Shotfall.Scenarios;
 public sealed class LevelRun : Scenario
 {
     /// <summary>After a shot, the longest wait for the projectile to go and the level to come to rest.</summary>
-    public const float SettleSeconds = 6f;
-
-    private const float RestSpeed = 0.05f;
-    private const float RestSpin = 2f;
-
-    private readonly List<Rigidbody> _bodies = new();
-
-    private readonly long _startStep;
+    public const float SettleSeconds = LevelHand.SettleSeconds;
 
     private LevelRun(Engine engine, string level, ISettingsStore? store = null) : base(engine, store)
     {
         Level = level;
-        _startStep = engine.Time.StepCount;
         Controller = engine.FindObjectOfType<GameController>() ?? throw new InvalidOperationException($"level {level} has no GameController");
         Gun = engine.FindObjectOfType<PlayerController>() ?? throw new InvalidOperationException($"level {level} has no PlayerController");
         Hud = engine.FindObjectOfType<GameUI>() ?? throw new InvalidOperationException($"level {level} has no GameUI");
+        Hand = new LevelHand(engine, Gun, () => FrameSeconds);
     }
 
     public string Level { get; }
@@ -47,17 +35,20 @@ public sealed class LevelRun : Scenario
     public PlayerController Gun { get; }
     public GameUI Hud { get; }
 
+    /// <summary>The hand that aims, fires and waits, as the workshop's proof plays a level.</summary>
+    public LevelHand Hand { get; }
+
     /// <summary>Shots released so far.</summary>
-    public int ShotsFired { get; private set; }
+    public int ShotsFired => Hand.ShotsFired;
 
     /// <summary>Physics steps since the level began.</summary>
-    public long Step => Engine.Time.StepCount - _startStep;
+    public long Step => Hand.Step;
 
     /// <summary>The step at which each shot left the gun, in order.</summary>
-    public List<long> ShotSteps { get; } = new();
+    public List<long> ShotSteps => Hand.ShotSteps;
 
     /// <summary>Per shot, in order: something still moved as it left (a swing, a machine), so its moment mattered.</summary>
-    public List<bool> ShotsInMotion { get; } = new();
+    public List<bool> ShotsInMotion => Hand.ShotsInMotion;
 
     public bool Won => Controller.Session.IsWon;
     public bool Lost => Controller.Session.IsLost;
@@ -77,31 +68,15 @@ public sealed class LevelRun : Scenario
         Play(level, angles.Select(a => new SolutionShot(a)).ToList());
 
     /// <summary>
-    /// Plays a kept solution: a shot with a step leaves the gun at that physics step since the level began (at once
-    /// if the level is already past it), one without once the level has come to rest after the shot before. A shot's
-    /// shift (frames, negative for early) moves its step, or, without a step, the end of the wait before it: a later
-    /// shot can come early only where the wait ran its whole length (a level that keeps moving). A win stores its
-    /// stars at once; <paramref name="watchPanel"/> false leaves before the win panel lights them (the result then
-    /// tells no lit stars), for runs that only ask whether and how well a line wins.
+    /// Plays a kept solution as <see cref="LevelHand.Play"/> does, timed shots at their step and each shot moved by
+    /// its shift. A win stores its stars at once; <paramref name="watchPanel"/> false leaves before the win panel
+    /// lights them (the result then tells no lit stars), for runs that only ask whether and how well a line wins.
     /// </summary>
     public static LevelResult Play(string level, IReadOnlyList<SolutionShot> shots, IReadOnlyList<int>? shifts = null, bool watchPanel = true)
     {
         using var run = Start(level);
         run.WaitUntilReady();
-        for (int i = 0; i < shots.Count; i++)
-        {
-            if (run.Won) break;
-            var shot = shots[i];
-            int shift = shifts?[i] ?? 0;
-            if (shot.Step is { } step) run.ShootAt(step + shift, shot.Angle);
-            else
-            {
-                for (int k = 0; k < shift; k++) run.Frame();
-                run.Shoot(shot.Angle);
-            }
-            int next = i + 1 < shots.Count && shots[i + 1].Step == null ? Math.Min(0, shifts?[i + 1] ?? 0) : 0;
-            run.Settle(SettleSeconds + next * run.FrameSeconds);
-        }
+        if (!run.Hand.Play(shots, shifts)) throw new InvalidOperationException($"level {level}: a shot of [{string.Join(", ", shots)}] has no free point of the screen to aim at");
         return run.Finish(watchPanel);
     }
 
@@ -109,11 +84,7 @@ public sealed class LevelRun : Scenario
     public static LevelSolutions? Solutions(string level) => LevelSolutions.Load(ContentLibrary.FindRoot(), level);
 
     /// <summary>Runs frames until the game has run one of its own: a frame shorter than a step runs none.</summary>
-    public void Tick()
-    {
-        long before = Engine.Time.FrameCount;
-        do Frame(); while (Engine.Time.FrameCount == before);
-    }
+    public void Tick() => Hand.Tick();
 
     public void RunFor(float seconds)
     {
@@ -136,7 +107,7 @@ public sealed class LevelRun : Scenario
                 var close = story.Transform.Find("Box")?.Find("Close")?.GameObject.GetComponent<UiRect>();
                 if (close != null) PressAndLift(Centre(close));
             }
-            else if (Gun.gameIsStarted && Gun._startAnimationPlayed && Gun.isShootAvailable) return;
+            else if (Hand.Ready) return;
             else if (Gun._startAnimationPlayed && Hud.help is { } help && help.ActiveSelf)
             {
                 var play = help.Transform.Find("Box")?.Find("Play")?.GameObject.GetComponent<UiRect>();
@@ -150,40 +121,20 @@ public sealed class LevelRun : Scenario
     /// <summary>Aims at <paramref name="degrees"/> from the hand for one frame and releases the pointer in the next.</summary>
     public void Shoot(float degrees)
     {
-        ShotsInMotion.Add(!AtRest());
-        var pixel = AimPixel(degrees);
-        Engine.Input.SetPointer(pixel, true);
-        Tick();
-        Engine.Input.SetPointer(pixel, false);
-        Tick();
-        ShotsFired++;
-        ShotSteps.Add(Step);
+        if (!Hand.Shoot(degrees)) throw NoAim(degrees);
     }
 
     /// <summary>Waits until the shot can leave the gun at <paramref name="step"/> (the release frame runs that step), then shoots.</summary>
     public void ShootAt(long step, float degrees)
     {
-        // One frame runs one step: the aim takes the frame before the release.
-        while (Step < step - 2) Frame();
-        Shoot(degrees);
+        if (!Hand.ShootAt(step, degrees)) throw NoAim(degrees);
     }
 
     /// <summary>A pixel that the hand sees at the angle: on the screen, and clear of the interface.</summary>
-    public Vector2 AimPixel(float degrees)
-    {
-        var camera = Engine.FindObjectOfType<Camera>() ?? throw new InvalidOperationException($"level {Level} has no camera");
-        var hand = Gun.handPos?.Position ?? throw new InvalidOperationException($"level {Level}: the gun has no hand");
-        var direction = new Vector3(MathF.Cos(degrees * Rotations.DegToRad), MathF.Sin(degrees * Rotations.DegToRad), 0f);
-        var size = Engine.Screen.Size;
-        foreach (var distance in new[] { 3f, 2f, 4f, 1.5f, 5f, 1f, 6f })
-        {
-            var pixel = camera.WorldToScreen(hand + direction * distance);
-            if (pixel.X < 1f || pixel.Y < 1f || pixel.X > size.X - 1f || pixel.Y > size.Y - 1f) continue;
-            if (Engine.EventSystem.Raycast(pixel) != null) continue;
-            return pixel;
-        }
-        throw new InvalidOperationException($"level {Level}: no free point of the screen lies at {degrees}° from the hand");
-    }
+    public Vector2 AimPixel(float degrees) => Hand.AimPixel(degrees) ?? throw NoAim(degrees);
+
+    private InvalidOperationException NoAim(float degrees) =>
+        new($"level {Level}: no free point of the screen lies at {degrees}° from the hand");
 
     /// <summary>Pressed for one frame; lifted for the frame the caller runs next (the waits of the stored lines count on it).</summary>
     private void PressAndLift(Vector2 pixel)
@@ -193,43 +144,11 @@ public sealed class LevelRun : Scenario
         Engine.Input.SetPointer(pixel, false);
     }
 
-    /// <summary>
-    /// Runs until no projectile is left and nothing moves, the level is won, or the wait is over. Rest must be seen
-    /// twice in a row, five frames apart: a floor switched away leaves what stood on it still for a frame or two
-    /// before it falls.
-    /// </summary>
-    public void Settle(float maxSeconds = SettleSeconds, Action? eachFrame = null)
-    {
-        bool restSeen = false;
-        for (float t = 0f; t < maxSeconds; t += FrameSeconds)
-        {
-            Frame();
-            eachFrame?.Invoke();
-            if (Won) return;
-            if (Engine.Time.FrameCount % 5 != 0) continue;
-            bool resting = !Engine.AnyWithTag("bullet") && AtRest();
-            if (resting && restSeen) return;
-            restSeen = resting;
-        }
-    }
+    /// <inheritdoc cref="LevelHand.Settle"/>
+    public void Settle(float maxSeconds = SettleSeconds, Action? eachFrame = null) => Hand.Settle(maxSeconds, eachFrame);
 
-    /// <summary>
-    /// Every body asleep or nearly still. A machine block that slides or turns never rests, and what it pushes may
-    /// still be on its way: a level with one waits out the whole settling time.
-    /// </summary>
-    public bool AtRest()
-    {
-        _bodies.Clear();
-        foreach (var root in Engine.Roots) root.GetComponentsInChildren(_bodies);
-        foreach (var body in _bodies)
-        {
-            if (body.IsActiveAndEnabled && body.GameObject.GetComponent<BlockBehaviour>() is { IsStatic: false } block
-                && (block.IsMoving || block.IsRotating)) return false;
-            if (!body.IsActiveAndEnabled || body.bodyType != BodyKind.Dynamic || body.IsSleeping) continue;
-            if (body.Velocity.Length() > RestSpeed || MathF.Abs(body.AngularVelocity) > RestSpin) return false;
-        }
-        return true;
-    }
+    /// <inheritdoc cref="LevelHand.AtRest"/>
+    public bool AtRest() => Hand.AtRest();
 
     /// <summary>Lets a won level open its win panel and light the stars (unless told not to wait), then tells how it went.</summary>
     public LevelResult Finish(bool watchPanel = true)
@@ -239,9 +158,6 @@ public sealed class LevelRun : Scenario
         int lit = 0;
         foreach (var star in new[] { Hud.star1, Hud.star2, Hud.star3 })
             if (Won && star != null && star.sprite == Hud.shineStar) lit++;
-        int moving = 0;
-        for (int i = 0; i < ShotsInMotion.Count; i++)
-            if (ShotsInMotion[i]) moving |= 1 << i;
-        return new LevelResult(Won, Lost && !Won, ShotsFired, stars, lit, Controller.Session.EnemiesStanding, moving);
+        return new LevelResult(Won, Lost && !Won, ShotsFired, stars, lit, Controller.Session.EnemiesStanding, Hand.MovingAtShots);
     }
 }

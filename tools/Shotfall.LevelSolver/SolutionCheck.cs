@@ -44,10 +44,10 @@ internal static class SolutionCheck
                 var played = results[0];
                 var timing = Tolerance.Timing(pool, level, best.Shots, played);
                 Console.WriteLine($"{level} three-star tolerance {Tolerance.Show(margins)}{(timing.Count > 0 ? "; moment " + Tolerance.ShowTiming(timing) : "")}");
-                var variants = HandRule.Variants(best.Shots, played);
+                var variants = HandRule.Variants(best.Shots, played.MovingAtShots);
                 var outcomes = pool.Play(level, variants.Select(v => (v.Shots, (IReadOnlyList<int>?)v.Shifts)).ToList());
                 foreach (var (variant, outcome) in variants.Zip(outcomes))
-                    if (!variant.Holds(outcome)) problems.Add($"three-star line with {variant.What}: {outcome}, wanted {(variant.StarsNeeded == 3 ? "three stars" : "a win")}");
+                    if (!outcome.Meets(variant)) problems.Add($"three-star line with {variant.What}: {outcome}, wanted {(variant.StarsNeeded == 3 ? "three stars" : "a win")}");
             }
             if (problems.Count == 0) continue;
             failed.Add(level);

@@ -84,9 +84,9 @@ internal static class SolutionWriter
     public static List<string> HandMisses(WorkerPool pool, string level, IReadOnlyList<SolutionShot> shots)
     {
         var played = pool.Play(level, shots);
-        var variants = HandRule.Variants(shots, played);
+        var variants = HandRule.Variants(shots, played.MovingAtShots);
         var outcomes = pool.Play(level, variants.Select(v => (v.Shots, (IReadOnlyList<int>?)v.Shifts)).ToList());
-        return variants.Zip(outcomes).Where(p => !p.First.Holds(p.Second)).Select(p => $"{p.First.What}: {p.Second}").ToList();
+        return variants.Zip(outcomes).Where(p => !p.Second.Meets(p.First)).Select(p => $"{p.First.What}: {p.Second}").ToList();
     }
 
     private static bool Wins(WorkerPool pool, string level, IReadOnlyList<SolutionShot> shots) =>

@@ -64,7 +64,7 @@ internal static class Tolerance
     /// </summary>
     public static List<(int Shot, int Early, int Late)> Timing(WorkerPool pool, string level, IReadOnlyList<SolutionShot> shots, LevelResult played)
     {
-        var timed = Enumerable.Range(0, shots.Count).Where(i => HandRule.MomentMatters(shots, played, i)).ToList();
+        var timed = Enumerable.Range(0, shots.Count).Where(i => HandRule.MomentMatters(shots, played.MovingAtShots, i)).ToList();
         var scripts = new List<(IReadOnlyList<SolutionShot>, IReadOnlyList<int>?)>();
         foreach (int i in timed)
             foreach (var sign in new[] { -1, 1 })

@@ -65,7 +65,8 @@ public sealed partial class WorkshopEditor
         _provingText = text;
         _finished = null;
         var pool = _pool;
-        _proving = new Thread(() => _finished = WorkshopProver.Prove(pool, golden)) { IsBackground = true, Name = "workshop proof" };
+        var hand = _session.HandLine is { } h && h.Text == text ? h.Shots : null;
+        _proving = new Thread(() => _finished = WorkshopProver.Prove(pool, golden, hand)) { IsBackground = true, Name = "workshop proof" };
         _proving.Start();
         Say("^ws_proving", "0");
     }
@@ -123,9 +124,15 @@ public sealed partial class WorkshopEditor
         }
         Report = report;
         ProvenText = _provingText;
+        var tolerance = report.Tolerance.ToString("0.##", CultureInfo.InvariantCulture);
         if (!report.Found) Say("^ws_publish_no_line");
-        else Say("^ws_proof_report", report.Show(), report.Tolerance.ToString("0.##", CultureInfo.InvariantCulture),
-            ((int)MathF.Round(report.WinShare * 100f)).ToString(CultureInfo.InvariantCulture));
+        else if (report.Broken is { } broken)
+        {
+            var (key, detail) = Publisher.Unfair(broken);
+            Say(key, detail);
+        }
+        else if (report.ByHand) Say("^ws_proof_report_hand", report.Show(), tolerance);
+        else Say("^ws_proof_report", report.Show(), tolerance, ((int)MathF.Round(report.WinShare * 100f)).ToString(CultureInfo.InvariantCulture));
     }
 
     private int _shownPercent = -1;

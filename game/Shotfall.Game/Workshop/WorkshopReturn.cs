@@ -1,3 +1,4 @@
+using Shotfall.Game.Hints;
 using Shotfall.Game.LevelPlay;
 using Shotfall.Platform;
 using Shotfall.Platform.Input;
@@ -50,6 +51,9 @@ public sealed class WorkshopReturn : Component
     {
         int stars = LevelSession.Of(Engine) is { IsWon: true } session ? session.Stars : 0;
         WorkshopSession.EndTry(Engine);
+        // A three-star try is a line the proof can hold to the rule: the designer's own way through.
+        if (stars == 3 && WorkshopSession.Of(Engine) is { } made && Engine.Services.Get<PlayerController>() is { Shots.Count: > 0 } gun)
+            made.HandLine = (gun.Shots.Select(s => new SolutionShot(s.Angle, s.Step)).ToList(), made.Draft.Text.Text);
         // Best stars of the player's own level, written past the sandbox into the real store, under their own key.
         if (stars > 0 && WorkshopSession.Of(Engine) is { IsContent: false } level)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shotfall.Game.Hints;
 using Shotfall.Game.Progression;
 using Shotfall.Platform;
 using Shotfall.Platform.Assets;
@@ -45,6 +46,12 @@ public sealed class WorkshopSession
 
     /// <summary>Where the view looked when the editor was left for a play.</summary>
     public Vector3? CameraAt { get; set; }
+
+    /// <summary>
+    /// The shots, as they left the gun, of the last try that won the level with three stars, and the text it was
+    /// won on: a proof of that very text holds this line to the hand's rule before it looks for one of its own.
+    /// </summary>
+    public (IReadOnlyList<SolutionShot> Shots, string Text)? HandLine { get; set; }
 
     /// <summary>Set while the draft is being played: the level's end or Esc comes back to the editor.</summary>
     public bool Playing { get; set; }

@@ -107,10 +107,10 @@ public static class LevelSolutionTests
             var played = LevelRun.Play(level, line.Shots, watchPanel: false);
 
             var lost = new List<string>();
-            foreach (var variant in HandRule.Variants(line.Shots, played))
+            foreach (var variant in HandRule.Variants(line.Shots, played.MovingAtShots))
             {
                 var result = LevelRun.Play(level, variant.Shots, variant.Shifts, watchPanel: false);
-                if (!variant.Holds(result)) lost.Add($"{variant.What}: {result}");
+                if (!result.Meets(variant)) lost.Add($"{variant.What}: {result}");
             }
             Assert.True(lost.Count == 0, $"{level} [{Show(line.Shots)}] is lost by a hand a little off:\n" + string.Join("\n", lost));
         }

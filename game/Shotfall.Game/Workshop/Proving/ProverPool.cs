@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Shotfall.Game.Hints;
 
 namespace Shotfall.Game.Workshop.Proving;
 
@@ -48,8 +49,12 @@ public sealed class ProverPool : IDisposable
 
     private int _played;
 
-    /// <summary>Plays every line; null when the proof was cancelled meanwhile.</summary>
-    public TrialResult[]? Play(IReadOnlyList<IReadOnlyList<float>> lines)
+    /// <summary>Plays every line of untimed shots; null when the proof was cancelled meanwhile.</summary>
+    public TrialResult[]? Play(IReadOnlyList<IReadOnlyList<float>> lines) =>
+        Play(lines.Select(l => ((IReadOnlyList<SolutionShot>)l.Select(a => new SolutionShot(a)).ToList(), (IReadOnlyList<int>?)null)).ToList());
+
+    /// <summary>Plays every line, each with its shifts in frames (or none); null when the proof was cancelled meanwhile.</summary>
+    public TrialResult[]? Play(IReadOnlyList<(IReadOnlyList<SolutionShot> Shots, IReadOnlyList<int>? Shifts)> lines)
     {
         var results = new TrialResult[lines.Count];
         int next = -1;
@@ -59,8 +64,7 @@ public sealed class ProverPool : IDisposable
             {
                 for (int i = Interlocked.Increment(ref next); i < lines.Count && !_cancelled; i = Interlocked.Increment(ref next))
                 {
-                    worker.StandardInput.WriteLine(i.ToString(CultureInfo.InvariantCulture) + "\t"
-                        + string.Join(' ', lines[i].Select(a => a.ToString("R", CultureInfo.InvariantCulture))));
+                    worker.StandardInput.WriteLine(i.ToString(CultureInfo.InvariantCulture) + "\t" + TrialLine.Write(lines[i].Shots, lines[i].Shifts));
                     worker.StandardInput.Flush();
                     results[i] = Read(worker);
                     Interlocked.Increment(ref _played);
@@ -91,9 +95,7 @@ public sealed class ProverPool : IDisposable
         while (true)
         {
             var line = worker.StandardOutput.ReadLine() ?? throw new InvalidOperationException("a worker of the proof stopped");
-            if (!line.StartsWith("= ", StringComparison.Ordinal)) continue;
-            var f = line[2..].Split(' ');
-            return new TrialResult(bool.Parse(f[1]), int.Parse(f[2], CultureInfo.InvariantCulture), int.Parse(f[3], CultureInfo.InvariantCulture));
+            if (TrialLine.ReadResult(line) is { } answer) return answer.Result;
         }
     }
 

@@ -6,8 +6,8 @@ namespace Shotfall.Game.Workshop.Proving;
 
 /// <summary>
 /// The worker's side of a proof: the game's own executable started with "--prove-worker CONTENT SCENEFILE" plays
-/// one line of shots per line it reads ("index<TAB>angle angle ...") and writes one result per line
-/// ("= index won stars enemiesLeft"), until its input ends. Aether keeps scratch shapes that every world of a
+/// one line of shots per line it reads ("index", a tab, then the line as <see cref="TrialLine"/> writes it) and
+/// writes one result per line ("= index won stars enemiesLeft moving"), until its input ends. Aether keeps scratch shapes that every world of a
 /// process shares, so tries run side by side in processes, never in threads.
 /// </summary>
 public static class ProverWorker
@@ -22,20 +22,18 @@ public static class ProverWorker
         string? line;
         while ((line = input.ReadLine()) != null)
         {
-            var fields = line.Split('\t');
-            if (fields.Length != 2 || !int.TryParse(fields[0], CultureInfo.InvariantCulture, out var index)) continue;
-            var angles = fields[1].Split(' ', StringSplitOptions.RemoveEmptyEntries)
-                .Select(a => float.Parse(a, NumberStyles.Float, CultureInfo.InvariantCulture)).ToList();
+            int tab = line.IndexOf('\t');
+            if (tab < 0 || !int.TryParse(line[..tab], CultureInfo.InvariantCulture, out var index) || TrialLine.Read(line[(tab + 1)..]) is not { } trial) continue;
             TrialResult result;
             try
             {
-                result = LevelTrial.Play(contentRoot, text, angles);
+                result = LevelTrial.Play(contentRoot, text, trial.Shots, trial.Shifts);
             }
             catch (Platform.Scenes.SceneFileException)
             {
-                result = new TrialResult(false, 0, -1);
+                result = TrialResult.Failed;
             }
-            output.WriteLine(FormattableString.Invariant($"= {index} {result.Won} {result.Stars} {result.EnemiesLeft}"));
+            output.WriteLine(TrialLine.WriteResult(index, result));
             output.Flush();
         }
         return 0;

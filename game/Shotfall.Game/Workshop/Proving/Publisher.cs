@@ -6,24 +6,34 @@ namespace Shotfall.Game.Workshop.Proving;
 
 /// <summary>
 /// Publishes a level of the player's once it is proven: its scene file and its solutions file beside it in the data
-/// folder's levels, in the formats of content/scenes, the three-star line as the proof found it and never as typed
-/// by hand. Refused, with the reason, while the level has no three-star line that holds every angle half a degree
-/// off, or when it has changed since it was proven.
+/// folder's levels, in the formats of content/scenes, the three-star line as the proof found or held it, never as
+/// typed. Refused, with the reason, while the level has no three-star line that holds the hand's rule (every angle
+/// half a degree off, a timed shot five frames off its moment), or when it has changed since it was proven.
 /// </summary>
 public static class Publisher
 {
     /// <summary>The reason the level cannot be published, as a translation key and its parameter; null when it can.</summary>
-    public static (string Key, string Detail)? Refusal(WorkshopSession session, ProofReport? report, string? provenText)
+    public static (string Key, string[] Detail)? Refusal(WorkshopSession session, ProofReport? report, string? provenText)
     {
-        if (session.IsContent) return ("^ws_publish_ours", session.Name);
-        if (session.SavePath == null) return ("^ws_not_saved", "no data folder");
-        if (report == null || provenText == null) return ("^ws_publish_unproven", "");
-        if (provenText != session.Draft.Text.Text) return ("^ws_publish_changed", "");
-        if (report.Cancelled) return ("^ws_publish_unproven", "");
-        if (!report.Found) return ("^ws_publish_no_line", "");
+        if (session.IsContent) return ("^ws_publish_ours", [session.Name]);
+        if (session.SavePath == null) return ("^ws_not_saved", ["no data folder"]);
+        if (report == null || provenText == null) return ("^ws_publish_unproven", []);
+        if (provenText != session.Draft.Text.Text) return ("^ws_publish_changed", []);
+        if (report.Cancelled) return ("^ws_publish_unproven", []);
+        if (!report.Found) return ("^ws_publish_no_line", []);
+        if (report.Broken is { } broken) return Unfair(broken);
         if (report.Tolerance < ProofReport.Required)
-            return ("^ws_publish_narrow", report.Tolerance.ToString("0.##", CultureInfo.InvariantCulture));
+            return ("^ws_publish_narrow", [report.Tolerance.ToString("0.##", CultureInfo.InvariantCulture)]);
         return null;
+    }
+
+    /// <summary>What a line did not hold, as a translation key with the shot's number and the change a hand made.</summary>
+    public static (string Key, string[] Detail) Unfair(HandRule.Variant broken)
+    {
+        var shot = (broken.Shot + 1).ToString(CultureInfo.InvariantCulture);
+        if (broken.Frames != 0) return ("^ws_publish_unfair_time", [shot, broken.Frames.ToString("+0;-0", CultureInfo.InvariantCulture)]);
+        if (broken.Degrees != 0f) return ("^ws_publish_unfair_angle", [shot, broken.Degrees.ToString("+0.#;-0.#", CultureInfo.InvariantCulture) + "°"]);
+        return ("^ws_hand_not_kept", []);
     }
 
     /// <summary>Writes the scene and its solutions; call only when <see cref="Refusal"/> is null.</summary>
@@ -41,13 +51,17 @@ public static class Publisher
     /// <summary>The solutions file as the level solver writes the game's own.</summary>
     public static string SolutionsText(string level, ProofReport report)
     {
-        var shots = string.Join(", ", report.Line.Select(a => a.ToString("0.##", CultureInfo.InvariantCulture)));
+        var shots = string.Join(", ", report.Line.Select(s => s.Step is { } step
+            ? $"{{ \"angle\": {s.Angle.ToString("0.##", CultureInfo.InvariantCulture)}, \"step\": {step.ToString(CultureInfo.InvariantCulture)} }}"
+            : s.Angle.ToString("0.##", CultureInfo.InvariantCulture)));
+        var note = report.ByHand ? "the designer's own line" : "found by the workshop";
         var tolerance = report.Tolerance.ToString("0.##", CultureInfo.InvariantCulture);
         return $$"""
             // Kept solutions of the workshop level {{level}}: angles in degrees from the marksman's hand (0 right, 90 up).
-            // Found by the workshop's proof; a published line holds every angle half a degree off.
+            // A timed shot leaves the gun at its step since the level began. Proven by the workshop: a published line holds
+            // every angle half a degree off and every timed shot five frames off its moment.
             {
-              "threeStar": { "shots": [{{shots}}], "tolerance": {{tolerance}}, "note": "found by the workshop" }
+              "threeStar": { "shots": [{{shots}}], "tolerance": {{tolerance}}, "note": "{{note}}" }
             }
 
             """;

@@ -46,11 +46,12 @@ public sealed class ProofTests : IDisposable
             .Replace("\"enemyCount\": 0", "\"enemyCount\": 1", StringComparison.Ordinal)
             .Replace("    {\"template\": \"LevelHUD\"", "    " + objects + ",\n    {\"template\": \"LevelHUD\"", StringComparison.Ordinal));
 
-    private static (ProofReport Report, string Proven) Prove(WorkshopSession session)
+    private static (ProofReport Report, string Proven) Prove(WorkshopSession session, IReadOnlyList<SolutionShot>? hand = null,
+        WorkshopProver.TimedSweep? timed = null)
     {
         var text = session.Draft.Text.Text;
         using var pool = new ProverPool(Game(), ContentLibrary.FindRoot(), text, 4);
-        return (WorkshopProver.Prove(pool, goldenShots: 1), text);
+        return (WorkshopProver.Prove(pool, goldenShots: 1, hand, timed), text);
     }
 
     [Fact]
@@ -67,9 +68,10 @@ public sealed class ProofTests : IDisposable
         Publisher.Publish(session, report);
         var solutions = Publisher.Load(session.SavePath!, session.Name);
         Assert.NotNull(solutions?.ThreeStar);
-        Assert.Equal(report.Line, solutions.ThreeStar.Shots.Select(s => s.Angle));
+        Assert.Equal(report.Line, solutions.ThreeStar.Shots);
         Assert.Equal(session.Draft.Text.Text, File.ReadAllText(session.SavePath!));
-        Assert.Equal(new TrialResult(true, 3, 0), LevelTrial.Play(ContentLibrary.FindRoot(), File.ReadAllText(session.SavePath!), report.Line));
+        var replayed = LevelTrial.Play(ContentLibrary.FindRoot(), File.ReadAllText(session.SavePath!), solutions.ThreeStar.Shots);
+        Assert.True(replayed is { Won: true, Stars: 3, EnemiesLeft: 0 }, replayed.ToString());
 
         // Changed after its proof: the line may no longer hold.
         session.Draft.Place("WoodBox", new System.Numerics.Vector2(-5f, -3.6f));
@@ -91,5 +93,53 @@ public sealed class ProofTests : IDisposable
         Assert.False(report.Found);
         Assert.Equal("^ws_publish_no_line", Publisher.Refusal(session, report, proven)?.Key);
         Assert.Equal("^ws_publish_unproven", Publisher.Refusal(session, null, null)?.Key);
+    }
+
+    [Fact]
+    public void A_villain_behind_a_sliding_shield_is_proven_with_a_timed_shot_that_holds_five_frames_either_way()
+    {
+        var session = Level("""
+            {"template": "Enemy", "name": "Enemy1", "position": [-2, -4]},
+            {"template": "FactoryBlock", "name": "Shield", "position": [-5, -3.5], "scale": [0.3, 3], "set": {
+                "BlockBehaviour.IsStatic": false, "BlockBehaviour.IsMoving": true, "BlockBehaviour.FinalPos": [-5, 4], "BlockBehaviour.Speed": 0.8 } }
+            """);
+        var (report, proven) = Prove(session, timed: new WorkshopProver.TimedSweep(From: -20f, To: 10f, Degrees: 2f));
+
+        Assert.True(report.Publishable, $"{report.Show()}: {report.Broken?.What}");
+        Assert.NotNull(Assert.Single(report.Line).Step);
+        Assert.Null(Publisher.Refusal(session, report, proven));
+        Publisher.Publish(session, report);
+        var stored = Publisher.Load(session.SavePath!, session.Name)?.ThreeStar;
+        Assert.Equal(report.Line, stored?.Shots);
+        var replayed = LevelTrial.Play(ContentLibrary.FindRoot(), proven, stored!.Shots);
+        Assert.True(replayed.ThreeStars, replayed.ToString());
+    }
+
+    [Fact]
+    public void A_line_won_by_hand_is_kept_only_when_it_holds_every_change_a_hand_makes()
+    {
+        var session = Level("""{"template": "Enemy", "name": "Enemy1", "position": [-2, -4]}""");
+        var (found, _) = Prove(session);
+        Assert.True(found.Publishable);
+        var angle = found.Line[0].Angle;
+
+        // The line the proof found, won by hand: held to the rule and kept as it is.
+        var (same, _) = Prove(session, hand: found.Line);
+        Assert.True(same is { ByHand: true, Publishable: true }, same.ToString());
+        Assert.Equal(found.Line, same.Line);
+
+        // A three-star angle above the line that loses them half a degree further out: kept by hand, the line
+        // would fail a player whose aim is that little off. A line that does not win three stars as it is holds
+        // nothing. Neither is kept, and the proof finds its own.
+        var text = session.Draft.Text.Text;
+        bool ThreeStars(float a) => LevelTrial.Play(ContentLibrary.FindRoot(), text, [new SolutionShot(a)]).ThreeStars;
+        float edge = angle;
+        while (edge < angle + 30f && !(ThreeStars(edge) && !ThreeStars(edge + HandRule.HoldDegrees))) edge += 0.25f;
+        Assert.True(edge < angle + 30f, $"no edge to the three-star window above {angle}°");
+        foreach (var hand in new[] { edge, 89f })
+        {
+            var (report, _) = Prove(session, hand: [new SolutionShot(hand)]);
+            Assert.True(report is { ByHand: false, Publishable: true }, $"by hand at {hand}°: {report}");
+        }
     }
 }
