@@ -2,6 +2,7 @@ using System.Numerics;
 using Shotfall.Game;
 using Shotfall.Game.Hints;
 using Shotfall.Game.LevelPlay;
+using Shotfall.Game.Workshop.Proving;
 using Shotfall.Platform.Assets;
 using Shotfall.Platform;
 using Shotfall.Platform.Advertising;

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Shotfall.Game.Hazards;
 using Shotfall.Game.Hints;
+using Shotfall.Game.LevelPlay;
 using Shotfall.Platform;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Physics;
 using Shotfall.Platform.Timing;
 
-namespace Shotfall.Game.LevelPlay;
+namespace Shotfall.Game.Workshop.Proving;
 
 /// <summary>
 /// A player's hand on a level that runs with no window: it aims by pressing the pointer at a pixel the marksman's
