@@ -125,10 +125,9 @@ public sealed partial class Engine
 
     /// <summary>The templates named by <paramref name="owner"/>'s fields, for <paramref name="user"/>, the component
     /// that spawns them (null for those named by an asset).</summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Trimming.OwnTypes)]
     private static void CountTemplates(object owner, Component? user, Dictionary<Template, int> wanted, HashSet<object> seen)
     {
-        foreach (var f in owner.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var f in TemplateFields(owner.GetType()))
         {
             switch (f.GetValue(owner))
             {
@@ -144,6 +143,26 @@ public sealed partial class Engine
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// The public fields of a type that can hold a template, a list of them or a data asset: a list of points or
+    /// numbers is not gone through item by item.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
+    private static FieldInfo[] TemplateFields(Type type) => TemplateFieldsOf.GetOrAdd(type, static t =>
+        t.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => MayHoldTemplates(f.FieldType)).ToArray());
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FieldInfo[]> TemplateFieldsOf = new();
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
+    private static bool MayHoldTemplates(Type t)
+    {
+        if (t == typeof(Template) || t == typeof(object) || typeof(DataAsset).IsAssignableFrom(t)) return true;
+        if (t == typeof(string) || !typeof(IEnumerable).IsAssignableFrom(t)) return false;
+        var item = t.IsArray ? t.GetElementType()
+            : t.GetInterfaces().Append(t).FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IEnumerable<>))?.GetGenericArguments()[0];
+        return item == null || item == typeof(Template) || item == typeof(object);
     }
 
     private static void Want(Template t, Component? user, Dictionary<Template, int> wanted, HashSet<object> seen)

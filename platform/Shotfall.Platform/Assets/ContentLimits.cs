@@ -48,9 +48,14 @@ public static class ContentLimits
     /// <exception cref="InvalidDataException">The file is over the size limit or breaks a limit; the message says which, and where.</exception>
     /// <exception cref="JsonException">The bytes are not JSON at all.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
-    public static ReadOnlyMemory<byte> ReadFile(string path, JsonReaderOptions options)
+    public static ReadOnlyMemory<byte> ReadFile(string path, JsonReaderOptions options) => Checked(BoundedFile.Read(path, MaxFileBytes), options);
+
+    /// <summary>The JSON of a file's bytes as <see cref="ReadFile"/> gives it, from bytes read with <see cref="BoundedFile.Read"/> (null: over the size limit).</summary>
+    /// <exception cref="InvalidDataException">The file is over the size limit or breaks a limit.</exception>
+    /// <exception cref="JsonException">The bytes are not JSON at all.</exception>
+    public static ReadOnlyMemory<byte> Checked(byte[]? bytes, JsonReaderOptions options)
     {
-        ReadOnlyMemory<byte> json = BoundedFile.Read(path, MaxFileBytes)
+        ReadOnlyMemory<byte> json = bytes
             ?? throw new InvalidDataException($"larger than {MaxFileBytes / (1024 * 1024)} MB, the limit of a content file");
         if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
         // Said plainly: the JSON reader's words for it are a paragraph about tokens.

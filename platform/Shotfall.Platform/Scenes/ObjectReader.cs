@@ -177,14 +177,14 @@ internal sealed class ObjectReader
 
     private static Vector3 Vector(JsonElement v, BuildScope scope, string at, string key, float defaultZ)
     {
-        var error = scope.Error(at, $"\"{key}\" is [x, y] or [x, y, z]");
-        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() is < 2 or > 3) throw error;
+        SceneFileException Error() => scope.Error(at, $"\"{key}\" is [x, y] or [x, y, z]");
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() is < 2 or > 3) throw Error();
         Span<float> n = stackalloc float[3];
         n[2] = defaultZ;
         int i = 0;
         foreach (var item in v.EnumerateArray())
         {
-            if (item.ValueKind != JsonValueKind.Number) throw error;
+            if (item.ValueKind != JsonValueKind.Number) throw Error();
             n[i++] = Finite(item, scope, at, key);
         }
         // A flat object has no size for its shapes or its layout: the physics and the interface would divide by 0.

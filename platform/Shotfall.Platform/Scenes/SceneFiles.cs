@@ -5,7 +5,8 @@ namespace Shotfall.Platform.Scenes;
 
 /// <summary>
 /// Reads the content's JSON files and keeps each parsed document for the rest of the run, so building a template
-/// again reads no file. Names are checked before they become paths: a name never leaves its folder.
+/// again reads no file; a file another game of the process has parsed with the same bytes is not parsed again.
+/// Names are checked before they become paths: a name never leaves its folder.
 /// </summary>
 internal sealed class SceneFiles
 {
@@ -24,6 +25,9 @@ internal sealed class SceneFiles
     private readonly string _root;
     private readonly string _rootName;
     private readonly Dictionary<string, JsonElement> _parsed = new(StringComparer.Ordinal);
+
+    /// <summary>Every game of the process (the workshop's provers, the solver's workers) reads the same files.</summary>
+    private static readonly ParsedFiles Shared = new();
 
     public SceneFiles(string root)
     {
@@ -65,10 +69,8 @@ internal sealed class SceneFiles
         JsonElement root;
         try
         {
-            // Texts are decoded only when read, long after parsing: their bytes are checked once, for the whole file.
-            var json = ContentLimits.ReadFile(full, ReaderOptions);
-            using var doc = JsonDocument.Parse(json, Options);
-            root = doc.RootElement.Clone();
+            var bytes = BoundedFile.Read(full, ContentLimits.MaxFileBytes);
+            root = bytes != null && Shared.TryGet(full, bytes) is { } known ? known : Parse(full, bytes);
         }
         catch (InvalidDataException e)
         {
@@ -83,6 +85,16 @@ internal sealed class SceneFiles
             throw new SceneFileException(display, $"cannot be read: {e.Message}", e);
         }
         _parsed[relative] = root;
+        return root;
+    }
+
+    private static JsonElement Parse(string full, byte[]? bytes)
+    {
+        // Texts are decoded only when read, long after parsing: their bytes are checked once, for the whole file.
+        var json = ContentLimits.Checked(bytes, ReaderOptions);
+        using var doc = JsonDocument.Parse(json, Options);
+        var root = doc.RootElement.Clone();
+        Shared.Keep(full, bytes!, root);
         return root;
     }
 

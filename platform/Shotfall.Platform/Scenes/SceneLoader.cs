@@ -138,21 +138,36 @@ public sealed class SceneLoader
         if (!SceneFiles.IsValidName(name)) throw new SceneFileException(_files.Display("templates"), $"\"{ContentNames.Shown(name)}\" is not a template name");
         if (!_files.Exists(SceneFiles.TemplatePath(name)))
             throw new SceneFileException(_files.Display(SceneFiles.TemplatePath(name)), $"template \"{name}\" does not exist");
-        // Read once: every copy is made from this tree, never from the file again.
+        return NewTemplate(name, freshChain: true);
+    }
+
+    /// <summary>
+    /// Registers a template and builds its tree from its file: read once, every copy is made from that tree. A
+    /// template asked for by a field starts a chain of its own (a field may name its own template); one placed as
+    /// an instance continues the chain of the file placing it, so that a template placed inside itself is a cycle.
+    /// </summary>
+    private Template NewTemplate(string name, bool freshChain)
+    {
         GameObject? prototype = null;
-        template = new Template(name, () => TemplateCopier.Copy(prototype!));
+        var template = new Template(name, () => TemplateCopier.Copy(prototype!));
         // Registered before it is built, so a template that spawns copies of itself (a field naming its own
         // template) does not build itself forever.
         _templates[name] = template;
+        var (saved, savedCount) = (_building, _objectsBuilt);
+        (_building, _objectsBuilt) = (freshChain ? new List<string>() : _building, 0);
         try
         {
-            prototype = BuildTemplate(name);
+            prototype = BuildTemplateTree(name);
             template.Prototype = prototype;
         }
         catch
         {
             _templates.Remove(name);
             throw;
+        }
+        finally
+        {
+            (_building, _objectsBuilt) = (saved, savedCount);
         }
         return template;
     }
@@ -227,7 +242,10 @@ public sealed class SceneLoader
         }
     }
 
-    /// <summary>An instance of a template written in another file: built, with the template's own fields set.</summary>
+    /// <summary>
+    /// An instance of a template written in another file: a copy of the template's tree, built from its file at
+    /// its first placing, with the template's own fields set. Its objects count towards the file placing it.
+    /// </summary>
     internal GameObject BuildInstance(string name, BuildScope scope, string at)
     {
         if (Missing("template", name, SceneFiles.TemplatePath(name)) is { } missing) throw scope.Error(at, missing);
@@ -235,7 +253,12 @@ public sealed class SceneLoader
             throw scope.Error(at, $"template cycle: {string.Join(" → ", _building.SkipWhile(n => n != name))} → {name}");
         try
         {
-            return BuildTemplateTree(name);
+            if (!_templates.TryGetValue(name, out var template)) template = NewTemplate(name, freshChain: false);
+            // Still being built further up (a template whose field names one that places it): read from its file.
+            if (template.Prototype is not { } prototype) return BuildTemplateTree(name);
+            var copy = TemplateCopier.Copy(prototype);
+            CountObjects(copy.Transform, scope, at);
+            return copy;
         }
         catch (SceneFileException e) when (e.File != scope.File)
         {
@@ -243,25 +266,17 @@ public sealed class SceneLoader
         }
     }
 
+    private void CountObjects(Transform t, BuildScope scope, string at)
+    {
+        CountObject(scope, at);
+        for (int i = 0; i < t.ChildCount; i++) CountObjects(t.GetChild(i), scope, at);
+    }
+
     /// <summary>Why a name given in a file finds no template or asset file, or null when it does.</summary>
     private string? Missing(string kind, string name, string relative) =>
         !SceneFiles.IsValidName(name) ? $"\"{ContentNames.Shown(name)}\" is not a {kind} name (a name never leaves its folder)"
         : _files.Exists(relative) ? null
         : $"{kind} \"{name}\" does not exist (no {_files.Display(relative)})";
-
-    private GameObject BuildTemplate(string name)
-    {
-        var (saved, savedCount) = (_building, _objectsBuilt);
-        (_building, _objectsBuilt) = (new List<string>(), 0);
-        try
-        {
-            return BuildTemplateTree(name);
-        }
-        finally
-        {
-            (_building, _objectsBuilt) = (saved, savedCount);
-        }
-    }
 
     /// <summary>Counts one more object of the build under way; a file that builds too many is refused before it exhausts the run.</summary>
     internal void CountObject(BuildScope scope, string at)

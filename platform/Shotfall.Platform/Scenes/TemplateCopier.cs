@@ -59,8 +59,24 @@ internal static class TemplateCopier
 
     private static void CopyFields(object from, object to, Dictionary<object, object> map)
     {
-        foreach (var f in FieldsOf(from.GetType())) f.SetValue(to, CopyValue(f.GetValue(from), map));
+        foreach (var f in FieldsOf(from.GetType()))
+        {
+            var value = f.GetValue(from);
+            // What no file writes (a table, a set, a callback) is the new object's own, as its constructor made it:
+            // never one shared by every copy.
+            if (value != null && !value.GetType().IsValueType && !Writable(value.GetType())) continue;
+            f.SetValue(to, CopyValue(value, map));
+        }
     }
+
+    /// <summary>The reference types a file can write, which a copy takes over: texts, shared content, objects of the tree, lists and records.</summary>
+    private static bool Writable(Type t) => WritableTypes.GetOrAdd(t, static t =>
+        t == typeof(string) || t == typeof(Template) || t == typeof(Drawing.Sprite) || t == typeof(Audio.Sound)
+        || typeof(Assets.DataAsset).IsAssignableFrom(t) || t == typeof(GameObject) || typeof(Transform).IsAssignableFrom(t)
+        || typeof(Component).IsAssignableFrom(t) || t.IsArray || IsList(t) || IsRecord(t));
+
+    private static readonly ConcurrentDictionary<Type, bool> WritableTypes = new();
+    private static readonly ConcurrentDictionary<Type, bool> RecordTypes = new();
 
     /// <summary>The fields a file can set (<see cref="ValueReader.FindField"/>), of every type a file can write.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
@@ -101,10 +117,10 @@ internal static class TemplateCopier
 
     /// <summary>A record of the game's own, as files write them; pictures, sounds, templates and assets are shared.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
-    private static bool IsRecord(Type t) =>
+    private static bool IsRecord(Type t) => RecordTypes.GetOrAdd(t, static t =>
         !t.IsPrimitive && !t.IsEnum && !typeof(Delegate).IsAssignableFrom(t)
         && !(t.Namespace ?? "").StartsWith("System", StringComparison.Ordinal)
         && t != typeof(Template) && !typeof(Assets.DataAsset).IsAssignableFrom(t)
         && t != typeof(Drawing.Sprite) && t != typeof(Audio.Sound)
-        && (t.IsValueType || t.GetConstructor(Type.EmptyTypes) != null);
+        && (t.IsValueType || t.GetConstructor(Type.EmptyTypes) != null));
 }

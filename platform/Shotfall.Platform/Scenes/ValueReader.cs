@@ -78,17 +78,28 @@ internal sealed class ValueReader
     /// <summary>A field's value, held to what the field declares of itself: a content file name, a range.</summary>
     public object? ReadField(JsonElement v, FieldInfo field, ValueSite site)
     {
-        if (field.GetCustomAttribute<MaxItemsAttribute>() is { } most && v.ValueKind == JsonValueKind.Array && v.GetArrayLength() > most.Max)
-            throw site.Error($"{v.GetArrayLength()} items, more than the {most.Max} it may hold");
+        var rules = FieldRules.Of(field);
+        if (rules.MaxItems is { } most && v.ValueKind == JsonValueKind.Array && v.GetArrayLength() > most)
+            throw site.Error($"{v.GetArrayLength()} items, more than the {most} it may hold");
         var value = Read(v, field.FieldType, site);
-        if (value is string text && field.IsDefined(typeof(ContentNameAttribute), false) && !ContentNames.IsValid(text))
+        if (value is string text && rules.ContentName && !ContentNames.IsValid(text))
             throw site.Error($"\"{Shorten(text)}\" is not a valid asset name: {NameRule}");
-        if (value is Vector2[] line && field.IsDefined(typeof(SimpleLineAttribute), false) && Physics.LineFolds.Find(line) is { } fold)
+        if (value is Vector2[] line && rules.SimpleLine && Physics.LineFolds.Find(line) is { } fold)
             throw site.Error($"not a line a body can rest on: {fold}");
-        if (field.GetCustomAttribute<ValueRangeAttribute>() is { } range && !InRange(value, range))
+        if (rules.Range is { } range && !InRange(value, range))
             throw site.Error($"{Shown(v)} is out of range: {(value is Vector2 or Vector3 ? "each number is" : "it is")} {range.Describe()}");
         if (value is Ui.UiEvent actions) CheckActions(actions, site);
         return value;
+    }
+
+    /// <summary>What a field declares of its values, read from its attributes once per field for the whole process.</summary>
+    private sealed record FieldRules(int? MaxItems, bool ContentName, bool SimpleLine, ValueRangeAttribute? Range)
+    {
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<FieldInfo, FieldRules> Known = new();
+
+        public static FieldRules Of(FieldInfo field) => Known.GetOrAdd(field, static f => new FieldRules(
+            f.GetCustomAttribute<MaxItemsAttribute>()?.Max, f.IsDefined(typeof(ContentNameAttribute), false),
+            f.IsDefined(typeof(SimpleLineAttribute), false), f.GetCustomAttribute<ValueRangeAttribute>()));
     }
 
     /// <summary>
@@ -118,9 +129,15 @@ internal sealed class ValueReader
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
     public static FieldInfo? FindField(Type type, string name)
     {
+        if (Fields.TryGetValue((type, name), out var known)) return known;
         var f = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
-        return f == null || f.IsInitOnly || f.IsLiteral ? null : f;
+        if (f == null || f.IsInitOnly || f.IsLiteral) return null;
+        // Only fields that exist are kept: the names a damaged or hostile file makes up are not.
+        Fields[(type, name)] = f;
+        return f;
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Name), FieldInfo> Fields = new();
 
     /// <summary>" (did you mean "X"?)" for a field name that differs only in spelling, or a list of the fields.</summary>
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
