@@ -14,8 +14,8 @@ namespace Shotfall.Tests.Content;
 /// Every level of the catalogue, of every season, played from its scene file by the solutions it keeps beside it
 /// (content/scenes/LEVEL.solutions.json) through the real game: a change to the rules, the physics or a level that
 /// makes a level unwinnable, its best line no longer worth three stars, or that line so fine that half a degree
-/// loses it, fails here. A new season's levels are played as soon as their files are there. Each question is a
-/// class of its own, so that the three run side by side.
+/// loses it, fails here. A new season's levels are played as soon as their files are there. Each question, and
+/// the longer ones each season, is a class of its own, so that they run side by side.
 /// </summary>
 public static class LevelSolutionTests
 {
@@ -41,10 +41,10 @@ public static class LevelSolutionTests
         return levels;
     }
 
-    public static TheoryData<string, string> Lines()
+    public static TheoryData<string, string> Lines(int season)
     {
         var data = new TheoryData<string, string>();
-        foreach (var level in PlayedLevels())
+        foreach (var level in OfSeason(season))
         {
             data.Add(level, "threeStar");
             data.Add(level, "plainer");
@@ -59,6 +59,20 @@ public static class LevelSolutionTests
         return data;
     }
 
+    public static TheoryData<string> LevelsOf(int season)
+    {
+        var data = new TheoryData<string>();
+        foreach (var level in OfSeason(season)) data.Add(level);
+        return data;
+    }
+
+    /// <summary>The last season asked for takes every later one too, so a season still being made is played at once.</summary>
+    private const int LastSeason = 4;
+
+    private static IEnumerable<string> OfSeason(int season) => PlayedLevels().Where(level =>
+        LevelId.TryParse(level, out var id) && (id.Season == season || (season == LastSeason && id.Season > LastSeason)));
+
+    /// <summary>The catalogue's questions, a class a season, so that the seasons run side by side.</summary>
     public class KeptLines
     {
         [Fact]
@@ -74,46 +88,100 @@ public static class LevelSolutionTests
             Assert.True(missing.Count == 0, "content/scenes/LEVEL.solutions.json:\n" + string.Join("\n", missing));
         }
 
-        [Theory]
-        [MemberData(nameof(Lines), MemberType = typeof(LevelSolutionTests))]
-        public void A_level_is_won_by_its_kept_line_with_the_stars_the_win_panel_lights(string level, string line)
+        public class SeasonOne
         {
-            var kept = LevelRun.Solutions(level);
-            var solution = line == "threeStar" ? kept?.ThreeStar : kept?.Plainer;
-            Assert.True(solution != null, $"{level} keeps no {line} line");
+            [Theory]
+            [MemberData(nameof(Lines), 1, MemberType = typeof(LevelSolutionTests))]
+            public void A_level_is_won_by_its_kept_line_with_the_stars_the_win_panel_lights(string level, string line) => WonByKeptLine(level, line);
+        }
 
-            var result = LevelRun.Play(level, solution.Shots);
+        public class SeasonTwo
+        {
+            [Theory]
+            [MemberData(nameof(Lines), 2, MemberType = typeof(LevelSolutionTests))]
+            public void A_level_is_won_by_its_kept_line_with_the_stars_the_win_panel_lights(string level, string line) => WonByKeptLine(level, line);
+        }
 
-            string script = $"{level} {line} [{Show(solution.Shots)}]: {result}";
-            Assert.True(result.Won, script);
-            Assert.Equal(solution.Shots.Count, result.ShotsUsed);
-            Assert.Equal((solution.Stars, solution.Stars), (result.Stars, result.LitStars));
+        public class SeasonThree
+        {
+            [Theory]
+            [MemberData(nameof(Lines), 3, MemberType = typeof(LevelSolutionTests))]
+            public void A_level_is_won_by_its_kept_line_with_the_stars_the_win_panel_lights(string level, string line) => WonByKeptLine(level, line);
+        }
+
+        public class SeasonFourOn
+        {
+            [Theory]
+            [MemberData(nameof(Lines), 4, MemberType = typeof(LevelSolutionTests))]
+            public void A_level_is_won_by_its_kept_line_with_the_stars_the_win_panel_lights(string level, string line) => WonByKeptLine(level, line);
         }
     }
 
-    public class AimedALittleOff
+    private static void WonByKeptLine(string level, string line)
     {
-        /// <summary>
-        /// A player's aim is never exact, nor is the moment of a shot: the best line with each angle half a degree
-        /// off either way keeps three stars, a degree off still wins, and each shot keeps three stars fired up to
-        /// five frames late, or early where its moment matters.
-        /// </summary>
-        [Theory]
-        [MemberData(nameof(Levels), MemberType = typeof(LevelSolutionTests))]
-        public void A_levels_three_star_line_survives_a_hand_a_little_off(string level)
-        {
-            var line = LevelRun.Solutions(level)?.ThreeStar;
-            Assert.True(line != null, $"{level} keeps no three-star line");
-            var played = LevelRun.Play(level, line.Shots, watchPanel: false);
+        var kept = LevelRun.Solutions(level);
+        var solution = line == "threeStar" ? kept?.ThreeStar : kept?.Plainer;
+        Assert.True(solution != null, $"{level} keeps no {line} line");
 
-            var lost = new List<string>();
-            foreach (var variant in HandRule.Variants(line.Shots, played.MovingAtShots))
-            {
-                var result = LevelRun.Play(level, variant.Shots, variant.Shifts, watchPanel: false);
-                if (!result.Meets(variant)) lost.Add($"{variant.What}: {result}");
-            }
-            Assert.True(lost.Count == 0, $"{level} [{Show(line.Shots)}] is lost by a hand a little off:\n" + string.Join("\n", lost));
+        var result = LevelRun.Play(level, solution.Shots);
+
+        string script = $"{level} {line} [{Show(solution.Shots)}]: {result}";
+        Assert.True(result.Won, script);
+        Assert.Equal(solution.Shots.Count, result.ShotsUsed);
+        Assert.Equal((solution.Stars, solution.Stars), (result.Stars, result.LitStars));
+    }
+
+    /// <summary>
+    /// A player's aim is never exact, nor is the moment of a shot: the best line with each angle half a degree
+    /// off either way keeps three stars, a degree off still wins, and each shot keeps three stars fired up to
+    /// five frames late, or early where its moment matters. A class a season, so that the seasons run side by side.
+    /// </summary>
+    public static class AimedALittleOff
+    {
+        public class SeasonOne
+        {
+            [Theory]
+            [MemberData(nameof(LevelsOf), 1, MemberType = typeof(LevelSolutionTests))]
+            public void A_levels_three_star_line_survives_a_hand_a_little_off(string level) => SurvivesAHandALittleOff(level);
         }
+
+        public class SeasonTwo
+        {
+            [Theory]
+            [MemberData(nameof(LevelsOf), 2, MemberType = typeof(LevelSolutionTests))]
+            public void A_levels_three_star_line_survives_a_hand_a_little_off(string level) => SurvivesAHandALittleOff(level);
+        }
+
+        public class SeasonThree
+        {
+            [Theory]
+            [MemberData(nameof(LevelsOf), 3, MemberType = typeof(LevelSolutionTests))]
+            public void A_levels_three_star_line_survives_a_hand_a_little_off(string level) => SurvivesAHandALittleOff(level);
+        }
+
+        public class SeasonFourOn
+        {
+            [Theory]
+            [MemberData(nameof(LevelsOf), 4, MemberType = typeof(LevelSolutionTests))]
+            public void A_levels_three_star_line_survives_a_hand_a_little_off(string level) => SurvivesAHandALittleOff(level);
+        }
+    }
+
+    /// <summary>Games played at once by one level's variants: each is a game of its own, on a thread of its own.</summary>
+    private static readonly int VariantsAtOnce = Math.Max(2, Environment.ProcessorCount / 4);
+
+    private static void SurvivesAHandALittleOff(string level)
+    {
+        var line = LevelRun.Solutions(level)?.ThreeStar;
+        Assert.True(line != null, $"{level} keeps no three-star line");
+        var played = LevelRun.Play(level, line.Shots, watchPanel: false);
+
+        var variants = HandRule.Variants(line.Shots, played.MovingAtShots);
+        var results = new LevelResult[variants.Count];
+        Parallel.For(0, variants.Count, new ParallelOptions { MaxDegreeOfParallelism = VariantsAtOnce },
+            i => results[i] = LevelRun.Play(level, variants[i].Shots, variants[i].Shifts, watchPanel: false));
+        var lost = variants.Zip(results).Where(v => !v.Second.Meets(v.First)).Select(v => $"{v.First.What}: {v.Second}").ToList();
+        Assert.True(lost.Count == 0, $"{level} [{Show(line.Shots)}] is lost by a hand a little off:\n" + string.Join("\n", lost));
     }
 
     public class TimedShots
