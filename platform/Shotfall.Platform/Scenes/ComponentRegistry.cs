@@ -43,13 +43,16 @@ public sealed class ComponentRegistry
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Trimming.OwnTypes)]
     public ComponentRegistry RegisterAssembly(System.Reflection.Assembly assembly)
     {
-        var types = assembly.GetExportedTypes()
+        foreach (var t in Creatable.GetOrAdd(assembly, static a => a.GetExportedTypes()
             .Where(t => (typeof(Component).IsAssignableFrom(t) || typeof(DataAsset).IsAssignableFrom(t))
                         && !t.IsAbstract && !t.IsGenericTypeDefinition && t.GetConstructor(Type.EmptyTypes) != null)
-            .OrderBy(t => t.Name, StringComparer.Ordinal);
-        foreach (var t in types) Register(t);
+            .OrderBy(t => t.Name, StringComparer.Ordinal).ToArray()))
+            Register(t);
         return this;
     }
+
+    /// <summary>An assembly's types are the same for the whole run: every game of the process looks them up once.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<System.Reflection.Assembly, Type[]> Creatable = new();
 
     public bool TryGetComponentType(string name, out Type type) => TryGet(name, typeof(Component), out type);
 

@@ -166,7 +166,7 @@ internal sealed class ObjectReader
     /// <summary>The properties of a JSON object in file order; a key written twice is an error, not a silent override.</summary>
     internal static Dictionary<string, JsonElement> Keys(JsonElement e, BuildScope scope, string at)
     {
-        var keys = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        var keys = new Dictionary<string, JsonElement>(e.GetPropertyCount(), StringComparer.Ordinal);
         foreach (var p in e.EnumerateObject())
             if (!keys.TryAdd(p.Name, p.Value)) throw scope.Error(at, $"\"{p.Name}\" is written twice");
         return keys;
