@@ -1,4 +1,5 @@
 using System.Numerics;
+using Shotfall.Game.Controls;
 using Shotfall.Game.Progression;
 using Shotfall.Platform.Input;
 using Shotfall.Platform.Objects;
@@ -6,11 +7,11 @@ using Shotfall.Platform.Timing;
 
 namespace Shotfall.Game.LevelPlay;
 
-// Aiming without a mouse: the keys turn the aim a step at a time (repeating while held), the pad's stick points it,
-// and Space, Enter or the pad's confirm button fires.
+// Aiming without a mouse: the aiming keys and pad buttons the player chose turn the aim a step at a time (repeating
+// while held), the pad's stick points it, and the fire key or button fires, as does Enter while no button has the focus.
 public sealed partial class PlayerController
 {
-    /// <summary>Degrees one press of an aiming key turns the aim; with Shift held, <see cref="fineAimStep"/>.</summary>
+    /// <summary>Degrees one press of an aiming key turns the aim; with the fine-aim key held, <see cref="fineAimStep"/>.</summary>
     public float aimStep = 1f;
 
     public float fineAimStep = 0.1f;
@@ -32,19 +33,18 @@ public sealed partial class PlayerController
     private void AimByKeys(PointerInput input)
     {
         if (handPos == null || CoveredByPanel()) return;
+        var bindings = ControlBindings.Of(Engine);
         // A press turns once, however short (a tap between two frames still counts); held, it repeats.
-        bool pressedLeft = input.KeyPressed(Key.Left) || input.KeyPressed(Key.A);
-        bool pressedRight = input.KeyPressed(Key.Right) || input.KeyPressed(Key.D);
-        bool left = input.KeyHeld(Key.Left) || input.KeyHeld(Key.A);
-        bool right = input.KeyHeld(Key.Right) || input.KeyHeld(Key.D);
-        // A Shift pressed or let go since the last frame was held with the arrow, however short the tap.
-        bool fine = input.ShiftHeld || input.KeyPressed(Key.LeftShift) || input.KeyPressed(Key.RightShift)
-            || input.KeyReleased(Key.LeftShift) || input.KeyReleased(Key.RightShift);
+        bool pressedLeft = bindings.Pressed(input, ControlAction.AimLeft);
+        bool pressedRight = bindings.Pressed(input, ControlAction.AimRight);
+        bool left = bindings.Held(input, ControlAction.AimLeft);
+        bool right = bindings.Held(input, ControlAction.AimRight);
+        // A fine-aim key pressed or let go since the last frame was held with the arrow, however short the tap.
+        bool fine = bindings.Held(input, ControlAction.FineAim) || bindings.Pressed(input, ControlAction.FineAim)
+            || bindings.Released(input, ControlAction.FineAim);
         float step = fine ? fineAimStep : aimStep;
-        input.Take(Key.Left);
-        input.Take(Key.A);
-        input.Take(Key.Right);
-        input.Take(Key.D);
+        bindings.Take(input, ControlAction.AimLeft);
+        bindings.Take(input, ControlAction.AimRight);
 
         float turn = 0f;
         if (pressedLeft != pressedRight)
@@ -87,12 +87,11 @@ public sealed partial class PlayerController
 
         bool alt = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt);
         bool enter = input.KeyPressed(Key.Enter) && !alt && Engine.EventSystem.Focused == null;
-        bool fire = input.KeyPressed(Key.Space) || enter || input.PadPressed(PadButton.Confirm);
+        bool fire = bindings.Pressed(input, ControlAction.Fire) || enter;
         if (fire)
         {
-            input.Take(Key.Space);
+            bindings.Take(input, ControlAction.Fire);
             if (enter) input.Take(Key.Enter);
-            input.Take(PadButton.Confirm);
             if (!_aimedByKeys) StartFromTheGun();
             _aimedByKeys = true;
         }

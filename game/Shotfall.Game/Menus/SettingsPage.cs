@@ -32,6 +32,13 @@ public sealed class SettingsPage : Component
     public RtlText? fewerFlashesValue;
     public RtlText? textSizeValue;
 
+    /// <summary>The label of the button to the controls page, a plain text button's, which the page translates.</summary>
+    public RtlText? controlsLabel;
+
+    /// <summary>The page's own box and the controls page, which takes the box's place while open; the settings always open on the box.</summary>
+    public GameObject? box;
+    public GameObject? controls;
+
     /// <summary>Percent a volume button moves by.</summary>
     public int volumeStep = 10;
 
@@ -39,6 +46,8 @@ public sealed class SettingsPage : Component
 
     protected override void OnEnable()
     {
+        controls?.SetActive(false);
+        box?.SetActive(true);
         Refresh();
         PlayerPreferences.Changes(Engine).Changed += Refresh;
         LocalisationService.Of(Engine).LanguageChanged += RefreshFor;
@@ -155,6 +164,7 @@ public sealed class SettingsPage : Component
         Show(vsyncValue, i18n.Translate(PlayerPreferences.VSync(Engine) ? "^on" : "^off"));
         Show(fewerFlashesValue, i18n.Translate(PlayerPreferences.FewerFlashes(Engine) ? "^on" : "^off"));
         Show(textSizeValue, Percent(PlayerPreferences.TextSize(Engine)));
+        Show(controlsLabel, i18n.Translate("^controls"));
         var language = Array.Find(Languages, l => l.Code == i18n.CurrentLanguage);
         Show(languageValue, language.Name ?? i18n.CurrentLanguage.ToString());
     }

@@ -82,6 +82,12 @@ public static class SavedKeys
     /// <summary>The size of every text, in percent of its own: 100, 125 or 150 (files from before it read as 100).</summary>
     public static readonly IntSetting TextSize = new("TextSize", 100, min: 100, max: 150);
 
+    /// <summary>The keys of the actions a player can set: "AimLeft=Left A;AimRight=Right D;..." (see Controls.Bindings).</summary>
+    public static readonly TextSetting KeyBindings = new("KeyBindings", "");
+
+    /// <summary>The pad buttons of the same actions: "AimLeft=LeftShoulder;...".</summary>
+    public static readonly TextSetting PadBindings = new("PadBindings", "");
+
     /// <summary>The start button's scene catalogue position.</summary>
     public static readonly IntSetting StartScene = new(LevelKey, 1, min: 0);
 

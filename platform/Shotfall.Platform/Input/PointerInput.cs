@@ -87,6 +87,12 @@ public sealed class PointerInput
     public bool PadPressed(PadButton button) => (_padPressedNow & ~_padTaken & button) != 0;
     public bool PadReleased(PadButton button) => (_padReleasedNow & ~_padTaken & button) != 0;
 
+    /// <summary>Every key the game knows, for a reader that waits for whichever is pressed.</summary>
+    public static readonly IReadOnlyList<Key> AllKeys = Enum.GetValues<Key>();
+
+    /// <summary>Every pad button the game knows, one flag each.</summary>
+    public static readonly IReadOnlyList<PadButton> AllPadButtons = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
+
     /// <summary>Later readers in this frame no longer see the key (held, pressed or released).</summary>
     public void Take(Key key) => _keysTaken.Add(key);
 
@@ -158,6 +164,14 @@ public enum Key
     LeftControl,
     RightControl,
     N,
+
+    // The rest of the letters, the digits and a few more, so that a player can put an action on any of them.
+    B, F, H, I, J, K, L, M, O, Q, T, U, W, X,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F12,
+    Insert, Home, End, PageUp, PageDown,
+    Comma, Period, Slash, Semicolon, Apostrophe, Minus, Equal, LeftBracket, RightBracket, Backslash, Grave,
 }
 
 /// <summary>Gamepad buttons by their place on the pad, whatever their letters or shapes on a given model.</summary>
@@ -176,4 +190,21 @@ public enum PadButton
     Down = 8,
     Left = 16,
     Right = 32,
+
+    /// <summary>The left face button (X on most pads).</summary>
+    West = 64,
+
+    /// <summary>The upper face button (Y on most pads).</summary>
+    North = 128,
+
+    LeftShoulder = 256,
+    RightShoulder = 512,
+    LeftTrigger = 1024,
+    RightTrigger = 2048,
+
+    /// <summary>The middle button on the right (Start, Options, Menu).</summary>
+    Start = 4096,
+
+    /// <summary>The middle button on the left (Select, Share, View).</summary>
+    Select = 8192,
 }

@@ -25,6 +25,7 @@ public class PanelLayoutTests
         new("OverlayCanvas/SafeArea/LanguagePanel", "OverlayCanvas/SafeArea/LanguagePanel/Panel"),
         new("OverlayCanvas/SafeArea/QuitPanel", "OverlayCanvas/SafeArea/QuitPanel/Panel"),
         new("OverlayCanvas/SafeArea/Settings", "OverlayCanvas/SafeArea/Settings/Box"),
+        new("OverlayCanvas/SafeArea/Settings/Controls", "OverlayCanvas/SafeArea/Settings/Controls/Box"),
     ];
 
     private static readonly Panel[] LevelPanels =
@@ -39,6 +40,7 @@ public class PanelLayoutTests
         new("LevelHUD/FinishedGame/Panel", "LevelHUD/FinishedGame/Panel/Box"),
         new("LevelHUD/Pause", "LevelHUD/Pause/Box"),
         new("LevelHUD/Settings", "LevelHUD/Settings/Box"),
+        new("LevelHUD/Settings/Controls", "LevelHUD/Settings/Controls/Box"),
     ];
 
     public static TheoryData<string, string, int, int> Cases()
@@ -133,12 +135,18 @@ public class PanelLayoutTests
         foreach (var panel in scene == "Menu" ? MenuPanels : LevelPanels)
         {
             var open = At(engine, panel.Open);
+            // A page inside another (the controls in the settings) opens with the one around it.
+            var around = new List<GameObject>();
+            for (var t = open.Transform.Parent; t != null; t = t.Parent)
+                if (!t.GameObject.ActiveSelf) around.Insert(0, t.GameObject);
+            foreach (var outer in around) outer.SetActive(true);
             open.SetActive(true);
             foreach (var over in panel.Over) At(engine, over).SetActive(true);
             engine.Run(0.1f);
             faults.AddRange(Faults(engine, panel, keepClear));
             open.SetActive(false);
             foreach (var over in panel.Over) At(engine, over).SetActive(false);
+            foreach (var outer in around) outer.SetActive(false);
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
