@@ -82,7 +82,7 @@ public static class SavedKeys
     /// <summary>The size of every text, in percent of its own: 100, 125 or 150 (files from before it read as 100).</summary>
     public static readonly IntSetting TextSize = new("TextSize", 100, min: 100, max: 150);
 
-    /// <summary>The keys of the actions a player can set: "AimLeft=Left A;AimRight=Right D;..." (see Controls.Bindings).</summary>
+    /// <summary>The keys of the actions a player can set: "AimLeft=Left A;AimRight=Right D;..." (read by the bindings of the controls).</summary>
     public static readonly TextSetting KeyBindings = new("KeyBindings", "");
 
     /// <summary>The pad buttons of the same actions: "AimLeft=LeftShoulder;...".</summary>

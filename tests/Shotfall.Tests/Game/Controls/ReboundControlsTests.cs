@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shotfall.Game.Controls;
+using Shotfall.Game.Menus;
 using Shotfall.Platform;
 using Shotfall.Platform.Input;
 using Shotfall.Platform.Objects;

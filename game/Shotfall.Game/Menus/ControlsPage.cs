@@ -1,3 +1,4 @@
+using Shotfall.Game.Controls;
 using Shotfall.Game.LevelPlay;
 using Shotfall.Game.Localisation;
 using Shotfall.Platform.Audio;
@@ -5,7 +6,7 @@ using Shotfall.Platform.Input;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Ui;
 
-namespace Shotfall.Game.Controls;
+namespace Shotfall.Game.Menus;
 
 /// <summary>
 /// The controls page, opened from the settings page: for each action its two keys and its pad button, each shown
