@@ -82,6 +82,9 @@ public sealed class LevelSession
 
     public int EnemiesStanding { get; private set; }
 
+    /// <summary>The name the HUD shows in place of the level's number: a level of the player's own, which has none.</summary>
+    public string? Title { get; set; }
+
     public LevelOutcome Outcome { get; private set; }
 
     public bool IsWon => Outcome == LevelOutcome.Won;

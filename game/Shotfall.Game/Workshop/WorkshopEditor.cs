@@ -68,6 +68,7 @@ public sealed partial class WorkshopEditor : Component
         _session = WorkshopSession.Of(Engine) ?? WorkshopSession.StartNew(Engine, 1);
         _loader = (Engine.Scenes.Source as SceneSource)?.Loader;
         _picture.Season = _session.Season;
+        _session.PlayMusic(Engine);
         try
         {
             _palette = Palette.Load(Engine.Content.Root);

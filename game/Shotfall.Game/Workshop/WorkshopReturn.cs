@@ -36,6 +36,12 @@ public sealed class WorkshopReturn : Component
 
     protected override void OnFrame()
     {
+        // A level of the workshop has no number among the seasons': the HUD shows its name.
+        if (LevelSession.Of(Engine) is { Title: null } played && WorkshopSession.Of(Engine) is { } made)
+        {
+            played.Title = made.Name;
+            made.PlayMusic(Engine);
+        }
         if (Engine.Input.KeyPressed(Key.P))
         {
             Back();

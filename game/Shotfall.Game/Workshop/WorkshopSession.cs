@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shotfall.Game.Hints;
+using Shotfall.Game.LevelPlay;
 using Shotfall.Game.Progression;
 using Shotfall.Platform;
 using Shotfall.Platform.Assets;
@@ -57,6 +58,12 @@ public sealed class WorkshopSession
     public bool Playing { get; set; }
 
     public static WorkshopSession? Of(Engine engine) => engine.Services.Get<WorkshopSession>();
+
+    /// <summary>Plays the music of the level's season, in the editor and in a try, as its backdrop takes that season's look.</summary>
+    public void PlayMusic(Engine engine)
+    {
+        if (AudioManager.Of(engine) is { } music && music._season != Season) music.ChangeBackGroundSound(Season);
+    }
 
     /// <summary>
     /// A try of the level begins: from now on the player's progress is written into a sandbox, and the progress

@@ -152,6 +152,9 @@ public sealed class WorkshopPageTests : IDisposable
         Assert.NotNull(controller);
         Assert.Equal(1, controller.enemyCount);
         Assert.True(_engine.InSandbox);
+        // Not one of the seasons' levels: the HUD names it instead of giving it a number.
+        var status = _engine.FindObjectOfType<LevelStatus>()?.label;
+        Assert.Contains(WorkshopSession.Of(_engine)!.Name, status?.text);
 
         _game.PressKey(Key.P);
         _game.Frames(3);
@@ -160,6 +163,23 @@ public sealed class WorkshopPageTests : IDisposable
         Assert.Equal(text, Draft.Text.Text);
         Assert.Equal(picked, Draft.Selection);
         Assert.True(Draft.CanUndo);
+    }
+
+    [Fact]
+    public void A_level_in_another_seasons_look_plays_that_seasons_music_in_the_editor_and_in_a_try()
+    {
+        var music = AudioManager.Of(_engine);
+        Assert.NotNull(music);
+        Assert.Equal(1, music._season);
+        WorkshopSession.StartNew(_engine, 3);
+        _engine.Scenes.Load(WorkshopSession.SceneName);
+        _game.Frames(3);
+        Assert.Equal(3, music._season);
+
+        _game.PressKey(Key.P);
+        _game.Frames(3);
+        Assert.Equal(WorkshopSession.PlayScene, _engine.Scenes.ActiveName);
+        Assert.Equal(3, music._season);
     }
 
     [Fact]
@@ -178,6 +198,10 @@ public sealed class WorkshopPageTests : IDisposable
         for (int i = 0; i < 600 && _engine.Scenes.ActiveName != WorkshopSession.SceneName; i++) _game.Frames(1);
 
         Assert.Equal(WorkshopSession.SceneName, _engine.Scenes.ActiveName);
+        // The try's shots are the designer's own line, for the proof to hold to the rule.
+        var hand = WorkshopSession.Of(_engine)!.HandLine;
+        Assert.Equal(Draft.Text.Text, hand?.Text);
+        Assert.InRange(Assert.Single(hand!.Value.Shots).Angle, -0.5f, 0.5f);
         Assert.Equal(golden, _store.GetInt("GoldenTulip", -1));
         Assert.Equal(red, _store.GetInt("RedTulip", -1));
         Assert.False(_store.HasKey("Level_IsPlaying"));
