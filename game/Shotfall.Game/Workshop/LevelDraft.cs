@@ -26,7 +26,7 @@ public sealed class LevelDraft
     private readonly LinkedList<SceneText> _undo = new();
     private readonly Stack<SceneText> _redo = new();
     private readonly List<int> _selection = new();
-    private readonly List<string> _clipboard = new();
+    private readonly List<(string Text, string Name)> _clipboard = new();
 
     public LevelDraft(SceneText text) => Text = text;
 
@@ -211,31 +211,49 @@ public sealed class LevelDraft
         Apply(text);
     }
 
+    /// <summary>Copies the picked objects; a rope takes its load along, as the palette places the two together.</summary>
     public void Copy()
     {
         if (_selection.Count == 0) return;
         _clipboard.Clear();
-        foreach (var i in _selection.Order())
+        var picked = new SortedSet<int>(_selection);
+        foreach (var i in _selection)
+            if (TemplateOf(i) == "Rope" && FieldRef(i, RopeLoadKey) is { } load && IndexOf(load) is >= 0 and var li) picked.Add(li);
+        foreach (var i in picked)
         {
             var node = Text.Objects.Items[i];
-            _clipboard.Add(Text.Text[node.Start..node.End]);
+            _clipboard.Add((Text.Text[node.Start..node.End], NameOf(i)));
         }
     }
 
+    /// <summary>The field of a rope that names what hangs from it.</summary>
+    public const string RopeLoadKey = "Rope.EndPoint";
+
+    /// <summary>The name a field's <c>{"ref": ...}</c> gives, or null.</summary>
+    public string? FieldRef(int index, string key) =>
+        Text.ObjectAt(index)?["set"] is JsonObjectNode set && set[key] is JsonObjectNode r && r["ref"] is JsonScalar { Text: { } name } ? name : null;
+
     public bool CanPaste => _clipboard.Count > 0;
 
-    /// <summary>Adds the copied objects again, <paramref name="offset"/> away and under new names, and picks them.</summary>
+    /// <summary>
+    /// Adds the copied objects again, <paramref name="offset"/> away and under new names, and picks them. What one
+    /// copy names of another copied with it (a rope its load, a switch its coil) names the new one; what it names
+    /// outside the copy stays as it was (a second switch for the same coil).
+    /// </summary>
     public void Paste(Vector2 offset)
     {
         if (_clipboard.Count == 0) return;
         var text = Text;
         var added = new List<int>();
-        foreach (var raw in _clipboard)
+        var renamed = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (raw, oldName) in _clipboard)
         {
             var piece = SceneText.Parse("{\"objects\": [" + raw + "]}");
             var obj = piece.ObjectAt(0)!;
             var baseName = (obj["template"] as JsonScalar)?.Text ?? "Object";
-            piece = piece.SetMember(obj, "name", SceneText.Quote(FreeName(baseName, text)));
+            var newName = FreeName(baseName, text);
+            renamed[oldName] = newName;
+            piece = piece.SetMember(obj, "name", SceneText.Quote(newName));
             var pos = Pair(piece.ObjectAt(0)!["position"], Vector2.Zero) + offset;
             piece = piece.SetMember(piece.ObjectAt(0)!, "position", SceneText.Pair(pos.X, pos.Y));
             var node = piece.Objects.Items[0];
@@ -245,8 +263,35 @@ public sealed class LevelDraft
             for (int k = 0; k < added.Count; k++) if (hud >= 0 && added[k] >= hud) added[k]++;
             added.Add(hud >= 0 ? hud : text.Count - 1);
         }
+        foreach (var index in added)
+        {
+            // The names as copied, read before any is rewritten; the k-th link stays the k-th as names change.
+            var names = Refs(text.ObjectAt(index)!).Select(r => ((JsonScalar)r["ref"]!).Text!).ToList();
+            for (int k = 0; k < names.Count; k++)
+                if (renamed.TryGetValue(names[k], out var to))
+                    text = text.SetMember(Refs(text.ObjectAt(index)!).ElementAt(k), "ref", SceneText.Quote(to));
+        }
         Apply(text);
         Select(added.ToArray());
+    }
+
+    /// <summary>Every <c>{"ref": "name"}</c> inside a node.</summary>
+    private static IEnumerable<JsonObjectNode> Refs(JsonNode node)
+    {
+        switch (node)
+        {
+            case JsonObjectNode o when o["ref"] is JsonScalar { Text: not null }:
+                yield return o;
+                break;
+            case JsonObjectNode o:
+                foreach (var m in o.Members)
+                    foreach (var r in Refs(m.Value)) yield return r;
+                break;
+            case JsonArrayNode a:
+                foreach (var item in a.Items)
+                    foreach (var r in Refs(item)) yield return r;
+                break;
+        }
     }
 
     /// <summary>

@@ -66,6 +66,47 @@ public class LevelDraftTests
         Assert.False(draft.Redo());
     }
 
+    private const string Linked = """
+        {
+          "objects": [
+            {"template": "Player", "position": [-8, -4]},
+            {"template": "WoodBox", "name": "Crate1", "position": [1, -1]},
+            {"template": "Rope", "name": "Rope1", "position": [1, 3], "set": { "Rope.EndPoint": { "ref": "Crate1" }, "Rope.distance": 4 }},
+            {"template": "TeslaCoil", "name": "Coil1", "position": [4, -4]},
+            {"template": "Switch", "name": "Switch1", "position": [6, -4], "set": { "ButtonController.relatedObjects": [{"ref": "Coil1"}] }},
+            {"template": "LevelHUD"}
+          ]
+        }
+        """;
+
+    /// <summary>What is picked and copied, then what the pasted rope hangs and the pasted switch works.</summary>
+    public static TheoryData<string[], string[], string?, string?> Copies => new()
+    {
+        // A rope takes its load along, and the copy hangs the copied load, not the first one.
+        { ["Rope1"], ["WoodBox1", "Rope2"], "WoodBox1", null },
+        { ["Rope1", "Crate1"], ["WoodBox1", "Rope2"], "WoodBox1", null },
+        // A switch copied alone is a second switch for the same coil; copied with it, it works the new one.
+        { ["Switch1"], ["Switch2"], null, "Coil1" },
+        { ["Coil1", "Switch1"], ["TeslaCoil1", "Switch2"], null, "TeslaCoil1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Copies))]
+    public void A_pasted_copy_names_the_copies_it_was_copied_with_and_the_rest_as_before(string[] picked, string[] pasted, string? load, string? target)
+    {
+        var draft = new LevelDraft(SceneText.Parse(Linked));
+        draft.Select(picked.Select(draft.IndexOf).ToArray());
+        draft.Copy();
+        draft.Paste(new Vector2(0f, 2f));
+
+        Assert.Equal(pasted, draft.Selection.Select(draft.NameOf));
+        if (load != null) Assert.Equal(load, draft.FieldRef(draft.IndexOf("Rope2"), LevelDraft.RopeLoadKey));
+        if (target != null) Assert.Equal([draft.IndexOf(target)], draft.TargetsOf(draft.IndexOf("Switch2")));
+        // The first ones are as they were.
+        Assert.Equal("Crate1", draft.FieldRef(draft.IndexOf("Rope1"), LevelDraft.RopeLoadKey));
+        Assert.Equal([draft.IndexOf("Coil1")], draft.TargetsOf(draft.IndexOf("Switch1")));
+    }
+
     [Fact]
     public void A_placed_object_lands_on_the_grid_before_the_HUD_under_a_name_of_its_own()
     {
