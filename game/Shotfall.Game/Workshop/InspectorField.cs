@@ -14,7 +14,9 @@ namespace Shotfall.Game.Workshop;
 /// <param name="Label">Translation key of its name.</param>
 /// <param name="Key">The "set" key it is written under ("Rope.distance").</param>
 /// <param name="Toggle">A yes-or-no field, stepped by flipping it.</param>
-public sealed record InspectorField(string Label, string Key, float Default, float Min, float Max, float Step, bool Toggle = false)
+/// <param name="Axis">For a place written as a pair in the level ("BlockBehaviour.FinalPos"), its axis (0 across, 1 up):
+/// the value is shown and stepped as the distance from the object, so that the path's end moves with it.</param>
+public sealed record InspectorField(string Label, string Key, float Default, float Min, float Max, float Step, bool Toggle = false, int Axis = -1)
 {
     /// <summary>The fields shown for an object of that template; for the level itself (nothing picked) the HUD's.</summary>
     public static IReadOnlyList<InspectorField> For(string? template) => template switch
@@ -24,7 +26,8 @@ public sealed record InspectorField(string Label, string Key, float Default, flo
                    Flag("^ws_rope_cut", "Rope.cutByBullet")],
         "TeslaCoil" => [Flag("^ws_coil_on", "LightningBoltScript.isTeslaActive")],
         "Switch" => [Flag("^ws_switch_toggles", "ButtonController.canBeToggle")],
-        "FactoryBlock" => [Number("^ws_block_speed", "BlockBehaviour.Speed", 0.6f, 0.1f, 5f, 0.1f, typeof(BlockBehaviour), nameof(BlockBehaviour.Speed))],
+        "FactoryBlock" => [Number("^ws_block_speed", "BlockBehaviour.Speed", 0.6f, 0.1f, 5f, 0.1f, typeof(BlockBehaviour), nameof(BlockBehaviour.Speed)),
+                           PathEnd("^ws_path_across", 0), PathEnd("^ws_path_up", 1)],
         "AcidPool" or "Water" => [Number("^ws_pool_width", "LiquidSize.width", 4f, 0.5f, 20f, 0.25f, typeof(LiquidSize), nameof(LiquidSize.width)),
                                   Number("^ws_pool_depth", "LiquidSize.depth", 2f, 0.25f, 6f, 0.25f, typeof(LiquidSize), nameof(LiquidSize.depth))],
         _ => [],
@@ -44,6 +47,7 @@ public sealed record InspectorField(string Label, string Key, float Default, flo
     /// <summary>The value as written in the draft, or the default.</summary>
     public float Read(LevelDraft draft, int index)
     {
+        if (Axis >= 0) return Axis == 0 ? PathEndOf(draft, index).X - draft.PositionOf(index).X : PathEndOf(draft, index).Y - draft.PositionOf(index).Y;
         var raw = draft.FieldOf(index, Key);
         if (raw == null) return Default;
         if (Toggle) return raw == "true" ? 1f : 0f;
@@ -59,6 +63,14 @@ public sealed record InspectorField(string Label, string Key, float Default, flo
             return;
         }
         float v = Math.Clamp(MathF.Round((Read(draft, index) + direction * Step) / Step) * Step, Min, Max);
+        if (Axis >= 0)
+        {
+            var at = draft.PositionOf(index);
+            var end = PathEndOf(draft, index);
+            end = Axis == 0 ? end with { X = at.X + v } : end with { Y = at.Y + v };
+            draft.SetField(index, Key, Platform.Scenes.Editing.SceneText.Pair(end.X, end.Y));
+            return;
+        }
         draft.SetField(index, Key, Whole ? ((int)v).ToString(CultureInfo.InvariantCulture) : Platform.Scenes.Editing.SceneText.Number(v));
     }
 
@@ -82,4 +94,14 @@ public sealed record InspectorField(string Label, string Key, float Default, flo
     }
 
     private static InspectorField Flag(string label, string key) => new(label, key, 0f, 0f, 1f, 1f, Toggle: true);
+
+    /// <summary>Where a moving block's path ends, from the block: as far as a level reaches either way.</summary>
+    private static InspectorField PathEnd(string label, int axis) => new(label, LevelDraft.PathKey, 0f, -20f, 20f, 0.25f, Axis: axis);
+
+    /// <summary>The path's end as written; without one, the block itself (a path of no length).</summary>
+    private static System.Numerics.Vector2 PathEndOf(LevelDraft draft, int index) =>
+        draft.FieldOf(index, LevelDraft.PathKey) is { } raw && Platform.Scenes.Editing.JsonText.Parse(raw) is Platform.Scenes.Editing.JsonArrayNode { Items.Count: >= 2 } a
+            && a.Items[0] is Platform.Scenes.Editing.JsonScalar { Number: { } x } && a.Items[1] is Platform.Scenes.Editing.JsonScalar { Number: { } y }
+            ? new System.Numerics.Vector2((float)x, (float)y)
+            : draft.PositionOf(index);
 }

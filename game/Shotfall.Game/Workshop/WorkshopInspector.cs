@@ -7,7 +7,7 @@ namespace Shotfall.Game.Workshop;
 /// <summary>
 /// The workshop's inspector: the name of what is picked and the few values a designer sets on it, each between a
 /// step-down and a step-up button (<see cref="InspectorField"/>); with nothing picked, the level's shots. A switch
-/// adds the button that picks its targets by clicking them in the level.
+/// adds the button that picks its targets by clicking them in the level, a rope the one that picks its load.
 /// </summary>
 public sealed class WorkshopInspector : Component
 {
@@ -16,7 +16,7 @@ public sealed class WorkshopInspector : Component
     /// <summary>Rows of the settings page's kind ("Label", "Value", "Down", "Up"), shown as many as there are fields.</summary>
     public GameObject[] rows = [];
 
-    /// <summary>Shown for a switch: starts and ends the picking of its targets.</summary>
+    /// <summary>Shown for a switch and a rope: starts and ends the picking of the switch's targets, or of what hangs from the rope.</summary>
     public Button? pickTargets;
 
     private readonly List<InspectorField> _fields = new();
@@ -40,7 +40,8 @@ public sealed class WorkshopInspector : Component
         {
             if (_editor == null) return;
             _editor.PickingTargets = !_editor.PickingTargets;
-            _editor.Say(_editor.PickingTargets ? "^ws_pick_targets_hint" : "^ws_hello");
+            bool rope = _editor.Draft is { Selection.Count: 1 } d && d.TemplateOf(d.Selection[0]) == "Rope";
+            _editor.Say(!_editor.PickingTargets ? "^ws_hello" : rope ? "^ws_pick_load_hint" : "^ws_pick_targets_hint");
         });
     }
 
@@ -81,9 +82,18 @@ public sealed class WorkshopInspector : Component
                 value.Reshape();
             }
         }
-        bool isSwitch = draft.Selection.Count == 1 && template == "Switch";
-        pickTargets?.GameObject.SetActive(isSwitch);
-        if (!isSwitch) editor.PickingTargets = false;
+        bool links = draft.Selection.Count == 1 && template is "Switch" or "Rope";
+        pickTargets?.GameObject.SetActive(links);
+        if (links && pickTargets?.Transform.Find("Label")?.GameObject.GetComponent<I18NRTLLabel>() is { } pickLabel)
+        {
+            var key = template == "Rope" ? "^ws_pick_load" : "^ws_pick_targets";
+            if (pickLabel._key != key)
+            {
+                pickLabel._key = key;
+                pickLabel.updateTranslation(false);
+            }
+        }
+        if (!links) editor.PickingTargets = false;
     }
 
     /// <summary>Steps a row's value, as its buttons do.</summary>
@@ -93,11 +103,19 @@ public sealed class WorkshopInspector : Component
         _fields[row].Step1(draft, _index, direction);
     }
 
-    /// <summary>Adds an object to the picked switch's targets, or takes it off them.</summary>
+    /// <summary>Adds an object to the picked switch's targets, or takes it off them; for a picked rope, hangs the object from it.</summary>
     public void ToggleTarget(WorkshopEditor editor, int target)
     {
         if (editor.Draft is not { } draft || draft.Selection.Count != 1 || target == draft.Selection[0]) return;
         int sw = draft.Selection[0];
+        if (draft.TemplateOf(sw) == "Rope")
+        {
+            draft.SetField(sw, LevelDraft.RopeLoadKey, $"{{\"ref\": {Platform.Scenes.Editing.SceneText.Quote(draft.NameOf(target))}}}");
+            // One load to a rope: picking is done.
+            editor.PickingTargets = false;
+            editor.Say("^ws_hello");
+            return;
+        }
         var targets = draft.TargetsOf(sw).ToList();
         if (!targets.Remove(target)) targets.Add(target);
         draft.SetTargets(sw, targets);

@@ -6,6 +6,7 @@ using Shotfall.Platform;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Input;
 using Shotfall.Platform.Logging;
+using Shotfall.Platform.Scenes.Editing;
 using Shotfall.Platform.Settings;
 using Shotfall.Platform.Ui;
 
@@ -123,6 +124,37 @@ public sealed class WorkshopPageTests : IDisposable
 
         Assert.Equal([coil], Draft.TargetsOf(sw));
         Assert.Equal([sw], Draft.Selection);
+    }
+
+    [Fact]
+    public void A_rope_is_hung_on_what_is_clicked_and_a_blocks_path_end_is_stepped_from_the_block()
+    {
+        OpenFromHome();
+        int hanging = Editor.PaletteEntries.ToList().FindIndex(e => e.Template == "WoodBox" && e.Rope > 0f);
+        _game.Drag(PointerPixels.Centre(_engine, Editor.paletteColumn!.GetChild(hanging).GameObject.GetComponent<UiRect>()!), Pixel(new Vector2(2f, -1f)));
+        _game.Drag(PaletteButton("TNTCrate"), Pixel(new Vector2(6f, -3.5f)));
+        int rope = Draft.IndexOf("Rope1"), tnt = Draft.IndexOf("TNTCrate1");
+        Draft.Select(rope);
+        _game.Frames(1);
+
+        _game.Click(ButtonPixel("Inspector/PickTargets"));
+        Assert.True(Editor.PickingTargets);
+        Assert.Contains("hangs from the rope", Editor.StatusText);
+        _game.Click(Pixel(new Vector2(6f, -3.5f)));
+        Assert.Equal(Draft.NameOf(tnt), Draft.FieldRef(rope, LevelDraft.RopeLoadKey));
+        Assert.False(Editor.PickingTargets);
+
+        _game.Drag(PaletteButton("FactoryBlock"), Pixel(new Vector2(-2f, 0f)));
+        int block = Draft.IndexOf("FactoryBlock1");
+        var at = Draft.PositionOf(block);
+        var up = Editor.inspector!.rows[2].Transform.Find("Up")!.GameObject.GetComponent<UiRect>()!;
+        _game.Click(PointerPixels.Centre(_engine, up));
+        _game.Click(PointerPixels.Centre(_engine, up));
+        // The palette's block runs 4 across; two steps up lift the path's end half a unit above the block.
+        Assert.Equal(SceneText.Pair(at.X + 4f, at.Y + 0.5f), Draft.FieldOf(block, LevelDraft.PathKey));
+        // Moved, the block takes its path along: the end stays as far from it.
+        _game.PressKey(Key.Left);
+        Assert.Equal("0.5", Editor.inspector.Fields[2].Show(Draft, block));
     }
 
     [Fact]
