@@ -80,6 +80,7 @@ public class WholeLoopTests
         game.Tap("LevelsButton");
         Assert.False(IsOpen(game, "Level_2_1"));
         string last = "1_" + first;
+        WheelIntoView(game, "Level_" + last);
         game.Tap("Level_" + last);
         game.WaitForScene(last);
         WinWith(game, LevelRun.Solutions(last)!.ThreeStar!.Shots);
@@ -150,6 +151,24 @@ public class WholeLoopTests
         Assert.True(game.Element("FinishedGame/Panel").ActiveInHierarchy, "the game's last level ends with the finished-game panel");
         Assert.Equal((4, Length(4) + 1), (store.GetInt("unlockedSeason"), store.GetInt("Level_4")));
     }
+
+    /// <summary>Turns the wheel over the level list, a notch a frame, until the button lies whole in its view.</summary>
+    private static void WheelIntoView(Scenario game, string button)
+    {
+        var view = game.PixelRect(game.At("MenuCanvas/SafeArea/LevelPage/Viewport"));
+        var target = game.Element(button);
+        game.Engine.Input.SetPointer(new Vector2(view.X + view.Width / 2f, view.Y + view.Height / 2f), held: false);
+        for (int i = 0; i < 40 && Bottom(game.PixelRect(target)) > Bottom(view); i++)
+        {
+            game.Engine.Input.SetScroll(-1f);
+            game.Frame();
+        }
+        game.Engine.Input.SetScroll(0f);
+        game.Frames(2);
+        Assert.InRange(Bottom(game.PixelRect(target)), view.Y, Bottom(view));
+    }
+
+    private static float Bottom(RectangleF r) => r.Y + r.Height;
 
     private static void WinWith(Scenario game, IReadOnlyList<SolutionShot> shots)
     {
