@@ -46,13 +46,14 @@ internal sealed class ShapeDrawer
         if (textured)
         {
             if (_repeating.Add(texture.Id)) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-            Rlgl.SetTexture(texture.Id);
         }
         else _flat.Begin();
         var (bottom, top) = shape.VerticalExtent;
         float span = top - bottom;
         float perCopy = shape.textureScale > 1e-4f ? 1f / shape.textureScale : 1f;
         Rlgl.Begin(DrawMode.Triangles);
+        // After Begin: a change of mode starts a draw with the default texture, which would drop one set before.
+        if (textured) Rlgl.SetTexture(texture.Id);
         for (int i = 0; i < triangles.Length; i += 3)
         {
             Vertex(shape, outline[triangles[i]], bottom, span, perCopy);
