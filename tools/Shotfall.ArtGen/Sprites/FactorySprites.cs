@@ -17,6 +17,7 @@ public static class FactorySprites
     [
         new("tesla_coil", 96, 192, TeslaCoil),
         new("tesla_glow", 64, 64, TeslaGlow),
+        new("tesla_sign", 64, 58, TeslaSign),
         new("bolt_sheet", 512, 256, BoltSheet),
         new("switch_plate", 96, 96, SwitchPlate),
         new("switch_button", 64, 64, SwitchButton),
@@ -61,6 +62,21 @@ public static class FactorySprites
         c.Fill(ball.Offset(3), Palette.Ink);
         c.Fill(ball, Fill.Radial(new Vec2(41, 17), 28, Palette.SteelLight.Lighten(0.5f), Palette.Steel, Palette.SteelDark));
         c.Fill(S.Ellipse(48, 24, 18, 4).Stroke(1.4f).Intersect(ball), Palette.SteelDark, 0.6f);
+    }
+
+    /// <summary>
+    /// The high-voltage sign a live coil shows on its windings: a black bolt in a yellow triangle with a thick black
+    /// rim. It tells a live coil from an off one by its shape, whatever colours a player sees.
+    /// </summary>
+    static void TeslaSign(Canvas c)
+    {
+        var triangle = S.RoundPolygon(5, new Vec2(32, 3), new Vec2(61, 54), new Vec2(3, 54));
+        c.Fill(triangle.Offset(2), Palette.Ink);
+        c.Fill(triangle, Fill.Vertical(3, 54, Hazard.Lighten(0.25f), Hazard));
+        c.Fill(triangle.Stroke(3.2f).Intersect(triangle), Palette.Ink);
+        var bolt = S.Polygon(new Vec2(33, 18), new Vec2(23, 37), new Vec2(30.5f, 37), new Vec2(26.5f, 51), new Vec2(41, 31),
+            new Vec2(33.5f, 31), new Vec2(39, 18));
+        c.Fill(bolt, Palette.Ink);
     }
 
     /// <summary>The cold blue glow of a live coil's ball.</summary>

@@ -16,39 +16,51 @@ public static class SwampSprites
         new("reeds", 128, 192, Reeds),
     ];
 
-    /// <summary>Near-white so the surface tints it: soft swirls and a few rising bubbles, repeating on both sides.</summary>
+    /// <summary>
+    /// Near-white so the surface tints it: soft swirls and rising bubbles, each with a dark rim and a bright inside,
+    /// repeating on both sides. The bubbles tell acid from water by pattern, whatever colours a player sees.
+    /// </summary>
     static void AcidFill(Canvas c)
     {
         c.WrapX = c.WrapY = true;
         var field = new Noise(71).Field(40, 3, 128, 128);
         c.Fill(S.Everything(), Fill.Grain(Fill.Solid(ColorF.Hex("#E9F5E0")), field, 0.22f));
         var rng = new Rng(72);
-        for (var i = 0; i < 14; i++)
+        var rim = ColorF.Hex("#4E6B3A");
+        for (var i = 0; i < 18; i++)
         {
-            float x = rng.Range(0, 128), y = rng.Range(0, 128), r = rng.Range(2.5f, 7f);
-            c.Fill(S.Ring(x, y, r, 1.4f), ColorF.White, 0.75f);
-            c.Fill(S.Circle(x - r * 0.35f, y - r * 0.35f, r * 0.3f), ColorF.White, 0.8f);
+            float x = rng.Range(0, 128), y = rng.Range(0, 128), r = rng.Range(3f, 8.5f);
+            c.Fill(S.Ring(x, y, r, 1.8f), rim, 0.42f);
+            c.Fill(S.Ring(x, y, r - 1.6f, 1.1f), ColorF.White, 0.85f);
+            c.Fill(S.Circle(x - r * 0.35f, y - r * 0.35f, r * 0.3f), ColorF.White, 0.9f);
         }
     }
 
-    /// <summary>Near-white with long soft ripples, repeating on both sides.</summary>
+    /// <summary>
+    /// Near-white with long level ripples, a bright crest over a darker trough each, repeating on both sides: water
+    /// reads as lines where acid reads as bubbles.
+    /// </summary>
     static void WaterFill(Canvas c)
     {
         c.WrapX = c.WrapY = true;
         var field = new Noise(81).Field(48, 3, 128, 128);
         c.Fill(S.Everything(), Fill.Grain(Fill.Solid(ColorF.Hex("#EAF2FA")), field, 0.16f));
         var rng = new Rng(82);
-        for (var i = 0; i < 9; i++)
+        var trough = ColorF.Hex("#3E5F78");
+        for (var i = 0; i < 12; i++)
         {
-            float x = rng.Range(0, 128), y = rng.Range(0, 128), len = rng.Range(18, 40);
-            c.FillSoft(S.Capsule(x, y, x + len, y + rng.Range(-2f, 2f), 1.3f), ColorF.White, 1.2f, 0.7f);
+            float x = rng.Range(0, 128), y = rng.Range(0, 128), len = rng.Range(26, 52), tilt = rng.Range(-1.5f, 1.5f);
+            c.FillSoft(S.Capsule(x, y + 2.2f, x + len, y + 2.2f + tilt, 1.4f), trough, 1.2f, 0.45f);
+            c.FillSoft(S.Capsule(x, y, x + len, y + tilt, 1.4f), ColorF.White, 1f, 0.9f);
         }
     }
 
+    /// <summary>A rising bubble of acid, its dark rim outlining it against any backdrop.</summary>
     static void AcidBubble(Canvas c)
     {
         c.FillSoft(S.Circle(24, 24, 19), ColorF.Hex("#B8FF5A"), 1.5f, 0.35f);
-        c.Fill(S.Ring(24, 24, 19, 3f), ColorF.Hex("#E4FFB0"), 0.95f);
+        c.Fill(S.Ring(24, 24, 20.5f, 2.2f), ColorF.Hex("#3F5A22"), 0.8f);
+        c.Fill(S.Ring(24, 24, 18.5f, 2.6f), ColorF.Hex("#E4FFB0"), 0.95f);
         c.Gloss(17, 16, 5, 3.5f, 0.85f);
     }
 

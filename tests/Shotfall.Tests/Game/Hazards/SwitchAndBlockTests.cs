@@ -171,6 +171,7 @@ public class SwitchAndBlockTests
         Assert.Equal(0f, worstDrop, 0.01f);
     }
 
+    /// <summary>The field, the end post's glow, the bolt and the high-voltage sign (the cue that is a shape, not a colour) go together.</summary>
     [Fact]
     public void A_tesla_switch_turns_its_coils_off_and_on_with_their_fields()
     {
@@ -179,19 +180,23 @@ public class SwitchAndBlockTests
         room.Switch(SwitchAt, ButtonType.Tesla, toggle: true, bolt.GameObject);
         var field = bolt.boltCollider!.GameObject;
         var glow = bolt.EndObject!.Transform.Find("Glow")!.GameObject;
+        var sign = bolt.Transform.Find("Sign")!.GameObject;
         room.Run(0.3f);
         Assert.True(field.ActiveSelf);
         Assert.True(glow.ActiveSelf);
+        Assert.True(sign.ActiveSelf);
 
         HitSwitch(room);
         room.Run(0.3f);
         Assert.False(field.ActiveSelf);
         Assert.False(glow.ActiveSelf);
+        Assert.False(sign.ActiveSelf);
         Assert.Equal(0f, bolt.GetComponent<LineRenderer>()!.color.A);
 
         HitSwitch(room);
         room.Run(0.3f);
         Assert.True(field.ActiveSelf);
+        Assert.True(sign.ActiveSelf);
         Assert.Equal(1f, bolt.GetComponent<LineRenderer>()!.color.A);
     }
 
