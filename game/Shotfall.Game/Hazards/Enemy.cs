@@ -30,6 +30,9 @@ public sealed class Enemy : Component
     public Template? bloodposobject;
     public Template? ghost;
     public Transform? hat;
+
+    /// <summary>The part the others hang from once the body slumps; without one they stay hinged to the root.</summary>
+    public Transform? torso;
     public bool IsDead;
 
     /// <summary>Total contact impulse above which the enemy dies.</summary>
@@ -305,25 +308,99 @@ public sealed class Enemy : Component
         if (hinge != null) hinge.Enabled = false;
     }
 
-    /// <summary>After <see cref="triggerSecond"/>: the capsule goes and the body lies on its parts.</summary>
+    /// <summary>
+    /// After <see cref="triggerSecond"/>: the capsule goes and the body lies on its parts. Standing, every part
+    /// hangs from the root, a stiff frame from the feet to the neck that holds the hinges apart, and the parts, a
+    /// hair from each other, wedge one another, the legs on flat feet like stilts: such a figure stayed standing
+    /// between two walls, or on his own two feet. Limp, the parts hang from the torso instead (the legs about one
+    /// hip point), pass each other and the legs end round, and the root, shapeless now, rides at the hips without
+    /// turning: a figure that folds at the hips, shoulders and neck slumps wherever he died.
+    /// </summary>
     private void Slump()
     {
         var capsule = GetComponent<CapsuleCollider>();
         if (capsule != null) capsule.Enabled = false;
-        // Without the capsule the parts hang on their hinges alone. The root's mass sits at the feet, where it
-        // would hold the figure up like a keel; it keeps only a share of it, and wakes with the parts, so a figure
-        // that fell asleep leaning on a wall slumps.
         var root = GetComponent<Rigidbody>();
-        if (root != null)
+        if (root == null) return;
+        var spine = torso != null ? torso.GameObject.GetComponent<Rigidbody>() : null;
+
+        // The root's mass sits at the feet, where it would hold the figure up like a keel: it keeps only a share of
+        // it, and, held at the torso's hinge, it no longer turns: its weight bears on the hips. One pinned by his
+        // feet (spikes) keeps turning about the pin, and the body falls over about it.
+        root.Mass = SlumpedRootMass;
+        if (spine != null && (root.Constraints & RigidbodyConstraints.FreezePosition) != RigidbodyConstraints.FreezePosition)
         {
-            root.Mass = SlumpedRootMass;
-            root.WakeUp();
-            // Still upright (propped by a neighbour, caught on a narrow pillar, balanced on his feet): a body
-            // balanced that well stays so in the physics, so he is tipped over once more.
-            float lean = MathF.IEEERemainder(Transform.RotationZ, 360f);
-            if (MathF.Abs(lean) < UprightDegrees) root.AngularVelocity = (lean != 0f ? MathF.Sign(lean) : _fallSide) * ToppleSpeed;
+            root.AngularVelocity = 0f;
+            root.Constraints |= RigidbodyConstraints.FreezeRotation;
         }
-        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.GetComponent<Rigidbody>()?.WakeUp();
+        root.WakeUp();
+
+        // Still upright (propped by a wall or a neighbour, balanced on his feet): stiff legs without knees would
+        // hold him so, so his legs give way: every part is turned over once more, the feet swinging out from under
+        // him as the upper body goes the way it leans.
+        float lean = MathF.IEEERemainder(Transform.RotationZ, 360f);
+        bool upright = MathF.Abs(lean) < UprightDegrees;
+        float spin = (lean != 0f ? MathF.Sign(lean) : _fallSide) * ToppleSpeed;
+        var hips = spine != null ? HipPoint(root, spine) : null;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var part = Transform.GetChild(i);
+            var body = part.GameObject.GetComponent<Rigidbody>();
+            if (body == null) continue;
+            // Woken with the root, so a figure that fell asleep leaning on a wall slumps.
+            body.WakeUp();
+            var hinge = part.GameObject.GetComponent<HingeJoint>();
+            if (spine == null || hinge == null || hinge.connectedBody != root) continue;
+            GoLimp(part.GameObject);
+            if (part != torso)
+            {
+                if (hips is { } at && IsLeg(hinge, spine)) hinge.ConnectTo(spine, at);
+                else hinge.ConnectTo(spine);
+            }
+            if (upright) body.AngularVelocity = spin;
+        }
+        if (upright && spine == null) root.AngularVelocity = spin;
+    }
+
+    /// <summary>
+    /// The one point both legs of the limp body turn about: between their own two hinge points. On two points apart,
+    /// the legs and the hips make a four-bar that, its feet held by friction, hangs the torso in it like a swing.
+    /// </summary>
+    private Vector2? HipPoint(Rigidbody root, Rigidbody spine)
+    {
+        var sum = Vector2.Zero;
+        int legs = 0;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var hinge = Transform.GetChild(i).GameObject.GetComponent<HingeJoint>();
+            if (hinge == null || hinge.connectedBody != root || !IsLeg(hinge, spine)) continue;
+            sum += hinge.Point;
+            legs++;
+        }
+        return legs > 0 ? sum / legs : null;
+    }
+
+    /// <summary>A part hinged to the root below the torso's own hinge: a leg.</summary>
+    private static bool IsLeg(HingeJoint hinge, Rigidbody spine) =>
+        spine.GetComponent<HingeJoint>() is { } waist && hinge != waist && hinge.connectedAnchor.Y < waist.connectedAnchor.Y;
+
+    /// <summary>
+    /// A part of the limp body passes the others; one with a second shape switched off (a leg's round end) takes it
+    /// in place of its first.
+    /// </summary>
+    private static void GoLimp(GameObject part)
+    {
+        var flat = part.GetComponent<BoxCollider>();
+        var round = part.GetComponent<CapsuleCollider>();
+        var head = part.GetComponent<CircleCollider>();
+        if (round is { Enabled: false } && flat != null)
+        {
+            flat.Enabled = false;
+            round.Enabled = true;
+        }
+        if (flat != null) flat.touchesOwnParts = false;
+        if (round != null) round.touchesOwnParts = false;
+        if (head != null) head.touchesOwnParts = false;
     }
 
     /// <summary>Degrees from upright within which a body whose capsule goes is still standing.</summary>

@@ -46,6 +46,13 @@ public abstract class Collider : Component
     /// </summary>
     public int contactLayers = -1;
 
+    /// <summary>
+    /// Whether this collider meets the colliders of other bodies under the same top object. Off for the limbs of
+    /// a limp figure: drawn one in front of another, they pass each other as they swing, where a pair of them
+    /// touching would brace the figure stiff. Changing it remakes the shape, so contacts already made go too.
+    /// </summary>
+    public bool touchesOwnParts = true;
+
     /// <summary>The body this collider belongs to: on its own object or the nearest parent with one; null for a static collider without a body.</summary>
     public Rigidbody? AttachedBody { get; internal set; }
 
@@ -71,6 +78,7 @@ public abstract class Collider : Component
     private Vector2 _builtOffset;
     private bool _builtTrigger;
     private int _builtReceive = -1, _builtContact = -1;
+    private bool _builtOwnParts = true;
     private float _builtDensity;
     private float _builtFriction = float.NaN;
     private float _builtBounciness = float.NaN;
@@ -99,7 +107,7 @@ public abstract class Collider : Component
     /// <summary>The fields every collider has (material aside) are those it was built from.</summary>
     private bool SharedFieldsAsBuilt() =>
         offset == _builtOffset && isTrigger == _builtTrigger && density == _builtDensity &&
-        forceReceiveLayers == _builtReceive && contactLayers == _builtContact;
+        forceReceiveLayers == _builtReceive && contactLayers == _builtContact && touchesOwnParts == _builtOwnParts;
 
     /// <summary>The body holding the parts was removed from the world with them.</summary>
     internal void ForgetParts()
@@ -118,6 +126,7 @@ public abstract class Collider : Component
         _builtDensity = density;
         _builtReceive = forceReceiveLayers;
         _builtContact = contactLayers;
+        _builtOwnParts = touchesOwnParts;
         KeepShape();
     }
 

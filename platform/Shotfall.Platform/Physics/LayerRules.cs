@@ -11,6 +11,7 @@ namespace Shotfall.Platform.Physics;
 /// dynamic collider with its kinematic twin, which moves with the body: such a collider stops and pushes what it
 /// meets, and only the layers it accepts push it back. The solver itself treats both sides of a contact alike,
 /// so "pushes but is not pushed" can only come from the side that is not pushed being kinematic for that contact.
+/// Two colliders under the same top object, one of which does not touch its own parts, make none either.
 /// </summary>
 internal static class LayerRules
 {
@@ -21,7 +22,14 @@ internal static class LayerRules
         var ca = pa.Owner;
         var cb = pb.Owner;
         if (!ca.TouchesLayer(cb.GameObject.Layer) || !cb.TouchesLayer(ca.GameObject.Layer)) return false;
+        if (!(ca.touchesOwnParts && cb.touchesOwnParts) && Top(ca.Transform) == Top(cb.Transform)) return false;
         return Allows(pa, pb) && Allows(pb, pa);
+    }
+
+    private static Objects.Transform Top(Objects.Transform t)
+    {
+        while (t.Parent != null) t = t.Parent;
+        return t;
     }
 
     /// <summary>Whether <paramref name="own"/>'s side lets this pair touch.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Shotfall.Game;
+using Shotfall.Game.Hazards;
 using Shotfall.Game.Hints;
 using Shotfall.Game.Progression;
 using Shotfall.Platform;
@@ -212,6 +213,32 @@ public static class LevelSolutionTests
                 else run.Shoot(shot.Angle);
                 run.Settle();
             }
+        }
+    }
+
+    public class TheDeadLieDown
+    {
+        /// <summary>Seconds after the win for the last body to go limp (two seconds after his death) and come to rest.</summary>
+        private const float RestSeconds = 5f;
+
+        /// <summary>
+        /// With a few shots a level, the player must see at a glance who is left: wherever the best line leaves a
+        /// dead man (between two walls, against a neighbour, on a narrow pillar), he comes to rest lying down.
+        /// </summary>
+        [Theory]
+        [MemberData(nameof(Levels), MemberType = typeof(LevelSolutionTests))]
+        public void Every_villain_the_three_star_line_kills_comes_to_rest_lying_down(string level)
+        {
+            var line = LevelRun.Solutions(level)?.ThreeStar;
+            Assert.True(line != null, $"{level} keeps no three-star line");
+            using var run = LevelRun.Start(level);
+            run.WaitUntilReady();
+            Assert.True(run.Hand.Play(line.Shots, null), $"{level}: a shot has no free point of the screen to aim at");
+            Assert.True(run.Won, $"{level} [{Show(line.Shots)}] is not won");
+            run.RunFor(RestSeconds);
+
+            var standing = VillainPose.DeadStanding(run.Engine.FindObjectsOfType<Enemy>());
+            Assert.True(standing.Count == 0, $"{level} [{Show(line.Shots)}] leaves dead villains standing:\n" + string.Join("\n", standing));
         }
     }
 
