@@ -25,7 +25,9 @@ internal struct PanelSummary
 /// A software renderer pays dearly for every filtered, blended texel, and a page is hundreds of thousands of them
 /// every frame; the copy reads one texel a pixel. Only children that fill more textured pixels than their
 /// rectangle holds are kept (a sparse row of buttons would cost more to copy than to draw), and only once they
-/// have not changed for a frame, so a page that moves is drawn as it is. The texture holds premultiplied colour,
+/// have not changed for a frame, so a page that moves is drawn as it is. Only the rectangles the children reach are
+/// copied, apart from one another: panels along the window's sides are their own pixels, not the whole window's.
+/// The texture holds premultiplied colour,
 /// so the copy blends into the window as the children would have.
 /// </summary>
 internal sealed class PanelCache : IDisposable
@@ -44,6 +46,9 @@ internal sealed class PanelCache : IDisposable
         public Rectangle Area;
         public RenderTexture2D Target;
         public int Seen;
+
+        /// <summary>The parts of the area the children reach, apart from one another: only these are copied.</summary>
+        public readonly List<Rectangle> Pieces = new();
     }
 
     private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
@@ -71,7 +76,8 @@ internal sealed class PanelCache : IDisposable
     /// Draws a node's children from the kept texture, drawing them into it first when they changed since it was
     /// drawn; false when they are not worth keeping or changed since the last frame, and must be drawn as they are.
     /// </summary>
-    public bool TryDraw(Transform node, in PanelSummary summary, Action<Transform> drawChildren)
+    /// <param name="summaries">Where each child reaches, to copy no more than that.</param>
+    public bool TryDraw(Transform node, in PanelSummary summary, Action<Transform> drawChildren, PanelSummaries summaries)
     {
         // Children being drawn into a kept texture are drawn as they are: textures are not drawn into one inside another.
         if (_drawing) return false;
@@ -97,14 +103,22 @@ internal sealed class PanelCache : IDisposable
         if (changed) return false;
 
         var want = new Rectangle(x0, y0, x1 - x0, y1 - y0);
-        if (!entry.Drawn || entry.DrawnHash != hash || !entry.Area.Equals(want)) Redraw(entry, node, want, hash, drawChildren);
+        if (!entry.Drawn || entry.DrawnHash != hash || !entry.Area.Equals(want))
+        {
+            Redraw(entry, node, want, hash, drawChildren);
+            Cut(entry, node, summaries);
+        }
 
         var a = entry.Area;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _copy.Begin();
-        // A render texture's rows run bottom up: a negative source height shows it upright.
-        Raylib.DrawTexturePro(entry.Target.Texture, new Rectangle(0, 0, a.Width, -a.Height), a, Vector2.Zero, 0f, White);
+        foreach (var p in entry.Pieces)
+        {
+            // A render texture's rows run bottom up: a negative source height shows it upright.
+            var source = new Rectangle(p.X - a.X, a.Height - (p.Y - a.Y) - p.Height, p.Width, -p.Height);
+            Raylib.DrawTexturePro(entry.Target.Texture, source, p, Vector2.Zero, 0f, White);
+        }
         _copy.End();
         Raylib.EndBlendMode();
         return true;
@@ -142,6 +156,53 @@ internal sealed class PanelCache : IDisposable
         entry.Drawn = true;
         entry.DrawnHash = hash;
         entry.Area = area;
+    }
+
+    /// <summary>
+    /// The whole pixels of the area each child reaches, those that overlap joined into one, so that no pixel is
+    /// copied twice (a translucent pixel would blend in twice). A child that only holds others (a safe area) is
+    /// looked through to them.
+    /// </summary>
+    private static void Cut(Entry entry, Transform node, PanelSummaries summaries)
+    {
+        var pieces = entry.Pieces;
+        pieces.Clear();
+        for (int i = 0; i < node.ChildCount; i++) AddReach(entry, node.GetChild(i), summaries);
+        Join(pieces);
+    }
+
+    /// <summary>Joins overlapping rectangles into the one that holds both until none overlap.</summary>
+    internal static void Join(List<Rectangle> pieces)
+    {
+        for (bool joined = true; joined;)
+        {
+            joined = false;
+            for (int i = 0; i < pieces.Count && !joined; i++)
+                for (int j = i + 1; j < pieces.Count && !joined; j++)
+                {
+                    var p = pieces[i];
+                    var q = pieces[j];
+                    if (p.X >= q.X + q.Width || q.X >= p.X + p.Width || p.Y >= q.Y + q.Height || q.Y >= p.Y + p.Height) continue;
+                    float x0 = MathF.Min(p.X, q.X), y0 = MathF.Min(p.Y, q.Y);
+                    pieces[i] = new Rectangle(x0, y0, MathF.Max(p.X + p.Width, q.X + q.Width) - x0, MathF.Max(p.Y + p.Height, q.Y + q.Height) - y0);
+                    pieces.RemoveAt(j);
+                    joined = true;
+                }
+        }
+    }
+
+    private static void AddReach(Entry entry, Transform t, PanelSummaries summaries)
+    {
+        if (summaries.ReachOf(t) is not { } r) return;
+        if (!summaries.DrawsItself(t) && t.ChildCount > 0)
+        {
+            for (int i = 0; i < t.ChildCount; i++) AddReach(entry, t.GetChild(i), summaries);
+            return;
+        }
+        var a = entry.Area;
+        float x0 = MathF.Max(a.X, MathF.Floor(r.X)), y0 = MathF.Max(a.Y, MathF.Floor(r.Y));
+        float x1 = MathF.Min(a.X + a.Width, MathF.Ceiling(r.X + r.Width)), y1 = MathF.Min(a.Y + a.Height, MathF.Ceiling(r.Y + r.Height));
+        if (x1 > x0 && y1 > y0) entry.Pieces.Add(new Rectangle(x0, y0, x1 - x0, y1 - y0));
     }
 
     private bool Forget(Transform node)

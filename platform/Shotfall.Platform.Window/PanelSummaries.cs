@@ -21,6 +21,8 @@ internal sealed class PanelSummaries
     private readonly Func<string, bool> _isPlain;
     private readonly LabelBounds _labelBounds;
     private readonly Dictionary<Transform, PanelSummary> _children = new();
+    private readonly Dictionary<Transform, RectangleF> _reach = new();
+    private readonly HashSet<Transform> _drawsItself = new();
     private float _screenHeight;
     private Button? _focused;
     private Graphic? _cover;
@@ -36,6 +38,8 @@ internal sealed class PanelSummaries
     public void Collect(EventSystem events, float screenHeight, Button? focused, Graphic? cover)
     {
         _children.Clear();
+        _reach.Clear();
+        _drawsItself.Clear();
         _screenHeight = screenHeight;
         _focused = focused;
         _cover = cover;
@@ -49,6 +53,12 @@ internal sealed class PanelSummaries
 
     /// <summary>What a node's children draw together; false for a node that has none or is not shown.</summary>
     public bool TryGetChildren(Transform node, out PanelSummary summary) => _children.TryGetValue(node, out summary);
+
+    /// <summary>The window rectangle a node and everything under it reaches; null for one that draws nothing.</summary>
+    public RectangleF? ReachOf(Transform node) => _reach.TryGetValue(node, out var r) ? r : null;
+
+    /// <summary>Whether the node itself draws something (a picture, a text, a focus ring), not only its children.</summary>
+    public bool DrawsItself(Transform node) => _drawsItself.Contains(node);
 
     /// <summary>What a node and everything under it draws; what its children draw together is noted for the node.</summary>
     private PanelSummary Summarise(Transform t)
@@ -68,7 +78,8 @@ internal sealed class PanelSummaries
             var ring = TurnedBounds(new ElementFrame(rect.LocalToScreen, _screenHeight), rect.LocalRect);
             summary.Bounds = PanelCache.Union(summary.Bounds, new RectangleF(ring.X - RingReach, ring.Y - RingReach, ring.Width + 2 * RingReach, ring.Height + 2 * RingReach));
         }
-        if (t.ChildCount == 0) return summary;
+        if (summary.Bounds != null) _drawsItself.Add(t);
+        if (t.ChildCount == 0) return Reached(t, summary);
         var children = new PanelSummary { Keepable = true };
         for (int i = 0; i < t.ChildCount; i++)
         {
@@ -83,6 +94,12 @@ internal sealed class PanelSummaries
         if (children.Bounds is { } cb) summary.Bounds = PanelCache.Union(summary.Bounds, cb);
         summary.TexturedPixels += children.TexturedPixels;
         summary.Keepable &= children.Keepable;
+        return Reached(t, summary);
+    }
+
+    private PanelSummary Reached(Transform t, in PanelSummary summary)
+    {
+        if (summary.Bounds is { } b) _reach[t] = b;
         return summary;
     }
 

@@ -116,7 +116,7 @@ internal sealed class UiRenderer
         if (!_covered && _summaries.TryGetChildren(t, out var children))
         {
             SetScissor(false, default);
-            kept = _panels.TryDraw(t, children, _drawChildren);
+            kept = _panels.TryDraw(t, children, _drawChildren, _summaries);
         }
         if (!kept) DrawChildren(t);
         if (!_covered && _focused != null && _focused.GameObject == obj) DrawRing(_focused.Rect);
