@@ -72,6 +72,9 @@ internal sealed class TriggerTracker
         {
             var trigger = colliders[i];
             if (!trigger.isTrigger || trigger.HostBody is not { Enabled: true }) continue;
+            // What holds for the trigger holds for every shape it meets: looked up once, not once a candidate.
+            bool heard = Heard(trigger);
+            bool moves = trigger.AttachedBody is { bodyType: not BodyKind.Static };
             foreach (var part in trigger.Parts)
             {
                 // The fixture's own stored bounds are those it was made with (the library updates a copy as the
@@ -83,9 +86,10 @@ internal sealed class TriggerTracker
                 foreach (var other in _candidates)
                 {
                     var o = other.Owner;
-                    if (o == trigger || other.Fixture.Body == part.Fixture.Body || !Moves(trigger, o)) continue;
+                    if (o == trigger || other.Fixture.Body == part.Fixture.Body || !moves && o.AttachedBody is not { bodyType: not BodyKind.Static }) continue;
+                    if (!heard && !Heard(o) || Apart(bounds, other)) continue;
                     long key = ContactReporter.PairKey(trigger, o);
-                    if (_current.Contains(key) || !Heard(trigger) && !Heard(o) || Apart(bounds, other) || !Overlap(part, other)) continue;
+                    if (_current.Contains(key) || !Overlap(part, other)) continue;
                     _current.Add(key);
                     _pairs.Add((trigger, o, key));
                 }
@@ -93,10 +97,6 @@ internal sealed class TriggerTracker
         }
         _candidates.Clear();
     }
-
-    /// <summary>At least one side has a body that is not static.</summary>
-    private static bool Moves(Collider a, Collider b) =>
-        a.AttachedBody is { bodyType: not BodyKind.Static } || b.AttachedBody is { bodyType: not BodyKind.Static };
 
     /// <summary>Some component on either side takes trigger notices: a pair nobody hears about need not be tested.</summary>
     private static bool Heard(Collider c)
