@@ -16,26 +16,42 @@ namespace Shotfall.Tests.Game;
 /// The files the game reads with readers of their own, not as scenes, damaged a few hundred ways with the game
 /// started on what reads them: the build settings (the advertising account, the store's name), a level's kept
 /// solutions (its hint, asked for) and the remote values a player may write beside the saved state (the interval
-/// video). Each mutant is read, or reported once by the file's name, and the game plays on; none throws.
+/// video). Each mutant is read, or reported once by the file's name, and the game plays on; none throws. Each
+/// kind of file is a class of its own, so that they run side by side. A case is the file ("content/..." in the
+/// game's content, "data/..." in the data folder), the scene that reads it, and the seed.
 /// </summary>
-public class GameFileFuzzTests
+public static class GameFileFuzzTests
 {
     private const int Count = 100;
 
     private const string RemoteValues = """{ "LevelCount4video": "3", "Welcome": "^awsome", "Ratio": 0.5, "Sale": true }""";
 
-    /// <summary>The file ("content/..." in the game's content, "data/..." in the data folder), the scene that reads it, the seed.</summary>
-    public static TheoryData<string, string, int> Files => new()
+    public class BuildSettings
     {
-        { "content/build-settings.json", "Menu", 61 },
-        { "content/scenes/3_5.solutions.json", "3_5", 62 },
-        { "content/scenes/2_3.solutions.json", "2_3", 63 },
-        { "data/remote-config.json", "1_1", 64 },
-    };
+        [Theory]
+        [InlineData("content/build-settings.json", "Menu", 61)]
+        public void Every_damaged_file_is_read_or_reported_once_by_name_and_the_game_plays_on(string file, string scene, int seed) =>
+            Check(file, scene, seed);
+    }
 
-    [Theory]
-    [MemberData(nameof(Files))]
-    public void Every_damaged_file_is_read_or_reported_once_by_name_and_the_game_plays_on(string file, string scene, int seed)
+    public class KeptSolutions
+    {
+        [Theory]
+        [InlineData("content/scenes/3_5.solutions.json", "3_5", 62)]
+        [InlineData("content/scenes/2_3.solutions.json", "2_3", 63)]
+        public void Every_damaged_file_is_read_or_reported_once_by_name_and_the_game_plays_on(string file, string scene, int seed) =>
+            Check(file, scene, seed);
+    }
+
+    public class RemoteConfig
+    {
+        [Theory]
+        [InlineData("data/remote-config.json", "1_1", 64)]
+        public void Every_damaged_file_is_read_or_reported_once_by_name_and_the_game_plays_on(string file, string scene, int seed) =>
+            Check(file, scene, seed);
+    }
+
+    private static void Check(string file, string scene, int seed)
     {
         using var content = new ContentCopy();
         using var data = new TempFolder();
