@@ -168,8 +168,11 @@ public static class LevelSolutionTests
         }
     }
 
-    /// <summary>Games played at once by one level's variants: each is a game of its own, on a thread of its own.</summary>
-    private static readonly int VariantsAtOnce = Math.Max(2, Environment.ProcessorCount / 4);
+    /// <summary>
+    /// Games played at once by one level's variants, each a game of its own on a thread of its own: few, as the other
+    /// classes run meanwhile and the fuzz tests time each start.
+    /// </summary>
+    private static readonly int VariantsAtOnce = Math.Max(2, Environment.ProcessorCount / 6);
 
     private static void SurvivesAHandALittleOff(string level)
     {
