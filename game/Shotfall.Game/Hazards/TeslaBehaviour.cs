@@ -56,6 +56,9 @@ public sealed class TeslaBehaviour : Component
     private readonly Stack<Particle[]> _freeBuffers = new();
     private readonly Stack<Shaking> _freeShakes = new();
 
+    /// <summary>Two villains may fall into one coil together: the level gets a shower of sparks ready for each shock it is ready for.</summary>
+    protected override int CopiesInPlay(Template template) => template == sparkTemplate ? ReadyShocks : 1;
+
     protected override void OnCreate()
     {
         _random = Shotfall.Platform.Engine.SeededGenerator(LevelSeed.For(GameObject));
