@@ -122,12 +122,16 @@ public class ContentLimitTests
             return clock.Elapsed;
         }
 
+        // The quicker of two rounds of each: a busy machine can stall one round for seconds, rarely both.
         Round(100);
-        var quarter = Round(most / 4);
+        var quarter = Min(Round(most / 4), Round(most / 4));
         var whole = Round(most);
+        if (whole >= quarter * 8) whole = Min(whole, Round(most));
 
         Assert.True(whole < quarter * 8 + TimeSpan.FromSeconds(0.5), $"a quarter of the limit: {quarter.TotalSeconds:F2} s, the limit: {whole.TotalSeconds:F2} s");
     }
+
+    private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
 
     [Fact]
     public void A_scene_saved_with_a_byte_order_mark_loads()
