@@ -32,7 +32,7 @@ public sealed partial class WorkshopEditor
     public bool Proving => _proving != null;
 
     /// <summary>The share of the proof's tries played, 0..1.</summary>
-    public float ProofProgress => _pool == null || _planned == 0 ? (Report != null ? 1f : 0f) : Math.Min(1f, _pool.Played / (float)_planned);
+    public float ProofProgress => _pool == null || _planned == 0 ? (Report != null ? 1f : 0f) : Math.Min(1f, _pool.Played / (float)(_planned + _pool.Unplanned));
 
     /// <summary>How the proof's workers are started; the game's own executable unless a test says otherwise.</summary>
     public WorkerCommand? Workers { get; set; }

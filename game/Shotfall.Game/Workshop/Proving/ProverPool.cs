@@ -49,6 +49,13 @@ public sealed class ProverPool : IDisposable
 
     private int _played;
 
+    /// <summary>Tries a proof found it needs beyond what it planned at its start (a sweep in time); the progress bar counts them.</summary>
+    public int Unplanned => _unplanned;
+
+    private int _unplanned;
+
+    public void PlanMore(int tries) => Interlocked.Add(ref _unplanned, tries);
+
     /// <summary>Plays every line of untimed shots; null when the proof was cancelled meanwhile.</summary>
     public TrialResult[]? Play(IReadOnlyList<IReadOnlyList<float>> lines) =>
         Play(lines.Select(l => ((IReadOnlyList<SolutionShot>)l.Select(a => new SolutionShot(a)).ToList(), (IReadOnlyList<int>?)null)).ToList());

@@ -58,8 +58,11 @@ public static class WorkshopProver
         int sweep = (int)((To - From) / StepDegrees) + 1;
         int depth = Math.Clamp(shots, 1, MaxDepth);
         int reach = (int)(ToleranceReach / ToleranceStep);
-        return sweep + (depth - 1) * sweep * Beam + depth * 2 * reach;
+        return sweep + (depth - 1) * sweep * Beam + depth * 2 * reach + HoldTries(depth);
     }
+
+    /// <summary>Tries <see cref="Hold"/> plays on a line of this many shots, beyond its tolerance: the line, then each change a hand makes.</summary>
+    private static int HoldTries(int shots) => 1 + shots * (4 + 2 * HandRule.TimingFrames);
 
     /// <param name="goldenShots">The shots that cost no stars: a three-star line has at most this many.</param>
     /// <param name="hand">The shots of a try the designer won with three stars, as they left the gun; null when none.</param>
@@ -70,6 +73,7 @@ public static class WorkshopProver
         HandRule.Variant? handBroken = null;
         if (hand is { Count: > 0 })
         {
+            pool.PlanMore(2 * (HoldTries(hand.Count) + 2 * (int)(ToleranceReach / ToleranceStep) * hand.Count));
             // First as shots fired once the level rests, then at the very moments they left.
             var untimed = hand.Select(s => new SolutionShot(s.Angle)).ToList();
             foreach (var line in new[] { untimed, hand.ToList() })
@@ -166,6 +170,8 @@ public static class WorkshopProver
     private static ProofReport? Timed(ProverPool pool, List<float> prefix, long firstStep, TimedSweep sweep)
     {
         var opening = prefix.Select(a => new SolutionShot(a)).ToList();
+        int columns = (int)((sweep.To - sweep.From) / sweep.Degrees) + 1, rows = sweep.Reach / sweep.Steps + 1, cells = 2 * FineCells + 1;
+        pool.PlanMore(columns * rows + cells * cells + HoldTries(prefix.Count + 1) + 2 * (int)(ToleranceReach / ToleranceStep) * (prefix.Count + 1));
         var coarse = Grid(pool, opening, sweep.From, sweep.To, sweep.Degrees, firstStep, firstStep + sweep.Reach, sweep.Steps);
         if (coarse == null) return null;
         if (Steadiest(coarse) is not { } rough) return new ProofReport([], 0f, 0f, Cancelled: false);

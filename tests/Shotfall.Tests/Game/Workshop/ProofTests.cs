@@ -103,7 +103,12 @@ public sealed class ProofTests : IDisposable
             {"template": "FactoryBlock", "name": "Shield", "position": [-5, -3.5], "scale": [0.3, 3], "set": {
                 "BlockBehaviour.IsStatic": false, "BlockBehaviour.IsMoving": true, "BlockBehaviour.FinalPos": [-5, 4], "BlockBehaviour.Speed": 0.8 } }
             """);
-        var (report, proven) = Prove(session, timed: new WorkshopProver.TimedSweep(From: -20f, To: 10f, Degrees: 2f));
+        var proven = session.Draft.Text.Text;
+        using var pool = new ProverPool(Game(), ContentLibrary.FindRoot(), proven, 4);
+        var report = WorkshopProver.Prove(pool, goldenShots: 1, timed: new WorkshopProver.TimedSweep(From: -20f, To: 10f, Degrees: 2f));
+        // The sweep in time was not in the first plan: the progress bar takes it in and never runs past its end.
+        Assert.True(pool.Unplanned > 0);
+        Assert.InRange(pool.Played, 1, WorkshopProver.Planned(1) + pool.Unplanned);
 
         Assert.True(report.Publishable, $"{report.Show()}: {report.Broken?.What}");
         Assert.NotNull(Assert.Single(report.Line).Step);
