@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Shotfall.Game.LevelPlay;
 using Shotfall.Platform.Drawing;
 using Shotfall.Platform.Objects;
 using Shotfall.Platform.Physics;
@@ -231,9 +232,10 @@ public sealed class Rope : Component
             if (body == null) continue;
             var from = body.Position;
             var to = from + body.Velocity * dt;
+            float reach = Reach(bullet);
             for (int i = 0; i < _lastPoint; i++)
             {
-                if (!RopeGeometry.PathMeetsSegment(from, to, BulletReach, points[i].posNow, points[i + 1].posNow)) continue;
+                if (!RopeGeometry.PathMeetsSegment(from, to, reach, points[i].posNow, points[i + 1].posNow)) continue;
                 Release(Math.Max(i, 1));
                 return;
             }
@@ -242,6 +244,21 @@ public sealed class Rope : Component
 
     /// <summary>How near a bullet's centre must pass to the line to cut it: about a bullet's radius.</summary>
     private const float BulletReach = 0.12f;
+
+    /// <summary>
+    /// A thrown stone or spear is solid and may be wider than a bullet: it would touch the line, and bounce off it,
+    /// a step before its centre came within <see cref="BulletReach"/>. It cuts once its edge is about to touch.
+    /// </summary>
+    private static float Reach(GameObject shot)
+    {
+        var thrown = shot.GetComponent<Bullet>();
+        if (thrown == null || !thrown.thrown) return BulletReach;
+        var circle = shot.GetComponent<CircleCollider>();
+        return circle == null || circle.isTrigger ? BulletReach : MathF.Max(BulletReach, circle.radius + TouchMargin);
+    }
+
+    /// <summary>How far short of touching a thrown shot's edge already cuts: the physics' contact skin and a little.</summary>
+    private const float TouchMargin = 0.02f;
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 

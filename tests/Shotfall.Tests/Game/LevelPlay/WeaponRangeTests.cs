@@ -152,6 +152,37 @@ public class WeaponRangeTests
         Assert.True(run.Won);
     }
 
+    /// <summary>
+    /// A thrown stone or spear that crosses a rope a shot may cut parts it and flies on, whatever the step it
+    /// reaches the line on: a stone is wider than a bullet, and used to touch the line and bounce back off it first.
+    /// </summary>
+    [Theory]
+    [InlineData("PlayerStone", "BulletStone", 40f)]
+    [InlineData("PlayerStone", "BulletStone", 41.5f)]
+    [InlineData("PlayerStone", "BulletStone", 43f)]
+    [InlineData("PlayerStone", "BulletStone", 44.5f)]
+    [InlineData("PlayerSpear", "BulletSpear", 8f)]
+    [InlineData("PlayerSpear", "BulletSpear", 9.5f)]
+    public void A_thrown_stone_or_spear_cuts_a_crane_line_it_crosses_and_flies_on(string player, string shot, float angle)
+    {
+        using var range = Range.Open(player, """
+            {"template": "WoodBox", "name": "Crate1", "position": [-3, -3.55], "layer": 12},
+            {"template": "Rope", "name": "Rope1", "position": [-3, 4.75], "set": {
+                "Rope.EndPoint": {"ref": "Crate1"},
+                "Rope.cutByBullet": true
+              } },
+            {"template": "Enemy", "name": "Enemy1", "position": [9, -4]},
+            """);
+        var rope = range.Run.Engine.Find("Rope1")!.GetComponent<Rope>()!;
+        range.Run.Shoot(angle);
+        range.Run.Tick();
+        var projectile = range.Projectile(shot);
+        for (int i = 0; i < 90 && !rope.Released; i++) range.Run.Frame();
+        Assert.True(rope.Released, $"the {shot} thrown at {angle}° crossed the line without cutting it");
+        range.Run.RunFor(0.2f);
+        Assert.True(projectile.IsDestroyed || projectile.Transform.Position.X > -3f, $"the {shot} came back off the line");
+    }
+
     /// <summary>A range: the marksman's variant on the left, the given objects, the level's HUD; one started game.</summary>
     private sealed class Range : IDisposable
     {
