@@ -18,7 +18,7 @@ public class SceneFrameBench
     private const int FramesPerInvoke = 60;
     private Engine _engine = null!;
 
-    [Params("Sample", "1_24", "Menu")]
+    [Params("Sample", "1_25", "Menu")]
     public string Scene { get; set; } = "Sample";
 
     [GlobalSetup]

@@ -17,7 +17,7 @@ public class DeadEnemyTests
     [InlineData("1_2", new[] { 0f }, "Enemy1", 0.5f)]             // shot in the open
     [InlineData("1_4", new[] { -27.5f, 8f }, "Enemy1", 0.8f)]       // the roof's villain, against the back wall
     [InlineData("1_4", new[] { -27.5f, 8f }, "Enemy2", 0.5f)]
-    [InlineData("1_24", new[] { 27.25f }, "Enemy2", 0.5f)]
+    [InlineData("1_25", new[] { 27.25f }, "Enemy2", 0.5f)]
     public void A_dead_villain_comes_to_rest_lying_down_and_greyed(string level, float[] angles, string name, float maxHeight)
     {
         using var run = LevelRun.Start(level);

@@ -13,7 +13,7 @@ public class WindowShapeTests
     [MemberData(nameof(WindowShapes.All), MemberType = typeof(WindowShapes))]
     public void The_backdrop_and_the_ground_cover_the_whole_view(int width, int height)
     {
-        using var run = LevelRun.Start("1_24", width, height);
+        using var run = LevelRun.Start("1_25", width, height);
         run.RunFor(0.1f);
         var camera = run.Engine.FindObjectsOfType<Camera>().Single(c => c.isMain);
         var (centre, half) = camera.ViewBox;
