@@ -48,9 +48,17 @@ public sealed partial class EventSystem
 
     /// <summary>
     /// With a focus: the reachable button most nearly that way from it (straight on counts more than to the side;
-    /// none more than about 60 degrees off). Without one: the reachable button nearest the middle of the screen.
+    /// none more than about 60 degrees off), first among the buttons of the scroll view the focus is in, so that
+    /// walking down a long list scrolls it on rather than jumping to a button laid over its edge. Without one: the
+    /// reachable button nearest the middle of the screen.
     /// </summary>
     private Button? Nearest(Vector2 way)
+    {
+        var list = _focused != null ? InParents<ScrollRect>(_focused.GameObject) : null;
+        return (list != null ? Nearest(way, list.GameObject) : null) ?? Nearest(way, null);
+    }
+
+    private Button? Nearest(Vector2 way, GameObject? within)
     {
         var from = _focused != null ? ScreenCentre(_focused.Rect) : _engine.Screen.Size / 2f;
         Button? best = null;
@@ -58,7 +66,7 @@ public sealed partial class EventSystem
         for (int i = 0; i < _buttons.Count; i++)
         {
             var b = _buttons[i];
-            if (b == _focused || !IsReachable(b)) continue;
+            if (b == _focused || (within != null && !IsWithin(b.GameObject, within)) || !IsReachable(b)) continue;
             var d = ScreenCentre(b.Rect) - from;
             float score;
             if (_focused == null) score = d.Length();

@@ -223,4 +223,42 @@ public class FocusNavigationTests
         var shown = ui.PixelRect(cards[3].Rect);
         Assert.InRange(shown.X, 960 - 300, 960 + 300 - shown.Width);
     }
+
+    [Fact]
+    public void Walking_down_a_list_scrolls_it_on_past_a_button_under_its_edge_and_leaves_it_at_its_end()
+    {
+        // A column of four rows in a view two rows high; a strip button lies just under the view, nearer to its
+        // last shown row than the rows scrolled out below.
+        using var ui = Scenario.Build().Screen(1920, 1080).Empty();
+        var view = ui.AddElement("view", new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(400, 400));
+        view.GameObject.AddComponent<Image>();
+        view.GameObject.AddComponent<RectMask>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        var content = ui.AddElement("column", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(400, 1000), view.GameObject);
+        content.pivot = new Vector2(0.5f, 1f);
+        scroll.content = content;
+        var rows = Enumerable.Range(0, 4).Select(i => ui.AddButton("row" + i, new Vector2(0.5f, 1f), new Vector2(0, -100 - 250 * i), new Vector2(300, 150), content.GameObject)).ToList();
+        var strip = ui.AddButton("strip", new Vector2(0.5f, 0.5f), new Vector2(0, -160), new Vector2(600, 80));
+        ui.Engine.Frame(0.02f);
+
+        void Down()
+        {
+            ui.Engine.Input.SetKey(Key.Down, true);
+            ui.Engine.Frame(0.02f);
+            ui.Engine.Input.SetKey(Key.Down, false);
+            ui.Engine.Frame(0.02f);
+        }
+
+        ui.Engine.EventSystem.Focus(rows[1]);
+        Down();
+        Assert.Same(rows[2], ui.Engine.EventSystem.Focused);
+        var shown = ui.PixelRect(rows[2].Rect);
+        var port = ui.PixelRect(view);
+        Assert.InRange(shown.Y + shown.Height, port.Y, port.Y + port.Height);
+        Down();
+        Assert.Same(rows[3], ui.Engine.EventSystem.Focused);
+        Down();
+        Assert.Same(strip, ui.Engine.EventSystem.Focused);
+    }
 }
