@@ -44,13 +44,28 @@ public static class VillainPose
         return d.Y < Lying || d.X >= d.Y;
     }
 
-    /// <summary>Every dead villain still in the level that does not lie, as "name: head x across, y over his feet at (x, y)".</summary>
-    public static List<string> DeadStanding(IEnumerable<Enemy> villains)
+    /// <summary>Whether a rope that still holds its load holds him (he hangs, head up, dead or alive).</summary>
+    public static bool Hanging(Enemy villain, IEnumerable<Rope> ropes)
+    {
+        foreach (var rope in ropes)
+        {
+            if (rope.Released) continue;
+            for (var t = rope.EndPoint; t != null; t = t.Parent)
+                if (t == villain.Transform) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Every dead villain still in the level that neither lies nor hangs on a rope, as "name: head x across, y over
+    /// his feet at (x, y)".
+    /// </summary>
+    public static List<string> DeadStanding(IEnumerable<Enemy> villains, IEnumerable<Rope> ropes)
     {
         var standing = new List<string>();
         foreach (var villain in villains)
         {
-            if (!villain.IsDead || !villain.GameObject.ActiveInHierarchy || Lies(villain)) continue;
+            if (!villain.IsDead || !villain.GameObject.ActiveInHierarchy || Lies(villain) || Hanging(villain, ropes)) continue;
             var d = HeadFromFeet(villain);
             var p = villain.Transform.Find("Head")!.Position;
             standing.Add($"{villain.GameObject.Name}: head {d.X:F2} across and {d.Y:F2} over his feet at ({p.X:F1}, {p.Y:F1})");

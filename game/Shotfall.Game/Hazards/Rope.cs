@@ -134,12 +134,34 @@ public sealed class Rope : Component
 
         // A body keeps the velocity that carried it out: moved back by position alone it would fall on and run
         // away. So it comes back no nearer than the limit, and loses the part of its velocity leading away from
-        // the hook; what is left swings it about the hook.
+        // the hook; what is left swings it about the hook. A load held by one of its parts (a villain by his head)
+        // is moved back whole, every body alike: the others would otherwise go on falling and drag the held one
+        // down, stretching its hinge.
         if (Vector2.Distance(anchor, pulled) < distance) pulled = anchor + away * distance;
-        body.Position += pulled - end;
-        var v = body.Velocity;
-        float outwards = Vector2.Dot(v, away);
-        if (outwards > 0f) body.Velocity = v - away * outwards;
+        var back = pulled - end;
+        _loadBodies.Clear();
+        var top = Top(body);
+        if (top == body.GameObject) _loadBodies.Add(body);
+        else top.GetComponentsInChildren(_loadBodies);
+        foreach (var part in _loadBodies)
+        {
+            if (!part.IsActiveAndEnabled || part.bodyType != BodyKind.Dynamic) continue;
+            part.Position += back;
+            var v = part.Velocity;
+            float outwards = Vector2.Dot(v, away);
+            if (outwards > 0f) part.Velocity = v - away * outwards;
+        }
+    }
+
+    private readonly List<Rigidbody> _loadBodies = new();
+
+    /// <summary>The outermost object above <paramref name="body"/>'s that has a body too: the whole load.</summary>
+    private static GameObject Top(Rigidbody body)
+    {
+        var top = body.Transform;
+        for (var t = top.Parent; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Rigidbody>() != null) top = t;
+        return top.GameObject;
     }
 
     /// <summary>The moving body that carries the end: on the end object or the nearest parent with one; null when it is not moved by physics.</summary>

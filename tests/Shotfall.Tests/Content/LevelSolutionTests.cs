@@ -226,7 +226,8 @@ public static class LevelSolutionTests
 
         /// <summary>
         /// With a few shots a level, the player must see at a glance who is left: wherever the best line leaves a
-        /// dead man (between two walls, against a neighbour, on a narrow pillar), he comes to rest lying down.
+        /// dead man (between two walls, against a neighbour, on a narrow pillar), he comes to rest lying down, or
+        /// hangs on the rope that still holds him.
         /// </summary>
         [Theory]
         [MemberData(nameof(Levels), MemberType = typeof(LevelSolutionTests))]
@@ -240,7 +241,7 @@ public static class LevelSolutionTests
             Assert.True(run.Won, $"{level} [{Show(line.Shots)}] is not won");
             run.RunFor(RestSeconds);
 
-            var standing = VillainPose.DeadStanding(run.Engine.FindObjectsOfType<Enemy>());
+            var standing = VillainPose.DeadStanding(run.Engine.FindObjectsOfType<Enemy>(), run.Engine.FindObjectsOfType<Rope>());
             Assert.True(standing.Count == 0, $"{level} [{Show(line.Shots)}] leaves dead villains standing:\n" + string.Join("\n", standing));
         }
     }

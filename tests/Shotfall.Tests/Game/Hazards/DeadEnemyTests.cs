@@ -71,7 +71,7 @@ public class DeadEnemyTests
         foreach (var villain in villains) villain.IsDying(villain.Transform, Enemy.KilledBy.Default);
         rig.Run(5f);
 
-        var standing = VillainPose.DeadStanding(villains);
+        var standing = VillainPose.DeadStanding(villains, []);
         Assert.True(standing.Count == 0, $"{where}: " + string.Join("; ", standing));
     }
 }

@@ -103,7 +103,7 @@ public class RopeTests
 
     /// <summary>
     /// Loads with bodies of their own, moved back by the pull: each must end up held on the rope, not falling on
-    /// past it. A villain is tied by a point above his hat, so the pull moves his whole body.
+    /// past it. A villain is held by the top of his head, so the pull moves his whole body.
     /// </summary>
     [Theory]
     [InlineData("WoodBox", 0f, 0f)]          // let go at the hook: falls the rope's length and is caught
@@ -115,15 +115,9 @@ public class RopeTests
         using var rig = Scenario.Empty();
         var load = rig.Place(template, HookAt + new Vector2(0f, startBelow), "Load");
         var tie = load.Transform;
-        if (template == "Enemy")
-        {
-            var point = new GameObject("Tie");
-            point.Transform.SetParent(load.Transform, keepWorld: false);
-            point.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
-            tie = point.Transform;
-        }
+        if (template == "Enemy") tie = load.Transform.Find("Head")!.Find("Hold")!;
         else load.Layer = 12;
-        var rope = Hang(rig, null, distance: 8.3f - (template == "Enemy" ? 2.3f : 0f));
+        var rope = Hang(rig, null, distance: 8.3f - (template == "Enemy" ? 1.9f : 0f));
         rope.EndPoint = tie;
         var body = load.GetComponent<Rigidbody>()!;
         if (sideways != 0f) body.Velocity = new Vector2(sideways, 0f);
@@ -147,6 +141,40 @@ public class RopeTests
         if (sideways == 0f) Assert.True(Vector2.Distance(lastSeconds, Flat(tie.Position)) < 0.02f, $"still moving from {lastSeconds} to {tie.Position}");
         else Assert.True(maxX > 1f, $"swung out only {maxX}");
         Assert.Equal(HookAt, rope.ropeSegments[0].posNow);
+    }
+
+    /// <summary>
+    /// A villain hung by his hold, as the levels hang them (a Boss drawn 1.3 times as big too), looks tied: the rope
+    /// ends at the top of his head and runs nowhere down through him, and he hangs under it whole, standing while he lives
+    /// and by his head once shot dead and limp.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(1.3f, false)]
+    [InlineData(1f, true)]
+    public void A_hanging_villain_is_held_by_the_top_of_his_head_alive_and_dead(float size, bool shotDead)
+    {
+        using var rig = Scenario.Empty();
+        float holdHeight = 1.9f * size;
+        var villain = rig.Place("Enemy", HookAt - new Vector2(0f, 8.3f + holdHeight));
+        villain.Transform.LocalScale = new Vector3(-size, size, 1f);
+        var hold = villain.Transform.Find("Head")!.Find("Hold")!;
+        var rope = Hang(rig, null);
+        rope.EndPoint = hold;
+        rig.Run(1f);
+        if (shotDead) villain.GetComponent<Enemy>()!.IsDying(villain.Transform, Enemy.KilledBy.Default);
+        rig.Run(shotDead ? 5f : 2f);
+
+        var head = Flat(villain.Transform.Find("Head")!.Position);
+        var end = rope.ropeSegments[^1].posNow;
+        Assert.True(Vector2.Distance(end, head) < 0.3f * size, $"the rope ends at {end}, his head is at {head}");
+        float lowest = rope.ropeSegments.Min(p => p.posNow.Y);
+        Assert.True(lowest > head.Y, $"the rope runs down to {lowest:F2}, through him below his head ({head.Y:F2})");
+        foreach (var leg in new[] { "LegBack", "LegFront" })
+        {
+            float below = head.Y - villain.Transform.Find(leg)!.Position.Y;
+            Assert.True(below > 1f * size, $"his {leg} hangs only {below:F2} under his head");
+        }
     }
 
     /// <summary>A bullet meets the rope between the hook and the crate.</summary>
