@@ -173,6 +173,14 @@ internal sealed class ValueReader
         return float.IsFinite(f) && Math.Abs(f) <= ContentLimits.MaxMagnitude ? f : throw site.Error($"{v.GetRawText()} is too large a number (at most {ContentLimits.MaxMagnitude:N0} either way)");
     }
 
+    /// <summary>An item of a list of numbers, as <see cref="Float"/> reads it; the item's place is written out only for a message.</summary>
+    private static float ItemFloat(JsonElement v, Type t, ValueSite site, int index)
+    {
+        if (v.TryGetDouble(out var d) && double.IsFinite(d) && Math.Abs(d) <= ContentLimits.MaxMagnitude && Math.Abs((float)d) <= ContentLimits.MaxMagnitude)
+            return (float)d;
+        return Float(v, t, site.Item(index));
+    }
+
     private static float[] Numbers(JsonElement v, int min, int max, Type t, ValueSite site)
     {
         if (v.ValueKind != JsonValueKind.Array) throw Wrong(v, t, site);
@@ -183,7 +191,7 @@ internal sealed class ValueReader
         foreach (var item in v.EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.Number) throw Wrong(v, t, site);
-            result[i] = Float(item, t, site.Item(i));
+            result[i] = ItemFloat(item, t, site, i);
             i++;
         }
         return result;
