@@ -153,6 +153,33 @@ public class LocalisationServiceTests
     }
 
     [Fact]
+    public void A_second_game_on_the_same_tables_is_told_their_faults_too_and_reads_a_table_changed_since()
+    {
+        var folder = Directory.CreateTempSubdirectory("shotfall-i18n-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "FA.json"), """{ "^a": "الف", "^b": "ب" }""");
+            File.WriteAllText(Path.Combine(folder, "EN.json"), """{ "^a": "A", "^c": "C" }""");
+            var (first, second, third) = (new Log(console: false), new Log(console: false), new Log(console: false));
+
+            _ = new LocalisationService(folder, folder, new MemorySettingsStore(), first);
+            _ = new LocalisationService(folder, folder, new MemorySettingsStore(), second);
+            File.WriteAllText(Path.Combine(folder, "EN.json"), """{ "^a": "A", "^b": "B" }""");
+            var service = new LocalisationService(folder, folder, new MemorySettingsStore(), third);
+            service.SetLanguage(LanguageCode.EN);
+
+            Assert.Single(second.Lines, l => l.Message == Path.Combine(folder, "EN.json") + ": translation table lacks 1 key(s): ^b");
+            Assert.Equal(first.Lines.Select(l => l.Message), second.Lines.Select(l => l.Message));
+            Assert.Empty(third.Lines);
+            Assert.Equal("B", service.Translate("^b"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_missing_table_of_the_default_language_is_said_with_its_file()
     {
         var folder = Directory.CreateTempSubdirectory("shotfall-i18n-").FullName;

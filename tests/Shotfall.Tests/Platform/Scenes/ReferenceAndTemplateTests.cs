@@ -174,6 +174,37 @@ public class ReferenceAndTemplateTests
     }
 
     [Fact]
+    public void Every_copy_of_a_template_placed_or_spawned_has_its_own_table_as_its_constructor_made_it()
+    {
+        using var content = new ContentFolder();
+        content.Template("Enemy", Enemy).Scene("Level", """{ "objects": [ { "template": "Enemy", "name": "E1" }, { "template": "Enemy", "name": "E2" } ] }""");
+        using var engine = content.NewEngine();
+        var loader = content.Loader(engine);
+        var copies = loader.BuildScene("Level").Concat([loader.GetTemplate("Enemy").Build(), loader.GetTemplate("Enemy").Build()]).ToList();
+
+        var tables = copies.Select(c => c.GetComponent<Probe>()!.tally).ToList();
+        tables[0]["hit"] = 1;
+
+        Assert.Equal(4, tables.Distinct(ReferenceEqualityComparer.Instance).Count());
+        Assert.All(tables.Skip(1), Assert.Empty);
+        Assert.All(copies, c => Assert.Same(c.Transform.Find("Head")!.GameObject, c.GetComponent<Probe>()!.target));
+    }
+
+    [Fact]
+    public void A_file_changed_between_two_games_is_read_as_it_is_now_even_at_the_same_size()
+    {
+        using var content = new ContentFolder();
+        content.Template("Enemy", Enemy).Scene("Level", """{ "objects": [ { "template": "Enemy", "name": "E1" } ] }""");
+        using (var first = content.NewEngine())
+            Assert.Equal(1, content.Loader(first).BuildScene("Level")[0].GetComponent<Probe>()!.count);
+
+        content.Template("Enemy", Enemy.Replace("\"count\": 1", "\"count\": 2", StringComparison.Ordinal));
+        using var second = content.NewEngine();
+
+        Assert.Equal(2, content.Loader(second).BuildScene("Level")[0].GetComponent<Probe>()!.count);
+    }
+
+    [Fact]
     public void A_data_asset_is_read_once_and_shared_by_every_reference_across_loads()
     {
         using var content = new ContentFolder();

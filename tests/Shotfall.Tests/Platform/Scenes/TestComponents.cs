@@ -55,6 +55,7 @@ public sealed class Probe : Component
     public List<Template> spawns = new();
     public Segment[] segments = Array.Empty<Segment>();
     public float? optional;
+    public Dictionary<string, int> tally = new();
     public int MinImpulse;
     public readonly int fixedCount = 3;
 }
