@@ -47,7 +47,7 @@ internal static class TranslationTables
         foreach (var warning in warnings) log.Warn(warning);
         if (!readable) return tables;
         // Folders kept at most; past it the store starts again (content copies made for tests come and go).
-        if (Known.Count >= 64) Known.Clear();
+        if (Known.Count >= 16) Known.Clear();
         Known[folder] = new Read(files.Select(f => (f.Path, f.Bytes)).ToArray(), tables, warnings);
         return tables;
     }

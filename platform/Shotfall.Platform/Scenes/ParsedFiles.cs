@@ -11,7 +11,7 @@ namespace Shotfall.Platform.Scenes;
 internal sealed class ParsedFiles
 {
     /// <summary>Files kept at most; past it the store starts again (content copies made for tests come and go).</summary>
-    private const int MaxFiles = 2048;
+    private const int MaxFiles = 512;
 
     private readonly ConcurrentDictionary<string, (byte[] Bytes, JsonElement Root)> _files = new(StringComparer.Ordinal);
 
