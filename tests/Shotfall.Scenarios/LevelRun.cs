@@ -2,6 +2,7 @@ using System.Numerics;
 using Shotfall.Game;
 using Shotfall.Game.Hints;
 using Shotfall.Game.LevelPlay;
+using Shotfall.Game.Replays;
 using Shotfall.Game.Workshop.Proving;
 using Shotfall.Platform.Assets;
 using Shotfall.Platform;
@@ -154,11 +155,26 @@ public sealed class LevelRun : Scenario
     /// <summary>Lets a won level open its win panel and light the stars (unless told not to wait), then tells how it went.</summary>
     public LevelResult Finish(bool watchPanel = true)
     {
+        var win = NotedWin();
         if (Won && watchPanel) RunFor(2.4f + 0.5f + 3 * 0.15f + 0.1f);
         int stars = Won ? Store.GetInt("LeveLScore_" + Level, 0) : 0;
         int lit = 0;
         foreach (var star in new[] { Hud.star1, Hud.star2, Hud.star3 })
             if (Won && star != null && star.sprite == Hud.shineStar) lit++;
-        return new LevelResult(Won, Lost && !Won, ShotsFired, stars, lit, Controller.Session.EnemiesStanding, Hand.MovingAtShots);
+        return new LevelResult(Won, Lost && !Won, ShotsFired, stars, lit, Controller.Session.EnemiesStanding, Hand.MovingAtShots, win);
+    }
+
+    /// <summary>
+    /// Where a won level's play ended, as the level's replay noted it when the win came (the replay compares its
+    /// own win with it). The note is taken in the frame that sees the win, which may be the one after it.
+    /// </summary>
+    private WinMark? NotedWin()
+    {
+        if (!Won) return null;
+        var replay = Engine.FindObjectOfType<ReplayDirector>()
+            ?? throw new InvalidOperationException($"level {Level} has no replay director to note where its win ends");
+        for (int i = 0; i < 3 && replay.Win == null; i++) Frame();
+        return replay.Win is { } win ? new WinMark(win.Step, win.Hash)
+            : throw new InvalidOperationException($"level {Level}: the replay did not note the win");
     }
 }

@@ -9,6 +9,8 @@ using Shotfall.Scenarios;
 // --share tells, per level, how many one-shot angles round the circle win and win three stars. --try plays one script and reports it;
 // --trace plays it telling when each villain dies and each crate breaks or goes off. Scripts are played by worker
 // processes, one per core (--jobs N), each a fresh start of the level, so results do not depend on the workers.
+// Each stored line keeps where its win ends (step and state hash): --check fails a level whose win ends elsewhere,
+// and --rehash plays the kept lines again and stores where they end now, for a change that moves physics on purpose.
 var options = SolverOptions.Parse(args, out var problem);
 if (problem != null)
 {
@@ -49,6 +51,7 @@ using var pool = new WorkerPool(options.Jobs);
 int code = 0;
 if (options.Check) code = SolutionCheck.Run(pool, levels);
 else if (options.Share) WinningShare.Run(pool, levels, options.Step, Console.WriteLine);
+else if (options.Rehash) code = Rehash.Run(pool, levels, Console.WriteLine);
 else if (options.Write) code = SolutionWriter.Run(pool, options, Console.WriteLine);
 else Sweep.Run(pool, options, Console.WriteLine);
 Console.WriteLine($"{clock.Elapsed.TotalSeconds:F1} s with {pool.Count} worker{(pool.Count == 1 ? "" : "s")}");

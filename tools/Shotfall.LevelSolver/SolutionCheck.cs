@@ -3,7 +3,8 @@ using Shotfall.Scenarios;
 
 /// <summary>
 /// Plays every stored solution of the levels and measures the three-star line's tolerance; the exit code is 1 when
-/// any level no longer wins as stored or its three-star line is finer than a hand can follow (see
+/// any level no longer wins as stored, a line's win ends in another state than the one stored with it (see
+/// <see cref="StoredWin"/>), or its three-star line is finer than a hand can follow (see
 /// <see cref="HandRule"/>: half a degree keeps three stars, a degree still wins, five frames keep three stars).
 /// </summary>
 internal static class SolutionCheck
@@ -11,6 +12,7 @@ internal static class SolutionCheck
     public static int Run(WorkerPool pool, IReadOnlyList<string> levels)
     {
         var failed = new List<string>();
+        var moved = new List<string>();
         foreach (var level in levels)
         {
             LevelSolutions? kept;
@@ -36,6 +38,11 @@ internal static class SolutionCheck
                 bool held = result.Won && result.Stars == line.Stars && result.ShotsUsed == line.Shots.Count;
                 Console.WriteLine($"{level} {name} [{WorkerPool.Format(line.Shots)}]: {result}{(held ? "" : $", stored for {line.Stars} stars")}");
                 if (!held) problems.Add($"{name} line no longer wins its {line.Stars} stars");
+                else if (StoredWin.Problem(level, name, line, result) is { } elsewhere)
+                {
+                    problems.Add(elsewhere);
+                    if (!moved.Contains(level)) moved.Add(level);
+                }
             }
             // A three-star line a player cannot follow with an ordinary hand is a fault of the level.
             if (kept?.ThreeStar is { } best && problems.Count == 0)
@@ -59,6 +66,7 @@ internal static class SolutionCheck
             return 0;
         }
         Console.WriteLine("no longer winning as stored: " + string.Join(", ", failed));
+        if (moved.Count > 0) Console.WriteLine("wins that end elsewhere than stored, if meant, are re-stored by: " + StoredWin.RehashCommand(moved));
         return 1;
     }
 }

@@ -4,7 +4,7 @@ using Shotfall.Scenarios;
 /// <summary>
 /// Sweeps a level and writes its solutions file: of the three-star lines found (and the one stored), the most
 /// tolerant; as the plainer line, the stored one while it still wins with fewer stars, else one the sweep found,
-/// else the three-star line after a shot into the sky.
+/// else the three-star line after a shot into the sky. Each line is stored with where its win ends.
 /// </summary>
 internal static class SolutionWriter
 {
@@ -40,7 +40,7 @@ internal static class SolutionWriter
                     (shots, margins) = (centred, centredMargins);
             }
             if (!Wins(pool, o.Level, shots)) continue;
-            var line = new Solution(3, shots, note, Tolerance.Least(margins));
+            var line = new Solution(3, shots, note, Tolerance.Least(margins), pool.Play(o.Level, shots).Win);
             var missed = HandMisses(pool, o.Level, shots);
             print($"    {(missed.Count == 0 ? "holds for a hand" : "lost by a hand: " + string.Join("; ", missed))}");
             if (missed.Count > 0) continue;
@@ -113,7 +113,7 @@ internal static class SolutionWriter
         foreach (var (shots, note) in tries)
         {
             var result = pool.Play(level, shots);
-            if (result.Won && result.Stars < 3 && result.ShotsUsed == shots.Count) return new Solution(result.Stars, shots, note);
+            if (result.Won && result.Stars < 3 && result.ShotsUsed == shots.Count) return new Solution(result.Stars, shots, note, Win: result.Win);
         }
         return null;
     }

@@ -8,6 +8,7 @@ internal sealed class SolverOptions
                                          [--trace A,B,...] [--after A,B,...] [--map] [--write] [--jobs N]
                Shotfall.LevelSolver --check [LEVEL ...] [--jobs N]
                Shotfall.LevelSolver --share [LEVEL ...] [--step DEG] [--jobs N]
+               Shotfall.LevelSolver --rehash [LEVEL ...] [--jobs N]
         """;
 
     public string Level { get; private set; } = "1_1";
@@ -38,8 +39,11 @@ internal sealed class SolverOptions
     /// </summary>
     public bool Share { get; private set; }
 
-    /// <summary>Several levels at once: --check and --share.</summary>
-    public bool AllLevels => Check || Share;
+    /// <summary>Play the kept lines again and store where their wins end now (of <see cref="Levels"/>, or of the whole catalogue).</summary>
+    public bool Rehash { get; private set; }
+
+    /// <summary>Several levels at once: --check, --share and --rehash.</summary>
+    public bool AllLevels => Check || Share || Rehash;
 
     /// <summary>The levels named on the command line (the first is <see cref="Level"/>).</summary>
     public List<string> Levels { get; } = new();
@@ -59,7 +63,7 @@ internal sealed class SolverOptions
             string arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
-                if (o.Levels.Count > 0 && !o.AllLevels) error = $"one level at a time, not \"{arg}\" as well (only --check and --share take several)";
+                if (o.Levels.Count > 0 && !o.AllLevels) error = $"one level at a time, not \"{arg}\" as well (only --check, --share and --rehash take several)";
                 if (o.Levels.Count == 0) o.Level = arg;
                 o.Levels.Add(arg);
                 continue;
@@ -119,6 +123,7 @@ internal sealed class SolverOptions
                 case "--write": o.Write = true; break;
                 case "--check": o.Check = true; break;
                 case "--share": o.Share = true; break;
+                case "--rehash": o.Rehash = true; break;
                 case "--jobs": o.Jobs = Count(1) ?? o.Jobs; break;
                 case "--worker": o.Worker = true; break;
                 default: error = $"unknown argument \"{arg}\""; break;

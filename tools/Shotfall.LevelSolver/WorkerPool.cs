@@ -55,7 +55,8 @@ internal sealed class WorkerPool : IDisposable
             // The solver asks only whether and how well a script wins: the stars are stored at the win.
             var shots = Parse(fields.Length > 1 ? fields[1] : "", out var shifts);
             var result = LevelRun.Play(fields[0], shots, shifts, watchPanel: false);
-            Console.Out.WriteLine("= " + string.Join(' ', result.Won, result.Lost, result.ShotsUsed, result.Stars, result.LitStars, result.EnemiesLeft, result.MovingAtShots));
+            string win = result.Win is { } w ? w.Step.ToString(CultureInfo.InvariantCulture) + " " + w.Hash.ToString("X16", CultureInfo.InvariantCulture) : "- -";
+            Console.Out.WriteLine("= " + string.Join(' ', result.Won, result.Lost, result.ShotsUsed, result.Stars, result.LitStars, result.EnemiesLeft, result.MovingAtShots, win));
             Console.Out.Flush();
         }
         return 0;
@@ -92,7 +93,8 @@ internal sealed class WorkerPool : IDisposable
             var f = line[2..].Split(' ');
             return new LevelResult(bool.Parse(f[0]), bool.Parse(f[1]), int.Parse(f[2], CultureInfo.InvariantCulture),
                 int.Parse(f[3], CultureInfo.InvariantCulture), int.Parse(f[4], CultureInfo.InvariantCulture), int.Parse(f[5], CultureInfo.InvariantCulture),
-                int.Parse(f[6], CultureInfo.InvariantCulture));
+                int.Parse(f[6], CultureInfo.InvariantCulture),
+                f[7] == "-" ? null : new WinMark(long.Parse(f[7], CultureInfo.InvariantCulture), ulong.Parse(f[8], NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture)));
         }
     }
 

@@ -93,6 +93,7 @@ public sealed class LevelSolutions
         var shots = new List<SolutionShot>();
         string? note = null;
         float? tolerance = null;
+        WinMark? win = null;
         foreach (var p in line.EnumerateObject())
         {
             switch (p.Name)
@@ -110,12 +111,13 @@ public sealed class LevelSolutions
                     tolerance = p.Value.GetSingle();
                     if (!float.IsFinite(tolerance.Value) || tolerance < 0) throw new InvalidDataException($"\"{name}.tolerance\" is a number of degrees, 0 or more");
                     break;
+                case "win": win = ReadWin(p.Value, name); break;
                 default: throw new InvalidDataException($"\"{name}\" has no key \"{p.Name}\"");
             }
         }
         if (shots.Count == 0) throw new InvalidDataException($"\"{name}\" has no shots");
         if (stars == null) throw new InvalidDataException($"\"{name}\" names its \"stars\"");
-        return new Solution(stars.Value, shots, note, tolerance);
+        return new Solution(stars.Value, shots, note, tolerance, win);
     }
 
     private static SolutionShot ReadShot(JsonElement shot, string name)
@@ -137,6 +139,31 @@ public sealed class LevelSolutions
             }
         }
         return new SolutionShot(angle ?? throw new InvalidDataException($"a shot of \"{name}\" names its \"angle\""), step);
+    }
+
+    private static WinMark ReadWin(JsonElement win, string name)
+    {
+        const string Form = "is written { \"step\": N, \"hash\": \"16 hex digits\" }";
+        if (win.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"\"{name}.win\" {Form}");
+        long? step = null;
+        ulong? hash = null;
+        foreach (var p in win.EnumerateObject())
+        {
+            switch (p.Name)
+            {
+                case "step":
+                    step = p.Value.GetInt64();
+                    if (step < 0) throw new InvalidDataException($"\"{name}.win.step\" is below 0");
+                    break;
+                case "hash":
+                    hash = p.Value.GetString() is { Length: 16 } hex && ulong.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var h)
+                        ? h : throw new InvalidDataException($"\"{name}.win.hash\" is 16 hex digits");
+                    break;
+                default: throw new InvalidDataException($"\"{name}.win\" has no key \"{p.Name}\"");
+            }
+        }
+        if (step == null || hash == null) throw new InvalidDataException($"\"{name}.win\" {Form}");
+        return new WinMark(step.Value, hash.Value);
     }
 
     private static float Finite(float angle, string name) =>
@@ -162,6 +189,8 @@ public sealed class LevelSolutions
         parts.Add("\"shots\": [" + string.Join(", ", s.Shots.Select(Shot)) + "]");
         if (s.Tolerance is { } t) parts.Add($"\"tolerance\": {Number(t)}");
         if (s.Note != null) parts.Add($"\"note\": {Quoted(s.Note)}");
+        if (s.Win is { } win)
+            parts.Add($"\"win\": {{ \"step\": {win.Step.ToString(CultureInfo.InvariantCulture)}, \"hash\": \"{win.Hash.ToString("X16", CultureInfo.InvariantCulture)}\" }}");
         return $"  \"{name}\": {{ " + string.Join(", ", parts) + " }";
     }
 

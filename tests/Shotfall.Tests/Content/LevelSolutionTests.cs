@@ -15,7 +15,8 @@ namespace Shotfall.Tests.Content;
 /// Every level of the catalogue, of every season, played from its scene file by the solutions it keeps beside it
 /// (content/scenes/LEVEL.solutions.json) through the real game: a change to the rules, the physics or a level that
 /// makes a level unwinnable, its best line no longer worth three stars, or that line so fine that half a degree
-/// loses it, fails here. A new season's levels are played as soon as their files are there. Each question, and
+/// loses it, fails here; so does a play that still wins but ends in another state of the world than the one stored
+/// with its line. A new season's levels are played as soon as their files are there. Each question, and
 /// the longer ones each season, is a class of its own, so that they run side by side.
 /// </summary>
 public static class LevelSolutionTests
@@ -93,28 +94,28 @@ public static class LevelSolutionTests
         {
             [Theory]
             [MemberData(nameof(Lines), 1, MemberType = typeof(LevelSolutionTests))]
-            public void A_level_is_won_by_its_kept_line_with_the_stars_the_win_panel_lights(string level, string line) => WonByKeptLine(level, line);
+            public void A_level_is_won_by_its_kept_line_with_the_stars_the_win_panel_lights_and_ends_where_stored(string level, string line) => WonByKeptLine(level, line);
         }
 
         public class SeasonTwo
         {
             [Theory]
             [MemberData(nameof(Lines), 2, MemberType = typeof(LevelSolutionTests))]
-            public void A_level_is_won_by_its_kept_line_with_the_stars_the_win_panel_lights(string level, string line) => WonByKeptLine(level, line);
+            public void A_level_is_won_by_its_kept_line_with_the_stars_the_win_panel_lights_and_ends_where_stored(string level, string line) => WonByKeptLine(level, line);
         }
 
         public class SeasonThree
         {
             [Theory]
             [MemberData(nameof(Lines), 3, MemberType = typeof(LevelSolutionTests))]
-            public void A_level_is_won_by_its_kept_line_with_the_stars_the_win_panel_lights(string level, string line) => WonByKeptLine(level, line);
+            public void A_level_is_won_by_its_kept_line_with_the_stars_the_win_panel_lights_and_ends_where_stored(string level, string line) => WonByKeptLine(level, line);
         }
 
         public class SeasonFourOn
         {
             [Theory]
             [MemberData(nameof(Lines), 4, MemberType = typeof(LevelSolutionTests))]
-            public void A_level_is_won_by_its_kept_line_with_the_stars_the_win_panel_lights(string level, string line) => WonByKeptLine(level, line);
+            public void A_level_is_won_by_its_kept_line_with_the_stars_the_win_panel_lights_and_ends_where_stored(string level, string line) => WonByKeptLine(level, line);
         }
     }
 
@@ -130,6 +131,9 @@ public static class LevelSolutionTests
         Assert.True(result.Won, script);
         Assert.Equal(solution.Shots.Count, result.ShotsUsed);
         Assert.Equal((solution.Stars, solution.Stars), (result.Stars, result.LitStars));
+        // The same play ends in the same world: a change that moves it is re-stored on purpose.
+        var moved = StoredWin.Problem(level, line, solution, result);
+        Assert.True(moved == null, moved);
     }
 
     /// <summary>

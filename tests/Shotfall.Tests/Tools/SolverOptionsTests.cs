@@ -23,7 +23,7 @@ public class SolverOptionsTests
     }
 
     [Fact]
-    public void Check_takes_any_number_of_levels_and_the_workers_default_to_the_cores()
+    public void Check_share_and_rehash_take_any_number_of_levels_and_the_workers_default_to_the_cores()
     {
         var all = SolverOptions.Parse(["--check"], out var p1);
         var some = SolverOptions.Parse(["--check", "1_2", "2_4", "--jobs", "3"], out var p2);
@@ -37,6 +37,11 @@ public class SolverOptionsTests
         Assert.Null(p3);
         Assert.Equal((true, 0.5f), (share.Share, share.Step));
         Assert.Equal(["2_6", "3_1"], share.Levels);
+
+        var rehash = SolverOptions.Parse(["--rehash", "1_4", "4_2"], out var p4);
+        Assert.Null(p4);
+        Assert.True(rehash.Rehash && rehash.AllLevels);
+        Assert.Equal(["1_4", "4_2"], rehash.Levels);
     }
 
     /// <summary>A step of 0 or less used to sweep for ever; a missing or unreadable value ended in an exception's stack trace.</summary>
