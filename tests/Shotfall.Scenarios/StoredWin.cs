@@ -16,8 +16,7 @@ public static class StoredWin
     /// <summary>Null when the play of a won line ended where it was stored to; else what differs and how to re-store it.</summary>
     public static string? Problem(string level, string name, Solution line, LevelResult played)
     {
-        // Lines solved before their wins were marked are not held to one until the marks are stored for every level.
-        if (line.Win == null || played.Win == line.Win) return null;
+        if (played.Win == line.Win) return null;
         string stored = line.Win is { } mark ? $"it was stored to end at {mark}" : "it keeps no mark of where its win ends";
         return $"{level} {name} line ended at {played.Win?.ToString() ?? "no win"}, but {stored}; if the change that moved it was meant, re-store it: {RehashCommand([level])}";
     }
