@@ -172,7 +172,7 @@ public class ReplayTests
     /// fast up to a moment before each shot, and the replay still ends in the very state of the play.
     /// </summary>
     [Theory]
-    [InlineData("2_21")]
+    [InlineData("2_22")]
     [InlineData("1_4")]
     [InlineData("4_12")]
     public void The_time_spent_aiming_runs_fast_in_the_replay_and_the_win_is_the_same(string level)
