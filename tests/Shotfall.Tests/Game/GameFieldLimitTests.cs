@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Shotfall.Game;
 using Shotfall.Game.Advertising;
 using Shotfall.Platform;
@@ -21,8 +22,8 @@ public class GameFieldLimitTests
         // A shot is an icon of the reserve.
         { "scenes/1_1.scene.json", "\"GameController/GameController.blackBullet\": 2", "\"GameController/GameController.blackBullet\": 2000000000", "1_1", "field \"blackBullet\": 2000000000 is out of range: it is from 0 to 99" },
         // A level is a button of the level list, and a level of the catalogue.
-        { "assets/Season2.asset.json", "\"seasonLevelCount\": 21", "\"seasonLevelCount\": 200000000", "Menu", "field \"seasonLevelCount\": 200000000 is out of range: it is from 1 to 100" },
-        { "assets/Season2.asset.json", "\"seasonLevelCount\": 21", "\"seasonLevelCount\": 0", "Menu", "field \"seasonLevelCount\": 0 is out of range" },
+        { "assets/Season2.asset.json", "\"seasonLevelCount\": {n}", "\"seasonLevelCount\": 200000000", "Menu", "field \"seasonLevelCount\": 200000000 is out of range: it is from 1 to 100" },
+        { "assets/Season2.asset.json", "\"seasonLevelCount\": {n}", "\"seasonLevelCount\": 0", "Menu", "field \"seasonLevelCount\": 0 is out of range" },
         // A hint at a negative price would pay the player for it.
         { "templates/Hint.template.json", "{ \"type\": \"HintManager\",", "{ \"type\": \"HintManager\", \"price\": -20,", "1_1", "field \"price\": -20 is out of range: it is from 0 to 10000" },
         // Each banner that opens asks for the next: one that stays no time would ask again within the same frame.
@@ -36,8 +37,10 @@ public class GameFieldLimitTests
         using var content = new ContentCopy();
         string path = Path.Combine(content.Root, file);
         string text = File.ReadAllText(path);
-        Assert.Contains(find, text);
-        File.WriteAllText(path, text.Replace(find, write, StringComparison.Ordinal));
+        // "{n}" in the text to find stands for whatever number is there (a season's length changes with its levels).
+        var pattern = new Regex(Regex.Escape(find).Replace("\\{n}", @"\d+", StringComparison.Ordinal));
+        Assert.Matches(pattern, text);
+        File.WriteAllText(path, pattern.Replace(text, write.Replace("$", "$$", StringComparison.Ordinal)));
         using var engine = new Engine(new EngineOptions
         {
             Settings = new MemorySettingsStore(),
